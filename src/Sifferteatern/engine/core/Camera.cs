@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Sifferteatern.Engine;
+
+/// <summary>The orthographic camera: x right, y up, larger z farther away. Screen pixels count from the
+/// bottom-left corner, like viewport coordinates.</summary>
+public sealed class Camera : Behaviour
+{
+    public float OrthographicSize { get; set; } = 10f;
+
+    public float Aspect => World.Screen.Aspect;
+    public float HalfWidth => OrthographicSize * Aspect;
+
+    protected internal override void Awake()
+    {
+        World.MainCamera ??= this;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (World.MainCamera == this) World.MainCamera = null;
+    }
+
+    public Vector3 ViewportToWorld(Vector3 viewport)
+    {
+        var p = Transform.Position;
+        return new Vector3(p.X + (viewport.X - 0.5f) * 2f * HalfWidth,
+            p.Y + (viewport.Y - 0.5f) * 2f * OrthographicSize, p.Z + viewport.Z);
+    }
+
+    public Vector3 ScreenToWorld(Vector3 screen) =>
+        ViewportToWorld(new Vector3(screen.X / World.Screen.Width, screen.Y / World.Screen.Height, screen.Z));
+
+    public Vector3 WorldToViewport(Vector3 world)
+    {
+        var p = Transform.Position;
+        return new Vector3((world.X - p.X) / (2f * HalfWidth) + 0.5f,
+            (world.Y - p.Y) / (2f * OrthographicSize) + 0.5f, world.Z - p.Z);
+    }
+
+    public Vector3 WorldToScreen(Vector3 world)
+    {
+        var v = WorldToViewport(world);
+        return new Vector3(v.X * World.Screen.Width, v.Y * World.Screen.Height, v.Z);
+    }
+
+    /// <summary>Pixels per world unit on the current screen.</summary>
+    public float PixelsPerUnit => World.Screen.Height / (2f * OrthographicSize);
+}

@@ -1,0 +1,3 @@
+namespace Sifferteatern.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

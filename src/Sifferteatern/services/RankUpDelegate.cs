@@ -1,0 +1,3 @@
+namespace Sifferteatern.Services;
+
+public delegate void RankUpDelegate(int rankGroup, int rank);

@@ -1,0 +1,56 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Services;
+
+/// <summary>The music, sound and voice switches. Read at creation, written only when the application quits.</summary>
+public sealed class scr_settings : Behaviour
+{
+    private const string MusicKey = "tovka_music-swe";
+    private const string SoundKey = "tovka_sound-swe";
+    private const string VoiceKey = "tovka_voice-swe";
+
+    public bool music = true;
+    public bool sound = true;
+    public bool voice = true;
+
+    public static scr_settings Instance
+    {
+        get
+        {
+            var world = World.Current;
+            var existing = world.GetInstance<scr_settings>();
+            if (existing is not null) return existing;
+            var created = world.CreateObject("Settings").AddComponent<scr_settings>();
+            world.SetInstance(created);
+            created.Load();
+            world.DontDestroyOnLoad(created.SceneObject);
+            return created;
+        }
+    }
+
+    public bool GetMusic() => music;
+    public bool GetSound() => sound;
+    public bool GetVoice() => voice;
+
+    public void SetMusic(bool to) => music = to;
+    public void SetSound(bool to) => sound = to;
+    public void SetVoice(bool to) => voice = to;
+
+    public void Save()
+    {
+        var store = World.Settings;
+        store.SetInt(MusicKey, music ? 1 : 0);
+        store.SetInt(SoundKey, sound ? 1 : 0);
+        store.SetInt(VoiceKey, voice ? 1 : 0);
+    }
+
+    internal void Load()
+    {
+        var store = World.Settings;
+        music = store.GetInt(MusicKey, 1) != 0;
+        sound = store.GetInt(SoundKey, 1) != 0;
+        voice = store.GetInt(VoiceKey, 1) != 0;
+    }
+
+    protected internal override void OnApplicationQuit() => Save();
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Tests.Services;
+
+public class ScreenPositionTests
+{
+    [Theory]
+    [InlineData(AnchorPoint.UpperLeft, -18f, 11f)]
+    [InlineData(AnchorPoint.UpperRight, 18f, 11f)]
+    [InlineData(AnchorPoint.MiddleCenter, 0f, 1f)]
+    [InlineData(AnchorPoint.DownCenter, 0f, -9f)]
+    [InlineData(AnchorPoint.DownLeft, -18f, -9f)]
+    public void Anchors_on_a_screen_twice_as_wide_as_high(AnchorPoint anchor, float x, float y)
+    {
+        var test = new TestWorld(screenWidth: 1440, screenHeight: 720);
+        var camera = test.World.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 1, -100);
+
+        var p = scr_ScreenPositions.GetPosition(anchor);
+
+        Assert.Equal(x, p.X, 3);
+        Assert.Equal(y, p.Y, 3);
+    }
+
+    [Fact]
+    public void An_unknown_anchor_is_logged_and_gives_the_origin()
+    {
+        var test = new TestWorld();
+        test.World.CreateObject("Main Camera").AddComponent<Camera>();
+        Assert.Equal(Vector3.Zero, scr_ScreenPositions.GetPosition((AnchorPoint)42));
+        Assert.True(test.World.Log.Contains(LogLevel.Warning, "Failed to retrieve anchor"));
+    }
+
+    [Fact]
+    public void CenterOnChildred_moves_the_parent_to_the_middle_and_leaves_the_children_in_place()
+    {
+        var test = new TestWorld();
+        var parent = test.World.CreateObject("board");
+        parent.Transform.Position = new Vector3(4, -7.8f, 0);
+        foreach (var x in new[] { -2.55f, -0.85f, 0.85f })
+            test.World.CreateObject("slot", parent).Transform.Position = new Vector3(x, -7.8f, 0);
+
+        parent.CenterOnChildred();
+
+        Assert.Equal(-0.85f, parent.Position.X, 4);
+        Assert.Equal([-2.55f, -0.85f, 0.85f], parent.Transform.Children.Select(c => MathF.Round(c.Position.X, 4)));
+        Assert.Equal(3, parent.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void CenterOnChildred_without_children_leaves_the_parent_where_it_is()
+    {
+        var test = new TestWorld();
+        var parent = test.World.CreateObject("empty");
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        parent.CenterOnChildred();
+        Assert.Equal(new Vector3(1, 2, 3), parent.Position);
+    }
+}
