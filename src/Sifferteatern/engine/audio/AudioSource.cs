@@ -24,7 +24,7 @@ public sealed class AudioSource : Behaviour, ITweenableAudio
     /// <summary>Plays the clip from its start (restarting it when it plays). Without a clip nothing plays.</summary>
     public void Play()
     {
-        if (Clip is null || IsDestroyed) return;
+        if (Clip is null || IsDestroyed || SceneObject.IsTemplate) return;
         IsPlaying = true;
         Time = 0f;
         StartPending = true;
