@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sifferteatern.Content;
 using Sifferteatern.Engine;
 
@@ -17,6 +18,7 @@ public sealed class ContentWorld
     public TestWorld Test { get; }
     public World World => Test.World;
     public MemorySettingsStore Store => Test.Store;
+    public SyntheticInput Pointer => Test.Pointer;
     public float Time => Test.Time;
 
     public void Step(int frames = 1) => Test.Step(frames);
@@ -27,4 +29,12 @@ public sealed class ContentWorld
         Test.RunUntil(condition, timeoutSeconds, what);
 
     public void AssertNoErrors() => Test.AssertNoErrors();
+
+    public Vector2 ScreenPositionOf(SceneObject target) => Test.ScreenPositionOf(target);
+
+    public void Tap(SceneObject target) => Test.Tap(target);
+
+    public void TapAt(Vector2 screenPosition) => Test.TapAt(screenPosition);
+
+    public void DragPointer(Vector2 from, Vector2 to, int frames) => Test.DragPointer(from, to, frames);
 }

@@ -1,3 +1,4 @@
+using Sifferteatern.Content;
 using Sifferteatern.Content.Synth;
 using Sifferteatern.Engine;
 using Sifferteatern.Services;
@@ -89,5 +90,19 @@ public class ContentServicesTests
 
         Assert.All(SoundLibrary.MusicIds.Concat(SoundLibrary.EffectIds),
             id => Assert.True(game.World.Sounds.Contains(id), id));
+    }
+
+    [Fact]
+    public void Without_the_assets_folder_the_content_still_installs_and_says_what_is_missing()
+    {
+        var test = new TestWorld();
+        GameContent.Install(test.World, Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid()));
+        test.World.Scenes.LoadScene(GameContent.MainScene);
+        test.Step();
+
+        var record = test.World.Resources.Load<scr_numberGroup>("Group-1")!.GetNumberAt(0);
+        Assert.Equal((1, null, -1), (record.number, record.voiceNumber, record.GetSpriteID()));
+        Assert.NotNull(scr_musicManager.Instance!.musicMenu);
+        Assert.Contains(test.World.Log.At(LogLevel.Error), e => e.Message.StartsWith("Voice folder not found"));
     }
 }
