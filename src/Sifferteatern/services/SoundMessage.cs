@@ -28,8 +28,7 @@ public sealed class SoundMessage : Behaviour
             if (msgParams is null) World.SendMessage(target, message);
             else World.SendMessage(target, message, msgParams);
             if (destroyOnDone) World.Destroy(SceneObject);
-            // The engine has no removal of a single component; a disabled watcher never runs again.
-            else Enabled = false;
+            else World.Destroy(this);
             return;
         }
         lastAudio = playing;

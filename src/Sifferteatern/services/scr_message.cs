@@ -10,8 +10,6 @@ public sealed class scr_message : Behaviour
     public float time;
     public object? param;
 
-    private bool delivered;
-
     public void Init(SceneObject? trg, string msg, float t) => Init(trg, msg, null, t);
 
     public void Init(SceneObject? trg, string msg, object? p, float t)
@@ -23,22 +21,16 @@ public sealed class scr_message : Behaviour
     }
 
     /// <summary>Cancels by removing the whole object that carries the messenger.</summary>
-    public void KillMessenger()
-    {
-        // A delivered messenger counts as gone and no longer answers.
-        if (!delivered) World.Destroy(SceneObject);
-    }
+    public void KillMessenger() => World.Destroy(SceneObject);
 
     public string GetMessage() => message;
 
     protected internal override void Update()
     {
         // Strictly later: a delay of 0 delivers on the next frame, as the clock stands still within a frame.
-        if (delivered || !(Time.Time > time)) return;
+        if (!(Time.Time > time)) return;
         if (param is null) World.SendMessage(target, message);
         else World.SendMessage(target, message, param);
-        // The engine has no removal of a single component; the carrier stays and this one goes quiet.
-        delivered = true;
-        Enabled = false;
+        World.Destroy(this);
     }
 }

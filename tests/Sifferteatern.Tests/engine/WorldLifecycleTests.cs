@@ -127,6 +127,24 @@ public class WorldLifecycleTests
     }
 
     [Fact]
+    public void Removing_a_component_keeps_its_object_and_silences_the_component_from_the_next_frame()
+    {
+        var b = Make("host");
+        var collider = b.SceneObject.AddComponent<BoxCollider>();
+        test.Step();
+        test.World.Destroy(b);
+        Assert.Same(b, b.SceneObject.GetComponent<RecordingBehaviour>());
+        test.Step();
+        var updates = journal.Count(e => e == "host.Update");
+        test.Step(3);
+        Assert.Equal(updates, journal.Count(e => e == "host.Update"));
+        Assert.Contains("host.OnDestroy", journal);
+        Assert.Null(b.SceneObject.GetComponent<RecordingBehaviour>());
+        Assert.Same(collider, b.SceneObject.GetComponent<BoxCollider>());
+        Assert.True(b.SceneObject.Exists());
+    }
+
+    [Fact]
     public void An_exception_in_a_behaviour_is_logged_and_the_frame_goes_on()
     {
         test.World.CreateObject("bad").AddComponent<Throwing>();

@@ -10,7 +10,10 @@ public abstract class Component
     public World World => SceneObject.World;
     public string Name => SceneObject.Name;
 
-    public bool IsDestroyed => SceneObject.IsDestroyed;
+    /// <summary>The component, or its whole object, has been removed.</summary>
+    public bool IsDestroyed => Removed || SceneObject.IsDestroyed;
+
+    internal bool Removed { get; set; }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -77,6 +77,8 @@ public sealed class SceneObject
         components.Add(component);
     }
 
+    internal void Detach(Component component) => components.Remove(component);
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

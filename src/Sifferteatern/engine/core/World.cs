@@ -13,6 +13,7 @@ public sealed class World
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> pendingAwake = new();
     private readonly List<SceneObject> removals = new();
+    private readonly List<Component> componentRemovals = new();
     private readonly List<(SceneObject Target, float Due)> timedRemovals = new();
     private readonly Dictionary<Type, object> instances = new();
     private long nextCreationIndex;
@@ -108,6 +109,12 @@ public sealed class World
         if (!target.Exists() || target.IsTemplate) return;
         if (delay <= 0f) Destroy(target);
         else timedRemovals.Add((target, Clock.Time + delay));
+    }
+
+    /// <summary>Removes one component from its object at the end of this frame; the object stays.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component.Exists() && !component.SceneObject.IsTemplate) componentRemovals.Add(component);
     }
 
     public void DestroyImmediate(SceneObject? target)
@@ -309,6 +316,16 @@ public sealed class World
                     removals.Add(timedRemovals[i].Target);
                     timedRemovals.RemoveAt(i--);
                 }
+
+        foreach (var component in componentRemovals)
+        {
+            if (component.IsDestroyed) continue;
+            if (component is Behaviour { Awoken: true } b) Guard(b, "OnDestroy", b.OnDestroy);
+            component.Removed = true;
+            component.SceneObject.Detach(component);
+        }
+        if (componentRemovals.Count > 0) needsCompaction = true;
+        componentRemovals.Clear();
 
         // Removals asked during OnDestroy are handled in the same pass.
         for (var i = 0; i < removals.Count; i++)
