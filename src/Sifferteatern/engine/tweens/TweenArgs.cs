@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Sifferteatern.Engine;
+
+/// <summary>The parameters of one tween request. Everything is optional; an axis left out keeps its value.</summary>
+public sealed class TweenArgs
+{
+    /// <summary>A single axis: the target of a "to" request, the amount of a "by", "add" or shake request.</summary>
+    public float? X { get; init; }
+    public float? Y { get; init; }
+    public float? Z { get; init; }
+
+    /// <summary>All three axes at once; when set, <see cref="X"/>, <see cref="Y"/> and <see cref="Z"/> are not
+    /// read.</summary>
+    public Vector3? Amount { get; init; }
+
+    /// <summary>Positions and rotations relative to the parent instead of in the world.</summary>
+    public bool IsLocal { get; init; }
+
+    public float Time { get; init; } = 1f;
+    public float Delay { get; init; }
+    public EaseType Ease { get; init; } = EaseType.easeOutExpo;
+    public LoopType Loop { get; init; } = LoopType.none;
+
+    /// <summary>Targets of an audio request; the one left out keeps its value.</summary>
+    public float? Volume { get; init; }
+    public float? Pitch { get; init; }
+
+    public string? OnStart { get; init; }
+    public SceneObject? OnStartTarget { get; init; }
+    public object? OnStartParams { get; init; }
+
+    public string? OnUpdate { get; init; }
+    public SceneObject? OnUpdateTarget { get; init; }
+
+    public string? OnComplete { get; init; }
+    public SceneObject? OnCompleteTarget { get; init; }
+    public object? OnCompleteParams { get; init; }
+
+    internal float? Axis(int axis) => Amount is { } all
+        ? all[axis]
+        : axis switch { 0 => X, 1 => Y, _ => Z };
+
+    /// <summary>Whether two requests on <paramref name="owner"/> ask for exactly the same thing; an unnamed
+    /// receiver is the tweened object itself.</summary>
+    internal bool SameAs(TweenArgs other, SceneObject owner) =>
+        ReferenceEquals(this, other) ||
+        (Axis(0) == other.Axis(0) && Axis(1) == other.Axis(1) && Axis(2) == other.Axis(2) &&
+         IsLocal == other.IsLocal && Time == other.Time && Delay == other.Delay && Ease == other.Ease &&
+         Loop == other.Loop && Volume == other.Volume && Pitch == other.Pitch &&
+         OnStart == other.OnStart && (OnStartTarget ?? owner) == (other.OnStartTarget ?? owner) &&
+         Equals(OnStartParams, other.OnStartParams) &&
+         OnUpdate == other.OnUpdate && (OnUpdateTarget ?? owner) == (other.OnUpdateTarget ?? owner) &&
+         OnComplete == other.OnComplete && (OnCompleteTarget ?? owner) == (other.OnCompleteTarget ?? owner) &&
+         Equals(OnCompleteParams, other.OnCompleteParams));
+}

@@ -1,0 +1,170 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Tests.Tweens;
+
+public class TweenConflictTests
+{
+    private readonly TestWorld test = new();
+    private readonly SceneObject box;
+    private readonly MessageProbe probe;
+
+    public TweenConflictTests()
+    {
+        box = test.World.CreateObject("box");
+        probe = box.AddComponent<MessageProbe>();
+    }
+
+    private static TweenArgs MoveX(float x, string complete, float delay = 0f, float time = 1f) =>
+        new() { X = x, Time = time, Delay = delay, Ease = EaseType.linear, OnComplete = complete };
+
+    [Fact]
+    public void An_identical_request_is_dropped_and_the_first_completes_once()
+    {
+        Tween.MoveTo(box, MoveX(6f, "Completed"));
+        test.Step(30);
+        Tween.MoveTo(box, MoveX(6f, "Completed"));
+
+        test.Run(3f);
+
+        Assert.Equal(60, probe.Only("Completed").Frame);
+        Assert.Equal(6f, box.Position.X);
+    }
+
+    [Fact]
+    public void A_different_request_replaces_the_running_one_whose_completion_never_comes()
+    {
+        Tween.MoveTo(box, MoveX(10f, "First"));
+        test.Step(30);
+        Tween.MoveTo(box, MoveX(-3f, "Second"));
+
+        test.Run(3f);
+
+        Assert.Equal(0, probe.Count("First"));
+        Assert.Equal(90, probe.Only("Second").Frame);
+        Assert.Equal(-3f, box.Position.X);
+    }
+
+    [Fact]
+    public void A_delayed_request_leaves_the_running_one_alone_until_its_delay_has_passed()
+    {
+        Tween.MoveTo(box, MoveX(10f, "First"));
+        Tween.MoveTo(box, MoveX(-3f, "Second", delay: 0.5f));
+
+        test.Step(29);
+        Assert.Equal(10f * 29 / 60, box.Position.X, 3);
+        test.Step();
+        var turnedAt = box.Position.X;
+        test.Run(2f);
+
+        Assert.Equal(5f, turnedAt, 3);
+        Assert.Equal(0, probe.Count("First"));
+        Assert.Equal(90, probe.Only("Second").Frame);
+        Assert.Equal(-3f, box.Position.X);
+    }
+
+    [Fact]
+    public void A_request_that_begins_after_the_running_one_ended_lets_both_complete()
+    {
+        Tween.MoveTo(box, MoveX(10f, "First", time: 0.5f));
+        Tween.MoveTo(box, MoveX(-3f, "Second", delay: 0.5f, time: 0.5f));
+
+        test.Run(2f);
+
+        Assert.Equal(30, probe.Only("First").Frame);
+        Assert.Equal(60, probe.Only("Second").Frame);
+    }
+
+    [Fact]
+    public void Different_kinds_and_variants_run_side_by_side()
+    {
+        Tween.MoveTo(box, new TweenArgs { Y = 4f, OnComplete = "First" });
+        Tween.MoveBy(box, new TweenArgs { X = 2f, OnComplete = "Second" });
+        Tween.ScaleTo(box, new TweenArgs { X = 3f, OnComplete = "Completed" });
+
+        test.Run(1.5f);
+
+        Assert.Equal(1, probe.Count("First"));
+        Assert.Equal(1, probe.Count("Second"));
+        Assert.Equal(1, probe.Count("Completed"));
+        Assert.Equal(new(2f, 4f, 0f), box.Position);
+    }
+
+    [Fact]
+    public void Value_requests_never_conflict()
+    {
+        Tween.ValueTo(box, 0f, 1f, new TweenArgs { Time = 1f, OnComplete = "First" });
+        test.Step(10);
+        Tween.ValueTo(box, 5f, 2f, new TweenArgs { Time = 0.5f, OnComplete = "Second" });
+        Tween.ValueTo(box, 5f, 2f, new TweenArgs { Time = 0.5f, OnComplete = "Second" });
+
+        test.Run(2f);
+
+        Assert.Equal(1, probe.Count("First"));
+        Assert.Equal(2, probe.Count("Second"));
+    }
+
+    [Fact]
+    public void Two_identical_drape_requests_made_in_one_frame_make_one_movement_one_start_and_one_completion()
+    {
+        var controller = test.World.CreateObject("controller").AddComponent<MessageProbe>();
+        var single = test.World.CreateObject("single drape");
+        box.Position = single.Position = new(-5f, 0f, 0f);
+        TweenArgs Open() => new()
+        {
+            X = -16.85f, Time = 1f, Delay = 0.5f, Ease = EaseType.easeOutBack,
+            OnStart = "Began", OnStartTarget = controller.SceneObject, OnComplete = "Completed",
+            OnCompleteTarget = controller.SceneObject,
+        };
+        Tween.MoveTo(box, Open());
+        Tween.MoveTo(box, Open());
+        Tween.MoveTo(single, new TweenArgs { X = -16.85f, Time = 1f, Delay = 0.5f, Ease = EaseType.easeOutBack });
+
+        test.Step(45);
+        Assert.Equal(1, Tween.Count(box));
+        Assert.Equal(single.Position.X, box.Position.X);
+        test.Run(2f);
+
+        Assert.Equal(30, controller.Only("Began").Frame);
+        Assert.Equal(90, controller.Only("Completed").Frame);
+        Assert.Equal(-16.85f, box.Position.X);
+    }
+
+    [Fact]
+    public void A_timer_is_a_move_by_nothing_and_takes_part_in_the_rule_as_one()
+    {
+        var twin = test.World.CreateObject("twin").AddComponent<MessageProbe>();
+        Tween.Timer(twin.SceneObject, 0f, "Completed");
+        Tween.Timer(twin.SceneObject, 0f, "Completed");
+        // A move by that begins while the timer runs replaces it; a move to leaves it alone.
+        Tween.Timer(box, 0f, "First");
+        Tween.MoveTo(box, new TweenArgs { X = 1f, Time = 0.2f });
+        test.Step(10);
+        Tween.MoveBy(box, new TweenArgs { Y = 1f, Time = 0.2f, OnComplete = "Second" });
+
+        test.Run(2f);
+
+        Assert.Equal(60, twin.Only("Completed").Frame);
+        Assert.Equal(0, probe.Count("First"));
+        Assert.Equal(1, probe.Count("Second"));
+        Assert.Equal(new(1f, 1f, 0f), box.Position);
+    }
+
+    [Fact]
+    public void Stop_drops_running_and_waiting_requests_where_they_stand()
+    {
+        Tween.MoveTo(box, new TweenArgs { X = 10f, Ease = EaseType.linear, OnComplete = "Completed" });
+        Tween.ScaleTo(box, new TweenArgs { X = 2f, Delay = 2f, OnStart = "Began" });
+        test.Step(30);
+        Assert.Equal(2, Tween.Count(box));
+
+        Tween.Stop(box);
+        var stoppedAt = box.Position.X;
+        test.Run(3f);
+
+        Assert.Equal(0, Tween.Count(box));
+        Assert.Empty(probe.Messages);
+        Assert.Equal(5f, stoppedAt, 3);
+        Assert.Equal(stoppedAt, box.Position.X);
+        Assert.Equal(1f, box.Transform.LocalScale.X);
+    }
+}
