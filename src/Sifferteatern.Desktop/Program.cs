@@ -24,7 +24,7 @@ var world = new World(new WorldOptions
     Settings = new FileSettingsStore(settingsPath, log),
 });
 world.Log.Written += entry => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
-GameContent.Install(world);
+GameContent.Install(world, GameContent.FindAssetsRoot());
 world.Scenes.LoadScene(GameContent.FirstScene);
 
 const float frameTime = 1f / 60f;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Sifferteatern.Content.Audio;
+using Sifferteatern.Content.Numbers;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content;
@@ -10,9 +12,24 @@ public static class GameContent
 
     public static string FirstScene => MainScene;
 
-    public static void Install(World world)
+    public static void Install(World world, string assetsRoot)
     {
+        world.Sprites = SpriteCatalog.Load(Path.Combine(assetsRoot, "art"), world.Log);
+        SoundContent.Install(world, assetsRoot);
+        NumberGroupContent.Install(world);
         world.Scenes.Register(MainScene, BuildMain);
+    }
+
+    /// <summary>The assets folder: beside the executable when it was copied there, else in the source tree.</summary>
+    public static string FindAssetsRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Sifferteatern.sln")))
+                return Path.Combine(dir.FullName, "assets");
+        // Nothing found: every missing file is logged as it is looked for, and the game goes on without it.
+        return beside;
     }
 
     private static void BuildMain(World world)
@@ -21,5 +38,8 @@ public static class GameContent
         camera.Tag = "MainCamera";
         camera.Transform.Position = new Vector3(0f, 1f, -100f);
         camera.AddComponent<Camera>();
+
+        SoundQueueBuilder.Build(world);
+        MusicBuilder.Build(world);
     }
 }

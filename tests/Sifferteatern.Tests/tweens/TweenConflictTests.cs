@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Tests.Tweens;
@@ -147,6 +148,40 @@ public class TweenConflictTests
         Assert.Equal(0, probe.Count("First"));
         Assert.Equal(1, probe.Count("Second"));
         Assert.Equal(new(1f, 1f, 0f), box.Position);
+    }
+
+    [Fact]
+    public void A_delayed_pop_in_wins_over_a_looping_dance_asked_before_and_during_its_delay()
+    {
+        box.Transform.LocalScale = Vector3.Zero;
+        TweenArgs Dance() => new() { Y = 1.05f, Time = 0.5f, Ease = EaseType.easeInOutSine, Loop = LoopType.pingPong };
+        Tween.ScaleTo(box,
+            new TweenArgs { Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.easeOutBack });
+        Tween.ScaleTo(box, Dance());
+        test.Step(24);
+        Tween.ScaleTo(box, Dance());
+        Assert.Equal(3, Tween.Count(box));
+        test.Step();
+        Assert.Equal(2, Tween.Count(box));
+
+        test.Run(2f);
+
+        Assert.Equal(Vector3.One, box.Transform.LocalScale);
+        Assert.Equal(0, Tween.Count(box));
+    }
+
+    [Fact]
+    public void Of_two_rotations_begun_together_the_later_one_is_shown()
+    {
+        Tween.RotateTo(box, new TweenArgs { Z = -8f, Time = 1f, Ease = EaseType.easeInOutSine, OnComplete = "First" });
+        Tween.RotateTo(box,
+            new TweenArgs { Z = 3f, Time = 1.5f, Ease = EaseType.easeInOutSine, OnComplete = "Second" });
+
+        test.Run(2f);
+
+        Assert.Equal(0, probe.Count("First"));
+        Assert.Equal(90, probe.Only("Second").Frame);
+        Assert.Equal(3f, box.Transform.LocalEulerAngles.Z);
     }
 
     [Fact]

@@ -1,0 +1,27 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Content.Audio;
+
+/// <summary>The music manager of the main scene with its two looping sources.</summary>
+public static class MusicBuilder
+{
+    public static SceneObject Build(World world)
+    {
+        var music = world.CreateObject("Music");
+        AddSource(world, music, "source1");
+        AddSource(world, music, "source2");
+        var manager = music.AddComponent<scr_musicManager>();
+        manager.musicTitle = world.Sounds.Get("music-title");
+        manager.musicMenu = world.Sounds.Get("music-menu");
+        manager.musicGame = world.Sounds.Get("music-game");
+        manager.musicReward = world.Sounds.Get("music-reward");
+        return music;
+    }
+
+    private static void AddSource(World world, SceneObject music, string name)
+    {
+        var source = world.CreateObject(name, music).AddComponent<AudioSource>();
+        source.Loop = true;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Collections.Concurrent;
+using Sifferteatern.Content.Synth;
+
+namespace Sifferteatern.Content.Audio;
+
+/// <summary>Clips made once per process and shared by every world: they never change once made, and making them
+/// again for each test world would cost seconds.</summary>
+public static class SoundCache
+{
+    private static readonly Lazy<SoundLibrary> Synthesized = new(SoundLibrary.Synthesize);
+    private static readonly ConcurrentDictionary<string, Lazy<VoiceClips>> Voices = new();
+
+    public static SoundLibrary Synth => Synthesized.Value;
+
+    public static VoiceClips Voice(string folder) =>
+        Voices.GetOrAdd(Path.GetFullPath(folder), f => new Lazy<VoiceClips>(() => VoiceClips.Decode(f))).Value;
+}

@@ -1,0 +1,62 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Content.Numbers;
+
+/// <summary>The five number groups, as resources "Group-1" to "Group-5": a root with the group and one child per
+/// number, in ascending order, each with its spoken name and its figure.</summary>
+public static class NumberGroupContent
+{
+    public const string FigureCollection = "numbers";
+
+    private static readonly (NumberGroups Group, int First, int Last)[] Ranges =
+    [
+        (NumberGroups.OneToThree, 1, 3),
+        (NumberGroups.FourToSix, 4, 6),
+        (NumberGroups.SevenToNine, 7, 9),
+        (NumberGroups.TenToTwelve, 10, 12),
+        (NumberGroups.OneToTwelve, 1, 12),
+    ];
+
+    public static void Install(World world)
+    {
+        foreach (var (group, first, last) in Ranges)
+        {
+            // Made once, so every load hands out the same records.
+            var built = Build(world, group, first, last);
+            world.Resources.Register("Group-" + (int)group, () => built);
+        }
+    }
+
+    private static scr_numberGroup Build(World world, NumberGroups group, int first, int last)
+    {
+        var root = world.CreateTemplate("Group-" + (int)group);
+        var numberGroup = root.AddComponent<scr_numberGroup>();
+        numberGroup.id = (int)group;
+        numberGroup.numbers = Enumerable.Range(first, last - first + 1)
+            .Select(value => BuildNumber(world, root, value))
+            .ToArray();
+        return numberGroup;
+    }
+
+    private static scr_number BuildNumber(World world, SceneObject root, int value)
+    {
+        var record = world.CreateTemplate("Number-" + value, root).AddComponent<scr_number>();
+        record.number = value;
+        record.voiceNumber = world.Sounds.Get("num-" + value);
+        record.spriteData = Figure(world, value);
+        return record;
+    }
+
+    private static NumberFrame? Figure(World world, int value)
+    {
+        var collection = world.Sprites.Get(FigureCollection);
+        var sprite = collection?.ByName("figure-" + value);
+        if (collection is null || sprite is null)
+        {
+            world.Log.Error($"No figure for {value} in the sprite collection {FigureCollection}");
+            return null;
+        }
+        return new NumberFrame { spriteCollectionData = collection, spriteId = sprite.Id };
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Services;
+
+/// <summary>One-shot sounds on temporary objects, and clips that report their end by a named message.
+/// Callers check the sound and voice switches themselves.</summary>
+public static class SoundHelper
+{
+    public static void PlaySound(AudioClip clip) => PlayTemporary(clip, Vector3.Zero, 1f, null);
+
+    public static void PlaySound(AudioClip clip, float volume) => PlayTemporary(clip, Vector3.Zero, volume, null);
+
+    public static void PlaySound(AudioClip clip, float volume, float pitch) =>
+        PlayTemporary(clip, Vector3.Zero, volume, pitch);
+
+    public static void PlaySoundAt(AudioClip clip, Vector3 pos) => PlayTemporary(clip, pos, 1f, null);
+
+    public static void PlaySoundAt(AudioClip clip, Vector3 pos, float volume) => PlayTemporary(clip, pos, volume, null);
+
+    public static void PlaySoundAt(AudioClip clip, Vector3 pos, float volume, float pitch) =>
+        PlayTemporary(clip, pos, volume, pitch);
+
+    /// <summary>Plays on a temporary object and sends <paramref name="msg"/> to <paramref name="msgTarget"/> when the
+    /// clip ends; the object goes with the message.</summary>
+    public static void PlaySoundAndSendMessage(AudioClip clip, SceneObject? msgTarget, string msg) =>
+        PlaySoundAndSendMessage(clip, msgTarget, msg, null);
+
+    public static void PlaySoundAndSendMessage(AudioClip clip, SceneObject? msgTarget, string msg, object? msgParams)
+    {
+        var source = StartCarrier(clip, Vector3.Zero, 1f, null);
+        Watch(source, msgTarget, msg, msgParams, destroyOnDone: true);
+    }
+
+    /// <summary>Plays on <paramref name="source"/> at its own pitch and sends <paramref name="msg"/> when the source
+    /// next stops; the source's object stays.</summary>
+    public static void PlaySoundAndSendMessage(AudioSource source, AudioClip clip, SceneObject? msgTarget, string msg) =>
+        PlaySoundAndSendMessage(source, clip, msgTarget, msg, null);
+
+    public static void PlaySoundAndSendMessage(AudioSource source, AudioClip clip, SceneObject? msgTarget, string msg,
+        object? msgParams)
+    {
+        source.Clip = clip;
+        source.Volume = 1f;
+        source.SpatialBlend = 0f;
+        source.Play();
+        Watch(source, msgTarget, msg, msgParams, destroyOnDone: false);
+    }
+
+    /// <summary>The spoken name of a counted object, singular or plural; none when the content lacks it.</summary>
+    public static AudioClip? GetObjectVoice(int id, bool singular) =>
+        World.Current.Resources.Load<AudioClip>("obj-" + id + (singular ? "-single" : "-many"));
+
+    private static void PlayTemporary(AudioClip? clip, Vector3 position, float volume, float? pitch)
+    {
+        if (clip is null)
+        {
+            World.Current.Log.Warning("PlaySound without a clip");
+            return;
+        }
+        var source = StartCarrier(clip, position, volume, pitch);
+        // The nominal length, whatever the pitch: a slowed sound is cut off, a faster one lingers silently.
+        World.Current.Destroy(source.SceneObject, clip.Length);
+    }
+
+    private static AudioSource StartCarrier(AudioClip? clip, Vector3 position, float volume, float? pitch)
+    {
+        var carrier = World.Current.CreateObject("Snd: " + (clip?.Name ?? "none"));
+        carrier.Transform.Position = position;
+        var source = carrier.AddComponent<AudioSource>();
+        source.Clip = clip;
+        if (pitch is { } p) source.Pitch = p;
+        source.Volume = volume;
+        source.SpatialBlend = 0f;
+        source.Play();
+        return source;
+    }
+
+    private static void Watch(AudioSource source, SceneObject? msgTarget, string msg, object? msgParams,
+        bool destroyOnDone)
+    {
+        var watcher = source.SceneObject.AddComponent<SoundMessage>();
+        watcher.Init(msgTarget, msg, msgParams);
+        watcher.destroyOnDone = destroyOnDone;
+        if (source.IsPlaying) return;
+        // A clip that never starts (a voice file that failed to load) would stall the sequence waiting for its end;
+        // the message goes out on the next frame instead.
+        World.Current.Log.Warning($"Sound for {msg} did not start; sending it at once");
+        watcher.lastAudio = true;
+    }
+}
