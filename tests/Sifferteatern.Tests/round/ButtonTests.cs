@@ -33,6 +33,7 @@ public class ButtonTests
 
         home.EnableButton();
         Assert.True(home.btn.IsEnabled);
+        Assert.Equal(2, Tween.Count(icon.SceneObject)); // the disabling is dropped, only the way back runs
         Test.Step();
         Assert.InRange(icon.Color.R, grey, grey + 0.05f);
         Assert.InRange(icon.Transform.LocalScale.X, shrunk - 0.05f, shrunk + 0.05f);
