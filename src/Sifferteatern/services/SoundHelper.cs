@@ -85,7 +85,7 @@ public static class SoundHelper
         if (source.IsPlaying) return;
         // A clip that never starts (a voice file that failed to load) would stall the sequence waiting for its end;
         // the message goes out on the next frame instead.
-        World.Current.Log.Warning($"Sound for {msg} did not start; sending it at once");
+        World.Current.Log.Warning($"Sound for the message {msg} did not start; it goes out on the next frame");
         watcher.lastAudio = true;
     }
 }

@@ -5,7 +5,7 @@ namespace Sifferteatern.Content.Audio;
 
 /// <summary>Clips made once per process and shared by every world: they never change once made, and making them
 /// again for each test world would cost seconds.</summary>
-public static class SoundCache
+internal static class SoundCache
 {
     private static readonly Lazy<SoundLibrary> Synthesized = new(SoundLibrary.Synthesize);
     private static readonly ConcurrentDictionary<string, Lazy<VoiceClips>> Voices = new();

@@ -3,7 +3,7 @@ using Sifferteatern.Engine;
 namespace Sifferteatern.Content.Audio;
 
 /// <summary>The decoded clips of one voice folder, and the files that would not decode.</summary>
-public sealed record VoiceClips(IReadOnlyList<AudioClip> Clips, IReadOnlyList<string> Failures)
+internal sealed record VoiceClips(IReadOnlyList<AudioClip> Clips, IReadOnlyList<string> Failures)
 {
     /// <summary>Every .ogg file of <paramref name="folder"/>, named after its file without the extension.</summary>
     public static VoiceClips Decode(string folder)

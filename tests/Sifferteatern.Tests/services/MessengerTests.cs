@@ -1,0 +1,92 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Tests.Services;
+
+public class MessengerTests
+{
+    [Fact]
+    public void A_delay_of_zero_delivers_on_the_next_frame_not_in_the_frame_of_Init()
+    {
+        var test = new TestWorld();
+        var caller = test.World.CreateObject("Caller").AddComponent<InUpdate>();
+        var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
+        var messenger = test.World.CreateObject("Messenger").AddComponent<scr_message>();
+        messenger.time = float.MaxValue;
+        test.Step(); // all started; the caller updates before the messenger in each frame
+        var initFrame = 0;
+        caller.Action = () =>
+        {
+            messenger.Init(listener.SceneObject, "Done", 0f);
+            initFrame = test.World.Clock.FrameCount;
+        };
+
+        test.Step(3);
+
+        Assert.Equal(initFrame + 1, listener.Frame("Done"));
+    }
+
+    [Fact]
+    public void The_message_goes_out_once_with_its_argument_and_the_carrier_stays()
+    {
+        var test = new TestWorld();
+        var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
+        var carrier = test.World.CreateObject("Carrier");
+        var messenger = carrier.AddComponent<scr_message>();
+        messenger.Init(listener.SceneObject, "Done", 42, 0.5f);
+        Assert.Equal("Done", messenger.GetMessage());
+
+        test.Run(0.45f);
+        Assert.Empty(listener.Heard);
+        test.Run(0.1f);
+        test.Run(1f);
+
+        Assert.Equal(42, Assert.Single(listener.Heard).Argument);
+        Assert.True(carrier.Exists());
+    }
+
+    [Fact]
+    public void KillMessenger_before_the_due_time_removes_the_carrier_and_nothing_is_delivered()
+    {
+        var test = new TestWorld();
+        var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
+        var carrier = test.World.CreateObject("Carrier");
+        carrier.AddComponent<scr_message>().Init(listener.SceneObject, "Done", 1f);
+
+        test.Run(0.5f);
+        carrier.SendMessage("KillMessenger");
+        test.Run(1f);
+
+        Assert.False(carrier.Exists());
+        Assert.Empty(listener.Heard);
+    }
+
+    [Fact]
+    public void A_messenger_that_sends_KillMessenger_to_its_own_carrier_removes_it_with_its_children()
+    {
+        var test = new TestWorld();
+        var carrier = test.World.CreateObject("MenuNumbers");
+        var child = test.World.CreateObject("Figure", carrier);
+        carrier.AddComponent<scr_message>().Init(carrier, "KillMessenger", 0.5f);
+
+        test.Run(0.6f);
+
+        Assert.False(carrier.Exists());
+        Assert.False(child.Exists());
+    }
+
+    [Fact]
+    public void A_messenger_that_has_delivered_no_longer_answers_KillMessenger()
+    {
+        var test = new TestWorld();
+        var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
+        var carrier = test.World.CreateObject("Carrier");
+        carrier.AddComponent<scr_message>().Init(listener.SceneObject, "Done", 0f);
+        test.Step(2);
+
+        carrier.SendMessage("KillMessenger");
+        test.Step();
+
+        Assert.True(carrier.Exists());
+    }
+}
