@@ -41,5 +41,6 @@ public static class GameContent
 
         SoundQueueBuilder.Build(world);
         MusicBuilder.Build(world);
+        Templates.DrapesControllerBuilder.Build(world);
     }
 }

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+
+namespace Sifferteatern.Content.Templates;
+
+/// <summary>The corner buttons: a clear icon and a touch area larger than the icon, so a child need not aim.
+/// The icon is a child, so that its disabled shrink never fights the tweens on the button itself.</summary>
+public static class InterfaceButtonTemplate
+{
+    public const float TouchSize = 2.4f;
+
+    public static SceneObject BuildHome(World world) => Build(world, "HomeButton", "button-home");
+
+    public static SceneObject BuildSettings(World world) => Build(world, "SettingsButton", "button-settings");
+
+    private static SceneObject Build(World world, string name, string icon)
+    {
+        var button = world.CreateTemplate(name);
+        button.AddComponent<BoxCollider>().Size = new Vector3(TouchSize, TouchSize, 0.1f);
+        button.AddComponent<TouchButton>();
+        button.AddComponent<scr_buttonUI>();
+        TemplateArt.AddSprite(world.CreateTemplate("Icon", button), "ui", icon);
+        return button;
+    }
+}

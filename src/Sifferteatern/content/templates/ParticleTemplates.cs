@@ -1,0 +1,62 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Stage;
+
+namespace Sifferteatern.Content.Templates;
+
+/// <summary>One-shot bursts that remove themselves when done. They emit along their local z, which the round
+/// turns upwards by making them with -90 degrees about x.</summary>
+public static class ParticleTemplates
+{
+    public static SceneObject BuildSmokePuff(World world)
+    {
+        var smoke = world.CreateTemplate("SmokePuff");
+        var particles = Burst(smoke, 14);
+        particles.Sprite = TemplateArt.Find(world, "fx", "smoke-puff")?.Definition;
+        particles.MinLifetime = 0.6f;
+        particles.MaxLifetime = 1f;
+        particles.MinSpeed = 1f;
+        particles.MaxSpeed = 3f;
+        particles.SpreadAngle = 70f;
+        particles.EmitRadius = 0.4f;
+        particles.StartSize = 1f;
+        particles.EndSize = 2.2f;
+        particles.StartColor = Color.White;
+        particles.EndColor = Color.White.WithAlpha(0f);
+        particles.StartRotationRange = 360f;
+        particles.RotationSpeed = 60f;
+        return smoke;
+    }
+
+    public static SceneObject BuildScoreExplosion(World world)
+    {
+        var stars = world.CreateTemplate("ScoreExplosion");
+        var particles = Burst(stars, 24);
+        particles.Sprite = TemplateArt.Find(world, "fx", "score-star")?.Definition;
+        particles.MinLifetime = 0.5f;
+        particles.MaxLifetime = 0.9f;
+        particles.MinSpeed = 3f;
+        particles.MaxSpeed = 6f;
+        particles.SpreadAngle = 180f;
+        particles.Gravity = new Vector3(0f, -6f, 0f);
+        particles.StartSize = 0.6f;
+        particles.EndSize = 0.2f;
+        particles.StartColor = Color.White;
+        particles.EndColor = new Color(1f, 0.85f, 0.3f, 0f);
+        particles.StartRotationRange = 360f;
+        particles.RotationSpeed = 180f;
+        return stars;
+    }
+
+    private static ParticleSystem Burst(SceneObject effect, int count)
+    {
+        var particles = effect.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.1f;
+        particles.EmissionRate = 0f;
+        particles.MaxParticles = count;
+        particles.Bursts.Add(new ParticleBurst(0f, count));
+        effect.AddComponent<KillParticlesWhenFinished>();
+        return particles;
+    }
+}

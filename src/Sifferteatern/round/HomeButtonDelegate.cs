@@ -1,0 +1,3 @@
+namespace Sifferteatern.Round;
+
+public delegate void HomeButtonDelegate(scr_buttonUI button);

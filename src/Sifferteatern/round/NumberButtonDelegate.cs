@@ -1,0 +1,3 @@
+namespace Sifferteatern.Round;
+
+public delegate void NumberButtonDelegate(scr_numberButtons button);

@@ -1,0 +1,7 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Round;
+
+public class scr_assignmentManager : Behaviour
+{
+}

@@ -1,0 +1,31 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Stage;
+
+namespace Sifferteatern.Tests.Stage;
+
+public class DrapesControllerTests
+{
+    [Fact]
+    public void The_main_scene_has_a_drapes_controller_on_the_stages_drapes_with_the_curtain_sounds()
+    {
+        var game = new ContentWorld();
+        game.Step();
+
+        var drapes = scr_TransitionManager.Instance!;
+        Assert.Same(game.World.FindByName("LeftDrape"), drapes.leftDrape);
+        Assert.Same(game.World.FindByName("RightDrape"), drapes.rightDrape);
+        Assert.Same(game.World.FindByName("SecondDrape"), drapes.secondDrape);
+        Assert.Equal("sfx-curtain-open", drapes.sndCurtainOpen?.Name);
+        Assert.Equal("sfx-curtain-close", drapes.sndCurtainClose?.Name);
+        Assert.Equal("sfx-curtain2", drapes.sndCurtain2Loop?.Name);
+        Assert.NotNull(drapes.GetComponent<AudioSource>());
+
+        var receiver = game.World.CreateObject("Receiver").AddComponent<Receiver>();
+        var start = game.Time;
+        drapes.CloseDrapes(receiver.SceneObject, "Closed");
+        game.Run(1.6f);
+        Assert.Equal(1.5f, receiver.TimeOf("Closed") - start, 3);
+        Assert.Equal(5f, drapes.rightDrape!.Position.X, 3);
+        game.AssertNoErrors();
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+using Sifferteatern.Stage;
+
+namespace Sifferteatern.Tests.Stage;
+
+public class DrapesTests
+{
+    private const float Frame = TestWorld.FrameTime;
+    private readonly TestWorld test = new();
+    private readonly SceneObject left;
+    private readonly SceneObject right;
+    private readonly SceneObject second;
+    private readonly scr_TransitionManager drapes;
+    private readonly Receiver receiver;
+
+    public DrapesTests()
+    {
+        var world = test.World;
+        left = world.CreateObject("LeftDrape");
+        left.Position = new Vector3(-16.85f, 1.8f, -20f);
+        right = world.CreateObject("RightDrape");
+        right.Position = new Vector3(16.85f, 1.8f, -20f);
+        second = world.CreateObject("SecondDrape");
+        second.Position = new Vector3(0f, 17.6f, -21f);
+        var controller = world.CreateObject("Drapes");
+        controller.AddComponent<AudioSource>();
+        drapes = controller.AddComponent<scr_TransitionManager>();
+        drapes.leftDrape = left;
+        drapes.rightDrape = right;
+        drapes.secondDrape = second;
+        drapes.sndCurtainOpen = Clip("sfx-curtain-open");
+        drapes.sndCurtainClose = Clip("sfx-curtain-close");
+        drapes.sndCurtain2Loop = Clip("sfx-curtain2");
+        receiver = world.CreateObject("Receiver").AddComponent<Receiver>();
+        test.Step();
+    }
+
+    private static AudioClip Clip(string name) => new(name, new float[4410], 44100);
+
+    private List<string> SoundsPlaying() =>
+        test.World.Objects.Where(o => !o.IsDestroyed && o.Name.StartsWith("Snd: ")).Select(o => o.Name).ToList();
+
+    private void RunAndWatchSounds(float seconds, List<(string Sound, float Time)> heard)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            test.Step();
+            foreach (var sound in SoundsPlaying())
+                if (!heard.Exists(h => h.Sound == sound)) heard.Add((sound, test.Time));
+        }
+    }
+
+    [Fact]
+    public void The_controller_registers_itself_as_the_instance()
+    {
+        Assert.Same(drapes, scr_TransitionManager.Instance);
+    }
+
+    [Fact]
+    public void With_the_sound_off_the_drapes_move_and_report_the_same_in_silence()
+    {
+        var on = new DrapesTests().PlayCloseBoth(sound: true);
+        var off = new DrapesTests().PlayCloseBoth(sound: false);
+
+        Assert.Equal(on.Path, off.Path);
+        var (leftX, rightX, secondY) = off.Path[^1];
+        AssertNear(new[] { -5f, 5f, 3.1f }, new[] { leftX, rightX, secondY });
+        Assert.Equal(on.Reports, off.Reports);
+        Assert.Equal(new[] { "Closed", "Done" }, off.Reports.Select(r => r.Name));
+        Assert.Equal(1f, off.Reports[0].After, 3);
+        Assert.Equal(1.3f, off.Reports[1].After, 3);
+        Assert.Equal(new[] { "Snd: sfx-curtain-close", "Snd: sfx-curtain2" }, on.Sounds);
+        Assert.Empty(off.Sounds);
+    }
+
+    private (List<(float, float, float)> Path, List<(string Name, float After)> Reports, List<string> Sounds)
+        PlayCloseBoth(bool sound)
+    {
+        scr_settings.Instance.sound = sound;
+        var start = test.Time;
+        drapes.CloseDrapes(receiver.SceneObject, "Closed", 0f);
+        drapes.CloseSecondDrape(receiver.SceneObject, "Done", 0.3f);
+        var path = new List<(float, float, float)>();
+        var heard = new List<(string Sound, float Time)>();
+        for (var i = 0; i < 90; i++)
+        {
+            RunAndWatchSounds(Frame, heard);
+            path.Add((left.Position.X, right.Position.X, second.Position.Y));
+        }
+        return (path, receiver.Heard.Select(h => (h.Name, h.Time - start)).ToList(),
+            heard.Select(h => h.Sound).ToList());
+    }
+
+    [Fact]
+    public void A_delay_of_nothing_starts_moving_and_sounding_at_once_and_reports_after_the_drape_time()
+    {
+        var start = test.Time;
+        drapes.CloseDrapes(receiver.SceneObject, "Closed", 0f);
+        var heard = new List<(string Sound, float Time)>();
+
+        RunAndWatchSounds(Frame, heard);
+        Assert.True(right.Position.X < 16.85f && left.Position.X > -16.85f, "both drapes moved in the first frame");
+        Assert.Equal(("Snd: sfx-curtain-close", start + Frame), heard.Single(), new SoundAtTime());
+
+        test.Run(1f - 2 * Frame);
+        Assert.Empty(receiver.Heard);
+        test.Step();
+        Assert.Equal(1f, receiver.TimeOf("Closed") - start, 3);
+        AssertNear(new[] { -5f, 5f }, new[] { left.Position.X, right.Position.X });
+    }
+
+    [Theory]
+    [InlineData(nameof(scr_TransitionManager.OpenDrapes))]
+    [InlineData(nameof(scr_TransitionManager.CloseDrapes))]
+    [InlineData(nameof(scr_TransitionManager.OpenSecondDrape))]
+    [InlineData(nameof(scr_TransitionManager.CloseSecondDrape))]
+    public void The_bare_overloads_wait_half_a_second_then_move_for_one_and_report_to_nobody(string operation)
+    {
+        var opening = operation.StartsWith("Open");
+        var main = operation.EndsWith("Drapes");
+        var moved = main ? right : second;
+        if (opening)
+        {
+            left.Position = left.Position with { X = -5f };
+            right.Position = right.Position with { X = 5f };
+            second.Position = second.Position with { Y = 3.1f };
+        }
+        var before = moved.Position;
+        typeof(scr_TransitionManager).GetMethod(operation, Type.EmptyTypes)!.Invoke(drapes, null);
+
+        test.Run(0.5f - Frame);
+        Assert.Equal(before, moved.Position);
+        test.Run(0.1f);
+        Assert.NotEqual(before, moved.Position);
+        test.Run(0.9f + Frame);
+        var end = main ? moved.Position.X : moved.Position.Y;
+        Assert.Equal(main ? (opening ? 16.85f : 5f) : (opening ? 17.6f : 3.1f), end, 4);
+        Assert.Equal(0, Tween.Count(moved));
+        Assert.Empty(receiver.Heard);
+        test.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Opening_reports_with_its_argument_and_its_own_delay()
+    {
+        drapes.CloseDrapes();
+        test.Run(1.6f);
+        var start = test.Time;
+        drapes.OpenDrapes(receiver.SceneObject, "Reported", 7, 0.8f);
+        test.Run(1.85f);
+
+        var report = Assert.Single(receiver.Heard);
+        Assert.Equal(7, report.Argument);
+        Assert.Equal(1.8f, report.Time - start, 3);
+        AssertNear(new[] { -16.85f, 16.85f }, new[] { left.Position.X, right.Position.X });
+    }
+
+    [Fact]
+    public void A_stopped_movement_never_reports_and_the_new_one_closes_from_where_the_drapes_were()
+    {
+        drapes.CloseDrapes();
+        test.Run(1.6f);
+        drapes.OpenDrapes(receiver.SceneObject, "Opened", 0f);
+        test.Run(0.15f);
+        var stoppedAt = right.Position.X;
+        Assert.InRange(stoppedAt, 5.5f, 16f);
+
+        drapes.StopDrapes();
+        var start = test.Time;
+        drapes.CloseDrapes(receiver.SceneObject, "Closed", 0f);
+        test.Step();
+        Assert.InRange(right.Position.X, stoppedAt - 0.5f, stoppedAt);
+        test.Run(2f);
+
+        Assert.Equal(new[] { "Closed" }, receiver.Heard.Select(h => h.Name));
+        Assert.Equal(1f, receiver.TimeOf("Closed") - start, 3);
+        AssertNear(new[] { -5f, 5f }, new[] { left.Position.X, right.Position.X });
+    }
+
+    [Fact]
+    public void Stopping_the_second_drape_silences_its_report()
+    {
+        drapes.CloseSecondDrape(receiver.SceneObject, "Closed", 0f);
+        test.Run(0.5f);
+        drapes.StopSecondDrape();
+        test.Run(2f);
+
+        Assert.Empty(receiver.Heard);
+        Assert.InRange(second.Position.Y, 3.2f, 17.5f);
+    }
+
+    [Fact]
+    public void Closing_closed_drapes_still_waits_the_delay_and_the_drape_time_and_reports()
+    {
+        left.Position = left.Position with { X = -5f };
+        right.Position = right.Position with { X = 5f };
+        var start = test.Time;
+        var heard = new List<(string Sound, float Time)>();
+        drapes.CloseDrapes(receiver.SceneObject, "Closed");
+        RunAndWatchSounds(1.6f, heard);
+
+        Assert.Equal(1.5f, receiver.TimeOf("Closed") - start, 3);
+        Assert.Equal(0.5f, heard.Single().Time - start, 2);
+        AssertNear(new[] { -5f, 5f }, new[] { left.Position.X, right.Position.X });
+    }
+
+    [Fact]
+    public void The_controllers_own_source_sounds_only_while_the_second_drape_moves()
+    {
+        var source = drapes.GetComponent<AudioSource>()!;
+        source.Clip = new AudioClip("loop", new float[441000], 44100);
+        drapes.OpenSecondDrape(receiver.SceneObject, "Opened", 0f);
+        source.Play();
+        test.Run(0.5f);
+        Assert.True(source.IsPlaying);
+
+        test.Run(0.6f);
+        Assert.False(source.IsPlaying);
+    }
+
+    private static void AssertNear(float[] expected, float[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], actual[i], 4);
+    }
+
+    private sealed class SoundAtTime : IEqualityComparer<(string Sound, float Time)>
+    {
+        public bool Equals((string Sound, float Time) a, (string Sound, float Time) b) =>
+            a.Sound == b.Sound && MathF.Abs(a.Time - b.Time) < 1e-4f;
+
+        public int GetHashCode((string Sound, float Time) obj) => obj.Sound.GetHashCode();
+    }
+}
