@@ -15,6 +15,19 @@ public class TweenTargetTests
         probe = box.AddComponent<MessageProbe>();
     }
 
+    [Theory]
+    [InlineData(EaseType.easeInSine)]
+    [InlineData(EaseType.easeOutBack)]
+    [InlineData(EaseType.easeOutElastic)]
+    [InlineData(EaseType.spring)]
+    public void A_finished_move_lands_exactly_on_its_target(EaseType ease)
+    {
+        box.Transform.Position = new Vector3(0f, 17.6f, 0f);
+        Tween.MoveTo(box, new TweenArgs { Y = 3.1f, Time = 1f, Ease = ease });
+        test.Run(1.1f);
+        Assert.Equal(3.1f, box.Position.Y);
+    }
+
     [Fact]
     public void A_single_named_axis_moves_alone_and_other_movement_of_the_object_still_counts()
     {

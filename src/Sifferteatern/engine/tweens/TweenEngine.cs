@@ -196,7 +196,9 @@ public sealed class TweenEngine
         var elapsed = Math.Max(0.0, r.Age - NonNegative(args.Delay));
         var finished = args.Loop == LoopType.none && elapsed >= time - Tolerance;
         var t = finished ? 1f : Progress(elapsed, time, args.Loop);
-        var share = IsShake(r) ? 1f - t : Easing.Evaluate(args.Ease, t);
+        var share = IsShake(r) ? 1f - t
+            : finished && args.Ease != EaseType.punch ? 1f
+            : Easing.Evaluate(args.Ease, t);
 
         Apply(r, share);
 
@@ -239,7 +241,7 @@ public sealed class TweenEngine
                 return;
             case TweenKind.Audio:
                 if (r.Audio is null) return;
-                var now = Vector4.Lerp(r.From, r.To, share);
+                var now = Blend(r.From, r.To, share);
                 if (r.Args.Volume.HasValue) r.Audio.Volume = now.X;
                 if (r.Args.Pitch.HasValue) r.Audio.Pitch = now.Y;
                 return;
@@ -319,7 +321,7 @@ public sealed class TweenEngine
 
     private static object CurrentValue(TweenRequest r, float share)
     {
-        var v = Vector4.Lerp(r.From, r.To, share);
+        var v = Blend(r.From, r.To, share);
         return r.Kind switch
         {
             TweenKind.ValueFloat => v.X,
@@ -340,11 +342,11 @@ public sealed class TweenEngine
         r.To = new Vector4(to, 0f);
     }
 
-    private static Vector3 Between(TweenRequest r, float share)
-    {
-        var from = Xyz(r.From);
-        return from + (Xyz(r.To) - from) * share;
-    }
+    private static Vector3 Between(TweenRequest r, float share) => Xyz(Blend(r.From, r.To, share));
+
+    // from + (to - from) * 1 can miss `to` by a rounding step; a finished request must land on it exactly.
+    private static Vector4 Blend(Vector4 from, Vector4 to, float share) =>
+        share == 1f ? to : from + (to - from) * share;
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 
