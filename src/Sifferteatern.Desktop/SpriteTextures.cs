@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>GPU textures of the sprites, rasterised for the window's pixels per world unit. A sprite asked for
+/// at a clearly higher resolution than it has is rasterised again (never lower: mipmaps serve smaller sizes);
+/// until the first picture arrives the sprite is not drawn.</summary>
+public sealed class SpriteTextures : IDisposable
+{
+    public const int MaxSide = 4096;
+
+    // Resolutions go up in steps of a quarter octave, so a window dragged bigger asks for few pictures.
+    private const float StepsPerOctave = 4f;
+
+    private readonly Rasterizer rasterizer;
+    private readonly GameLog log;
+    private readonly Dictionary<SpriteDefinition, Entry> entries = new();
+    private readonly Stopwatch uploadClock = new();
+
+    public SpriteTextures(Rasterizer rasterizer, GameLog log)
+    {
+        this.rasterizer = rasterizer;
+        this.log = log;
+    }
+
+    /// <summary>Pictures asked for and not yet on the GPU.</summary>
+    public int Pending => rasterizer.Busy;
+
+    /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
+    /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer.</summary>
+    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, out Texture2D texture)
+    {
+        if (!entries.TryGetValue(definition, out var entry))
+        {
+            entry = new Entry();
+            entries.Add(definition, entry);
+        }
+        var wanted = Quantise(pixelsPerUnit);
+        if (wanted > entry.Requested) Request(definition, entry, wanted);
+        texture = entry.Texture;
+        return entry.Loaded;
+    }
+
+    /// <summary>Asks for every sprite at <paramref name="pixelsPerUnit"/> after what is already asked, so that later
+    /// scenes find their pictures ready.</summary>
+    public void Prefetch(SpriteCatalog catalog, float pixelsPerUnit)
+    {
+        foreach (var collection in catalog.Collections)
+            foreach (var definition in collection.Sprites)
+                TryGet(definition, pixelsPerUnit, out _);
+    }
+
+    /// <summary>Moves finished pictures to the GPU, spending about <paramref name="budgetMilliseconds"/> (at least
+    /// one picture when any is ready).</summary>
+    public void Upload(double budgetMilliseconds)
+    {
+        uploadClock.Restart();
+        while (uploadClock.Elapsed.TotalMilliseconds < budgetMilliseconds && rasterizer.TryTakeFinished(out var result))
+        {
+            var definition = (SpriteDefinition)result.Job.Key;
+            var entry = entries[definition];
+            if (result.Error is not null && !entry.Reported)
+            {
+                entry.Reported = true;
+                log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
+            }
+            // A late picture smaller than the one on the GPU is dropped.
+            if (entry.Loaded && entry.Texture.Width >= result.Job.Width) continue;
+            var texture = TextureUpload.FromPremultiplied(result.Pixels, result.Job.Width, result.Job.Height);
+            if (entry.Loaded) Raylib.UnloadTexture(entry.Texture);
+            entry.Texture = texture;
+            entry.Loaded = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+            if (entry.Loaded) Raylib.UnloadTexture(entry.Texture);
+        entries.Clear();
+    }
+
+    private void Request(SpriteDefinition definition, Entry entry, float pixelsPerUnit)
+    {
+        var size = definition.Size * pixelsPerUnit;
+        var shrink = Math.Min(1f, MaxSide / Math.Max(size.X, size.Y));
+        var width = Math.Clamp((int)MathF.Ceiling(size.X * shrink), 1, MaxSide);
+        var height = Math.Clamp((int)MathF.Ceiling(size.Y * shrink), 1, MaxSide);
+        entry.Requested = pixelsPerUnit;
+        if (entry.Loaded && entry.Texture.Width >= width) return;
+        var path = definition.Missing ? null : definition.SvgPath;
+        rasterizer.Request(new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f,
+            width, height));
+    }
+
+    private static float Quantise(float pixelsPerUnit)
+    {
+        var steps = MathF.Ceiling(MathF.Log2(Math.Max(1f, pixelsPerUnit)) * StepsPerOctave - 0.01f);
+        return MathF.Pow(2f, steps / StepsPerOctave);
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public bool Loaded;
+        public float Requested;
+        public bool Reported;
+    }
+}
