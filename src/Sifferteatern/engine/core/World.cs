@@ -29,6 +29,7 @@ public sealed class World
         Input = new Input(this);
         Tweens = new TweenEngine(this);
         Audio = new AudioSystem(this);
+        Sounds = new SoundRegistry(Log);
         Current = this;
     }
 
@@ -51,6 +52,11 @@ public sealed class World
     public Input Input { get; }
     public TweenEngine Tweens { get; }
     public AudioSystem Audio { get; }
+    public SoundRegistry Sounds { get; }
+
+    /// <summary>The sprite collections; empty until the host loads the art.</summary>
+    public SpriteCatalog Sprites { get; set; } = SpriteCatalog.Empty;
+
     public Camera? MainCamera { get; internal set; }
 
     /// <summary>Live scene objects in creation order (removed ones leave at the end of the frame).</summary>

@@ -1,0 +1,59 @@
+namespace Sifferteatern.Engine;
+
+/// <summary>Plays a clip. The playback position is the model's own: it advances by real time × pitch, whatever the
+/// time scale or the sound card does, and a clip that ends stops the source unless it loops.</summary>
+public sealed class AudioSource : Behaviour, ITweenableAudio
+{
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    public float Pitch { get; set; } = 1f;
+    public bool Mute { get; set; }
+    public bool Loop { get; set; }
+
+    /// <summary>0 = heard the same everywhere, 1 = placed in the world.</summary>
+    public float SpatialBlend { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Playback position in seconds of the clip (not the clock: sources keep their own time).</summary>
+    public new float Time { get; private set; }
+
+    // Set by Play until the audio system has told the backend.
+    internal bool StartPending { get; set; }
+
+    /// <summary>Plays the clip from its start (restarting it when it plays). Without a clip nothing plays.</summary>
+    public void Play()
+    {
+        if (Clip is null || IsDestroyed) return;
+        IsPlaying = true;
+        Time = 0f;
+        StartPending = true;
+        World.Audio.Track(this);
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        StartPending = false;
+    }
+
+    /// <summary>Moves the position on by one frame's real time; false when a clip that does not loop has ended.
+    /// </summary>
+    internal bool Advance(float realDelta)
+    {
+        if (Clip is null) return false;
+        var length = Clip.Length;
+        Time += realDelta * MathF.Max(0f, Pitch);
+        if (Time < length) return true;
+        if (Loop && length > 0f)
+        {
+            Time %= length;
+            return true;
+        }
+        Time = length;
+        IsPlaying = false;
+        return false;
+    }
+
+    protected internal override void OnDestroy() => Stop();
+}

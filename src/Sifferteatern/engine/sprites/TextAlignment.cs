@@ -1,0 +1,8 @@
+namespace Sifferteatern.Engine;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
