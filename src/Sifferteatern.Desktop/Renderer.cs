@@ -13,8 +13,6 @@ public sealed class Renderer : IImmediateDraw
     private static readonly Comparison<DrawItem> FarToNear = (a, b) =>
         a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Order.CompareTo(b.Order);
 
-    private static readonly Raylib_cs.Color Background = new(12, 10, 24, 255);
-
     private readonly SpriteTextures sprites;
     private readonly TextTextures labels;
     private readonly List<DrawItem> items = new();
@@ -30,8 +28,8 @@ public sealed class Renderer : IImmediateDraw
         this.labels = labels;
     }
 
-    /// <summary>Things drawn in the last frame.</summary>
-    public int DrawnCount { get; private set; }
+    /// <summary>What shows where nothing is drawn.</summary>
+    public Raylib_cs.Color Background { get; set; } = new(12, 10, 24, 255);
 
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
@@ -50,8 +48,7 @@ public sealed class Renderer : IImmediateDraw
             worldOrigin = new Vector2(origin.X, origin.Y);
             Collect(world);
             items.Sort(FarToNear);
-            DrawnCount = 0;
-            foreach (var item in items) DrawItem(item);
+            foreach (var item in items) Draw(item);
         }
         world.PostRender(this);
         Raylib.EndBlendMode();
@@ -90,7 +87,7 @@ public sealed class Renderer : IImmediateDraw
         for (var i = 0; i < children.Count; i++) CollectTree(children[i].SceneObject);
     }
 
-    private void DrawItem(DrawItem item)
+    private void Draw(DrawItem item)
     {
         switch (item.Component)
         {
@@ -125,8 +122,10 @@ public sealed class Renderer : IImmediateDraw
         var scale = Math.Clamp(MathF.Max(axisX.Length(), axisY.Length()), 1f, 4f);
         if (!sprites.TryGet(definition, pixelsPerUnit * scale, out var texture)) return;
         // Texture rows run from the top, the unit square from the bottom.
-        Quad(texture.Id, a, b, c, d, visible.X, 1f - visible.YMax, visible.XMax, 1f - visible.Y,
-            Premultiplied(sprite.Color));
+        var du = texture.U1 - texture.U0;
+        var dv = texture.V1 - texture.V0;
+        Quad(texture.Id, a, b, c, d, texture.U0 + visible.X * du, texture.V0 + (1f - visible.YMax) * dv,
+            texture.U0 + visible.XMax * du, texture.V0 + (1f - visible.Y) * dv, Premultiplied(sprite.Color));
     }
 
     private void DrawLabel(TextLabel label)
@@ -183,7 +182,6 @@ public sealed class Renderer : IImmediateDraw
         Raylib.DrawTextPro(font, label.Text, ToScreen(position), new Vector2(originX, measured.Y / 2f), rotation,
             lineHeight, spacing, new Raylib_cs.Color(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A)));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawnCount++;
     }
 
     private void DrawParticles(ParticleSystem system)
@@ -210,7 +208,7 @@ public sealed class Renderer : IImmediateDraw
             var c = ToScreen(centre + axisX - axisY);
             var d = ToScreen(centre + axisX + axisY);
             if (OffScreen(a, b, c, d)) continue;
-            Quad(texture.Id, a, b, c, d, 0f, 0f, 1f, 1f, Premultiplied(p.Color));
+            Quad(texture.Id, a, b, c, d, texture.U0, texture.V0, texture.U1, texture.V1, Premultiplied(p.Color));
         }
     }
 
@@ -232,7 +230,6 @@ public sealed class Renderer : IImmediateDraw
         Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        DrawnCount++;
     }
 
     /// <summary>World x/y to window pixels from the top left, through the camera's own conversion.</summary>

@@ -4,19 +4,21 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
 
-/// <summary>GPU textures of the sprites, rasterised for the window's pixels per world unit. A sprite asked for
-/// at a clearly higher resolution than it has is rasterised again (never lower: mipmaps serve smaller sizes);
-/// until the first picture arrives the sprite is not drawn.</summary>
+/// <summary>GPU textures of the sprites, rasterised for the window's pixels per world unit, so that a sprite at
+/// its normal size maps one texel to one pixel (sharp, and the cheapest filtering). A sprite asked for at a
+/// clearly higher resolution than it has is rasterised again (never lower: mipmaps serve smaller sizes); until
+/// the first picture arrives the sprite is not drawn.</summary>
 public sealed class SpriteTextures : IDisposable
 {
     public const int MaxSide = 4096;
 
-    // Resolutions go up in steps of a quarter octave, so a window dragged bigger asks for few pictures.
-    private const float StepsPerOctave = 4f;
+    // A picture is redrawn only when asked for this much larger, so a window dragged bigger asks for few.
+    private const float Growth = 1.19f;
 
     private readonly Rasterizer rasterizer;
     private readonly GameLog log;
     private readonly Dictionary<SpriteDefinition, Entry> entries = new();
+    private readonly TextureAtlas atlas = new();
     private readonly Stopwatch uploadClock = new();
 
     public SpriteTextures(Rasterizer rasterizer, GameLog log)
@@ -25,20 +27,16 @@ public sealed class SpriteTextures : IDisposable
         this.log = log;
     }
 
-    /// <summary>Pictures asked for and not yet on the GPU.</summary>
-    public int Pending => rasterizer.Busy;
-
     /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
     /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer.</summary>
-    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, out Texture2D texture)
+    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, out SpriteTexture texture)
     {
         if (!entries.TryGetValue(definition, out var entry))
         {
             entry = new Entry();
             entries.Add(definition, entry);
         }
-        var wanted = Quantise(pixelsPerUnit);
-        if (wanted > entry.Requested) Request(definition, entry, wanted);
+        if (pixelsPerUnit > entry.Requested * Growth) Request(definition, entry, pixelsPerUnit);
         texture = entry.Texture;
         return entry.Loaded;
     }
@@ -68,18 +66,30 @@ public sealed class SpriteTextures : IDisposable
             }
             // A late picture smaller than the one on the GPU is dropped.
             if (entry.Loaded && entry.Texture.Width >= result.Job.Width) continue;
-            var texture = TextureUpload.FromPremultiplied(result.Pixels, result.Job.Width, result.Job.Height);
-            if (entry.Loaded) Raylib.UnloadTexture(entry.Texture);
-            entry.Texture = texture;
+            if (entry.Own is { } old) Raylib.UnloadTexture(old);
+            entry.Own = null;
+            var (width, height) = (result.Job.Width, result.Job.Height);
+            if (TextureAtlas.Fits(width, height))
+            {
+                entry.Texture = atlas.Add(result.Pixels, width, height);
+            }
+            else
+            {
+                var own = TextureUpload.FromPremultiplied(result.Pixels, width, height);
+                entry.Own = own;
+                entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
+            }
             entry.Loaded = true;
         }
+        atlas.Finish();
     }
 
     public void Dispose()
     {
         foreach (var entry in entries.Values)
-            if (entry.Loaded) Raylib.UnloadTexture(entry.Texture);
+            if (entry.Own is { } own) Raylib.UnloadTexture(own);
         entries.Clear();
+        atlas.Dispose();
     }
 
     private void Request(SpriteDefinition definition, Entry entry, float pixelsPerUnit)
@@ -95,15 +105,10 @@ public sealed class SpriteTextures : IDisposable
             width, height));
     }
 
-    private static float Quantise(float pixelsPerUnit)
-    {
-        var steps = MathF.Ceiling(MathF.Log2(Math.Max(1f, pixelsPerUnit)) * StepsPerOctave - 0.01f);
-        return MathF.Pow(2f, steps / StepsPerOctave);
-    }
-
     private sealed class Entry
     {
-        public Texture2D Texture;
+        public SpriteTexture Texture;
+        public Texture2D? Own;
         public bool Loaded;
         public float Requested;
         public bool Reported;

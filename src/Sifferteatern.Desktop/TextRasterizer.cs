@@ -14,7 +14,7 @@ public sealed class TextRasterizer : IDisposable
         var face = SKFontManager.Default.MatchFamily("sans-serif", SKFontStyle.Bold)
             ?? SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
         // Without fonts Skia still hands out an empty face that draws nothing; å, ä and ö must be there.
-        if (face is not null && face.ContainsGlyphs("Aåäö9"))
+        if (face is not null && HasSwedishLetters(face))
         {
             typeface = face;
             log.Info($"Text face: {face.FamilyName} bold");
@@ -71,6 +71,12 @@ public sealed class TextRasterizer : IDisposable
     }
 
     public void Dispose() => typeface?.Dispose();
+
+    private static bool HasSwedishLetters(SKTypeface face)
+    {
+        using var font = new SKFont(face);
+        return font.ContainsGlyphs("Aåäö9");
+    }
 
     private static unsafe SKSurface Surface(byte[] pixels, int width, int height)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sifferteatern.Content.Stage;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content;
@@ -21,5 +22,6 @@ public static class GameContent
         camera.Tag = "MainCamera";
         camera.Transform.Position = new Vector3(0f, 1f, -100f);
         camera.AddComponent<Camera>();
+        StageBuilder.Build(world);
     }
 }
