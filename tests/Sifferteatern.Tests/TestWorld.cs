@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Tests;
@@ -13,10 +14,14 @@ public sealed class TestWorld
         Store = store ?? new MemorySettingsStore();
         World = new World(new WorldOptions
             { Seed = seed, Settings = Store, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        World.Input.Source = Pointer;
     }
 
     public World World { get; }
     public MemorySettingsStore Store { get; }
+
+    /// <summary>The world's input; what it holds is seen at the next step.</summary>
+    public SyntheticInput Pointer { get; } = new();
     public float Time => World.Clock.Time;
 
     public void Step(int frames = 1)
@@ -46,4 +51,36 @@ public sealed class TestWorld
 
     public void AssertNoErrors() =>
         Assert.Empty(World.Log.At(LogLevel.Error).Select(e => e.Message));
+
+    /// <summary>Where the object's position shows on the screen, through the main camera.</summary>
+    public Vector2 ScreenPositionOf(SceneObject target)
+    {
+        var camera = World.MainCamera ?? throw new InvalidOperationException("The world has no main camera");
+        var p = camera.WorldToScreen(target.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses at the object's screen position, steps a frame, releases and steps again.</summary>
+    public void Tap(SceneObject target) => TapAt(ScreenPositionOf(target));
+
+    public void TapAt(Vector2 screenPosition)
+    {
+        Pointer.PointerDown(screenPosition);
+        Step();
+        Pointer.PointerUp();
+        Step();
+    }
+
+    /// <summary>Holds the pointer down and moves it in even steps, one frame each, to <paramref name="to"/>.
+    /// </summary>
+    public void DragPointer(Vector2 from, Vector2 to, int frames)
+    {
+        Pointer.PointerDown(from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Pointer.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+    }
 }

@@ -24,7 +24,7 @@ public sealed class AudioSource : Behaviour, ITweenableAudio
     /// <summary>Plays the clip from its start (restarting it when it plays). Without a clip nothing plays.</summary>
     public void Play()
     {
-        if (Clip is null || IsDestroyed) return;
+        if (Clip is null || IsDestroyed || SceneObject.IsTemplate) return;
         IsPlaying = true;
         Time = 0f;
         StartPending = true;
@@ -44,10 +44,11 @@ public sealed class AudioSource : Behaviour, ITweenableAudio
         if (Clip is null) return false;
         var length = Clip.Length;
         Time += realDelta * MathF.Max(0f, Pitch);
-        if (Time < length) return true;
+        // Half a sample of slack, so that summed frame times that fall a rounding error short still end the clip.
+        if (Time + 0.5f / Clip.SampleRate < length) return true;
         if (Loop && length > 0f)
         {
-            Time %= length;
+            Time = MathF.Max(0f, Time - length) % length;
             return true;
         }
         Time = length;

@@ -64,6 +64,8 @@ public sealed class ParticleSystem : Behaviour
 
     public int ParticleCount => count;
 
+    /// <summary>A view of the live particles; per-frame readers such as the renderer use
+    /// <see cref="GetParticles"/>, which does not allocate.</summary>
     public IReadOnlyList<Particle> Particles => new ArraySegment<Particle>(particles, 0, count);
 
     /// <summary>The live particles, to read or change in place.</summary>

@@ -14,9 +14,10 @@ public class Sprite : Component
 
     public void SetSprite(SpriteCollection collection, int id)
     {
+        var changed = collection != Collection || id != SpriteId;
         Collection = collection;
         SpriteId = id;
-        if (collection.ById(id) is null)
+        if (changed && collection.ById(id) is null)
             World.Log.Warning($"Sprite id {id} is not in collection {collection.Name} (on {Name})");
     }
 
