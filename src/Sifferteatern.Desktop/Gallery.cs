@@ -67,7 +67,7 @@ public static class Gallery
 
         // Long names get smaller letters so they stay inside their cell.
         // (A bold letter is about half a line wide.)
-        var textSize = MathF.Min(labelHeight * 0.8f, cell * 0.95f / (0.52f * Math.Max(1, definition.Name.Length)));
+        var textSize = MathF.Min(MathF.Min(labelHeight * 0.8f, 0.7f), cell * 0.95f / (0.52f * Math.Max(1, definition.Name.Length)));
         Label(world, definition.Name + " label", definition.Name,
             new Vector3(centre.X, centre.Y - cell / 2f + labelHeight * 0.6f, -1f), textSize, colour);
     }
