@@ -12,18 +12,20 @@ public sealed class FrameStats
     private double stepSeconds;
     private double drawSeconds;
     private double presentSeconds;
+    private long allocatedBytes;
 
     public int Frames { get; private set; }
 
     /// <summary>One frame: its interval, the world step, the drawing calls and the present (where the GPU
-    /// finishes the frame and the loop waits for the next one).</summary>
-    public void Add(float interval, double step, double draw, double present)
+    /// finishes the frame and the loop waits for the next one), and the bytes it allocated.</summary>
+    public void Add(float interval, double step, double draw, double present, long allocated)
     {
         if (++Frames <= WarmUpFrames) return;
         intervals.Add(interval);
         stepSeconds += step;
         drawSeconds += draw;
         presentSeconds += present;
+        allocatedBytes += allocated;
     }
 
     /// <summary>Average, 95th percentile and worst frame interval, and where the time went.</summary>
@@ -37,6 +39,7 @@ public sealed class FrameStats
             $"{Frames} frames; after the first {WarmUpFrames}: frame time {average * 1000f:0.00} ms on average " +
             $"({1f / average:0.0} fps), 95th percentile {sorted[(int)(n * 0.95f)] * 1000f:0.00} ms, " +
             $"worst {sorted[^1] * 1000f:0.00} ms; per frame: world step {stepSeconds * 1000.0 / n:0.000} ms, " +
-            $"draw {drawSeconds * 1000.0 / n:0.000} ms, present {presentSeconds * 1000.0 / n:0.000} ms");
+            $"draw {drawSeconds * 1000.0 / n:0.000} ms, present {presentSeconds * 1000.0 / n:0.000} ms, " +
+            $"{allocatedBytes / n} bytes allocated");
     }
 }

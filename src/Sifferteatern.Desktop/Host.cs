@@ -81,6 +81,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             if (wantedRate != frameRate) Raylib.SetTargetFPS(frameRate = wantedRate);
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var now = clock.Elapsed.TotalSeconds;
             var delta = stats.Frames == 0 ? 1f / 60f : (float)Math.Min(now - previous, LongestStep);
             previous = now;
@@ -98,7 +99,8 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             var drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
 
-            stats.Add(delta, stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn);
+            stats.Add(delta, stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (!prefetched && world.MainCamera is { } camera)
             {
                 // What this frame showed is asked for first; the rest of the art follows in the background.

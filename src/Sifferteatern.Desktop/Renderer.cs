@@ -56,7 +56,6 @@ public sealed class Renderer : IImmediateDraw
 
     public void FullScreenQuad(EngineColor color)
     {
-        Rlgl.DrawRenderBatchActive();
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Premultiplied(color));
     }
 
