@@ -7,54 +7,159 @@ public sealed class CommandLine
 {
     public const string Usage = """
         Usage: Sifferteatern [options]
-          --headless          run without a window, as fast as the CPU allows
-          --frames N          stop after N frames
-          --seed N            seed of the random source (default: time based)
-          --help              show this text
+          --fullscreen              start in full screen (F11 switches)
+          --windowed                start in a window (the default)
+          --mute                    no sound output (the game still keeps its sound timing)
+          --config-dir DIR          keep the settings file in DIR
+          --help                    show this text
+          --version                 show the version
+        For testing and development:
+          --headless                run without a window, as fast as the CPU allows
+          --frames N                stop after N frames
+          --seconds S               stop after S seconds
+          --seed N                  seed of the random source (default: time based)
+          --screenshot PATH         save a PNG of the last frame
+          --screenshot-at S:PATH    save a PNG once S seconds have passed (may be repeated)
+          --scene NAME              start in the named scene
+          --gallery [COLLECTION]    show every sprite of the art (or of one collection) with its name
+          --stress N                add N moving sprites and log the frame times at the end
         """;
 
+    private readonly List<ScreenshotRequest> screenshotsAt = new();
+
+    public bool Fullscreen { get; private set; }
+    public bool Mute { get; private set; }
+    public string? ConfigDirectory { get; private set; }
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
+    public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
-    public bool Help { get; private set; }
+    public string? Screenshot { get; private set; }
+    public IReadOnlyList<ScreenshotRequest> ScreenshotsAt => screenshotsAt;
+    public string? Scene { get; private set; }
+    public bool Gallery { get; private set; }
+    public string? GalleryCollection { get; private set; }
+    public int Stress { get; private set; }
 
     /// <summary>The parsed options, or null with the reason when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {
         var options = new CommandLine();
-        error = null;
-        for (var i = 0; i < args.Length; i++)
+        var reader = new ArgumentReader(args);
+        while (reader.Next() is { } name)
         {
-            switch (args[i])
+            switch (name)
             {
-                case "--headless": options.Headless = true; break;
+                case "--fullscreen": options.Fullscreen = true; break;
+                case "--windowed": options.Fullscreen = false; break;
+                case "--mute": options.Mute = true; break;
+                case "--config-dir": options.ConfigDirectory = reader.Text(); break;
                 case "--help" or "-h": options.Help = true; break;
-                case "--frames": options.Frames = Count(args, ref i, ref error); break;
-                case "--seed": options.Seed = Integer(args, ref i, ref error); break;
-                default: error = $"unknown option '{args[i]}'"; break;
+                case "--version": options.Version = true; break;
+                case "--headless": options.Headless = true; break;
+                case "--frames": options.Frames = reader.Count(); break;
+                case "--seconds": options.Seconds = reader.Duration(); break;
+                case "--seed": options.Seed = reader.Integer(); break;
+                case "--screenshot": options.Screenshot = reader.Text(); break;
+                case "--screenshot-at": options.AddScreenshotAt(reader); break;
+                case "--scene": options.Scene = reader.Text(); break;
+                case "--gallery":
+                    options.Gallery = true;
+                    options.GalleryCollection = reader.OptionalText();
+                    break;
+                case "--stress": options.Stress = reader.Count() ?? 0; break;
+                default: reader.Fail($"unknown option '{name}'"); break;
             }
-            if (error is not null) return null;
+            if (reader.Error is not null) break;
         }
-        return options;
+        error = reader.Error ?? options.Conflict();
+        return error is null ? options : null;
     }
 
-    private static int? Count(string[] args, ref int i, ref string? error)
+    private void AddScreenshotAt(ArgumentReader reader)
     {
-        var value = Integer(args, ref i, ref error);
-        if (value < 0) error = $"{args[i - 1]} needs a number of 0 or more";
-        return value;
-    }
-
-    private static int? Integer(string[] args, ref int i, ref string? error)
-    {
-        var name = args[i];
-        if (i + 1 >= args.Length ||
-            !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        var text = reader.Text();
+        if (text is null) return;
+        var colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1 ||
+            !float.TryParse(text[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0f)
         {
-            error = $"{name} needs a whole number";
+            reader.Fail("--screenshot-at needs SECONDS:PATH, for example 2.5:shot.png");
+            return;
+        }
+        screenshotsAt.Add(new ScreenshotRequest(at, text[(colon + 1)..]));
+    }
+
+    private string? Conflict()
+    {
+        if (!Headless) return null;
+        if (Screenshot is not null || screenshotsAt.Count > 0) return "screenshots need a window (drop --headless)";
+        if (Gallery) return "--gallery needs a window (drop --headless)";
+        return null;
+    }
+
+    /// <summary>Walks the arguments, reading the values that follow an option.</summary>
+    private sealed class ArgumentReader(string[] args)
+    {
+        private int index = -1;
+        private string current = "";
+
+        public string? Error { get; private set; }
+
+        public string? Next()
+        {
+            if (++index >= args.Length) return null;
+            current = args[index];
+            return current;
+        }
+
+        public void Fail(string message) => Error ??= message;
+
+        public string? Text()
+        {
+            if (index + 1 < args.Length && !args[index + 1].StartsWith("--", StringComparison.Ordinal))
+                return args[++index];
+            Fail($"{current} needs a value");
             return null;
         }
-        i++;
-        return value;
+
+        public string? OptionalText() =>
+            index + 1 < args.Length && !args[index + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++index]
+                : null;
+
+        public int? Integer()
+        {
+            if (index + 1 < args.Length &&
+                int.TryParse(args[index + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            {
+                index++;
+                return value;
+            }
+            Fail($"{current} needs a whole number");
+            return null;
+        }
+
+        public int? Count()
+        {
+            var value = Integer();
+            if (value < 0) Fail($"{current} needs a number of 0 or more");
+            return value;
+        }
+
+        public float? Duration()
+        {
+            if (index + 1 < args.Length &&
+                float.TryParse(args[index + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) &&
+                value >= 0f && float.IsFinite(value))
+            {
+                index++;
+                return value;
+            }
+            Fail($"{current} needs a number of seconds, 0 or more");
+            return null;
+        }
     }
 }

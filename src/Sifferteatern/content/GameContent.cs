@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sifferteatern.Content.Audio;
 using Sifferteatern.Content.Numbers;
+using Sifferteatern.Content.Stage;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content;
@@ -38,7 +39,7 @@ public static class GameContent
         camera.Tag = "MainCamera";
         camera.Transform.Position = new Vector3(0f, 1f, -100f);
         camera.AddComponent<Camera>();
-
+        StageBuilder.Build(world);
         SoundQueueBuilder.Build(world);
         MusicBuilder.Build(world);
         Templates.DrapesControllerBuilder.Build(world);

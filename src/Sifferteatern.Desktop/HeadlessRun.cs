@@ -1,0 +1,38 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>Steps the world at a fixed 1/60 s as fast as the CPU allows, without a window or sound.</summary>
+public static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Frames to run: the fewer of --frames and --seconds; without either, until the game quits.</summary>
+    public static int FrameLimit(CommandLine options)
+    {
+        var limit = options.Frames ?? int.MaxValue;
+        if (options.Seconds is { } seconds)
+            limit = Math.Min(limit, (int)Math.Min(int.MaxValue, Math.Ceiling(seconds / FrameTime - 1e-3)));
+        return limit;
+    }
+
+    public static int Run(World world, CommandLine options, CancellationToken cancel)
+    {
+        var limit = FrameLimit(options);
+        var frames = 0;
+        try
+        {
+            while (frames < limit && !world.QuitRequested && !cancel.IsCancellationRequested)
+            {
+                world.Step(FrameTime);
+                frames++;
+            }
+        }
+        finally
+        {
+            world.NotifyQuit();
+        }
+        world.Log.Info($"Headless run ended after {frames} frames ({world.Clock.Time:0.00} s of game time)");
+        return 0;
+    }
+}

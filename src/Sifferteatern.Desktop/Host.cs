@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>The window's frame loop: read the window size, step the world, follow the audio model, draw, save
+/// screenshots when due. Escape never closes the window; closing it (or the end of a timed run) ends the game,
+/// and every behaviour hears of it before the window goes.</summary>
+public sealed class Host(World world, CommandLine options, string cacheDirectory, CancellationToken cancel)
+{
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
+    private const float LongestStep = 0.1f;
+    private const double UploadBudgetMilliseconds = 4.0;
+
+    private readonly FrameStats stats = new();
+    private GameLog Log => world.Log;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        // The stress run measures what the machine can do, so it does not wait for the screen.
+        if (options.Stress == 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sifferteatern");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("No window could be opened (is there a display?); --headless runs without one");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var audio = options.Mute ? null : AudioOut.Open(Log);
+        if (options.Mute) Log.Info("Sound output is off (--mute)");
+        if (audio is not null) world.Audio.Backend = audio;
+        world.Input.Source = new InputSource();
+
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
+        var rasterizer = new Rasterizer(new PixelCache(Path.Combine(cacheDirectory, "sprites")), workers);
+        var sprites = new SpriteTextures(rasterizer, Log);
+        var text = new TextRasterizer(Log);
+        var labels = new TextTextures(text);
+        try
+        {
+            var renderer = new Renderer(sprites, labels);
+            // Dark outlines and shadows need a lighter ground to be judged.
+            if (options.Gallery) renderer.Background = new Raylib_cs.Color(78, 84, 108, 255);
+            Loop(renderer, sprites, audio);
+        }
+        finally
+        {
+            world.NotifyQuit();
+            rasterizer.Dispose();
+            sprites.Dispose();
+            labels.Dispose();
+            text.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+        Log.Info($"Run ended: {stats.Summary()}");
+        return 0;
+    }
+
+    private void Loop(Renderer renderer, SpriteTextures sprites, AudioOut? audio)
+    {
+        var shots = options.ScreenshotsAt.OrderBy(s => s.Seconds).ToList();
+        var nextShot = 0;
+        var clock = Stopwatch.StartNew();
+        var previous = 0.0;
+        var elapsed = 0f;
+        var frameRate = -1;
+        var prefetched = false;
+        while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var wantedRate = options.Stress > 0 ? 0 : world.Screen.TargetFrameRate;
+            if (wantedRate != frameRate) Raylib.SetTargetFPS(frameRate = wantedRate);
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = stats.Frames == 0 ? 1f / 60f : (float)Math.Min(now - previous, LongestStep);
+            previous = now;
+            world.Step(delta);
+            elapsed += delta;
+            audio?.Update();
+            var stepped = clock.Elapsed.TotalSeconds;
+
+            sprites.Upload(UploadBudgetMilliseconds);
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            var last = world.QuitRequested || stats.Frames + 1 >= options.Frames || elapsed >= options.Seconds;
+            while (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds) Screenshot(shots[nextShot++].Path);
+            if (last && options.Screenshot is { } path) Screenshot(path);
+            var drawn = clock.Elapsed.TotalSeconds;
+            Raylib.EndDrawing();
+
+            stats.Add(delta, stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (!prefetched && world.MainCamera is { } camera)
+            {
+                // What this frame showed is asked for first; the rest of the art follows in the background.
+                sprites.Prefetch(world.Sprites, camera.PixelsPerUnit);
+                prefetched = true;
+            }
+            if (last) break;
+        }
+    }
+
+    private void Screenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } directory) Directory.CreateDirectory(directory);
+            var image = Raylib.LoadImageFromScreen();
+            var saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (saved) Log.Info($"Screenshot saved: {full}");
+            else Log.Error($"Screenshot could not be saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot could not be saved at {path}: {e.Message}");
+        }
+    }
+}

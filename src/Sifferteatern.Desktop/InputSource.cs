@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>The window's mouse, first touch and keyboard as the engine's input. Raylib counts pixels from the top
+/// left; the engine from the bottom left.</summary>
+public sealed class InputSource : IInputSource
+{
+    private static readonly KeyboardKey[] RaylibKeys = BuildKeyTable();
+
+    public PointerState ReadPointer()
+    {
+        var height = Raylib.GetScreenHeight();
+        if (Raylib.GetTouchPointCount() > 0)
+            return new PointerState(true, FromTopLeft(Raylib.GetTouchPosition(0), height));
+        return new PointerState(Raylib.IsMouseButtonDown(MouseButton.Left),
+            FromTopLeft(Raylib.GetMousePosition(), height));
+    }
+
+    public bool IsKeyDown(Key key)
+    {
+        var index = (int)key;
+        return index > 0 && index < RaylibKeys.Length && RaylibKeys[index] != KeyboardKey.Null &&
+               Raylib.IsKeyDown(RaylibKeys[index]);
+    }
+
+    public static Vector2 FromTopLeft(Vector2 position, int screenHeight) =>
+        new(position.X, screenHeight - position.Y);
+
+    /// <summary>The Raylib key of every engine key, indexed by the engine key's value.</summary>
+    public static KeyboardKey[] BuildKeyTable()
+    {
+        var keys = Enum.GetValues<Key>();
+        var table = new KeyboardKey[keys.Max(k => (int)k) + 1];
+        foreach (var key in keys) table[(int)key] = ToRaylib(key);
+        return table;
+    }
+
+    public static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Escape => KeyboardKey.Escape,
+        Key.UpArrow => KeyboardKey.Up,
+        Key.DownArrow => KeyboardKey.Down,
+        Key.LeftArrow => KeyboardKey.Left,
+        Key.RightArrow => KeyboardKey.Right,
+        _ => KeyboardKey.Null,
+    };
+}

@@ -1,0 +1,31 @@
+namespace Sifferteatern.Desktop;
+
+/// <summary>Where the host keeps its log and its cache of rasterised sprites on each platform.</summary>
+public static class PlatformFolders
+{
+    /// <summary>Logs and other state worth keeping between runs ($XDG_STATE_HOME on Linux).</summary>
+    public static string State()
+    {
+        if (OperatingSystem.IsWindows()) return Path.Combine(LocalAppData(), "Sifferteatern");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home(), "Library", "Logs", "Sifferteatern");
+        return Path.Combine(Xdg("XDG_STATE_HOME", Path.Combine(".local", "state")), "sifferteatern");
+    }
+
+    /// <summary>Files that can be made again at any time ($XDG_CACHE_HOME on Linux).</summary>
+    public static string Cache()
+    {
+        if (OperatingSystem.IsWindows()) return Path.Combine(LocalAppData(), "Sifferteatern", "Cache");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home(), "Library", "Caches", "Sifferteatern");
+        return Path.Combine(Xdg("XDG_CACHE_HOME", ".cache"), "sifferteatern");
+    }
+
+    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private static string LocalAppData() => Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+
+    private static string Xdg(string variable, string fallbackUnderHome)
+    {
+        var value = Environment.GetEnvironmentVariable(variable);
+        return string.IsNullOrEmpty(value) ? Path.Combine(Home(), fallbackUnderHome) : value;
+    }
+}

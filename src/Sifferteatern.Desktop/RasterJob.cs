@@ -1,0 +1,6 @@
+namespace Sifferteatern.Desktop;
+
+/// <summary>One picture to rasterise: an SVG file (none for the placeholder) drawn into
+/// <see cref="Width"/> x <see cref="Height"/> pixels. <see cref="Key"/> tells the caller what it asked for.</summary>
+public sealed record RasterJob(object Key, string? SvgPath, float DocumentWidth, float DocumentHeight, int Width,
+    int Height);

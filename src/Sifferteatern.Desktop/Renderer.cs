@@ -1,0 +1,258 @@
+using System.Numerics;
+using Raylib_cs;
+using Sifferteatern.Engine;
+using EngineColor = Sifferteatern.Engine.Color;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>Draws what the world holds: every active sprite, clipped sprite, text label and particle system, far
+/// to near by world z (ties in hierarchy order), then the post-render hooks. Textures carry premultiplied alpha,
+/// so tints are premultiplied too. The draw list is kept between frames, so a frame makes no garbage.</summary>
+public sealed class Renderer : IImmediateDraw
+{
+    private static readonly Comparison<DrawItem> FarToNear = (a, b) =>
+        a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Order.CompareTo(b.Order);
+
+    private readonly SpriteTextures sprites;
+    private readonly TextTextures labels;
+    private readonly List<DrawItem> items = new();
+    private int order;
+    private float screenWidth;
+    private float screenHeight;
+    private float pixelsPerUnit;
+    private Vector2 worldOrigin;
+
+    public Renderer(SpriteTextures sprites, TextTextures labels)
+    {
+        this.sprites = sprites;
+        this.labels = labels;
+    }
+
+    /// <summary>What shows where nothing is drawn.</summary>
+    public Raylib_cs.Color Background { get; set; } = new(12, 10, 24, 255);
+
+    /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world)
+    {
+        Raylib.ClearBackground(Background);
+        labels.BeginFrame();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var camera = world.MainCamera;
+        if (camera is not null && camera.SceneObject.ActiveInHierarchy)
+        {
+            screenWidth = world.Screen.Width;
+            screenHeight = world.Screen.Height;
+            pixelsPerUnit = camera.PixelsPerUnit;
+            var origin = camera.WorldToScreen(Vector3.Zero);
+            worldOrigin = new Vector2(origin.X, origin.Y);
+            Collect(world);
+            items.Sort(FarToNear);
+            foreach (var item in items) Draw(item);
+        }
+        world.PostRender(this);
+        Raylib.EndBlendMode();
+    }
+
+    public void FullScreenQuad(EngineColor color)
+    {
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Premultiplied(color));
+    }
+
+    private void Collect(World world)
+    {
+        items.Clear();
+        order = 0;
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Transform.Parent is null && !o.IsDestroyed) CollectTree(o);
+        }
+    }
+
+    // Depth first, parents before children, so equal depths draw in hierarchy order.
+    private void CollectTree(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Sprite or TextLabel || c is ParticleSystem { IsActiveAndEnabled: true, ParticleCount: > 0 })
+                items.Add(new DrawItem(o.Transform.Position.Z, order++, c));
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTree(children[i].SceneObject);
+    }
+
+    private void Draw(DrawItem item)
+    {
+        switch (item.Component)
+        {
+            case Sprite sprite: DrawSprite(sprite); break;
+            case TextLabel label: DrawLabel(label); break;
+            case ParticleSystem system: DrawParticles(system); break;
+        }
+    }
+
+    private void DrawSprite(Sprite sprite)
+    {
+        if (sprite.Definition is not { } definition) return;
+        var visible = sprite.VisibleRect;
+        if (visible.Width <= 0f || visible.Height <= 0f) return;
+        var m = sprite.Transform.LocalToWorld;
+        var axisX = new Vector2(m.M11, m.M12);
+        var axisY = new Vector2(m.M21, m.M22);
+        var position = new Vector2(m.M41, m.M42);
+        var size = definition.Size;
+        var pivot = definition.Pivot;
+        // Corners in the object's space: the visible part of the sprite around its pivot.
+        var x0 = (visible.X - pivot.X) * size.X;
+        var x1 = (visible.XMax - pivot.X) * size.X;
+        var y0 = (visible.Y - pivot.Y) * size.Y;
+        var y1 = (visible.YMax - pivot.Y) * size.Y;
+        var a = ToScreen(position + axisX * x0 + axisY * y1); // top left
+        var b = ToScreen(position + axisX * x0 + axisY * y0); // bottom left
+        var c = ToScreen(position + axisX * x1 + axisY * y0); // bottom right
+        var d = ToScreen(position + axisX * x1 + axisY * y1); // top right
+        if (OffScreen(a, b, c, d)) return;
+
+        var scale = Math.Clamp(MathF.Max(axisX.Length(), axisY.Length()), 1f, 4f);
+        if (!sprites.TryGet(definition, pixelsPerUnit * scale, out var texture)) return;
+        // Texture rows run from the top, the unit square from the bottom.
+        var du = texture.U1 - texture.U0;
+        var dv = texture.V1 - texture.V0;
+        Quad(texture.Id, a, b, c, d, texture.U0 + visible.X * du, texture.V0 + (1f - visible.YMax) * dv,
+            texture.U0 + visible.XMax * du, texture.V0 + (1f - visible.Y) * dv, Premultiplied(sprite.Color));
+    }
+
+    private void DrawLabel(TextLabel label)
+    {
+        var m = label.Transform.LocalToWorld;
+        var axisX = new Vector2(m.M11, m.M12);
+        var axisY = new Vector2(m.M21, m.M22);
+        var position = new Vector2(m.M41, m.M42);
+        var scale = Math.Clamp(axisY.Length(), 0.01f, 4f);
+        var lineHeight = label.Size * pixelsPerUnit * scale;
+        if (lineHeight < 1f) return;
+        if (!labels.Available)
+        {
+            DrawLabelWithBuiltInFont(label, position, axisX, lineHeight);
+            return;
+        }
+        if (!labels.TryGet(label, lineHeight, out var text)) return;
+
+        // The texture in the label's units: one line is Size tall; the block is centred on the position vertically
+        // and placed by the alignment horizontally.
+        var unitsPerPixel = label.Size / text.LineHeight;
+        var width = text.Texture.Width * unitsPerPixel;
+        var height = text.Texture.Height * unitsPerPixel;
+        var pad = text.Padding * unitsPerPixel;
+        var left = label.Alignment switch
+        {
+            TextAlignment.Left => -pad,
+            TextAlignment.Right => pad - width,
+            _ => -width / 2f,
+        };
+        var a = ToScreen(position + axisX * left + axisY * (height / 2f));
+        var b = ToScreen(position + axisX * left - axisY * (height / 2f));
+        var c = ToScreen(position + axisX * (left + width) - axisY * (height / 2f));
+        var d = ToScreen(position + axisX * (left + width) + axisY * (height / 2f));
+        if (OffScreen(a, b, c, d)) return;
+        Quad(text.Texture.Id, a, b, c, d, 0f, 0f, 1f, 1f, Premultiplied(label.Color));
+    }
+
+    // Only when the system has no usable font: Raylib's own font, straight alpha.
+    private void DrawLabelWithBuiltInFont(TextLabel label, Vector2 position, Vector2 axisX, float lineHeight)
+    {
+        var font = Raylib.GetFontDefault();
+        var spacing = lineHeight / 10f;
+        var measured = Raylib.MeasureTextEx(font, label.Text, lineHeight, spacing);
+        var originX = label.Alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => measured.X,
+            _ => measured.X / 2f,
+        };
+        var rotation = -MathF.Atan2(axisX.Y, axisX.X) * 180f / MathF.PI;
+        var color = label.Color;
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Raylib.DrawTextPro(font, label.Text, ToScreen(position), new Vector2(originX, measured.Y / 2f), rotation,
+            lineHeight, spacing, new Raylib_cs.Color(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A)));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    private void DrawParticles(ParticleSystem system)
+    {
+        if (system.Sprite is not { } definition) return;
+        var particles = system.GetParticles();
+        var largest = 0f;
+        for (var i = 0; i < particles.Length; i++) largest = MathF.Max(largest, particles[i].Size);
+        var aspect = definition.Size.Y / MathF.Max(definition.Size.X, 1e-4f);
+        var unitScale = largest / MathF.Max(definition.Size.X, 1e-4f);
+        if (!sprites.TryGet(definition, pixelsPerUnit * Math.Clamp(unitScale, 1f, 4f), out var texture)) return;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Size <= 0f || p.Color.A <= 0f) continue;
+            var radians = p.Rotation * MathF.PI / 180f;
+            var (sin, cos) = MathF.SinCos(radians);
+            var half = p.Size / 2f;
+            var axisX = new Vector2(cos, sin) * half;
+            var axisY = new Vector2(-sin, cos) * (half * aspect);
+            var centre = new Vector2(p.Position.X, p.Position.Y);
+            var a = ToScreen(centre - axisX + axisY);
+            var b = ToScreen(centre - axisX - axisY);
+            var c = ToScreen(centre + axisX - axisY);
+            var d = ToScreen(centre + axisX + axisY);
+            if (OffScreen(a, b, c, d)) continue;
+            Quad(texture.Id, a, b, c, d, texture.U0, texture.V0, texture.U1, texture.V1, Premultiplied(p.Color));
+        }
+    }
+
+    private void Quad(uint textureId, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1,
+        float v1, Raylib_cs.Color tint)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>World x/y to window pixels from the top left, through the camera's own conversion.</summary>
+    private Vector2 ToScreen(Vector2 world)
+    {
+        var bottomLeft = worldOrigin + world * pixelsPerUnit;
+        return new Vector2(bottomLeft.X, screenHeight - bottomLeft.Y);
+    }
+
+    private bool OffScreen(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < 0f ||
+               MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > screenWidth ||
+               MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0f ||
+               MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > screenHeight;
+    }
+
+    private static Raylib_cs.Color Premultiplied(EngineColor color)
+    {
+        var alpha = Math.Clamp(color.A, 0f, 1f);
+        return new Raylib_cs.Color(Byte(color.R * alpha), Byte(color.G * alpha), Byte(color.B * alpha), Byte(alpha));
+    }
+
+    private static byte Byte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+
+    private readonly record struct DrawItem(float Z, int Order, Component Component);
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>GPU textures of the sprites, rasterised for the window's pixels per world unit, so that a sprite at
+/// its normal size maps one texel to one pixel (sharp, and the cheapest filtering). A sprite asked for at a
+/// clearly higher resolution than it has is rasterised again (never lower: mipmaps serve smaller sizes); until
+/// the first picture arrives the sprite is not drawn.</summary>
+public sealed class SpriteTextures : IDisposable
+{
+    public const int MaxSide = 4096;
+
+    // A picture is redrawn only when asked for this much larger, so a window dragged bigger asks for few.
+    private const float Growth = 1.19f;
+
+    private readonly Rasterizer rasterizer;
+    private readonly GameLog log;
+    private readonly Dictionary<SpriteDefinition, Entry> entries = new();
+    private readonly TextureAtlas atlas = new();
+    private readonly Stopwatch uploadClock = new();
+
+    public SpriteTextures(Rasterizer rasterizer, GameLog log)
+    {
+        this.rasterizer = rasterizer;
+        this.log = log;
+    }
+
+    /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
+    /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer.</summary>
+    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, out SpriteTexture texture)
+    {
+        if (!entries.TryGetValue(definition, out var entry))
+        {
+            entry = new Entry();
+            entries.Add(definition, entry);
+        }
+        if (pixelsPerUnit > entry.Requested * Growth) Request(definition, entry, pixelsPerUnit);
+        texture = entry.Texture;
+        return entry.Loaded;
+    }
+
+    /// <summary>Asks for every sprite at <paramref name="pixelsPerUnit"/> after what is already asked, so that later
+    /// scenes find their pictures ready.</summary>
+    public void Prefetch(SpriteCatalog catalog, float pixelsPerUnit)
+    {
+        foreach (var collection in catalog.Collections)
+            foreach (var definition in collection.Sprites)
+                TryGet(definition, pixelsPerUnit, out _);
+    }
+
+    /// <summary>Moves finished pictures to the GPU, spending about <paramref name="budgetMilliseconds"/> (at least
+    /// one picture when any is ready).</summary>
+    public void Upload(double budgetMilliseconds)
+    {
+        uploadClock.Restart();
+        while (uploadClock.Elapsed.TotalMilliseconds < budgetMilliseconds && rasterizer.TryTakeFinished(out var result))
+        {
+            var definition = (SpriteDefinition)result.Job.Key;
+            var entry = entries[definition];
+            if (result.Error is not null && !entry.Reported)
+            {
+                entry.Reported = true;
+                log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
+            }
+            // A late picture smaller than the one on the GPU is dropped.
+            if (entry.Loaded && entry.Texture.Width >= result.Job.Width) continue;
+            if (entry.Own is { } old) Raylib.UnloadTexture(old);
+            entry.Own = null;
+            var (width, height) = (result.Job.Width, result.Job.Height);
+            if (TextureAtlas.Fits(width, height))
+            {
+                entry.Texture = atlas.Add(result.Pixels, width, height);
+            }
+            else
+            {
+                var own = TextureUpload.FromPremultiplied(result.Pixels, width, height);
+                entry.Own = own;
+                entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
+            }
+            entry.Loaded = true;
+        }
+        atlas.Finish();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+            if (entry.Own is { } own) Raylib.UnloadTexture(own);
+        entries.Clear();
+        atlas.Dispose();
+    }
+
+    private void Request(SpriteDefinition definition, Entry entry, float pixelsPerUnit)
+    {
+        var size = definition.Size * pixelsPerUnit;
+        var shrink = Math.Min(1f, MaxSide / Math.Max(size.X, size.Y));
+        var width = Math.Clamp((int)MathF.Ceiling(size.X * shrink), 1, MaxSide);
+        var height = Math.Clamp((int)MathF.Ceiling(size.Y * shrink), 1, MaxSide);
+        entry.Requested = pixelsPerUnit;
+        if (entry.Loaded && entry.Texture.Width >= width) return;
+        var path = definition.Missing ? null : definition.SvgPath;
+        rasterizer.Request(new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f,
+            width, height));
+    }
+
+    private sealed class Entry
+    {
+        public SpriteTexture Texture;
+        public Texture2D? Own;
+        public bool Loaded;
+        public float Requested;
+        public bool Reported;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Content.Stage;
+
+/// <summary>Builds the theatre in the main scene: backdrop and floor far back, the wings, the three curtains
+/// (closed) and the proscenium in front of them. The play happens between the floor and the curtains.</summary>
+public static class StageBuilder
+{
+    public const string Collection = "stage";
+
+    // Larger z is farther. The play's front layers use -10 to -55; the score board (-76) and the effects and
+    // prompts in front of it still show over the closed curtains.
+    public const float BackdropZ = 50f;
+    public const float FloorZ = 45f;
+    public const float WingZ = -58f;
+    public const float DrapeZ = -60f;
+    public const float SecondDrapeZ = -65f;
+    public const float ProsceniumZ = -70f;
+
+    public const float DrapeClosedX = 5f;
+    public const float DrapeY = 1.8f;
+    public const float SecondDrapeClosedY = 3.1f;
+
+    public static StageDrapes Build(World world)
+    {
+        var stage = world.CreateObject("Stage");
+        Piece(world, stage, "Backdrop", "backdrop", new Vector3(0f, 1f, BackdropZ));
+        Piece(world, stage, "Floor", "floor", new Vector3(0f, -7.4f, FloorZ));
+        Piece(world, stage, "LeftWing", "wing", new Vector3(-18.5f, DrapeY, WingZ));
+        Piece(world, stage, "RightWing", "wing", new Vector3(18.5f, DrapeY, WingZ), mirrored: true);
+        var left = Piece(world, stage, "LeftDrape", "drape-left", new Vector3(-DrapeClosedX, DrapeY, DrapeZ));
+        var right = Piece(world, stage, "RightDrape", "drape-right", new Vector3(DrapeClosedX, DrapeY, DrapeZ));
+        var second = Piece(world, stage, "SecondDrape", "drape-second",
+            new Vector3(0f, SecondDrapeClosedY, SecondDrapeZ));
+        Piece(world, stage, "LeftProscenium", "proscenium-side", new Vector3(-17.7f, DrapeY, ProsceniumZ));
+        Piece(world, stage, "RightProscenium", "proscenium-side", new Vector3(17.7f, DrapeY, ProsceniumZ),
+            mirrored: true);
+        Piece(world, stage, "ProsceniumTop", "proscenium-top", new Vector3(0f, 11f, ProsceniumZ - 1f));
+        return new StageDrapes(left, right, second);
+    }
+
+    private static SceneObject Piece(World world, SceneObject stage, string name, string spriteName, Vector3 position,
+        bool mirrored = false)
+    {
+        var piece = world.CreateObject(name, stage);
+        piece.Transform.Position = position;
+        if (mirrored) piece.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var collection = world.Sprites.Get(Collection);
+        var definition = collection?.ByName(spriteName);
+        if (collection is null || definition is null)
+            world.Log.Warning($"Stage art {Collection}/{spriteName} is not in the art catalogue; {name} stays bare");
+        else
+            piece.AddComponent<Sprite>().SetSprite(collection, definition.Id);
+        return piece;
+    }
+}

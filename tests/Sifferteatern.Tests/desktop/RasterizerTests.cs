@@ -1,0 +1,129 @@
+using Sifferteatern.Desktop;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Tests.Desktop;
+
+public sealed class RasterizerTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("sifferteatern-raster-").FullName;
+
+    public static TheoryData<string, string> ArtFiles()
+    {
+        var catalog = SpriteCatalog.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"), new GameLog());
+        var data = new TheoryData<string, string>();
+        foreach (var collection in catalog.Collections)
+            foreach (var sprite in collection.Sprites)
+                data.Add(collection.Name, sprite.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ArtFiles))]
+    public void EverySpriteOfTheArtDrawsSomething(string collection, string name)
+    {
+        var log = new GameLog();
+        var sprite = SpriteCatalog.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"), log)
+            .Find(collection, name)!;
+        Assert.False(sprite.Missing);
+        var (width, height) = ((int)MathF.Ceiling(sprite.Size.X * 20f), (int)MathF.Ceiling(sprite.Size.Y * 20f));
+
+        using var rasterizer = Rasterizer(out _);
+        var result = rasterizer.Draw(Job(sprite.SvgPath, sprite.Size * 100f, width, height));
+
+        Assert.Null(result.Error);
+        Assert.True(Coverage(result.Pixels) > 0.01, $"{collection}/{name} is all but empty");
+    }
+
+    [Fact]
+    public void ALaterDrawComesFromTheDiskCacheAndAChangedFileIsDrawnAgain()
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#ff0000"));
+        using var rasterizer = Rasterizer(out _);
+        var first = rasterizer.Draw(Job(svg, new(100f, 100f), 40, 40));
+        var again = rasterizer.Draw(Job(svg, new(100f, 100f), 40, 40));
+        File.WriteAllText(svg, Svg("#0000ff"));
+        var changed = rasterizer.Draw(Job(svg, new(100f, 100f), 40, 40));
+
+        Assert.False(first.FromCache);
+        Assert.True(again.FromCache);
+        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.False(changed.FromCache);
+        Assert.Equal((byte)255, changed.Pixels[20 * 40 * 4 + 20 * 4 + 2]); // blue now
+    }
+
+    [Fact]
+    public void ADamagedCacheFileIsIgnored()
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#ff0000"));
+        using var rasterizer = Rasterizer(out var cacheFolder);
+        var first = rasterizer.Draw(Job(svg, new(100f, 100f), 40, 40));
+        foreach (var file in Directory.GetFiles(cacheFolder)) File.WriteAllBytes(file, [1, 2, 3]);
+
+        var again = rasterizer.Draw(Job(svg, new(100f, 100f), 40, 40));
+
+        Assert.False(again.FromCache);
+        Assert.Equal(first.Pixels, again.Pixels);
+    }
+
+    [Theory]
+    [InlineData("missing.svg", "cannot read")]
+    [InlineData("broken.svg", "cannot draw")]
+    public void AFileThatCannotBeDrawnGivesThePlaceholderAndSaysWhy(string file, string reason)
+    {
+        var path = Path.Combine(folder, file);
+        if (file == "broken.svg") File.WriteAllText(path, "<svg width='10' <<< not xml");
+
+        using var rasterizer = Rasterizer(out _);
+        var result = rasterizer.Draw(Job(path, new(100f, 100f), 30, 30));
+
+        Assert.Contains(reason, result.Error);
+        Assert.Contains(file, result.Error);
+        Assert.Equal(global::Sifferteatern.Desktop.Rasterizer.Placeholder(30, 30), result.Pixels);
+    }
+
+    [Fact]
+    public void WorkersHandBackEveryJobAndANewerJobReplacesAWaitingOne()
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#00ff00"));
+        using var rasterizer = new Rasterizer(new PixelCache(Path.Combine(folder, "cache")), 1);
+        for (var i = 0; i < 20; i++) rasterizer.Request(Job(svg, new(100f, 100f), 10 + i, 10 + i, key: i % 4));
+
+        var results = new List<RasterResult>();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (rasterizer.Busy > 0 && DateTime.UtcNow < deadline)
+            if (rasterizer.TryTakeFinished(out var result)) results.Add(result);
+            else Thread.Sleep(5);
+
+        Assert.Equal(0, rasterizer.Busy);
+        Assert.InRange(results.Count, 4, 20);
+        // The last size asked for each key always arrives.
+        foreach (var key in Enumerable.Range(0, 4))
+            Assert.Equal(26 + key, results.Last(r => (int)r.Job.Key == key).Job.Width);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private Rasterizer Rasterizer(out string cacheFolder)
+    {
+        cacheFolder = Path.Combine(folder, "cache");
+        return new Rasterizer(new PixelCache(cacheFolder), 1);
+    }
+
+    private static RasterJob Job(string path, System.Numerics.Vector2 document, int width, int height,
+        object? key = null) => new(key ?? path, path, document.X, document.Y, width, height);
+
+    private static string Svg(string fill) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100' viewBox='0 0 100 100'>" +
+        $"<rect x='0' y='0' width='100' height='100' fill='{fill}'/></svg>";
+
+    private static double Coverage(byte[] rgba)
+    {
+        var covered = 0;
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] > 0) covered++;
+        return covered / (rgba.Length / 4.0);
+    }
+}
