@@ -2,6 +2,7 @@ using System.Numerics;
 using Sifferteatern.Content.Audio;
 using Sifferteatern.Content.Numbers;
 using Sifferteatern.Content.Stage;
+using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content;
@@ -10,6 +11,7 @@ namespace Sifferteatern.Content;
 public static class GameContent
 {
     public const string MainScene = "s_main";
+    public const string ShowcaseScene = "s_showcase";
 
     public static string FirstScene => MainScene;
 
@@ -19,6 +21,11 @@ public static class GameContent
         SoundContent.Install(world, assetsRoot);
         NumberGroupContent.Install(world);
         world.Scenes.Register(MainScene, BuildMain);
+        world.Scenes.Register(ShowcaseScene, w =>
+        {
+            BuildMain(w);
+            w.CreateObject("Showcase").AddComponent<StageShowcase>();
+        });
     }
 
     /// <summary>The assets folder: beside the executable when it was copied there, else in the source tree.</summary>

@@ -1,0 +1,25 @@
+using Sifferteatern.Content;
+using Sifferteatern.Round;
+using Sifferteatern.Stage;
+
+namespace Sifferteatern.Tests.Content;
+
+public sealed class StageShowcaseTests
+{
+    [Fact]
+    public void The_showcase_opens_the_curtains_on_the_pieces_and_fills_the_board()
+    {
+        var test = new ContentWorld();
+        test.World.Scenes.LoadScene(GameContent.ShowcaseScene);
+        test.Run(3f);
+
+        var drapes = scr_TransitionManager.Instance!;
+        Assert.Equal(-16.85f, drapes.leftDrape!.Position.X, 3);
+        Assert.Equal(17.6f, drapes.secondDrape!.Position.Y, 3);
+        var board = test.World.Objects.Select(o => o.GetComponent<scr_score>()).Single(b => b is not null)!;
+        Assert.True(board.FinishedLetter(0));
+        Assert.True(board.NextOneIsLast(1));
+        Assert.Equal(3, test.World.Objects.Count(o => o.GetComponent<scr_numberButtons>() is not null));
+        test.AssertNoErrors();
+    }
+}
