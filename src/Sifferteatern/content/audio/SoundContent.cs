@@ -8,6 +8,8 @@ public static class SoundContent
 {
     public static void Install(World world, string assetsRoot)
     {
+        // The synthesiser and the voice decoder share nothing, so the music is made while the voice decodes.
+        var synth = Task.Run(() => SoundCache.Synth);
         var voice = SoundCache.Voice(Path.Combine(assetsRoot, "voice"));
         foreach (var failure in voice.Failures) world.Log.Error(failure);
         foreach (var clip in voice.Clips)
@@ -17,6 +19,6 @@ public static class SoundContent
             if (clip.Name.StartsWith("obj-", StringComparison.Ordinal))
                 world.Resources.Register(clip.Name, () => clip);
         }
-        foreach (var clip in SoundCache.Synth.Clips.Values) world.Sounds.Register(clip);
+        foreach (var clip in synth.GetAwaiter().GetResult().Clips.Values) world.Sounds.Register(clip);
     }
 }

@@ -9,19 +9,21 @@ internal sealed record VoiceClips(IReadOnlyList<AudioClip> Clips, IReadOnlyList<
     public static VoiceClips Decode(string folder)
     {
         if (!Directory.Exists(folder)) return new VoiceClips([], [$"Voice folder not found: {folder}"]);
-        var clips = new List<AudioClip>();
-        var failures = new List<string>();
-        foreach (var path in Directory.GetFiles(folder, "*.ogg").Order(StringComparer.Ordinal))
+        // Decoding is most of the start-up time; the files are independent, so they decode side by side.
+        var paths = Directory.GetFiles(folder, "*.ogg").Order(StringComparer.Ordinal).ToArray();
+        var results = new (AudioClip? Clip, string? Failure)[paths.Length];
+        Parallel.For(0, paths.Length, i =>
         {
             try
             {
-                clips.Add(OggClipLoader.Load(path, Path.GetFileNameWithoutExtension(path)));
+                results[i] = (OggClipLoader.Load(paths[i], Path.GetFileNameWithoutExtension(paths[i])), null);
             }
             catch (InvalidDataException e)
             {
-                failures.Add(e.Message);
+                results[i] = (null, e.Message);
             }
-        }
-        return new VoiceClips(clips, failures);
+        });
+        return new VoiceClips(results.Where(r => r.Clip is not null).Select(r => r.Clip!).ToList(),
+            results.Where(r => r.Failure is not null).Select(r => r.Failure!).ToList());
     }
 }
