@@ -46,7 +46,11 @@ public sealed class scr_fader : Behaviour
         if (shoudDestroy) World.Destroy(SceneObject);
     }
 
-    public Color GetCurrentColor() => sprite?.Color ?? Color.White;
+    public Color GetCurrentColor()
+    {
+        if (!initialized) Initialize();
+        return sprite?.Color ?? Color.White;
+    }
 
     public void Initialize()
     {

@@ -12,6 +12,9 @@ internal static class SoundCache
 
     public static SoundLibrary Synth => Synthesized.Value;
 
+    // A folder that is missing now may be there on the next try, so only what was found is kept.
     public static VoiceClips Voice(string folder) =>
-        Voices.GetOrAdd(Path.GetFullPath(folder), f => new Lazy<VoiceClips>(() => VoiceClips.Decode(f))).Value;
+        Directory.Exists(folder)
+            ? Voices.GetOrAdd(Path.GetFullPath(folder), f => new Lazy<VoiceClips>(() => VoiceClips.Decode(f))).Value
+            : VoiceClips.Decode(folder);
 }

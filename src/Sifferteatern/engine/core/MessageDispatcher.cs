@@ -8,29 +8,48 @@ namespace Sifferteatern.Engine;
 internal static class MessageDispatcher
 {
     private const BindingFlags Methods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Candidates = new();
+    private static readonly ConcurrentDictionary<(Type, string), Handler[]> Candidates = new();
 
-    public static void Send(GameLog log, SceneObject target, string name, bool hasArgument, object? argument)
+    // Parameter facts are read once: MethodInfo.GetParameters copies its array on every call.
+    private sealed record Handler(MethodInfo Method, Type? Parameter);
+
+    /// <summary>Delivers the message. <paramref name="argumentBuffer"/> is the world's one-slot array, reused for
+    /// every call so that a message every frame (a fade's update) makes no garbage of its own.</summary>
+    public static void Send(GameLog log, object?[] argumentBuffer, SceneObject target, string name, bool hasArgument,
+        object? argument)
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
         for (var i = 0; i < components.Count && !target.IsDestroyed; i++)
         {
             var component = components[i];
-            var method = Pick(Candidates.GetOrAdd((component.GetType(), name), Find), hasArgument, argument);
-            if (method is null) continue;
+            var handler = Pick(Candidates.GetOrAdd((component.GetType(), name), Find), hasArgument, argument);
+            if (handler is null) continue;
             try
             {
-                method.Invoke(component, method.GetParameters().Length == 0 ? null : [argument]);
+                if (handler.Parameter is null)
+                {
+                    handler.Method.Invoke(component, null);
+                }
+                else
+                {
+                    // The call takes its argument from the buffer as it begins, so a nested message may refill it.
+                    argumentBuffer[0] = argument;
+                    handler.Method.Invoke(component, argumentBuffer);
+                }
             }
             catch (TargetInvocationException e)
             {
                 log.Error($"{name} on {target.Name} failed: {e.InnerException}");
             }
+            finally
+            {
+                argumentBuffer[0] = null;
+            }
         }
     }
 
-    private static MethodInfo[] Find((Type Type, string Name) key)
+    private static Handler[] Find((Type Type, string Name) key)
     {
         var found = new List<MethodInfo>();
         for (var t = key.Type; t is not null && t != typeof(object); t = t.BaseType)
@@ -38,17 +57,16 @@ internal static class MessageDispatcher
                 if (m.Name == key.Name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition &&
                     !found.Exists(f => f.GetBaseDefinition() == m.GetBaseDefinition()))
                     found.Add(m);
-        return found.ToArray();
+        return found.Select(m => new Handler(m, m.GetParameters().FirstOrDefault()?.ParameterType)).ToArray();
     }
 
-    private static MethodInfo? Pick(MethodInfo[] candidates, bool hasArgument, object? argument)
+    private static Handler? Pick(Handler[] candidates, bool hasArgument, object? argument)
     {
-        MethodInfo? withoutParameter = null;
-        foreach (var m in candidates)
+        Handler? withoutParameter = null;
+        foreach (var h in candidates)
         {
-            var parameters = m.GetParameters();
-            if (parameters.Length == 0) { withoutParameter ??= m; continue; }
-            if (hasArgument && Accepts(parameters[0].ParameterType, argument)) return m;
+            if (h.Parameter is null) { withoutParameter ??= h; continue; }
+            if (hasArgument && Accepts(h.Parameter, argument)) return h;
         }
         // A message with an argument reaches a method that takes none; the argument is simply not used.
         return withoutParameter;

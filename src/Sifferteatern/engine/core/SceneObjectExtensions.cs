@@ -9,5 +9,5 @@ public static class SceneObjectExtensions
         sceneObject is not null && !sceneObject.IsDestroyed;
 
     public static bool Exists([NotNullWhen(true)] this Component? component) =>
-        component is not null && !component.SceneObject.IsDestroyed;
+        component is not null && !component.IsDestroyed;
 }

@@ -16,6 +16,7 @@ public sealed class World
     private readonly List<Component> componentRemovals = new();
     private readonly List<(SceneObject Target, float Due)> timedRemovals = new();
     private readonly Dictionary<Type, object> instances = new();
+    private readonly object?[] messageArgument = new object?[1];
     private long nextCreationIndex;
     private bool needsCompaction;
 
@@ -148,12 +149,14 @@ public sealed class World
 
     public void SendMessage(SceneObject? target, string method)
     {
-        if (target.Exists()) MessageDispatcher.Send(Log, target, method, hasArgument: false, argument: null);
+        if (target.Exists())
+            MessageDispatcher.Send(Log, messageArgument, target, method, hasArgument: false, argument: null);
     }
 
     public void SendMessage(SceneObject? target, string method, object? argument)
     {
-        if (target.Exists()) MessageDispatcher.Send(Log, target, method, hasArgument: true, argument);
+        if (target.Exists())
+            MessageDispatcher.Send(Log, messageArgument, target, method, hasArgument: true, argument);
     }
 
     /// <summary>The registered instance of a scene singleton or service, if any.</summary>

@@ -7,7 +7,8 @@ namespace Sifferteatern.Engine;
 public sealed class TouchButton : Behaviour
 {
     private bool forceRelease;
-    private float appliedScale = 1f;
+    private Vector3 scaleBeforeSwell;
+    private Vector3? swelledScale;
 
     /// <summary>A disabled button still takes touches meant for it (nothing behind it is pressed) but raises no
     /// events.</summary>
@@ -71,14 +72,16 @@ public sealed class TouchButton : Behaviour
 
     private void Swell()
     {
-        appliedScale = PressScale > 0f ? PressScale : 1f;
-        Transform.LocalScale *= appliedScale;
+        scaleBeforeSwell = Transform.LocalScale;
+        if (PressScale > 0f) Transform.LocalScale *= PressScale;
+        swelledScale = Transform.LocalScale;
     }
 
+    // When something else set the scale while the finger was down (a pulse, a grow-in), that scale stands.
     private void Unswell()
     {
-        Transform.LocalScale /= appliedScale;
-        appliedScale = 1f;
+        if (Transform.LocalScale == swelledScale) Transform.LocalScale = scaleBeforeSwell;
+        swelledScale = null;
     }
 
     private void Raise(Action<TouchButton>? handlers, string what)
