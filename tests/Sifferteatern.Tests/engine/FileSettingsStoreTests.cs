@@ -26,6 +26,14 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read_as_it_stands()
+    {
+        File.WriteAllText(FilePath, "{\"tovka-0R-swe\": 3}", new System.Text.UTF8Encoding(true));
+        Assert.Equal(3, new FileSettingsStore(FilePath, log).GetInt("tovka-0R-swe", 1));
+        Assert.Empty(log.Entries);
+    }
+
     [Theory]
     [InlineData("this is not json")]
     [InlineData("{\"tovka-0R-swe\": 2")] // truncated

@@ -22,6 +22,7 @@ public class MessageTests
     [InlineData("Echo", "hej", new[] { "target.Echo hej", "target.Echo hej" })]
     [InlineData("Count", 3, new[] { "target.Count 3", "target.Count 3" })]
     [InlineData("Ping", 5, new[] { "target.Ping", "target.Ping" })] // the argument is simply not used
+    [InlineData("Weigh", 2, new[] { "target.Weigh 2" , "target.Weigh 2" })] // an int reaches a float parameter
     [InlineData("NoSuchMethod", null, new string[0])]
     [InlineData("Count", "not a number", new string[0])]
     public void A_message_reaches_every_component_that_has_the_method(string name, object? argument,

@@ -21,6 +21,7 @@ public sealed class RecordingBehaviour : Behaviour
     public void Ping() => Journal.Add(label + ".Ping");
     public void Echo(string text) => Journal.Add(label + ".Echo " + text);
     public void Count(int n) => Journal.Add(label + ".Count " + n);
+    public void Weigh(float kilos) => Journal.Add(label + ".Weigh " + kilos);
 
     private string label => Name;
     private Journal Journal => World.GetInstance<Journal>()!;

@@ -14,6 +14,26 @@ public class TweenTimingTests
         probe = box.AddComponent<MessageProbe>();
     }
 
+    [Fact]
+    public void A_chain_of_zero_time_requests_goes_on_frame_by_frame_instead_of_holding_the_frame()
+    {
+        var chain = box.AddComponent<Rechainer>();
+        chain.Again();
+        test.Step(3);
+        Assert.InRange(chain.links, 3, 6);
+    }
+
+    private sealed class Rechainer : Behaviour
+    {
+        public int links;
+
+        public void Again()
+        {
+            links++;
+            Tween.MoveBy(SceneObject, new TweenArgs { X = 0f, Time = 0f, OnComplete = nameof(Again) });
+        }
+    }
+
     private int Frame => test.World.Clock.FrameCount;
 
     [Fact]

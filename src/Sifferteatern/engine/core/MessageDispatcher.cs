@@ -23,8 +23,14 @@ internal static class MessageDispatcher
         for (var i = 0; i < components.Count && !target.IsDestroyed; i++)
         {
             var component = components[i];
-            var handler = Pick(Candidates.GetOrAdd((component.GetType(), name), Find), hasArgument, argument);
-            if (handler is null) continue;
+            var candidates = Candidates.GetOrAdd((component.GetType(), name), Find);
+            var handler = Pick(candidates, hasArgument, argument);
+            if (handler is null)
+            {
+                if (candidates.Length > 0)
+                    log.Warning($"{name} on {target.Name} takes no {argument?.GetType().Name ?? "null"} argument");
+                continue;
+            }
             try
             {
                 if (handler.Parameter is null)
@@ -34,7 +40,7 @@ internal static class MessageDispatcher
                 else
                 {
                     // The call takes its argument from the buffer as it begins, so a nested message may refill it.
-                    argumentBuffer[0] = argument;
+                    argumentBuffer[0] = Fit(handler.Parameter, argument);
                     handler.Method.Invoke(component, argumentBuffer);
                 }
             }
@@ -75,5 +81,14 @@ internal static class MessageDispatcher
     private static bool Accepts(Type parameter, object? argument) =>
         argument is null
             ? !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) is not null
-            : parameter.IsInstanceOfType(argument);
+            : parameter.IsInstanceOfType(argument) || IsWidening(argument, parameter);
+
+    // An int sent to a float parameter is what the sender meant; reflection alone would refuse it.
+    private static bool IsWidening(object argument, Type parameter) =>
+        argument is int or short or byte && (parameter == typeof(float) || parameter == typeof(double));
+
+    private static object? Fit(Type parameter, object? argument) =>
+        argument is not null && !parameter.IsInstanceOfType(argument)
+            ? Convert.ChangeType(argument, parameter, System.Globalization.CultureInfo.InvariantCulture)
+            : argument;
 }

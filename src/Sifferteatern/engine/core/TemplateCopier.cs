@@ -22,7 +22,17 @@ internal static class TemplateCopier
             foreach (var field in FieldsOf(copy.GetType()))
                 field.SetValue(copy, Remap(field.GetValue(original), map));
 
-        foreach (var (_, copy) in copies) copy.OnCopied();
+        foreach (var (_, copy) in copies)
+        {
+            // A copy of a live object is a new thing: it wakes and starts like any other.
+            copy.Removed = false;
+            if (copy is Behaviour behaviour)
+            {
+                behaviour.Awoken = false;
+                behaviour.Started = false;
+            }
+            copy.OnCopied();
+        }
         return root;
     }
 

@@ -95,6 +95,8 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        // Leaving an inactive parent can make the object active; it wakes as if switched on.
+        if (!SceneObject.IsTemplate && SceneObject.ActiveInHierarchy) SceneObject.World.WakeUp(SceneObject);
         if (!keepWorldPosition) return;
         Position = position;
         Rotation = rotation;

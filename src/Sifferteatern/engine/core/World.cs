@@ -235,14 +235,11 @@ public sealed class World
 
     internal void WakeUp(SceneObject activated)
     {
-        for (var i = pendingAwake.Count - 1; i >= 0; i--)
-        {
-            var b = pendingAwake[i];
-            if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy ||
-                !b.SceneObject.Transform.IsChildOf(activated.Transform)) continue;
-            pendingAwake.RemoveAt(i);
-            Awaken(b);
-        }
+        if (pendingAwake.Count == 0) return;
+        var waking = pendingAwake.FindAll(b => !b.IsDestroyed && b.SceneObject.ActiveInHierarchy &&
+                                               b.SceneObject.Transform.IsChildOf(activated.Transform));
+        pendingAwake.RemoveAll(waking.Contains);
+        foreach (var b in waking) Awaken(b);
     }
 
     private void RegisterTree(SceneObject root)
@@ -320,8 +317,10 @@ public sealed class World
                     timedRemovals.RemoveAt(i--);
                 }
 
-        foreach (var component in componentRemovals)
+        // Indexed, because an OnDestroy may ask for more removals while the list is worked through.
+        for (var i = 0; i < componentRemovals.Count; i++)
         {
+            var component = componentRemovals[i];
             if (component.IsDestroyed) continue;
             if (component is Behaviour { Awoken: true } b) Guard(b, "OnDestroy", b.OnDestroy);
             component.Removed = true;
@@ -345,20 +344,37 @@ public sealed class World
     internal void RemoveTree(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        for (var i = o.Transform.ChildCount - 1; i >= 0; i--) RemoveTree(o.Transform.GetChild(i).SceneObject);
-        foreach (var c in o.Components)
+        RemoveChildren(o);
+        // Snapshots: an OnDestroy may add components or re-parent things while its object goes.
+        foreach (var c in o.Components.ToArray())
             if (c is Behaviour b && b.Awoken) Guard(b, "OnDestroy", b.OnDestroy);
         o.IsDestroyed = true;
+        // Whatever the OnDestroy calls hung under the dying object goes with it.
+        RemoveChildren(o);
         if (MainCamera is not null && MainCamera.SceneObject == o) MainCamera = null;
+    }
+
+    private void RemoveChildren(SceneObject o)
+    {
+        foreach (var child in o.Transform.Children.ToArray())
+            if (child.Parent == o.Transform) RemoveTree(child.SceneObject);
     }
 
     internal void RemoveSceneObjects()
     {
-        var count = objects.Count;
-        for (var i = 0; i < count; i++)
+        // An OnDestroy may make new objects; they belong to the old scene too, so sweep until none is left.
+        const int sweeps = 8;
+        for (var sweep = 0; sweep < sweeps; sweep++)
         {
-            var o = objects[i];
-            if (!o.IsDestroyed && o.Transform.Parent is null && !o.KeepAcrossSceneLoads) RemoveTree(o);
+            var removed = false;
+            for (var i = 0; i < objects.Count; i++)
+            {
+                var o = objects[i];
+                if (o.IsDestroyed || o.Transform.Parent is not null || o.KeepAcrossSceneLoads) continue;
+                RemoveTree(o);
+                removed = true;
+            }
+            if (!removed) break;
         }
         timedRemovals.RemoveAll(r => r.Target.IsDestroyed);
         needsCompaction = true;

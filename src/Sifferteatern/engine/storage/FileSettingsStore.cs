@@ -39,7 +39,10 @@ public sealed class FileSettingsStore : ISettingsStore
         if (!File.Exists(path)) return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            // A file saved by hand in an editor may begin with a byte order mark; it is still the player's file.
+            var bytes = File.ReadAllBytes(path);
+            var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            using var document = JsonDocument.Parse(bytes.AsMemory(start));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the file does not hold an object");
             var read = new Dictionary<string, int>();

@@ -13,7 +13,9 @@ namespace Sifferteatern.Engine;
 /// with that frame's delta already counted.
 ///
 /// Within one step, requests that were already running advance first (and finish, if their time is up), then
-/// the waiting requests whose delay has passed begin, in the order in which they were made. The conflict rule is
+/// the waiting requests whose delay has passed begin, in the order in which they were made. A request made by a
+/// message sent while the waiting ones begin (a start message, or the end of a zero-time request) begins in the
+/// next frame. The conflict rule is
 /// applied when a request begins: a running request of the same kind and variant on the same object with every
 /// parameter equal drops the new one; any other running one of that kind and variant is dropped without its
 /// completion. Value requests take no part. Requests on a removed object vanish without messages.
@@ -86,8 +88,10 @@ public sealed class TweenEngine
             Guarded(r, begin: false);
         }
 
-        // Then the waiting ones in creation order, including those made by the messages just sent.
-        for (var i = 0; i < requests.Count; i++)
+        // Then the waiting ones in creation order, including those made by the messages just sent. Requests made
+        // while these begin wait for the next frame, so a chain of zero-time requests cannot hold the frame forever.
+        var waiting = requests.Count;
+        for (var i = 0; i < waiting; i++)
         {
             var r = requests[i];
             if (r.Dropped || r.Running) continue;
