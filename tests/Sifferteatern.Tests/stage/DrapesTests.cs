@@ -54,6 +54,28 @@ public class DrapesTests
     }
 
     [Fact]
+    public void Opening_overshoots_before_it_settles_and_closing_starts_slowly()
+    {
+        left.Position = left.Position with { X = -5f };
+        right.Position = right.Position with { X = 5f };
+        drapes.OpenDrapes(receiver.SceneObject, "Done", 0f);
+        var widest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            test.Step();
+            widest = MathF.Max(widest, right.Position.X);
+        }
+        Assert.True(widest > 16.85f + 0.1f, $"easeOutBack overshoots; widest {widest}");
+        Assert.Equal((-16.85f, 16.85f), (left.Position.X, right.Position.X));
+
+        drapes.CloseDrapes(receiver.SceneObject, "Done", 0f);
+        test.Run(0.25f);
+        // easeInSine covers under a tenth of the way in the first quarter of its time.
+        Assert.InRange(right.Position.X, 16.85f - 0.1f * 11.85f, 16.85f);
+        Assert.Equal(-right.Position.X, left.Position.X);
+    }
+
+    [Fact]
     public void The_controller_registers_itself_as_the_instance()
     {
         Assert.Same(drapes, scr_TransitionManager.Instance);
