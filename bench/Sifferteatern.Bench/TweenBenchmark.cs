@@ -4,7 +4,8 @@ using Sifferteatern.Engine;
 namespace Sifferteatern.Bench;
 
 /// <summary>One frame of a world whose 2,000 objects each run a move tween that never ends (ping-pong), and one
-/// in which every object's short tween ends and is asked again each frame, to show the request pool at work.</summary>
+/// in which every object's short tween ends and is asked again each frame, to show the request pool at work; and
+/// colour fades whose every frame reaches a receiver by a named message, as faders and spotlights do.</summary>
 [MemoryDiagnoser]
 public class TweenBenchmark
 {
@@ -12,6 +13,7 @@ public class TweenBenchmark
     private World movingTo = null!;
     private World movingBy = null!;
     private World restarting = null!;
+    private World fading = null!;
     private SceneObject[] restarted = null!;
     private TweenArgs shortHop = null!;
 
@@ -22,6 +24,13 @@ public class TweenBenchmark
             { X = 10f, Y = 3f, Time = 1.3f, Ease = EaseType.easeInOutSine, Loop = LoopType.pingPong }));
         movingBy = WorldWith(o => Tween.MoveBy(o, new TweenArgs
             { Y = 0.5f, Time = 0.7f, Ease = EaseType.easeOutBack, Loop = LoopType.pingPong }));
+
+        fading = WorldWith(o =>
+        {
+            o.AddComponent<Tint>();
+            Tween.ValueTo(o, Color.White, Color.Clear, new TweenArgs
+                { Time = 0.8f, Loop = LoopType.pingPong, OnUpdate = nameof(Tint.UpdateColor) });
+        });
 
         shortHop = new TweenArgs { X = 1f, Time = 0f };
         restarting = new World(new WorldOptions { Seed = 1 });
@@ -39,6 +48,9 @@ public class TweenBenchmark
     [Benchmark]
     public void RequestAndFinishStep() => RestartStep();
 
+    [Benchmark]
+    public void ColourFadeStep() => fading.Step(1f / 60f);
+
     private void RestartStep()
     {
         for (var i = 0; i < restarted.Length; i++) Tween.MoveTo(restarted[i], shortHop);
@@ -51,5 +63,12 @@ public class TweenBenchmark
         for (var i = 0; i < Objects; i++) request(world.CreateObject("mover " + i));
         for (var i = 0; i < 10; i++) world.Step(1f / 60f);
         return world;
+    }
+
+    private sealed class Tint : Behaviour
+    {
+        public Color color;
+
+        public void UpdateColor(Color to) => color = to;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sifferteatern.Engine;
 
@@ -328,10 +329,19 @@ public sealed class TweenEngine
         var v = Blend(r.From, r.To, share);
         return r.Kind switch
         {
-            TweenKind.ValueFloat => v.X,
-            TweenKind.ValueColor => new Color(v.X, v.Y, v.Z, v.W),
-            _ => new Vector3(v.X, v.Y, v.Z),
+            TweenKind.ValueFloat => Rebox(ref r.BoxedValue, v.X),
+            TweenKind.ValueColor => Rebox(ref r.BoxedValue, new Color(v.X, v.Y, v.Z, v.W)),
+            _ => Rebox(ref r.BoxedValue, new Vector3(v.X, v.Y, v.Z)),
         };
+    }
+
+    // Receivers take the value as a typed parameter, copied out of the box at the call, so one box per request
+    // can carry every frame's value.
+    private static object Rebox<T>(ref object? box, T value) where T : struct
+    {
+        if (box is not T) return box = value;
+        Unsafe.Unbox<T>(box) = value;
+        return box;
     }
 
     private void Send(SceneObject receiver, string message, object? argument)
