@@ -55,6 +55,54 @@ internal static class MessageDispatcher
         }
     }
 
+    /// <summary>As <see cref="Send"/> with an argument, but a method whose parameter is exactly
+    /// <typeparamref name="T"/> is called through a cached delegate, without boxing the value.</summary>
+    public static void SendValue<T>(GameLog log, object?[] argumentBuffer, SceneObject target, string name, T value)
+        where T : struct
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count && !target.IsDestroyed; i++)
+        {
+            var component = components[i];
+            var typed = TypedHandlers<T>.For(component.GetType(), name);
+            if (typed is null)
+            {
+                // Some other shape of receiver (an object parameter, or none): the general path, boxed.
+                if (Candidates.GetOrAdd((component.GetType(), name), Find).Length > 0)
+                    SendTo(log, argumentBuffer, component, name, value);
+                continue;
+            }
+            try
+            {
+                typed(component, value);
+            }
+            catch (Exception e)
+            {
+                log.Error($"{name} on {target.Name} failed: {e}");
+            }
+        }
+    }
+
+    private static void SendTo(GameLog log, object?[] argumentBuffer, Component component, string name, object value)
+    {
+        var handler = Pick(Candidates.GetOrAdd((component.GetType(), name), Find), hasArgument: true, value);
+        if (handler is null) return;
+        try
+        {
+            argumentBuffer[0] = handler.Parameter is null ? null : Fit(handler.Parameter, value);
+            handler.Method.Invoke(component, handler.Parameter is null ? null : argumentBuffer);
+        }
+        catch (TargetInvocationException e)
+        {
+            log.Error($"{name} on {component.Name} failed: {e.InnerException}");
+        }
+        finally
+        {
+            argumentBuffer[0] = null;
+        }
+    }
+
     private static Handler[] Find((Type Type, string Name) key)
     {
         var found = new List<MethodInfo>();
@@ -91,4 +139,26 @@ internal static class MessageDispatcher
         argument is not null && !parameter.IsInstanceOfType(argument)
             ? Convert.ChangeType(argument, parameter, System.Globalization.CultureInfo.InvariantCulture)
             : argument;
+
+    private static class TypedHandlers<T>
+    {
+        private static readonly ConcurrentDictionary<(Type, string), Action<Component, T>?> Cache = new();
+        private static readonly MethodInfo Wrap =
+            typeof(TypedHandlers<T>).GetMethod(nameof(WrapFor), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+        public static Action<Component, T>? For(Type type, string name) => Cache.GetOrAdd((type, name), Build);
+
+        private static Action<Component, T>? Build((Type Type, string Name) key)
+        {
+            var handler = Array.Find(Candidates.GetOrAdd(key, Find), h => h.Parameter == typeof(T));
+            if (handler is null || handler.Method.DeclaringType is not { } declaring) return null;
+            return (Action<Component, T>)Wrap.MakeGenericMethod(declaring).Invoke(null, [handler.Method])!;
+        }
+
+        private static Action<Component, T> WrapFor<TComponent>(MethodInfo method) where TComponent : Component
+        {
+            var call = method.CreateDelegate<Action<TComponent, T>>();
+            return (component, value) => call((TComponent)component, value);
+        }
+    }
 }

@@ -159,6 +159,13 @@ public sealed class World
             MessageDispatcher.Send(Log, messageArgument, target, method, hasArgument: true, argument);
     }
 
+    /// <summary>A message with a value argument; receivers whose parameter is of that type get it without boxing.
+    /// </summary>
+    public void SendValue<T>(SceneObject? target, string method, T value) where T : struct
+    {
+        if (target.Exists()) MessageDispatcher.SendValue(Log, messageArgument, target, method, value);
+    }
+
     /// <summary>The registered instance of a scene singleton or service, if any.</summary>
     public T? GetInstance<T>() where T : class => instances.TryGetValue(typeof(T), out var o) ? (T)o : null;
 

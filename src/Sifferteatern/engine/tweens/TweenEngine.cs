@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Sifferteatern.Engine;
 
@@ -210,7 +209,7 @@ public sealed class TweenEngine
         if (args.OnUpdate is not null)
         {
             var receiver = args.OnUpdateTarget ?? r.Target;
-            if (r.IsValue) world.SendMessage(receiver, args.OnUpdate, CurrentValue(r, share));
+            if (r.IsValue) SendCurrentValue(r, receiver, args.OnUpdate, share);
             else world.SendMessage(receiver, args.OnUpdate);
         }
 
@@ -324,24 +323,22 @@ public sealed class TweenEngine
             (r.Axes & 4) != 0 ? random.Range(-amount.Z, amount.Z) : 0f);
     }
 
-    private static object CurrentValue(TweenRequest r, float share)
+    // Typed, so that a fade's update reaches its receiver every frame without boxing the value.
+    private void SendCurrentValue(TweenRequest r, SceneObject receiver, string message, float share)
     {
         var v = Blend(r.From, r.To, share);
-        return r.Kind switch
+        switch (r.Kind)
         {
-            TweenKind.ValueFloat => Rebox(ref r.BoxedValue, v.X),
-            TweenKind.ValueColor => Rebox(ref r.BoxedValue, new Color(v.X, v.Y, v.Z, v.W)),
-            _ => Rebox(ref r.BoxedValue, new Vector3(v.X, v.Y, v.Z)),
-        };
-    }
-
-    // Receivers take the value as a typed parameter, copied out of the box at the call, so one box per request
-    // can carry every frame's value.
-    private static object Rebox<T>(ref object? box, T value) where T : struct
-    {
-        if (box is not T) return box = value;
-        Unsafe.Unbox<T>(box) = value;
-        return box;
+            case TweenKind.ValueFloat:
+                world.SendValue(receiver, message, v.X);
+                break;
+            case TweenKind.ValueColor:
+                world.SendValue(receiver, message, new Color(v.X, v.Y, v.Z, v.W));
+                break;
+            default:
+                world.SendValue(receiver, message, new Vector3(v.X, v.Y, v.Z));
+                break;
+        }
     }
 
     private void Send(SceneObject receiver, string message, object? argument)

@@ -34,9 +34,6 @@ internal sealed class TweenRequest
 
     public ITweenableAudio? Audio;
 
-    // The boxed current value of a value request, refilled in place every frame so updates make no garbage.
-    public object? BoxedValue;
-
     // The requests of one object, linked so that stopping and counting need not search all requests.
     public TweenRequest? PreviousOnObject;
     public TweenRequest? NextOnObject;
