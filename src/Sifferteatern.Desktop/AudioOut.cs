@@ -31,9 +31,8 @@ public sealed class AudioOut : IAudioBackend, IDisposable
     public void Started(AudioSource source, AudioClip clip, float position)
     {
         Stopped(source);
-        var voice = position < StartTolerance
-            ? new Voice(Raylib.LoadSoundAlias(SoundOf(clip)), IsAlias: true)
-            : new Voice(LoadSound(clip, position), IsAlias: false);
+        var voice = position < StartTolerance ? WholeClip(clip) : new Voice(clip, LoadSound(clip, position), false);
+        voice.Position = position;
         voices[source] = voice;
         Apply(source, voice.Sound);
         Raylib.PlaySound(voice.Sound);
@@ -50,12 +49,26 @@ public sealed class AudioOut : IAudioBackend, IDisposable
     public void PitchChanged(AudioSource source) => Reapply(source);
     public void MuteChanged(AudioSource source) => Reapply(source);
 
-    /// <summary>Once per frame: looping sources start their clip again when the card has played it out.</summary>
+    /// <summary>Once per frame: a looping source starts its clip again, whole, when the model's position wraps.
+    /// Following the model rather than the card's own end keeps the two from drifting apart loop by loop.</summary>
     public void Update()
     {
         foreach (var (source, voice) in voices)
-            if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(voice.Sound))
-                Raylib.PlaySound(voice.Sound);
+        {
+            var wrapped = source.Time < voice.Position;
+            voice.Position = source.Time;
+            if (!source.Loop || !source.IsPlaying || !wrapped) continue;
+            Raylib.StopSound(voice.Sound);
+            if (!voice.IsAlias)
+            {
+                // A voice started part-way holds only the clip's tail; the next round needs all of it.
+                Unload(voice);
+                voice.Sound = Raylib.LoadSoundAlias(SoundOf(voice.Clip));
+                voice.IsAlias = true;
+                Apply(source, voice.Sound);
+            }
+            Raylib.PlaySound(voice.Sound);
+        }
     }
 
     public void Dispose()
@@ -75,8 +88,10 @@ public sealed class AudioOut : IAudioBackend, IDisposable
     private static void Apply(AudioSource source, Sound sound)
     {
         Raylib.SetSoundVolume(sound, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f));
-        Raylib.SetSoundPitch(sound, Math.Max(0.05f, source.Pitch));
+        Raylib.SetSoundPitch(sound, Math.Max(AudioSource.MinimumPitch, source.Pitch));
     }
+
+    private Voice WholeClip(AudioClip clip) => new(clip, Raylib.LoadSoundAlias(SoundOf(clip)), true);
 
     private Sound SoundOf(AudioClip clip)
     {
@@ -110,5 +125,13 @@ public sealed class AudioOut : IAudioBackend, IDisposable
         else Raylib.UnloadSound(voice.Sound);
     }
 
-    private readonly record struct Voice(Sound Sound, bool IsAlias);
+    private sealed class Voice(AudioClip clip, Sound sound, bool isAlias)
+    {
+        public AudioClip Clip { get; } = clip;
+        public Sound Sound { get; set; } = sound;
+        public bool IsAlias { get; set; } = isAlias;
+
+        /// <summary>The model's position when last looked at, to see it wrap.</summary>
+        public float Position { get; set; }
+    }
 }

@@ -3,12 +3,18 @@ using System.Globalization;
 namespace Sifferteatern.Desktop;
 
 /// <summary>Frame times of a run, summed up for the log at the end. The first frames wait for the rasteriser's
-/// warm-up and say nothing of steady play, so they are left out.</summary>
+/// warm-up and say nothing of steady play, so they are left out. Intervals are counted in 0.1 ms bins rather
+/// than kept, so a run of any length takes the same memory; the 95th percentile is good to a bin.</summary>
 public sealed class FrameStats
 {
     private const int WarmUpFrames = 10;
+    private const float BinSeconds = 0.0001f;
 
-    private readonly List<float> intervals = new(4096);
+    // Up to a quarter of a second; longer frames share the last bin (the worst is kept exactly).
+    private readonly int[] bins = new int[2500];
+    private int counted;
+    private double intervalSeconds;
+    private float worst;
     private double stepSeconds;
     private double drawSeconds;
     private double presentSeconds;
@@ -21,24 +27,42 @@ public sealed class FrameStats
     public void Add(float interval, double step, double draw, double present, long allocated)
     {
         if (++Frames <= WarmUpFrames) return;
-        intervals.Add(interval);
+        counted++;
+        bins[Math.Clamp((int)(interval / BinSeconds), 0, bins.Length - 1)]++;
+        intervalSeconds += interval;
+        worst = Math.Max(worst, interval);
         stepSeconds += step;
         drawSeconds += draw;
         presentSeconds += present;
         allocatedBytes += allocated;
     }
 
+    /// <summary>The interval that 95 % of the counted frames stay within, to the middle of its bin.</summary>
+    public float Percentile95
+    {
+        get
+        {
+            var rank = (int)(counted * 0.95f);
+            var seen = 0;
+            for (var i = 0; i < bins.Length; i++)
+            {
+                seen += bins[i];
+                if (seen > rank) return Math.Min(worst, (i + 0.5f) * BinSeconds);
+            }
+            return worst;
+        }
+    }
+
     /// <summary>Average, 95th percentile and worst frame interval, and where the time went.</summary>
     public string Summary()
     {
-        if (intervals.Count == 0) return $"{Frames} frames";
-        var average = intervals.Average();
-        var sorted = intervals.OrderBy(t => t).ToList();
-        var n = intervals.Count;
+        if (counted == 0) return $"{Frames} frames";
+        var n = counted;
+        var average = intervalSeconds / n;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Frames} frames; after the first {WarmUpFrames}: frame time {average * 1000f:0.00} ms on average " +
-            $"({1f / average:0.0} fps), 95th percentile {sorted[(int)(n * 0.95f)] * 1000f:0.00} ms, " +
-            $"worst {sorted[^1] * 1000f:0.00} ms; per frame: world step {stepSeconds * 1000.0 / n:0.000} ms, " +
+            $"{Frames} frames; after the first {WarmUpFrames}: frame time {average * 1000.0:0.00} ms on average " +
+            $"({1.0 / average:0.0} fps), 95th percentile {Percentile95 * 1000f:0.00} ms, " +
+            $"worst {worst * 1000f:0.00} ms; per frame: world step {stepSeconds * 1000.0 / n:0.000} ms, " +
             $"draw {drawSeconds * 1000.0 / n:0.000} ms, present {presentSeconds * 1000.0 / n:0.000} ms, " +
             $"{allocatedBytes / n} bytes allocated");
     }

@@ -20,11 +20,12 @@ public static class HeadlessRun
     {
         var limit = FrameLimit(options);
         var frames = 0;
+        var guard = new FrameGuard(world);
         try
         {
             while (frames < limit && !world.QuitRequested && !cancel.IsCancellationRequested)
             {
-                world.Step(FrameTime);
+                guard.Step(FrameTime);
                 frames++;
             }
         }

@@ -74,6 +74,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         var elapsed = 0f;
         var frameRate = -1;
         var prefetched = false;
+        var guard = new FrameGuard(world);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -85,7 +86,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             var now = clock.Elapsed.TotalSeconds;
             var delta = stats.Frames == 0 ? 1f / 60f : (float)Math.Min(now - previous, LongestStep);
             previous = now;
-            world.Step(delta);
+            guard.Step(delta);
             elapsed += delta;
             audio?.Update();
             var stepped = clock.Elapsed.TotalSeconds;

@@ -10,13 +10,18 @@ public sealed class InputSource : IInputSource
 {
     private static readonly KeyboardKey[] RaylibKeys = BuildKeyTable();
 
+    private readonly PointerLatch latch = new();
+
+    /// <summary>Read once per frame. Raylib reports the first touch through the left mouse button as well, so its
+    /// pressed and released edges catch a quick tap of either.</summary>
     public PointerState ReadPointer()
     {
         var height = Raylib.GetScreenHeight();
-        if (Raylib.GetTouchPointCount() > 0)
-            return new PointerState(true, FromTopLeft(Raylib.GetTouchPosition(0), height));
-        return new PointerState(Raylib.IsMouseButtonDown(MouseButton.Left),
-            FromTopLeft(Raylib.GetMousePosition(), height));
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var down = latch.Next(touching || Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        return new PointerState(down, FromTopLeft(position, height));
     }
 
     public bool IsKeyDown(Key key)

@@ -125,7 +125,29 @@ public sealed class Rasterizer : IDisposable
                 waiting.RemoveFirst();
                 waitingByKey.Remove(job.Key);
             }
-            finished.Enqueue(Draw(job));
+            finished.Enqueue(DrawOrPlaceholder(job));
+        }
+    }
+
+    // Whatever goes wrong with one picture, the worker lives on and the sprite shows the placeholder; the main
+    // thread logs the error once.
+    private RasterResult DrawOrPlaceholder(RasterJob job)
+    {
+        try
+        {
+            return Draw(job);
+        }
+        catch (Exception e)
+        {
+            var error = $"cannot draw {job.SvgPath ?? "the placeholder"}: {e.GetType().Name}: {e.Message}";
+            try
+            {
+                return Failed(job, error);
+            }
+            catch (Exception)
+            {
+                return new RasterResult(job, new byte[job.Width * job.Height * 4], error, false);
+            }
         }
     }
 

@@ -7,6 +7,12 @@ namespace Sifferteatern.Desktop;
 /// than its texture; textures of labels no longer drawn are released.</summary>
 public sealed class TextTextures(TextRasterizer text) : IDisposable
 {
+    private const float MinLineHeight = 4f;
+    private const float MaxLineHeight = 512f;
+
+    // A label is drawn again only when shown this much larger, so a growing label is redrawn a few times.
+    private const float Growth = 1.2f;
+
     private readonly Dictionary<TextLabel, Entry> entries = new();
     private int frame;
 
@@ -40,11 +46,17 @@ public sealed class TextTextures(TextRasterizer text) : IDisposable
             entry.Version = label.Version;
             entry.Text = label.Text;
         }
-        if (committed || lineHeightPixels > entry.LineHeight * 1.2f || entry.Alignment != label.Alignment)
+        if (committed || IsTooSmall(entry.LineHeight, lineHeightPixels) || entry.Alignment != label.Alignment)
             Redraw(entry, lineHeightPixels, label.Alignment);
         texture = entry.Current;
         return entry.Texture is not null;
     }
+
+    /// <summary>Whether a texture drawn at <paramref name="textureLineHeight"/> is clearly too coarse for a label
+    /// drawn at <paramref name="drawnLineHeight"/>. Sizes above the cap compare as the cap: drawing again could
+    /// not do better.</summary>
+    public static bool IsTooSmall(float textureLineHeight, float drawnLineHeight) =>
+        TextureLineHeight(drawnLineHeight) > textureLineHeight * Growth;
 
     public void Dispose()
     {
@@ -58,13 +70,16 @@ public sealed class TextTextures(TextRasterizer text) : IDisposable
         if (entry.Texture is { } old) Raylib.UnloadTexture(old);
         entry.Texture = null;
         entry.Alignment = alignment;
-        entry.LineHeight = Math.Clamp(MathF.Ceiling(lineHeightPixels), 4f, 512f);
+        entry.LineHeight = TextureLineHeight(lineHeightPixels);
         var pixels = text.Draw(entry.Text, entry.LineHeight, alignment);
         if (pixels is null) return;
         var texture = TextureUpload.FromPremultiplied(pixels.Pixels, pixels.Width, pixels.Height);
         entry.Texture = texture;
         entry.Current = new TextTexture(texture, entry.LineHeight, pixels.Padding);
     }
+
+    private static float TextureLineHeight(float drawnLineHeight) =>
+        Math.Clamp(MathF.Ceiling(drawnLineHeight), MinLineHeight, MaxLineHeight);
 
     private sealed class Entry
     {

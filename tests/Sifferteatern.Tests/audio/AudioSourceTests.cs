@@ -22,15 +22,18 @@ public class AudioSourceTests
     }
 
     [Theory]
-    [InlineData(1f, 1f, 1f)]
-    [InlineData(2f, 1f, 0.5f)]
+    [InlineData(1f, 1f, 1f, 1f)]
+    [InlineData(1f, 2f, 1f, 0.5f)]
     // The time scale speeds up the game, not the sound.
-    [InlineData(2f, 4f, 0.5f)]
-    [InlineData(0.5f, 1f, 2f)]
-    public void A_source_stops_when_its_clip_ends_in_real_time_times_pitch(float pitch, float timeScale,
-        float expectedSeconds)
+    [InlineData(1f, 2f, 4f, 0.5f)]
+    [InlineData(1f, 0.5f, 1f, 2f)]
+    // No pitch stands still: a spoken sequence waits for each clip's end.
+    [InlineData(0.1f, 0f, 1f, 0.1f / AudioSource.MinimumPitch)]
+    [InlineData(0.1f, -1f, 1f, 0.1f / AudioSource.MinimumPitch)]
+    public void A_source_stops_when_its_clip_ends_in_real_time_times_pitch(float clipSeconds, float pitch,
+        float timeScale, float expectedSeconds)
     {
-        var (world, source, _) = Make();
+        var (world, source, _) = Make(clipSeconds);
         world.World.Clock.TimeScale = timeScale;
         source.Pitch = pitch;
         source.Play();
@@ -97,6 +100,46 @@ public class AudioSourceTests
 
         Assert.False(source.IsPlaying);
         Assert.Empty(backend.Calls);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "started silence at 0.00", "stopped" })]
+    // Cleared before the backend heard of it: never heard.
+    [InlineData(true, new string[0])]
+    public void Clearing_the_clip_stops_the_source_and_the_backend_hears_the_end(bool beforeFirstFrame,
+        string[] expected)
+    {
+        var (world, source, backend) = Make();
+        source.Loop = true;
+        source.Play();
+        if (!beforeFirstFrame) world.Step();
+        source.Clip = null;
+        world.Step(3);
+
+        Assert.False(source.IsPlaying);
+        Assert.Empty(world.World.Audio.Sources);
+        Assert.Equal(expected, backend.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    // The same clip set again is no change: it plays on where it is.
+    [InlineData(true)]
+    public void A_new_clip_on_a_playing_source_plays_from_its_start(bool sameClip)
+    {
+        var (world, source, backend) = Make(3f);
+        source.Loop = true;
+        source.Play();
+        world.Run(1f);
+
+        source.Clip = sameClip ? source.Clip : new AudioClip("other", new float[3000], 1000);
+        world.Step();
+
+        var heard = sameClip ? new[] { "started silence at 0.00" }
+            : new[] { "started silence at 0.00", "started other at 0.00" };
+        Assert.Equal(heard, backend.Calls);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(sameClip, source.Time > 0.5f);
     }
 
     [Fact]

@@ -84,6 +84,28 @@ public sealed class RasterizerTests : IDisposable
     }
 
     [Fact]
+    public void AWorkerThatMeetsAnUnexpectedFaultHandsBackThePlaceholderAndGoesOn()
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#00ff00"));
+        using var rasterizer = new Rasterizer(new PixelCache(Path.Combine(folder, "cache")), 1);
+        // A path no file system takes: reading it throws an argument error, not an I/O error.
+        rasterizer.Request(Job("bad\0name.svg", new(100f, 100f), 12, 12));
+        rasterizer.Request(Job(svg, new(100f, 100f), 12, 12));
+
+        var results = new List<RasterResult>();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (results.Count < 2 && DateTime.UtcNow < deadline)
+            if (rasterizer.TryTakeFinished(out var result)) results.Add(result);
+            else Thread.Sleep(5);
+
+        Assert.Equal(2, results.Count);
+        Assert.Contains("bad\0name.svg", results[0].Error);
+        Assert.Equal(global::Sifferteatern.Desktop.Rasterizer.Placeholder(12, 12), results[0].Pixels);
+        Assert.Null(results[1].Error);
+    }
+
+    [Fact]
     public void WorkersHandBackEveryJobAndANewerJobReplacesAWaitingOne()
     {
         var svg = Path.Combine(folder, "box.svg");

@@ -4,7 +4,32 @@ namespace Sifferteatern.Engine;
 /// time scale or the sound card does, and a clip that ends stops the source unless it loops.</summary>
 public sealed class AudioSource : Behaviour, ITweenableAudio
 {
-    public AudioClip? Clip { get; set; }
+    /// <summary>The lowest pitch heard: anything lower (zero or negative) plays this slowly, so every clip ends.
+    /// </summary>
+    public const float MinimumPitch = 0.05f;
+
+    private AudioClip? clip;
+
+    /// <summary>Setting another clip on a playing source plays the new one from its start; setting none stops it.
+    /// </summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (value == clip) return;
+            clip = value;
+            if (!IsPlaying) return;
+            if (value is null)
+            {
+                Stop();
+                return;
+            }
+            Time = 0f;
+            StartPending = true;
+        }
+    }
+
     public float Volume { get; set; } = 1f;
     public float Pitch { get; set; } = 1f;
     public bool Mute { get; set; }
@@ -41,9 +66,13 @@ public sealed class AudioSource : Behaviour, ITweenableAudio
     /// </summary>
     internal bool Advance(float realDelta)
     {
-        if (Clip is null) return false;
+        if (Clip is null)
+        {
+            Stop();
+            return false;
+        }
         var length = Clip.Length;
-        Time += realDelta * MathF.Max(0f, Pitch);
+        Time += realDelta * MathF.Max(MinimumPitch, Pitch);
         // Half a sample of slack, so that summed frame times that fall a rounding error short still end the clip.
         if (Time + 0.5f / Clip.SampleRate < length) return true;
         if (Loop && length > 0f)

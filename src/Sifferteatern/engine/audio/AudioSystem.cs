@@ -81,7 +81,11 @@ public sealed class AudioSystem
         var last = reported[source];
         if (!source.StartPending && !source.Advance(delta)) return;
 
-        var audible = AudibleClip(source)!;
+        if (AudibleClip(source) is not { } audible)
+        {
+            source.Stop();
+            return;
+        }
         if (source.StartPending || audible != last.Clip)
         {
             source.StartPending = false;
