@@ -1,8 +1,20 @@
 namespace Sifferteatern.Desktop;
 
-/// <summary>Where the host keeps its log and its cache of rasterised sprites on each platform.</summary>
+/// <summary>Where the host keeps the settings, its log and its cache of rasterised sprites on each platform.
+/// </summary>
 public static class PlatformFolders
 {
+    public const string SettingsFileName = "settings.json";
+
+    /// <summary>The player's settings ($XDG_CONFIG_HOME on Linux).</summary>
+    public static string Config()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Sifferteatern");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home(), "Library", "Application Support", "Sifferteatern");
+        return Path.Combine(Xdg("XDG_CONFIG_HOME", ".config"), "sifferteatern");
+    }
+
     /// <summary>Logs and other state worth keeping between runs ($XDG_STATE_HOME on Linux).</summary>
     public static string State()
     {

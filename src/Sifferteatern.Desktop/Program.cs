@@ -21,11 +21,11 @@ if (options.Version)
 using var logFile = new LogFile(PlatformFolders.State());
 var storeLog = new GameLog();
 logFile.Attach(storeLog);
-var configDirectory = options.ConfigDirectory ?? ConfigPaths.DefaultDirectory();
+var configDirectory = options.ConfigDirectory ?? PlatformFolders.Config();
 var world = new World(new WorldOptions
 {
     Seed = options.Seed ?? Environment.TickCount,
-    Settings = new FileSettingsStore(Path.Combine(configDirectory, ConfigPaths.FileName), storeLog),
+    Settings = new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog),
 });
 logFile.Attach(world.Log);
 world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings in {configDirectory}");

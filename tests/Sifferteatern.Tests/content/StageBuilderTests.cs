@@ -6,13 +6,7 @@ namespace Sifferteatern.Tests.Content;
 
 public sealed class StageBuilderTests
 {
-    private static World MainScene(string assetsRoot)
-    {
-        var world = new TestWorld().World;
-        GameContent.Install(world, assetsRoot);
-        world.Scenes.LoadScene(GameContent.MainScene);
-        return world;
-    }
+    private static World MainScene(string assetsRoot) => ContentWorld.Create(assetsRoot: assetsRoot).World;
 
     [Fact]
     public void TheMainSceneOpensWithTheCurtainsClosedInFrontOfTheStage()

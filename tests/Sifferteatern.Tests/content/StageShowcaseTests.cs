@@ -9,7 +9,7 @@ public sealed class StageShowcaseTests
     [Fact]
     public void The_showcase_opens_the_curtains_on_the_pieces_and_fills_the_board()
     {
-        var test = new ContentWorld();
+        var test = ContentWorld.Create();
         test.World.Scenes.LoadScene(GameContent.ShowcaseScene);
         test.Run(3f);
 

@@ -22,7 +22,7 @@ public class ContentServicesTests
     public void Each_group_holds_its_numbers_in_ascending_order_with_their_voice_and_figure(int id, int first,
         int last)
     {
-        var game = new ContentWorld();
+        var game = ContentWorld.Create();
         var group = game.World.Resources.Load<scr_numberGroup>("Group-" + id)!;
 
         Assert.Equal(id, group.id);
@@ -44,7 +44,7 @@ public class ContentServicesTests
     [Fact]
     public void In_the_group_of_one_to_twelve_each_value_stands_at_its_index_minus_one()
     {
-        var group = new ContentWorld().World.Resources.Load<scr_numberGroup>("Group-5")!;
+        var group = ContentWorld.Create().World.Resources.Load<scr_numberGroup>("Group-5")!;
 
         Assert.Equal(12, group.GetSize());
         Assert.All(Enumerable.Range(1, 12), v => Assert.Equal(v, group.GetNumberAt(v - 1).number));
@@ -53,7 +53,7 @@ public class ContentServicesTests
     [Fact]
     public void Every_object_name_loads_singular_and_plural()
     {
-        var game = new ContentWorld();
+        var game = ContentWorld.Create();
         var ids = game.World.Sounds.Names.Where(n => n.StartsWith("obj-") && n.EndsWith("-single"))
             .Select(n => int.Parse(n.Split('-')[1])).ToList();
 
@@ -69,7 +69,7 @@ public class ContentServicesTests
     [Fact]
     public void The_main_scene_starts_the_sound_queue_and_the_music_with_two_looping_sources()
     {
-        var game = new ContentWorld();
+        var game = ContentWorld.Create();
         game.Step();
 
         Assert.NotNull(scr_delayedSounds.Instance);
@@ -86,7 +86,7 @@ public class ContentServicesTests
     [Fact]
     public void Every_synthesised_clip_is_in_the_sound_registry()
     {
-        var game = new ContentWorld();
+        var game = ContentWorld.Create();
 
         Assert.All(SoundLibrary.MusicIds.Concat(SoundLibrary.EffectIds),
             id => Assert.True(game.World.Sounds.Contains(id), id));

@@ -8,7 +8,7 @@ public class DrapesControllerTests
     [Fact]
     public void The_main_scene_has_a_drapes_controller_on_the_stages_drapes_with_the_curtain_sounds()
     {
-        var game = new ContentWorld();
+        var game = ContentWorld.Create();
         game.Step();
 
         var drapes = scr_TransitionManager.Instance!;

@@ -6,8 +6,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color White => new(1f, 1f, 1f, 1f);
     public static Color Black => new(0f, 0f, 0f, 1f);
     public static Color Clear => new(0f, 0f, 0f, 0f);
-    public static Color Grey => new(0.5f, 0.5f, 0.5f, 1f);
-    public static Color Yellow => new(1f, 0.92f, 0.016f, 1f);
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 

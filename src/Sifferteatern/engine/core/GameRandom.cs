@@ -4,11 +4,9 @@ namespace Sifferteatern.Engine;
 public sealed class GameRandom
 {
     private const int FloatSteps = 1 << 24;
-    private Random random;
+    private readonly Random random;
 
     public GameRandom(int seed) => random = new Random(seed);
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>;
     /// <paramref name="min"/> when the range is empty.</summary>

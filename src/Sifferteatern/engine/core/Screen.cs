@@ -10,7 +10,6 @@ public sealed class Screen
     public float Aspect => Width / (float)Height;
 
     public int TargetFrameRate { get; set; } = 60;
-    public bool KeepAwake { get; set; }
 
     public void Resize(int width, int height)
     {

@@ -105,11 +105,6 @@ public sealed class Transform
             Divide(scale.Z, parentScale.Z));
     }
 
-    public void DetachChildren()
-    {
-        for (var i = children.Count - 1; i >= 0; i--) children[i].SetParent(null);
-    }
-
     /// <summary>Finds a descendant by a child name or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {

@@ -42,8 +42,6 @@ public sealed class World
         set => current.Value = value;
     }
 
-    public static bool HasCurrent => current.Value is not null;
-
     public Clock Clock { get; } = new();
     public GameRandom Random { get; }
     public GameLog Log { get; } = new();
