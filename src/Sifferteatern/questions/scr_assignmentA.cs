@@ -204,8 +204,7 @@ public class scr_assignmentA : scr_baseAssignment
 
         var correctValue = correctNumber?.GetNumber() ?? 0;
         var value = source.GetNumberValue();
-        World.Events.Raise("answered", GameEvents.Field("kind", "A"), GameEvents.Field("value", value),
-            GameEvents.Field("correct", value == correctValue));
+        ReportAnswer(value, value == correctValue);
         if (value == correctValue) AnsweredRight(correctValue);
         else AnsweredWrong(source);
     }
