@@ -71,8 +71,13 @@ public sealed class KindAEFixture
             .GetComponent<scr_score>()!;
         board.Initialize(Driver, numbers);
         if (correct is { } value)
+        {
             for (var i = 0; i < numbers.GetSize(); i++)
                 if (numbers.GetNumberAt(i).GetNumber() != value) board.FillScore(i);
+            // The slots fill over a short tween before they count as cleared.
+            Test.RunUntil(() => Enumerable.Range(0, numbers.GetSize())
+                .Count(i => board.FinishedLetter(i)) == numbers.GetSize() - 1, 2f, "Board filled");
+        }
         if (Driver.currentScore.Exists()) World.Destroy(Driver.currentScore.SceneObject);
         Driver.currentScore = board;
         Driver.numberGroup = numbers;
