@@ -1,7 +1,7 @@
 import math
 from common import *
 
-# The radio question: a friendly boombox, the music notes that burst out of it, and the hint arrow.
+# The radio question: a friendly boombox and the music notes that burst out of it.
 
 BODY = [(0, "#8ff0e2"), (0.45, "#2fc4b4"), (1, "#137a78")]
 GOLD = [(0, "#fff6c0"), (0.4, "#ffd24a"), (0.8, "#d99a22"), (1, "#a86a12")]
@@ -91,22 +91,11 @@ def note(beamed):
         out.append(f'<circle cx="{x - 5}" cy="{y - 4}" r="3.5" fill="#ffffff"/>')
     return svg(w, h, defs, out)
 
-def hint_arrow():
-    """A fat arrow pointing right; its pivot is the tip."""
-    w, h = 200, 120
-    defs = [lin("ar", 0, 10, 0, 110, [(0, "#fff3b0"), (0.45, "#ffd24a"), (1, "#d99a22")])]
-    d = "M14,42 L104,42 L104,16 Q106,8 114,12 L186,54 Q194,60 186,66 L114,108 Q106,112 104,104 L104,78 L14,78 Q6,78 6,70 L6,50 Q6,42 14,42 Z"
-    out = [f'<path d="{d}" fill="{INK}" opacity="0.28" transform="translate(4,6)"/>',
-           f'<path d="{d}" fill="url(#ar)" stroke="{INK}" stroke-width="{OW}" stroke-linejoin="round"/>',
-           '<path d="M18,52 L96,52" stroke="#fffbe6" stroke-width="6" stroke-linecap="round" opacity="0.85"/>']
-    return svg(w, h, defs, out)
-
 def build():
     c = Collection("radio")
     c.add("boombox", boombox())
     c.add("note", note(False))
     c.add("note-beamed", note(True))
-    c.add("hint-arrow", hint_arrow(), pivot=(0.97, 0.5))
     c.save()
 
 if __name__ == "__main__":

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Sifferteatern.Content;
+using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Round;
 using Sifferteatern.Services;
 
 namespace Sifferteatern.Tests.Questions;
 
-/// <summary>A world with the game's content, a camera on the stage, the delayed sound queue and a round driver that
-/// is never started, so that one question can be made and played alone. Events of play and every sound that
+/// <summary>A world with the game's content, a camera on the stage, the delayed sound queue and the game's round
+/// driver, never started, so that one question can be made and played alone. Events of play and every sound that
 /// starts are recorded with their game time.</summary>
 public sealed class KindAEFixture
 {
@@ -19,9 +20,8 @@ public sealed class KindAEFixture
         camera.Transform.Position = new Vector3(0f, 1f, -100f);
         camera.AddComponent<Camera>();
         World.CreateObject("Sounds").AddComponent<scr_delayedSounds>();
-        var driver = World.CreateObject("Driver");
-        driver.AddComponent<AudioSource>();
-        Driver = driver.AddComponent<scr_assignmentManager>();
+        var driver = World.Instantiate(World.Resources.Template(RoundResources.RoundDriver), Vector3.Zero);
+        Driver = driver.GetComponent<scr_assignmentManager>()!;
         // The driver is only called by the question, never run: its own start would begin a whole play.
         Driver.Enabled = false;
         World.Events.Raised += (name, fields) =>

@@ -123,6 +123,7 @@ public class KindATests
             if (!right) Assert.Equal(0.3f, wrong.GetSprite()!.Color.R, 3);
         }
         Assert.Equal(voice && !right ? 1 : 0, fixture.HeardOf("num-" + chosen).Count(h => h.Source != Own(question)));
+        Test.AssertNoErrors();
     }
 
     [Fact]

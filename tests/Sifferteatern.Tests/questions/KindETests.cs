@@ -152,6 +152,7 @@ public class KindETests
             Assert.Equal(Vector3.Zero, wrong.Transform.LocalScale);
             if (!right) Assert.Equal(0.3f, wrong.GetSprite()!.Color.R, 3);
         }
+        Test.AssertNoErrors();
     }
 
     [Theory]

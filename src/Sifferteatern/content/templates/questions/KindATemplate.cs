@@ -26,7 +26,7 @@ public static class KindATemplate
         question.AddComponent<AudioHighPassFilter>().CutoffFrequency = RadioCutoff;
 
         var hint = question.AddComponent<scr_notification>();
-        hint.arrowObject = KindAHintArrowTemplate.Build(world);
+        hint.arrowObject = world.Resources.Template(RoundResources.HintArrow);
         hint.position = HintPosition;
         hint.rotation = Vector3.Zero;
         hint.idleTime = HintIdleTime;
