@@ -9,12 +9,13 @@ KX, KY = 190, 500
 VELVET = [(0, "#2a1450"), (0.2, "#5a2a9a"), (0.4, "#8a4ad0"), (0.5, "#c08af0"), (0.6, "#8a4ad0"),
           (0.8, "#5a2a9a"), (1, "#2a1450")]
 
-def stick(length=900):
-    w = 60; h = length + 40
+def stick(length=840, hidden=100):
+    """The stick's top `hidden` px sit behind the figure's lower strokes, so it never shows through a loop."""
+    w = 60; h = hidden + length + 40
     defs = [lin("wood", 8, 0, 52, 0, [(0, "#f0b070"), (0.45, "#d89050"), (1, "#8a4a24")]),
             lin("foot", 0, h - 60, 0, h, [(0, "#b06a34"), (1, "#4a2412")])]
-    out = [f'<rect x="16" y="6" width="28" height="{length}" rx="14" fill="url(#wood)" stroke="{INK}" stroke-width="7"/>',
-           f'<path d="M25,20 L25,{length - 20}" stroke="#ffe0b0" stroke-width="4" stroke-linecap="round" opacity="0.6"/>',
+    out = [f'<rect x="16" y="{hidden}" width="28" height="{length}" rx="14" fill="url(#wood)" stroke="{INK}" stroke-width="7"/>',
+           f'<path d="M25,{hidden + 14} L25,{hidden + length - 20}" stroke="#ffe0b0" stroke-width="4" stroke-linecap="round" opacity="0.6"/>',
            f'<rect x="6" y="{h - 52}" width="48" height="44" rx="12" fill="url(#foot)" stroke="{INK}" stroke-width="7"/>',
            f'<path d="M16,{h - 42} L40,{h - 42}" stroke="#f0b070" stroke-width="4" stroke-linecap="round" opacity="0.7"/>']
     return svg(w, h, defs, out)

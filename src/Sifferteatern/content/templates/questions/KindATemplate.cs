@@ -19,6 +19,8 @@ public static class KindATemplate
     /// <summary>Left of the radio, level with its speakers, pointing right at it.</summary>
     public static readonly Vector3 HintPosition = new(-3.3f, 2.4f, 1.5f);
 
+    public const string QuestionText = "Vilken siffra säger radion?";
+
     public static SceneObject Build(World world)
     {
         var question = world.CreateTemplate("Kind-A");
@@ -35,6 +37,7 @@ public static class KindATemplate
         var kind = question.AddComponent<scr_assignmentA>();
         kind.backgroundIndex = 1;
         kind.sndQuestion = world.Sounds.Get("a-question");
+        kind.questionText = QuestionText;
         kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
         kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
         kind.sndOne = world.Sounds.Get("one");
