@@ -14,6 +14,24 @@ public class KindAEPlayTests
     [Theory]
     [InlineData(KindsAEResources.KindA)]
     [InlineData(KindsAEResources.KindE)]
+    public void The_template_is_whole_its_art_and_clips_present(string kind)
+    {
+        var template = fixture.World.Resources.Template(kind);
+        var question = template.GetComponent<scr_baseAssignment>()!;
+        Assert.NotNull(template.GetComponent<AudioSource>());
+        Assert.NotNull(question.sndQuestion);
+        Assert.NotNull(question.choice);
+        Assert.NotNull(question.shadow);
+        Assert.Equal(kind == KindsAEResources.KindA ? 1 : 5, question.backgroundIndex);
+        var clips = question.GetType().GetFields().Where(f => f.FieldType == typeof(AudioClip))
+            .Where(f => f.Name is not ("sndPreNumber"));
+        Assert.All(clips, f => Assert.NotNull(f.GetValue(question)));
+        Assert.DoesNotContain(fixture.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(KindsAEResources.KindA)]
+    [InlineData(KindsAEResources.KindE)]
     public void A_question_waiting_for_its_answer_allocates_nothing_per_frame(string kind)
     {
         // Silent, so that no clip ends inside the measured frames: the radio hops 1.5 s after the question and
