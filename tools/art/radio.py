@@ -6,21 +6,31 @@ from common import *
 BODY = [(0, "#8ff0e2"), (0.45, "#2fc4b4"), (1, "#137a78")]
 GOLD = [(0, "#fff6c0"), (0.4, "#ffd24a"), (0.8, "#d99a22"), (1, "#a86a12")]
 
+CONE_R = 58  # the part of a speaker that pumps while the radio plays, its own sprite
+
 def speaker(cx, cy, r, k):
+    """The fixed part of a speaker: gold rim and dark grille; the cone sits on top as its own sprite."""
     defs = [rad(f"rim{k}", cx - r * 0.4, cy - r * 0.45, r * 1.6, GOLD),
-            rad(f"grille{k}", cx - r * 0.25, cy - r * 0.3, r, [(0, "#5a4a58"), (0.7, "#3a2a36"), (1, "#24161e")]),
-            rad(f"cone{k}", cx - r * 0.15, cy - r * 0.2, r * 0.45, [(0, "#fff1cc"), (0.6, "#e0b870"), (1, "#a86a12")])]
+            rad(f"grille{k}", cx - r * 0.25, cy - r * 0.3, r, [(0, "#5a4a58"), (0.7, "#3a2a36"), (1, "#24161e")])]
     out = [f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="url(#rim{k})" stroke="{INK}" stroke-width="{OW}"/>',
-           f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r - 14)}" fill="url(#grille{k})" stroke="{INK}" stroke-width="5"/>']
-    for rr in (r - 30, r - 46):
-        out.append(f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(rr)}" fill="none" stroke="#6a5a68" stroke-width="4" opacity="0.8"/>')
-    out += [f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r * 0.3)}" fill="url(#cone{k})" stroke="{INK}" stroke-width="5"/>',
-            f'<circle cx="{f(cx - r * 0.1)}" cy="{f(cy - r * 0.12)}" r="{f(r * 0.08)}" fill="#ffffff" opacity="0.9"/>']
+           f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r - 14)}" fill="url(#grille{k})" stroke="{INK}" stroke-width="5"/>',
+           f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r - 24)}" fill="none" stroke="#6a5a68" stroke-width="4" opacity="0.8"/>']
     a0, a1 = math.radians(200), math.radians(255)
     rr = r - 6
     out.append(f'<path d="M{f(cx + rr*math.cos(a0))},{f(cy + rr*math.sin(a0))} A{f(rr)},{f(rr)} 0 0,1 {f(cx + rr*math.cos(a1))},{f(cy + rr*math.sin(a1))}" '
                f'fill="none" stroke="#fffbe6" stroke-width="6" stroke-linecap="round" opacity="0.85"/>')
     return defs, out
+
+def speaker_cone():
+    """The cone of a speaker: a ring of paper and the gold dust cap in its middle."""
+    w = 2 * CONE_R + 12; c = w / 2; r = CONE_R
+    defs = [rad("paper", c - r * 0.3, c - r * 0.35, r * 1.2, [(0, "#6a5a68"), (0.7, "#45353f"), (1, "#2e2028")]),
+            rad("cap", c - r * 0.12, c - r * 0.15, r * 0.5, [(0, "#fff1cc"), (0.6, "#e0b870"), (1, "#a86a12")])]
+    out = [f'<circle cx="{f(c)}" cy="{f(c)}" r="{f(r)}" fill="url(#paper)" stroke="{INK}" stroke-width="5"/>',
+           f'<circle cx="{f(c)}" cy="{f(c)}" r="{f(r * 0.68)}" fill="none" stroke="#7a6a78" stroke-width="4" opacity="0.8"/>',
+           f'<circle cx="{f(c)}" cy="{f(c)}" r="{f(r * 0.45)}" fill="url(#cap)" stroke="{INK}" stroke-width="5"/>',
+           f'<circle cx="{f(c - r * 0.15)}" cy="{f(c - r * 0.17)}" r="{f(r * 0.12)}" fill="#ffffff" opacity="0.9"/>']
+    return svg(int(w), int(w), defs, out)
 
 def boombox():
     w, h = 600, 420
@@ -96,6 +106,7 @@ def build():
     c.add("boombox", boombox())
     c.add("note", note(False))
     c.add("note-beamed", note(True))
+    c.add("speaker-cone", speaker_cone())
     c.save()
 
 if __name__ == "__main__":

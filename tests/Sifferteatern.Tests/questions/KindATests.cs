@@ -240,4 +240,24 @@ public class KindATests
         Assert.False(arrow.Exists());
         Assert.True(hint.frozenTimer);
     }
+
+    [Fact]
+    public void The_speaker_cones_pump_while_the_radio_speaks_and_rest_when_it_is_silent()
+    {
+        fixture.Settings(voice: false);
+        var question = Make();
+        var speakers = question.currentBoombox!.GetComponent<scr_boomboxSpeakers>()!;
+        Assert.All(speakers.cones, c => Assert.Same(question.currentBoombox!.Transform, c.Transform.Parent));
+        fixture.Open(question);
+        Test.RunUntil(() => Own(question).IsPlaying, 5f, "Radio plays");
+        var largest = 1f;
+        while (Own(question).IsPlaying)
+        {
+            Test.Step();
+            largest = MathF.Max(largest, speakers.cones[0].Transform.LocalScale.X);
+        }
+        Assert.InRange(largest, 1.05f, 1f + speakers.pump);
+        Test.Step();
+        Assert.All(speakers.cones, c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
+    }
 }
