@@ -31,7 +31,7 @@ public sealed class RoundPlay
     public RecordingMenu Menu { get; }
     public RecordingReward Reward { get; } = new();
     public NumberGroups Group { get; }
-    public scr_numberGroup Numbers { get; }
+    public scr_numberGroup Numbers { get; set; }
     public int ObjectsBefore { get; }
     public scr_assignmentManager Driver { get; private set; } = null!;
     public readonly List<(string Name, float At, Dictionary<string, object?> Fields)> Events = new();
