@@ -13,7 +13,7 @@ LUFS_SLACK=0.2   # how far the decoded clip may miss TARGET_LUFS before another 
 TRUE_PEAK_DB=-1.5  # ceiling of the decoded clip's 4x oversampled peak (the game's tests allow -1 dBTFS)
 LIMIT_DB=-3      # a look-ahead limiter holds the rare plosive peaks of the loudest-sounding words here
 LEAD_S=0.02      # silence before the first sound: with TAIL_S and a frame of the game's sequencing,
-TAIL_S=0.055     # words chained into one sentence are about 110 ms apart
+TAIL_S=0.055     # words chained into one sentence are about 100 ms apart
 BREAK_S=0.25     # the pause of a sentence break inside a chain ("Ja! Fyra ...", "sju. Nej. ...")
 QUALITY=4        # Vorbis quality
 
