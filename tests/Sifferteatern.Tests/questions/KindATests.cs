@@ -112,6 +112,10 @@ public class KindATests
         }
         Assert.InRange(took, lo - Frame, hi + (voice ? 5 : 2) * Frame);
         Assert.Equal(right, fixture.Events.Single(e => e.Name == "finished").Fields["correct"]);
+        string[] spoken = voice ? right ? ["a-right", "num-" + c, "a-right2"]
+            : ["num-" + chosen, "a-wrong1", "num-" + c, "a-wrong2"] : [];
+        Assert.Equal(spoken, fixture.Heard.Where(h => h.Time >= answered).Select(h => h.Clip)
+            .Where(clip => clip.StartsWith("num-") || clip.StartsWith("a-")));
 
         Test.Run(0.3f);
         var correctChoice = fixture.Choice(question, right: true);

@@ -138,6 +138,10 @@ public class KindETests
         var hi = right ? lo : lo + 0.2f;
         Assert.InRange(took, lo - Frame, hi + (voice ? 5 : 2) * Frame);
         Assert.Equal(right, fixture.Events.Single(e => e.Name == "finished").Fields["correct"]);
+        string[] spoken = voice ? right ? ["num-8", "e-comes-after", "num-7"]
+            : ["num-" + chosen, "num-8", "e-comes-after", "num-7"] : [];
+        Assert.Equal(spoken, fixture.Heard.Where(h => h.Time >= answered && h.Clip.StartsWith("num-") ||
+            h.Clip == "e-comes-after").Select(h => h.Clip));
 
         // Either way the cloth has gone up and off the hidden sign.
         var cloth = question.currentClothSprite!;
