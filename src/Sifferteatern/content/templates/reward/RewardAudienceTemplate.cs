@@ -11,8 +11,9 @@ public static class RewardAudienceTemplate
 {
     private const string Collection = RewardCreatureTemplate.Collection;
     private const int Kinds = 6;
-    private const float HalfWidth = 23f;
-    private const float Spacing = 2.3f;
+    // The open drapes hide what lies beyond 11 to either side.
+    private const float HalfWidth = 12.5f;
+    private const float Spacing = 1.9f;
 
     private static readonly Color[] ConfettiColours =
     [
@@ -25,15 +26,15 @@ public static class RewardAudienceTemplate
         audience.AddComponent<scr_rewardAudience>();
 
         var back = world.CreateTemplate("back", audience);
-        back.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.5f);
+        back.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.5f);
         Row(world, back, -HalfWidth + Spacing / 2f, 3, swaying: false);
 
         var front = world.CreateTemplate("front", audience);
-        front.Transform.LocalPosition = new Vector3(0f, -0.6f, -0.5f);
+        front.Transform.LocalPosition = new Vector3(0f, -1f, -0.5f);
         Row(world, front, -HalfWidth, 0, swaying: true);
 
         for (var i = 0; i < ConfettiColours.Length; i++)
-            Confetti(world, audience, i, new Vector3(-13.5f + 9f * i, 1.2f, 0.2f));
+            Confetti(world, audience, i, new Vector3(-8.1f + 5.4f * i, 0.8f, 0.2f));
         return audience;
     }
 
@@ -45,7 +46,7 @@ public static class RewardAudienceTemplate
             var creature = world.CreateTemplate("Tumsa" + i, row);
             // A little unevenness in height and size, as in any audience.
             var lift = (i * 37 % 5) * 0.06f;
-            var size = 0.92f + (i * 53 % 4) * 0.04f;
+            var size = 0.76f + (i * 53 % 4) * 0.04f;
             creature.Transform.LocalPosition = new Vector3(x, lift, i * 0.001f);
             creature.Transform.LocalScale = new Vector3(i % 3 == 1 ? -size : size, size, 1f);
             TemplateArt.AddSprite(creature, Collection, "audience-" + (1 + (firstKind + i) % Kinds));
