@@ -50,8 +50,8 @@ def creature_body(light, mid, dark, kind, arm, mouth="smile", w=250, h=250, legs
     # arms behind the body: thick ink strokes with colour inside and round hands
     for side in (-1, 1):
         a = math.radians(arm)
-        sx, sy = side * w * 0.36, cy + h * 0.08
-        ex, ey = sx + side * 78 * math.cos(a), sy - 78 * math.sin(a)
+        sx, sy = side * w * 0.4, cy + h * 0.06
+        ex, ey = sx + side * 100 * math.cos(a), sy - 100 * math.sin(a)
         out.append(f'<path d="M{f(sx)},{f(sy)} L{f(ex)},{f(ey)}" stroke="{INK}" stroke-width="34" stroke-linecap="round"/>')
         out.append(f'<path d="M{f(sx)},{f(sy)} L{f(ex)},{f(ey)}" stroke="{mid}" stroke-width="18" stroke-linecap="round"/>')
         out.append(f'<circle cx="{f(ex)}" cy="{f(ey)}" r="17" fill="{light}" {s}/>')

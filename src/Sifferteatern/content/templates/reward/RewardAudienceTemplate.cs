@@ -26,7 +26,7 @@ public static class RewardAudienceTemplate
         audience.AddComponent<scr_rewardAudience>();
 
         var back = world.CreateTemplate("back", audience);
-        back.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.5f);
+        back.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.5f);
         Row(world, back, -HalfWidth + Spacing / 2f, 3, swaying: false);
 
         var front = world.CreateTemplate("front", audience);

@@ -39,10 +39,10 @@ public static class RewardEffectTemplates
     public static SceneObject BuildSmokeBomb(World world)
     {
         var bomb = world.CreateTemplate("SmokeBomb");
-        var smoke = Burst(bomb, 40);
+        var smoke = Burst(bomb, 48);
         smoke.Sprite = TemplateArt.Find(world, "fx", "smoke-puff")?.Definition;
-        smoke.MinLifetime = 1.7f;
-        smoke.MaxLifetime = 2.4f;
+        smoke.MinLifetime = 2.2f;
+        smoke.MaxLifetime = 2.8f;
         smoke.MinSpeed = 0.8f;
         smoke.MaxSpeed = 3.2f;
         smoke.SpreadAngle = 180f;
@@ -54,6 +54,25 @@ public static class RewardEffectTemplates
         smoke.StartRotationRange = 360f;
         smoke.RotationSpeed = 40f;
         bomb.AddComponent<KillParticlesWhenFinished>();
+
+        // The bomb bursts at the wizard's head; a second cloud rolls over the rest of him down to the floor.
+        var low = world.CreateTemplate("LowSmoke", bomb);
+        // The bomb is turned to emit upwards, so its local z is the world's height.
+        low.Transform.LocalPosition = new Vector3(0f, 0f, -4.2f);
+        var rolling = Burst(low, 30);
+        rolling.Sprite = smoke.Sprite;
+        rolling.MinLifetime = 2f;
+        rolling.MaxLifetime = 2.6f;
+        rolling.MinSpeed = 0.5f;
+        rolling.MaxSpeed = 2f;
+        rolling.SpreadAngle = 180f;
+        rolling.EmitRadius = 2.6f;
+        rolling.StartSize = 3.2f;
+        rolling.EndSize = 5.5f;
+        rolling.StartColor = smoke.StartColor;
+        rolling.EndColor = smoke.EndColor;
+        rolling.StartRotationRange = 360f;
+        rolling.RotationSpeed = -30f;
 
         var stars = world.CreateTemplate("Stars", bomb);
         stars.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
