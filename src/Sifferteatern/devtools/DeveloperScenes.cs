@@ -23,5 +23,6 @@ public static class DeveloperScenes
         });
         world.Scenes.Register(RewardShow.Scene, w => { main(w); w.CreateObject("RewardShow").AddComponent<RewardShow>(); });
         world.Scenes.Register(RewardShow.SceneOneToTwelve, w => { main(w); w.CreateObject("RewardShow").AddComponent<RewardShow>().group = 5; });
+        TestScenes.Install(world, main);
     }
 }
