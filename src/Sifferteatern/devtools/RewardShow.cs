@@ -27,7 +27,10 @@ public sealed class RewardShow : Behaviour
         var sign = World.CreateObject("ScoreSign");
         sign.Tag = "ScoreSign";
         sign.Transform.Position = new Vector3(0f, 0.2f, -9f);
-        sign.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.1f);
+        // The score sign's banner is 12 across and hangs 7.3 above its pivot.
+        var banner = sign.AddComponent<BoxCollider>();
+        banner.Center = new Vector3(0f, 7.3f, 0f);
+        banner.Size = new Vector3(12f, 2.6f, 0.1f);
         var board = World.Instantiate(World.Resources.Template("ScoreBoard"), Vector3.Zero).GetComponent<scr_score>();
         if (board is not null)
         {

@@ -35,7 +35,9 @@ public sealed class RewardFixture
         Sign = World.CreateObject("ScoreSign");
         Sign.Tag = "ScoreSign";
         Sign.Transform.Position = new Vector3(0f, 0.2f, -9f);
-        Sign.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.1f);
+        var banner = Sign.AddComponent<BoxCollider>();
+        banner.Center = new Vector3(0f, 7.3f, 0f);
+        banner.Size = new Vector3(12f, 2.6f, 0.1f);
         Board = World.Instantiate(World.Resources.Template("ScoreBoard"), Vector3.Zero).GetComponent<scr_score>()!;
         Board.Initialize(null, group);
         Board.Transform.SetParent(Sign.Transform, keepWorldPosition: false);

@@ -13,7 +13,8 @@ public static class RewardStageTemplates
     // The sign is tied on this far left of the rope's pivot, which the show places that far right of the sign.
     private const float SignKnot = -28.4f;
     private const float RopeLength = 16.6f;
-    private const float RopeHeight = 8f;
+    // Level with the middle of the score sign's banner, 7.5 above the stage's centre line.
+    private const float RopeHeight = 6.85f;
 
     public static SceneObject BuildSpotlight(World world)
     {
