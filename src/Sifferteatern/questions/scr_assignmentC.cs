@@ -30,7 +30,6 @@ public class scr_assignmentC : scr_baseAssignment
     public bool wasCorrect;
     public bool endedAssignment;
 
-    private const string Kind = "C";
     private static readonly Vector3 ShadowAt = new(0.7f, 0.3f, 0.001f);
 
     private AudioSource? ownVoice;
@@ -165,8 +164,7 @@ public class scr_assignmentC : scr_baseAssignment
                 { Y = creature.Transform.Position.Y - 9f, Time = 0.5f, Delay = 4f, Ease = EaseType.easeInSine });
         }
         var right = correctNumber is not null && source.GetNumberValue() == correctNumber.GetNumber();
-        World.Events.Raise("answered", GameEvents.Field("kind", Kind), GameEvents.Field("value", source.GetNumberValue()),
-            GameEvents.Field("correct", right));
+        ReportAnswer(source.GetNumberValue(), right);
         if (right) AnsweredRight();
         else AnsweredWrong(source);
     }

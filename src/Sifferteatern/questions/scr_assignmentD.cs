@@ -26,7 +26,6 @@ public class scr_assignmentD : scr_baseAssignment
     public int balloonCount;
     public bool wasCorrect;
 
-    private const string Kind = "D";
 
     private AudioSource? ownVoice;
     private bool handedBack;
@@ -151,8 +150,7 @@ public class scr_assignmentD : scr_baseAssignment
                 { Y = creature.Transform.Position.Y - 9f, Time = 0.5f, Delay = 4f, Ease = EaseType.easeInSine });
         }
         var right = correctNumber is not null && source.GetNumberValue() == correctNumber.GetNumber();
-        World.Events.Raise("answered", GameEvents.Field("kind", Kind), GameEvents.Field("value", source.GetNumberValue()),
-            GameEvents.Field("correct", right));
+        ReportAnswer(source.GetNumberValue(), right);
         if (right) AnsweredRight();
         else AnsweredWrong(source);
     }

@@ -1,4 +1,4 @@
-using Sifferteatern.Content.Templates;
+using Sifferteatern.Content.Templates.Questions;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content.Resources;

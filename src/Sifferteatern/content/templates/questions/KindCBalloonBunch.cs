@@ -1,8 +1,9 @@
+using Sifferteatern.Content.Templates;
 using System.Numerics;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
 
-namespace Sifferteatern.Content.Templates;
+namespace Sifferteatern.Content.Templates.Questions;
 
 /// <summary>The bunch of balloons of a number: as many balloons as the number, so a child can count them, each on
 /// its own string down to a bow on top of the number. Each balloon ("ballon") holds its sprite and a burst of

@@ -1,6 +1,7 @@
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 
-namespace Sifferteatern.Content.Templates;
+namespace Sifferteatern.Content.Templates.Questions;
 
 /// <summary>The spring under a balloon number: clip "idle" rests, clip "spring" throws (stretch, recoil, bounce,
 /// rest). Its pivot is the top of the plate, where a number lands.</summary>

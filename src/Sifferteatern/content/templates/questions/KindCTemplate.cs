@@ -1,9 +1,10 @@
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
 using Sifferteatern.Round;
 
-namespace Sifferteatern.Content.Templates;
+namespace Sifferteatern.Content.Templates.Questions;
 
 /// <summary>The question "which number is less?": balloons over two springs, under a sky.</summary>
 public static class KindCTemplate

@@ -1,7 +1,8 @@
+using Sifferteatern.Content.Templates;
 using System.Numerics;
 using Sifferteatern.Engine;
 
-namespace Sifferteatern.Content.Templates;
+namespace Sifferteatern.Content.Templates.Questions;
 
 /// <summary>The seesaw: a stand and, turning on top of it, the "board" where the two numbers land. The board's
 /// pivot lies low enough that a number dropped to its landing height sits on the plank.</summary>

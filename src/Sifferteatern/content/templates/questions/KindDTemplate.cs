@@ -1,9 +1,10 @@
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
 using Sifferteatern.Round;
 
-namespace Sifferteatern.Content.Templates;
+namespace Sifferteatern.Content.Templates.Questions;
 
 /// <summary>The question "which number is more?": balloons over a seesaw, on a playground.</summary>
 public static class KindDTemplate
