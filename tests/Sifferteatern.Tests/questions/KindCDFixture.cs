@@ -73,6 +73,8 @@ public sealed class KindCDFixture
         for (var i = 0; i < numbers.GetSize(); i++)
             if (numbers.GetNumberAt(i).GetNumber() != value) board.FillScore(i);
         Driver.currentScore = board;
+        // The board reports a slot as full once its fill has played.
+        Test.Run(1f);
         Driver.numberGroup = numbers;
         Driver.groupIndex = group;
         var question = World.Instantiate(World.Resources.Template(path), Vector3.Zero).GetComponent<T>()!;
