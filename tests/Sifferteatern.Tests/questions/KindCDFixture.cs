@@ -24,7 +24,11 @@ public sealed class KindCDFixture
     {
         Test = new TestWorld(seed);
         var world = Test.World;
-        world.Sprites = SpriteCatalog.Load(Path.Combine(Sifferteatern.Content.GameContent.FindAssetsRoot(), "art"), world.Log);
+        var assets = Sifferteatern.Content.GameContent.FindAssetsRoot();
+        world.Sprites = SpriteCatalog.Load(Path.Combine(assets, "art"), world.Log);
+        // Every line of the game's voice, so the other kinds the driver holds find theirs.
+        foreach (var clip in Directory.GetFiles(Path.Combine(assets, "voice"), "*.ogg"))
+            Silent(Path.GetFileNameWithoutExtension(clip), NumberLength);
         for (var v = 1; v <= 12; v++) Silent("num-" + v, NumberLength);
         Silent("c-question", QuestionLength);
         Silent("d-question", QuestionLength);
@@ -111,40 +115,13 @@ public sealed class KindCDFixture
 
     private static scr_assignmentManager MakeDriver(World world)
     {
-        // Until the round's own content is in: bare backgrounds, creatures and signs.
-        for (var n = 3; n <= 4; n++)
-        {
-            if (!world.Resources.Contains("BG-" + n)) world.Resources.RegisterTemplate("BG-" + n, () => world.CreateTemplate("BG"));
-            if (!world.Resources.Contains("Tumsa-" + n))
-                world.Resources.RegisterTemplate("Tumsa-" + n, () =>
-                {
-                    var t = world.CreateTemplate("Tumsa");
-                    t.AddComponent<TouchButton>();
-                    return t;
-                });
-        }
-        var copy = world.CreateObject("Driver");
-        copy.AddComponent<AudioSource>();
-        var driver = copy.AddComponent<scr_assignmentManager>();
-        // The questions here are made by the tests, one at a time.
+        var copy = world.Instantiate(world.Resources.Template(RoundResources.RoundDriver), Vector3.Zero);
+        var driver = copy.GetComponent<scr_assignmentManager>()!;
+        // The questions here are made by the tests, one at a time; after a hand-back the driver goes on with
+        // another balloon question.
         driver.Enabled = false;
         driver.assignments = [world.Resources.Load<scr_baseAssignment>(BalloonResources.KindC)!,
             world.Resources.Load<scr_baseAssignment>(BalloonResources.KindD)!];
-        driver.questionSign = Sign(world, "QuestionSign", withButton: true);
-        driver.rope = Sign(world, "Rope", withButton: false);
-        driver.scoreSign = Sign(world, "ScoreSign", withButton: false);
         return driver;
-    }
-
-    private static SceneObject Sign(World world, string name, bool withButton)
-    {
-        var sign = world.CreateTemplate(name);
-        var box = sign.AddComponent<BoxCollider>();
-        // Like the real signs, high above the play.
-        box.Center = new Vector3(0f, 9f, 0f);
-        box.Size = new Vector3(6f, 2f, 0.1f);
-        if (withButton) sign.AddComponent<TouchButton>();
-        sign.AddComponent<TextLabel>();
-        return sign;
     }
 }
