@@ -14,6 +14,9 @@ public class scr_assignmentManager : Behaviour
     private const float ResultDelay = 1.2f;
     private static readonly Vector3 TurnedUp = new(-90f, 0f, 0f);
 
+    // In front of the open curtains, which would hide it in its corner.
+    private const float HomeZ = -80f;
+
     public scr_baseAssignment[] assignments = [];
     public scr_numberGroup? numberGroup;
     public scr_score? score;
@@ -71,7 +74,7 @@ public class scr_assignmentManager : Behaviour
         if (btnHome is not null)
         {
             var corner = scr_ScreenPositions.GetPosition(AnchorPoint.UpperLeft);
-            var home = World.Instantiate(btnHome.SceneObject, new Vector3(corner.X + 1.2f, corner.Y - 1.2f, -10f));
+            var home = World.Instantiate(btnHome.SceneObject, new Vector3(corner.X + 1.2f, corner.Y - 1.2f, HomeZ));
             scr_ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
             btnCurrentHome = home.GetComponent<scr_buttonUI>();
             if (btnCurrentHome is not null)

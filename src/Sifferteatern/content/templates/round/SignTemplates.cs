@@ -40,7 +40,7 @@ public static class SignTemplates
         var text = world.CreateTemplate("Text", sign);
         text.Transform.LocalPosition = new Vector3(QuestionBoardX, BoardY - 0.05f, -0.05f);
         var label = text.AddComponent<TextLabel>();
-        label.Size = 0.95f;
+        label.Size = 0.85f;
         label.Color = new Color(0.17f, 0.1f, 0.12f, 1f);
         return sign;
     }
