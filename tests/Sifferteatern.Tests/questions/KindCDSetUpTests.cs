@@ -140,9 +140,9 @@ public class KindCDSetUpTests
             var value = c.GetNumberValue();
             var bunch = c.SceneObject.FindChild("Ballon-" + value + "(Clone)")!;
             Assert.Equal(new Vector3(0f, 5f, 0.01f), bunch.Transform.LocalPosition);
-            // As many balloons as the number, each on its own string.
+            // As many balloons as the number, each on its own string, and the bow that ties the strings.
             Assert.Equal(value, bunch.Transform.Children.Count(t => t.SceneObject.Name == "ballon"));
-            Assert.Equal(value, bunch.Transform.Children.Count(t => t.SceneObject.Name == "rope"));
+            Assert.Equal(value + 1, bunch.Transform.Children.Count(t => t.SceneObject.Name == "rope"));
         }
     }
 

@@ -1,5 +1,5 @@
-using Sifferteatern.Content.Templates;
 using System.Numerics;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
 
@@ -13,7 +13,10 @@ public static class KindCBalloonBunch
     private const string Art = "balloons";
     // Where the strings meet, in the bunch's space: just on top of the number's plate below.
     private static readonly Vector3 Knot = new(0f, -3.2f, -0.02f);
-    private const float LowestKnotY = -0.9f;
+    // The bunch stays under the question sign, which hangs from 6.3 up, while its number bobs at y = 0.
+    private const float HighestTop = 0.9f;
+    private const float BalloonWidth = 1.3f;
+    private const float BalloonHeight = 1.7f;
 
     private static readonly (string Name, Color Tint)[] Colours =
     [
@@ -36,23 +39,26 @@ public static class KindCBalloonBunch
         var bunch = world.CreateTemplate(BalloonChoices.BunchPrefix + value);
         bunch.AddComponent<scr_balloonpopcheck>();
         var rows = Rows[Math.Clamp(value, 1, Rows.Length) - 1];
-        var size = value <= 3 ? 1.15f : value <= 6 ? 1f : 0.85f;
-        var across = 1.3f * size * 1.05f;
-        var up = 1.2f * size;
+        var size = value <= 2 ? 1f : value <= 6 ? 0.85f : 0.72f;
+        var across = BalloonWidth * size * 1.02f;
+        // Rows overlap a quarter of a balloon, the lower ones in front, so each balloon still shows whole.
+        var up = BalloonHeight * size * 0.75f;
+        var topKnot = HighestTop - BalloonHeight * size;
         var n = 0;
         for (var r = 0; r < rows.Length; r++)
         {
-            var y = LowestKnotY + (rows.Length - 1 - r) * up;
+            var y = topKnot - r * up;
             for (var k = 0; k < rows[r]; k++, n++)
             {
                 var x = (k - (rows[r] - 1) / 2f) * across;
-                // Lower rows in front; a little lean outwards, as balloons pull apart.
                 var at = new Vector3(x, y, 0.01f * (rows.Length - r));
+                // A little lean outwards, as balloons pull apart.
                 AddBalloon(world, bunch, Colours[n % Colours.Length], at, size, -x * 6f);
                 AddString(world, bunch, at);
             }
         }
-        var bow = world.CreateTemplate("bow", bunch);
+        // The bow ties the strings together, so it goes with them when the balloons pop.
+        var bow = world.CreateTemplate(BalloonChoices.StringName, bunch);
         bow.Transform.LocalPosition = Knot;
         bow.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         TemplateArt.AddSprite(bow, Art, "bow");

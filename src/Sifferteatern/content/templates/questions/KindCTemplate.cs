@@ -1,5 +1,6 @@
-using Sifferteatern.Content.Templates;
+using System.Numerics;
 using Sifferteatern.Content.Resources;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
 using Sifferteatern.Round;
@@ -18,7 +19,7 @@ public static class KindCTemplate
         kind.questionText = "Vilken siffra är minst?";
         kind.sndQuestion = world.Sounds.Get("c-question");
         kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
-        kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
+        kind.shadow = SpringShadow(world);
         kind.sndYes = world.Sounds.Get("yes");
         kind.sndAnd = world.Sounds.Get("and");
         kind.sndLess = world.Sounds.Get("less");
@@ -29,6 +30,16 @@ public static class KindCTemplate
         kind.crashSFX = Clips(world, "sfx-crash-1", "sfx-crash-2", "sfx-crash-3");
         kind.balloonPop = world.Sounds.Get("sfx-balloon-pop");
         return root;
+    }
+
+    // A soft patch on the spring's plate where the number lands, smaller than the shadow of a standing button.
+    private static SceneObject SpringShadow(World world)
+    {
+        var shadow = world.CreateTemplate("SpringShadow");
+        var patch = world.CreateTemplate("Patch", shadow);
+        patch.Transform.LocalScale = new Vector3(0.7f, 0.35f, 1f);
+        TemplateArt.AddSprite(patch, "ui", "button-shadow");
+        return shadow;
     }
 
     internal static AudioClip[] Clips(World world, params string[] ids) =>

@@ -1,5 +1,5 @@
-using Sifferteatern.Content.Templates;
 using System.Numerics;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content.Templates.Questions;
