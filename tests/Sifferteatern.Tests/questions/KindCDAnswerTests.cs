@@ -163,6 +163,22 @@ public class KindCDAnswerTests
         }
     }
 
+    // Kind C's timer and spoken chain may both arrive; kind D is guarded the same way, so no path scores twice.
+    [Theory]
+    [InlineData(BalloonResources.KindC, 1)]
+    [InlineData(BalloonResources.KindD, 0)]
+    public void Only_the_first_arrival_of_the_end_hands_the_question_back(string kind, int logLines)
+    {
+        var fixture = new KindCDFixture();
+        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
+        fixture.StartAndWaitForAnswer(question);
+        fixture.Test.Tap(fixture.Choice(question, true).SceneObject);
+        for (var i = 0; i < 3; i++) question.SceneObject.SendMessage("FinishedAssignment");
+        fixture.Test.Run(6f);
+        Assert.Single(fixture.TimesOf("finished"));
+        Assert.Equal(logLines, fixture.CountLines("End assignment C - should only be called once"));
+    }
+
     [Theory]
     [InlineData(BalloonResources.KindC, 11)]
     [InlineData(BalloonResources.KindD, 2)]
