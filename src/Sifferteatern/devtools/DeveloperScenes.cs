@@ -22,5 +22,6 @@ public static class DeveloperScenes
             w.CreateObject("Showcase").AddComponent<StageShowcase>();
         });
         KindScenes.Register(world, main);
+        TestScenes.Install(world, main);
     }
 }
