@@ -21,7 +21,7 @@ public static class DeveloperScenes
             main(w);
             w.CreateObject("Showcase").AddComponent<StageShowcase>();
         });
-        KindScenes.Register(world, main);
         TestScenes.Install(world, main);
+        KindScenes.Register(world, main);
     }
 }
