@@ -163,6 +163,33 @@ public class KindCDAnswerTests
         }
     }
 
+    // The effects of a right answer, by the sound switch: pop, landing, throw and crash (and the driver's own right
+    // sound and spotlight).
+    [Theory]
+    [InlineData(BalloonResources.KindC, true, "sfx-balloon-pop sfx-correct sfx-crash sfx-spotlight sfx-spring sfx-spring-land")]
+    [InlineData(BalloonResources.KindC, false, "")]
+    [InlineData(BalloonResources.KindD, true, "sfx-balloon-pop sfx-correct sfx-crash sfx-seesaw sfx-spotlight")]
+    [InlineData(BalloonResources.KindD, false, "")]
+    public void A_right_answer_sounds_its_effects_only_with_the_sound_on(string kind, bool sound, string effects)
+    {
+        var fixture = new KindCDFixture();
+        fixture.Settings.voice = false;
+        fixture.Settings.sound = sound;
+        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
+        fixture.StartAndWaitForAnswer(question);
+        fixture.Test.Tap(fixture.Choice(question, true).SceneObject);
+        var heard = new SortedSet<string>(StringComparer.Ordinal);
+        fixture.Test.RunUntil(() =>
+        {
+            foreach (var o in fixture.World.Objects)
+                if (o.Name.StartsWith("Snd: sfx-", StringComparison.Ordinal))
+                    // The numbered variants drawn at random count as one effect.
+                    heard.Add(o.Name["Snd: ".Length..].TrimEnd('1', '2', '3').TrimEnd('-'));
+            return fixture.TimesOf("finished").Any();
+        }, 7f, "the hand-back");
+        Assert.Equal(effects, string.Join(" ", heard));
+    }
+
     // Kind C's timer and spoken chain may both arrive; kind D is guarded the same way, so no path scores twice.
     [Theory]
     [InlineData(BalloonResources.KindC, 1)]
