@@ -209,16 +209,11 @@ public class scr_assignmentC : scr_baseAssignment
         if (balloonCorrect is not null)
             Tween.MoveTo(balloonCorrect, new TweenArgs
                 { X = 0f, Time = 1.5f, Delay = 0.3f, Ease = EaseType.easeOutSine });
-        if (scr_settings.Instance.GetVoice())
-        {
-            if (source.GetNumberClip() is { } touched) Say(touched, nameof(PlayNo));
-            else PlayNo();
-        }
+        // A number without a voice clip goes straight on to the word for no.
+        if (scr_settings.Instance.GetVoice()) Say(source.GetNumberClip(), nameof(PlayNo));
         else
-        {
             World.CreateObject("Messenger", SceneObject).AddComponent<scr_message>()
                 .Init(SceneObject, nameof(FinishedAssignment), 1.7f);
-        }
         assignmentManager?.PlayWrong(0.4f);
     }
 

@@ -138,8 +138,9 @@ public class KindCDAnswerTests
     }
 
     [Theory]
-    [InlineData(BalloonResources.KindC, "wrong no right less wrong", "no right less wrong")]
-    [InlineData(BalloonResources.KindD, "wrong no right more wrong", "no right more wrong")]
+    // Without its clip the touched number is not said, and neither is it at the end of the sentence.
+    [InlineData(BalloonResources.KindC, "wrong no right less wrong", "no right less")]
+    [InlineData(BalloonResources.KindD, "wrong no right more wrong", "no right more")]
     public void A_number_without_its_voice_clip_is_skipped_and_the_question_still_ends(string kind,
         string withClip, string without)
     {
@@ -157,9 +158,7 @@ public class KindCDAnswerTests
             var rightClip = question.correctNumber!.GetVoiceNumber()!.Name;
             var words = fixture.Spoken.Where(s => s.Time >= touched).Select(s =>
                 s.Clip == rightClip ? "right" : s.Clip == wrongClip ? "wrong" : s.Clip);
-            // Without its clip the last number is skipped too: there is nothing to say for it.
-            Assert.Equal(silenced ? "no right " + (kind == BalloonResources.KindC ? "less" : "more") : said,
-                string.Join(" ", words));
+            Assert.Equal(said, string.Join(" ", words));
         }
     }
 
