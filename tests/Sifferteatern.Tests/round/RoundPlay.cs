@@ -15,13 +15,14 @@ public sealed class RoundPlay
         Test = ContentWorld.Create(seed);
         Menu = new RecordingMenu(World);
         Reward.Clock = () => World.Clock.Time;
-        World.SetInstance<IRoundMenu>(Menu);
-        World.SetInstance<IRoundReward>(Reward);
         World.Events.Raised += (name, fields) => Events.Add((name, World.Clock.Time,
             fields.ToDictionary(f => f.Key, f => f.Value)));
         Group = group;
         Numbers = numbers ?? World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
         Test.Step(2);
+        // After the scene's own menu and reward show have started and registered, so the stand-ins win.
+        World.SetInstance<IRoundMenu>(Menu);
+        World.SetInstance<IRoundReward>(Reward);
         ObjectsBefore = World.Objects.Count;
         if (start) Start();
     }
