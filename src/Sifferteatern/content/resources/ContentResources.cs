@@ -36,6 +36,7 @@ public static class ContentResources
     {
         NumberGroupContent.Install(world);
         KindsAEResources.Install(world);
+        BalloonResources.Install(world);
         RewardResources.Install(world);
         foreach (var (path, build) in Templates) world.Resources.RegisterTemplate(path, () => build(world));
         RoundResources.Install(world);
