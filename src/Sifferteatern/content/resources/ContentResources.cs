@@ -36,5 +36,6 @@ public static class ContentResources
     {
         NumberGroupContent.Install(world);
         foreach (var (path, build) in Templates) world.Resources.RegisterTemplate(path, () => build(world));
+        TitleResources.Install(world);
     }
 }
