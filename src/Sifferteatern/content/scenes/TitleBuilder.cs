@@ -129,6 +129,8 @@ public static class TitleBuilder
         particles.EndColor = Color.White;
         particles.StartRotationRange = 360f;
         particles.RotationSpeed = 200f;
+        // It woke playing, before it was told not to; the title plays it.
+        particles.Stop();
         return particles;
     }
 
