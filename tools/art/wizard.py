@@ -19,7 +19,7 @@ def robe_body():
     out.append(f'<circle cx="{hx}" cy="{hy}" r="{r}" fill="url(#face)" stroke="{INK}" stroke-width="{OW}"/>')
     out.append(f'<path d="M{hx - 56},{hy + 10} Q{hx - 70},{hy + 150} {hx - 10},{hy + 200} Q{hx + 20},{hy + 150} {hx + 40},{hy + 196} Q{hx + 76},{hy + 120} {hx + 60},{hy + 14} Q{hx + 30},{hy + 40} {hx},{hy + 36} Q{hx - 30},{hy + 40} {hx - 56},{hy + 10} Z" fill="url(#beard)" stroke="{INK}" stroke-width="7" stroke-linejoin="round"/>')
     out.append(f'<path d="M{hx - 40},{hy + 44} Q{hx - 10},{hy + 60} {hx + 26},{hy + 44}" fill="none" stroke="#b8b0cc" stroke-width="5" stroke-linecap="round"/>')
-    out.append(f'<ellipse cx="{hx - 30}" cy="{hy + 6}" rx="22" ry="18" fill="#f2a07a" stroke="{INK}" stroke-width="6"/>')
+    out.append(f'<ellipse cx="{hx - 22}" cy="{hy + 14}" rx="17" ry="14" fill="#f2a07a" stroke="{INK}" stroke-width="6"/>')
     out.append(f'<ellipse cx="{hx + 22}" cy="{hy + 12}" rx="16" ry="10" fill="url(#cheek)"/>')
     out.append(f'<path d="M{hx - 20},{hy + 30} Q{hx - 6},{hy + 40} {hx + 10},{hy + 30}" fill="none" stroke="{INK}" stroke-width="6" stroke-linecap="round"/>')
     return svg(W, H, defs, out)
@@ -27,7 +27,7 @@ def robe_body():
 def eyes():
     W, H = 110, 60
     out = []
-    for ex in (30, 80):
+    for ex in (28, 76):
         out.append(f'<ellipse cx="{ex}" cy="32" rx="13" ry="18" fill="{INK}"/>')
         out.append(f'<circle cx="{ex - 5}" cy="24" r="5" fill="#ffffff"/>')
     out.append(f'<path d="M14,8 Q30,0 46,8 M64,8 Q80,0 96,8" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round"/>')

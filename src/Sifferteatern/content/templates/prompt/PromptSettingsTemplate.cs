@@ -11,9 +11,10 @@ namespace Sifferteatern.Content.Templates.Prompt;
 public static class PromptSettingsTemplate
 {
     public const string Collection = "prompt";
-    public const float ToggleY = -10.6f;
-    public const float ToggleSpacing = 4f;
-    public const float ToggleTouchSize = 3.2f;
+    public const float ToggleY = -11.2f;
+    public const float ToggleSpacing = 4.2f;
+    public const float ToggleTouchSize = 3.6f;
+    public const float PictureScale = 1.15f;
     public static readonly Vector3 ClosePosition = new(5.5f, -6.3f, -0.6f);
 
     public static SceneObject Build(World world, scr_fader? fader)
@@ -50,7 +51,9 @@ public static class PromptSettingsTemplate
         toggle.AddComponent<BoxCollider>().Size = new Vector3(ToggleTouchSize, ToggleTouchSize, 0.1f);
         toggle.AddComponent<TouchButton>();
         toggle.AddComponent<scr_settingsButton>().type = type;
-        TemplateArt.AddSprite(world.CreateTemplate("Picture", toggle), Collection, picture);
+        var icon = world.CreateTemplate("Picture", toggle);
+        icon.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
+        TemplateArt.AddSprite(icon, Collection, picture);
     }
 
     // While the board is up, a touch beside it presses nothing on the stage behind the veil.

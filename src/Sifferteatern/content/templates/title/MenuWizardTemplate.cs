@@ -23,7 +23,7 @@ public static class MenuWizardTemplate
 
         var body = Part(world, root, "body", new Vector3(0f, 0.2f, 0f), "body");
         Part(world, body, "legs", new Vector3(0f, 0.05f, 0.02f), "legs");
-        Part(world, body, "eyes", new Vector3(-0.22f, 3.42f, -0.01f), "eyes");
+        Part(world, body, "eyes", new Vector3(-0.02f, 3.56f, -0.01f), "eyes");
         var wandArm = Part(world, body, "wandArm", new Vector3(-0.42f, 2.35f, -0.02f), "wand-arm");
         var hatArm = Part(world, body, "hatArm", new Vector3(0.4f, 2.35f, -0.03f), "hat-arm");
         // At rest the hat arm stands at 340 degrees, holding the hat on his head.
