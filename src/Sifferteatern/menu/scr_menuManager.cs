@@ -10,6 +10,9 @@ namespace Sifferteatern.Menu;
 /// group's numbers and starts a play.</summary>
 public sealed class scr_menuManager : Behaviour, IRoundMenu
 {
+    // In front of the curtains and the proscenium, so the corner button shows over a closed stage too.
+    private const float SettingsButtonZ = -80f;
+
     public AudioClip? sndNumberPopUp;
     public scr_assignmentManager? gameManager;
     public scr_menuSelectionNew? menuSelector;
@@ -548,7 +551,8 @@ public sealed class scr_menuManager : Behaviour, IRoundMenu
     private void CreateSettingsButton()
     {
         var anchor = scr_ScreenPositions.GetPosition(AnchorPoint.UpperRight);
-        var copy = World.Instantiate(settingButton!.SceneObject, new Vector3(anchor.X - 1.2f, anchor.Y - 1.2f, -10f));
+        var copy = World.Instantiate(settingButton!.SceneObject,
+            new Vector3(anchor.X - 1.2f, anchor.Y - 1.2f, SettingsButtonZ));
         scr_ScreenPositions.KeepAtAnchor(copy, AnchorPoint.UpperRight);
         currentSettingBtn = copy.GetComponent<scr_buttonUI>();
         var touch = copy.GetComponent<TouchButton>();
