@@ -369,6 +369,7 @@ public sealed class scr_menuManager : Behaviour, IRoundMenu
         if (gameManager is null)
         {
             Log.Error("The menu has no round driver to start a play with");
+            World.Destroy(currentRope);
         }
         else
         {
