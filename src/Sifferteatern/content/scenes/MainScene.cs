@@ -19,5 +19,6 @@ public static class MainScene
         MusicBuilder.Build(world);
         DrapesControllerBuilder.Build(world, drapes);
         TitleBuilder.Build(world);
+        MenuBuilder.Build(world, camera);
     }
 }
