@@ -28,7 +28,8 @@ public class MenuControllerTests
         Assert.Equal([1, 2, 3], scene.ShownValues);
         Assert.Equal([-8.5f, -4.5f, -0.5f], menu.currentMenuNumbers.Select(n => n.Transform.Position.X));
         Assert.Equal([1f, 1.1f, 1.2f],
-            scr_delayedSounds.Instance!.sounds.Select(s => s.pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
+            scr_delayedSounds.Instance!.sounds.Where(s => s.clip.Name == "sfx-number-pop").Select(s => s.pitch)
+                .OrderBy(p => p).Select(p => MathF.Round(p, 3)));
         Assert.False(scene.SoundPlayed("sfx-numbers-removed"));
         Assert.Contains(scene.Events, e => e.Name == "group-chosen" && (int)e.Fields["group"]! == 1);
 

@@ -12,10 +12,21 @@ public sealed class MenuScene
     public MenuScene(TestWorld? game = null)
     {
         Game = game ?? ContentWorld.Create();
+        SkipTitle(Game.World);
         Game.World.Events.Raised += (name, fields) =>
             Events.Add((name, fields.ToDictionary(f => f.Key, f => f.Value), Game.Time));
         // The first frame starts the scene: the menu registers itself and is asked to come on.
         Game.Step();
+    }
+
+    /// <summary>These tests begin where the title hands over: the title goes before it starts, and the stand-in of a
+    /// main scene without a title brings the menu on in the first frame.</summary>
+    private static void SkipTitle(World world)
+    {
+        var title = world.Objects.FirstOrDefault(o => o.GetComponent<scr_titlescreen>() is not null);
+        if (title is null) return;
+        world.DestroyImmediate(title);
+        world.CreateObject("TitleStandIn").AddComponent<Sifferteatern.Content.Scenes.TitleStandIn>();
     }
 
     /// <summary>Timelines hold to one frame.</summary>
