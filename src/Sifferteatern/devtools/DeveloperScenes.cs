@@ -21,5 +21,7 @@ public static class DeveloperScenes
             main(w);
             w.CreateObject("Showcase").AddComponent<StageShowcase>();
         });
+        TestScenes.Install(world, main);
+        TitleScenes.Install(world, main);
     }
 }

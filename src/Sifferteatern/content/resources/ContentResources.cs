@@ -37,5 +37,6 @@ public static class ContentResources
         NumberGroupContent.Install(world);
         MenuResources.Install(world);
         foreach (var (path, build) in Templates) world.Resources.RegisterTemplate(path, () => build(world));
+        TitleResources.Install(world);
     }
 }
