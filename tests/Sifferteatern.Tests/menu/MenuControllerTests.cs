@@ -16,9 +16,8 @@ public class MenuControllerTests
         var scene = new MenuScene();
         var menu = scene.Menu;
         Assert.Same(menu, scene.World.GetInstance<IRoundMenu>());
-        Assert.Equal(("menu", 1, false), (scene.Events[0].Name, scene.Events[0].Fields["group"],
-            scene.Events[0].Fields["gainRank"]));
-        var on = scene.Events[0].Time;
+        Assert.Equal((1, false), (scene.MenuEvent.Fields["group"], scene.MenuEvent.Fields["gainRank"]));
+        var on = scene.MenuEvent.Time;
 
         scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.NONE, 5f);
         var change = scene.Game.Time;
@@ -28,7 +27,7 @@ public class MenuControllerTests
         Assert.Equal([1, 2, 3], scene.ShownValues);
         Assert.Equal([-8.5f, -4.5f, -0.5f], menu.currentMenuNumbers.Select(n => n.Transform.Position.X));
         Assert.Equal([1f, 1.1f, 1.2f],
-            scr_delayedSounds.Instance!.sounds.Select(s => s.pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
+            scr_delayedSounds.Instance!.sounds.Where(s => s.clip.Name == "sfx-number-pop").Select(s => s.pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
         Assert.False(scene.SoundPlayed("sfx-numbers-removed"));
         Assert.Contains(scene.Events, e => e.Name == "group-chosen" && (int)e.Fields["group"]! == 1);
 
