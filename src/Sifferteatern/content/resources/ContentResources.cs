@@ -38,5 +38,6 @@ public static class ContentResources
         MenuResources.Install(world);
         foreach (var (path, build) in Templates) world.Resources.RegisterTemplate(path, () => build(world));
         TitleResources.Install(world);
+        RoundResources.Install(world);
     }
 }
