@@ -154,10 +154,16 @@ public class MenuControllerTests
             Assert.Null(menu.currentMenuSelection);
             Assert.Equal(NumberGroups.NONE, menu.currentGroupIndex);
 
-            // As the round's home button hands back.
-            menu.SetUpMenu();
-            menu.StartTransitionOn(false, NumberGroups.SevenToNine);
+            // The play runs; the child goes home with the round's home button.
+            var driver = menu.currentGameManager!;
+            Assert.Equal((NumberGroups.SevenToNine, 9), (driver.groupIndex, driver.numberGroup!.GetNumberAt(2).number));
+            Assert.Same(menu, driver.menu);
+            scene.Game.RunUntil(() => driver.btnCurrentHome?.btn?.IsEnabled == true, 5f, "the home button");
+            scene.Game.Tap(driver.btnCurrentHome!.SceneObject);
+            scene.Game.RunUntil(() => scene.Events.Count(e => e.Name == "menu") == play + 2, 10f, "the way home");
+            Assert.False((bool)scene.Events.Last(e => e.Name == "menu").Fields["gainRank"]!);
             scene.RunUntilShown();
+            Assert.True(driver.IsDestroyed);
             Assert.Equal(NumberGroups.SevenToNine, menu.currentGroupIndex);
             Assert.InRange(scene.SignX("btn-789"), -0.01f, 0.01f);
             Assert.Equal([7, 8, 9], scene.ShownValues);
