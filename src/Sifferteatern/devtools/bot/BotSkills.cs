@@ -6,5 +6,6 @@ public static class BotSkills
     public static IBotSkill[] Create() =>
     [
         new QuestionSkill(),
+        new MenuSkill(),
     ];
 }
