@@ -5,6 +5,7 @@ public static class BotSkills
 {
     public static IBotSkill[] Create() =>
     [
+        new TitleSkill(),
         new QuestionSkill(),
         new MenuSkill(),
     ];
