@@ -17,8 +17,13 @@ public sealed class MenuSkill : IBotSkill
 
     public BotTouch? Next(BotContext context)
     {
-        if (context.World.GetInstance<scr_menuManager>() is not { } menu || menu.IsDestroyed ||
-            menu.currentMenuSelection is not { } strip || !strip.Exists() || !menu.CanChangeLetterGroup() ||
+        if (context.World.GetInstance<scr_menuManager>() is not { } menu || menu.IsDestroyed) return null;
+        // The group of a play that runs is done with; the menu shows the next one afterwards.
+        if (menu.currentGameManager.Exists())
+            next = menu.currentGameManager.groupIndex == NumberGroups.OneToTwelve
+                ? NumberGroups.OneToThree
+                : menu.currentGameManager.groupIndex + 1;
+        if (menu.currentMenuSelection is not { } strip || !strip.Exists() || !menu.CanChangeLetterGroup() ||
             strip.moving || strip.dragSpeed != 0f || menu.currentGroupIndex == NumberGroups.NONE)
             return null;
 
@@ -26,7 +31,6 @@ public sealed class MenuSkill : IBotSkill
         if (menu.currentGroupIndex == wanted)
         {
             if (menu.currentPlayButton is not { IsEnabled: true } play || !play.Exists()) return null;
-            next = wanted == NumberGroups.OneToTwelve ? NumberGroups.OneToThree : wanted + 1;
             return TapOn(context, play.Transform.Position);
         }
 
