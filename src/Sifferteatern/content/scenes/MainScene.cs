@@ -20,5 +20,6 @@ public static class MainScene
         DrapesControllerBuilder.Build(world, drapes);
         TitleBuilder.Build(world);
         MenuBuilder.Build(world, camera);
+        RewardBuilder.Build(world);
     }
 }
