@@ -158,4 +158,23 @@ public class CarouselTests
         Assert.Equal(smoke + 1, scene.Named("SmokePuff(Clone)").Count());
         scene.Game.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_glide_allocates_nothing_per_frame()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        scene.Game.Run(2f);
+        var strip = scene.Carousel;
+        scene.Game.DragPointer(scene.StripPoint(0.8f), scene.StripPoint(0.3f), 8);
+        scene.Game.Pointer.PointerUp();
+        scene.Game.Step(5);
+        Assert.True(MathF.Abs(strip.dragSpeed) > 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Game.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(MathF.Abs(strip.dragSpeed) > 0.01f, "still gliding");
+        Assert.Equal(0, allocated);
+    }
 }
