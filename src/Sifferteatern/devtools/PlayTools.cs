@@ -2,6 +2,7 @@ using Sifferteatern.Devtools.Bot;
 using Sifferteatern.Engine;
 using Sifferteatern.Round;
 using Sifferteatern.Services;
+using Sifferteatern.Stage;
 
 namespace Sifferteatern.Devtools;
 
@@ -29,8 +30,8 @@ public sealed class PlayTools : Behaviour
 
     protected internal override void Update()
     {
-        // A menu in the scene starts plays itself; without one, plays begin here.
-        if (World.GetInstance<IRoundMenu>() is not null) return;
+        // A menu in the scene starts plays itself; without one, plays begin here, once the stage stands.
+        if (World.GetInstance<IRoundMenu>() is not null || scr_TransitionManager.Instance is null) return;
         var standIn = World.CreateObject("PlayStandIn").AddComponent<PlayStandIn>();
         standIn.group = (NumberGroups)(options.Group ?? 1);
         standIn.cycleGroups = options.Group is null;

@@ -54,12 +54,13 @@ public class scr_assignmentManager : Behaviour
 
     protected internal override void Start()
     {
-        World.Events.Raise("play-started", GameEvents.Field("group", (int)groupIndex));
+        // A driver that was handed no group (one that only owns a score board on show) plays nothing.
         if (numberGroup is null)
         {
-            Log.Error("The round driver was started without a number group");
+            Log.Info("The round driver has no number group; no play starts");
             return;
         }
+        World.Events.Raise("play-started", GameEvents.Field("group", (int)groupIndex));
         if (score is not null)
         {
             currentScore = World.Instantiate(score.SceneObject, new Vector3(0f, -7.8f, -76f))

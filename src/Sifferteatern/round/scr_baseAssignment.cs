@@ -126,7 +126,8 @@ public class scr_baseAssignment : Behaviour
 
     public virtual void EnableAssignment()
     {
-        if (choices is null) return;
+        // Home may be pressed while the last choices still grow; the play is over and nothing opens again.
+        if (choices is null || assignmentManager is { GoingHome: true }) return;
         assignmentManager?.EnableInterfaceButtons();
         foreach (var button in choices) button.EnableButton();
     }

@@ -167,6 +167,28 @@ public class RoundDriverTests
     }
 
     [Fact]
+    public void Home_while_the_choices_still_grow_keeps_them_shut()
+    {
+        var play = new RoundPlay(NumberGroups.OneToThree);
+        play.RunUntil(() => play.IsOpen, 10f);
+        play.Answer(right: true);
+        play.RunUntil(() => play.Named("question-started").Count() == 2, 20f);
+        // Home opens with the question, so it is pressed as the question opens; a stray grow that ends later
+        // must not open anything again.
+        play.RunUntil(() => play.IsOpen, 5f);
+        var question = play.Question!;
+        Tween.ScaleTo(question.choices![0].SceneObject, new TweenArgs
+        {
+            Amount = Vector3.One, Time = 0.5f, OnComplete = "ChoiceScaledUp", OnCompleteTarget = question.SceneObject,
+        });
+        question.choices[0].Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        play.TapThrough(play.Driver.btnCurrentHome!.SceneObject);
+        play.Run(1f);
+        Assert.All(question.choices!, c => Assert.False(c.button!.IsEnabled));
+        Assert.False(play.Driver.btnCurrentHome!.btn!.IsEnabled);
+    }
+
+    [Fact]
     public void Home_before_the_first_question_sign_still_goes_home()
     {
         var play = new RoundPlay(NumberGroups.OneToThree);
