@@ -26,5 +26,6 @@ public static class DeveloperScenes
         TestScenes.Install(world, main);
         TitleScenes.Install(world, main);
         KindScenes.Register(world, main);
+        MenuScenes.Install(world, main);
     }
 }

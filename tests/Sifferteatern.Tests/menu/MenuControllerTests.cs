@@ -16,9 +16,8 @@ public class MenuControllerTests
         var scene = new MenuScene();
         var menu = scene.Menu;
         Assert.Same(menu, scene.World.GetInstance<IRoundMenu>());
-        Assert.Equal(("menu", 1, false), (scene.Events[0].Name, scene.Events[0].Fields["group"],
-            scene.Events[0].Fields["gainRank"]));
-        var on = scene.Events[0].Time;
+        Assert.Equal((1, false), (scene.MenuEvent.Fields["group"], scene.MenuEvent.Fields["gainRank"]));
+        var on = scene.MenuEvent.Time;
 
         scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.NONE, 5f);
         var change = scene.Game.Time;
@@ -28,8 +27,7 @@ public class MenuControllerTests
         Assert.Equal([1, 2, 3], scene.ShownValues);
         Assert.Equal([-8.5f, -4.5f, -0.5f], menu.currentMenuNumbers.Select(n => n.Transform.Position.X));
         Assert.Equal([1f, 1.1f, 1.2f],
-            scr_delayedSounds.Instance!.sounds.Where(s => s.clip.Name == "sfx-number-pop").Select(s => s.pitch)
-                .OrderBy(p => p).Select(p => MathF.Round(p, 3)));
+            scr_delayedSounds.Instance!.sounds.Where(s => s.clip.Name == "sfx-number-pop").Select(s => s.pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
         Assert.False(scene.SoundPlayed("sfx-numbers-removed"));
         Assert.Contains(scene.Events, e => e.Name == "group-chosen" && (int)e.Fields["group"]! == 1);
 
@@ -156,10 +154,16 @@ public class MenuControllerTests
             Assert.Null(menu.currentMenuSelection);
             Assert.Equal(NumberGroups.NONE, menu.currentGroupIndex);
 
-            // As the round's home button hands back.
-            menu.SetUpMenu();
-            menu.StartTransitionOn(false, NumberGroups.SevenToNine);
+            // The play runs; the child goes home with the round's home button.
+            var driver = menu.currentGameManager!;
+            Assert.Equal((NumberGroups.SevenToNine, 9), (driver.groupIndex, driver.numberGroup!.GetNumberAt(2).number));
+            Assert.Same(menu, driver.menu);
+            scene.Game.RunUntil(() => driver.btnCurrentHome?.btn?.IsEnabled == true, 5f, "the home button");
+            scene.Game.Tap(driver.btnCurrentHome!.SceneObject);
+            scene.Game.RunUntil(() => scene.Events.Count(e => e.Name == "menu") == play + 2, 10f, "the way home");
+            Assert.False((bool)scene.Events.Last(e => e.Name == "menu").Fields["gainRank"]!);
             scene.RunUntilShown();
+            Assert.True(driver.IsDestroyed);
             Assert.Equal(NumberGroups.SevenToNine, menu.currentGroupIndex);
             Assert.InRange(scene.SignX("btn-789"), -0.01f, 0.01f);
             Assert.Equal([7, 8, 9], scene.ShownValues);

@@ -12,22 +12,20 @@ public sealed class MenuScene
     public MenuScene(TestWorld? game = null)
     {
         Game = game ?? ContentWorld.Create();
-        SkipTitle(Game.World);
         Game.World.Events.Raised += (name, fields) =>
             Events.Add((name, fields.ToDictionary(f => f.Key, f => f.Value), Game.Time));
-        // The first frame starts the scene: the menu registers itself and is asked to come on.
+        // The child presses the title's play button, and the title asks the menu to come on.
         Game.Step();
+        var title = World.Objects.Select(o => o.GetComponent<scr_titlescreen>()).FirstOrDefault(t => t is not null);
+        if (title?.playBtn is not null)
+        {
+            Game.Run(1.2f);
+            Game.Tap(title.playBtn.SceneObject);
+        }
+        Game.RunUntil(() => Events.Any(e => e.Name == "menu"), 10f, "the menu coming on");
     }
 
-    /// <summary>These tests begin where the title hands over: the title goes before it starts, and the stand-in of a
-    /// main scene without a title brings the menu on in the first frame.</summary>
-    private static void SkipTitle(World world)
-    {
-        var title = world.Objects.FirstOrDefault(o => o.GetComponent<scr_titlescreen>() is not null);
-        if (title is null) return;
-        world.DestroyImmediate(title);
-        world.CreateObject("TitleStandIn").AddComponent<Sifferteatern.Content.Scenes.TitleStandIn>();
-    }
+    public (string Name, Dictionary<string, object?> Fields, float Time) MenuEvent => Events.First(e => e.Name == "menu");
 
     /// <summary>Timelines hold to one frame.</summary>
     public static void AssertAbout(float expected, float actual) =>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Menu;
@@ -11,9 +10,6 @@ namespace Sifferteatern.Content.Scenes;
 public static class MenuBuilder
 {
     public const string RoundDriver = "RoundDriver";
-    public const string SettingsPrompt = "PromptSettings";
-    public const string Wizard = "MenuWizard";
-    private const string Murmur = "sfx-audience-murmur";
 
     public static scr_menuManager Build(World world, SceneObject camera)
     {
@@ -27,12 +23,12 @@ public static class MenuBuilder
         menu.rope = resources.Template(MenuResources.Rope);
         menu.menuNumber = resources.Load<scr_menuNumber>(MenuResources.Number);
         menu.settingButton = resources.Load<scr_buttonUI>(ContentResources.SettingsButton);
-        menu.promptSettings = Optional<scr_basePrompt>(world, SettingsPrompt);
+        menu.promptSettings = resources.Load<scr_basePrompt>(TitleResources.PromptSettings);
         menu.parChangeNumbers = resources.Load<ParticleSystem>(MenuResources.PopBurst);
         menu.parRemoveNumbers = resources.Load<ParticleSystem>(MenuResources.RemoveBurst);
         menu.playBtnLandAudio = sounds.Get("sfx-play-button-land");
-        menu.wizardMiniVorn = FindOrMakeWizard(world);
-        menu.audienceSFX = FindOrMakeMurmur(world);
+        menu.wizardMiniVorn = world.Instantiate(resources.Template(TitleResources.MenuWizard));
+        menu.audienceSFX = Murmur(world);
         menu.removeNumberSFX = sounds.Get("sfx-numbers-removed");
         menu.sfxCymbal = sounds.Get("sfx-cymbal");
         menu.sfxCheer = sounds.Get("sfx-cheer");
@@ -41,7 +37,6 @@ public static class MenuBuilder
         menu.swooschSFX = sounds.Get("sfx-swoosh");
         menu.numberLine = resources.Template(MenuResources.NumberLine);
         menu.cameraObject = camera;
-        if (!HasTitle(world)) world.CreateObject("TitleStandIn").AddComponent<TitleStandIn>();
         return menu;
     }
 
@@ -53,33 +48,11 @@ public static class MenuBuilder
         return null;
     }
 
-    private static SceneObject FindOrMakeWizard(World world)
+    // The title's audience: the menu silences its murmur when the play button drops in.
+    private static AudioSource? Murmur(World world)
     {
-        foreach (var o in world.Objects)
-            if (o.GetComponent<scr_wizard>() is not null) return o;
-        if (world.Resources.Contains(Wizard))
-            return world.Instantiate(world.Resources.Template(Wizard));
-        var wizard = world.CreateObject(Wizard);
-        wizard.Transform.Position = new Vector3(15f, 2.3f, -8f);
-        wizard.AddComponent<scr_wizard>();
-        return wizard;
-    }
-
-    private static AudioSource FindOrMakeMurmur(World world)
-    {
-        foreach (var o in world.Objects)
-            if (o.GetComponent<AudioSource>() is { Clip.Name: Murmur } source) return source;
-        var murmur = world.CreateObject("AudienceMurmur").AddComponent<AudioSource>();
-        murmur.Clip = world.Sounds.Get(Murmur);
-        murmur.Loop = true;
-        return murmur;
-    }
-
-    private static bool HasTitle(World world)
-    {
-        foreach (var o in world.Objects)
-            foreach (var c in o.Components)
-                if (c.GetType().Name == "scr_titlescreen") return true;
-        return false;
+        var source = world.FindByName(TitleBuilder.AudienceName)?.GetComponent<AudioSource>();
+        if (source is null) world.Log.Warning("The menu finds no audience murmur to silence");
+        return source;
     }
 }

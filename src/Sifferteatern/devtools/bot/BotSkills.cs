@@ -7,5 +7,6 @@ public static class BotSkills
     [
         new TitleSkill(),
         new QuestionSkill(),
+        new MenuSkill(),
     ];
 }
