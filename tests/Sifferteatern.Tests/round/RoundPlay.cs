@@ -13,15 +13,20 @@ public sealed class RoundPlay
     public RoundPlay(NumberGroups group, int seed = 1234, scr_numberGroup? numbers = null, bool start = true)
     {
         Test = ContentWorld.Create(seed);
+        // A play starts past the title: it must not lower the camera or take touches meant for the stage.
+        if (World.Objects.FirstOrDefault(o => o.GetComponent<Sifferteatern.Menu.scr_titlescreen>() is not null) is
+            { } title)
+            World.DestroyImmediate(title);
         Menu = new RecordingMenu(World);
         Reward.Clock = () => World.Clock.Time;
-        World.SetInstance<IRoundMenu>(Menu);
-        World.SetInstance<IRoundReward>(Reward);
         World.Events.Raised += (name, fields) => Events.Add((name, World.Clock.Time,
             fields.ToDictionary(f => f.Key, f => f.Value)));
         Group = group;
         Numbers = numbers ?? World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
         Test.Step(2);
+        // After the scene's own menu and reward show have registered themselves, so these stand in for them.
+        World.SetInstance<IRoundMenu>(Menu);
+        World.SetInstance<IRoundReward>(Reward);
         ObjectsBefore = World.Objects.Count;
         if (start) Start();
     }
