@@ -13,15 +13,18 @@ public sealed class RoundPlay
     public RoundPlay(NumberGroups group, int seed = 1234, scr_numberGroup? numbers = null, bool start = true)
     {
         Test = ContentWorld.Create(seed);
+        // The play alone takes touches: the title goes before it starts.
+        if (Sifferteatern.Devtools.StageOnly.FindTitle(World) is { } title) World.DestroyImmediate(title.SceneObject);
         Menu = new RecordingMenu(World);
         Reward.Clock = () => World.Clock.Time;
-        World.SetInstance<IRoundMenu>(Menu);
-        World.SetInstance<IRoundReward>(Reward);
         World.Events.Raised += (name, fields) => Events.Add((name, World.Clock.Time,
             fields.ToDictionary(f => f.Key, f => f.Value)));
         Group = group;
         Numbers = numbers ?? World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
         Test.Step(2);
+        // After the scene's own menu and reward show have registered themselves in their first frame.
+        World.SetInstance<IRoundMenu>(Menu);
+        World.SetInstance<IRoundReward>(Reward);
         ObjectsBefore = World.Objects.Count;
         if (start) Start();
     }
