@@ -192,4 +192,26 @@ public class MenuControllerTests
         menu.StartTransitionOn(false, NumberGroups.FourToSix);
         Assert.Single(scene.Events, e => e.Name == "menu");
     }
+
+    [Fact]
+    public void The_settings_button_in_the_menu_disables_only_itself_until_the_prompt_has_gone()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        var menu = scene.Menu;
+        var settings = menu.currentSettingBtn!;
+        scene.Game.RunUntil(() => settings.btn!.IsEnabled, 2f);
+        scene.Game.Tap(settings.SceneObject);
+        Assert.False(settings.btn!.IsEnabled);
+        Assert.True(menu.currentPlayButton!.IsEnabled);
+        var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<scr_basePrompt>() is not null)
+            .GetComponent<scr_basePrompt>()!;
+        Assert.Same(menu.SceneObject, prompt.messageTarget);
+
+        scene.Game.RunUntil(() => prompt.closeButton is { IsEnabled: true }, 5f, "the prompt landing");
+        scene.Game.Tap(prompt.closeButton!.SceneObject);
+        scene.Game.RunUntil(() => settings.btn.IsEnabled, 3f, "the settings button coming back");
+        Assert.True(prompt.IsDestroyed);
+        scene.Game.AssertNoErrors();
+    }
 }
