@@ -194,6 +194,18 @@ public class MenuControllerTests
     }
 
     [Fact]
+    public void Setting_the_menu_up_twice_leaves_one_set_one_carousel_and_one_rope()
+    {
+        var scene = new MenuScene();
+        scene.Menu.SetUpMenu();
+        scene.Menu.SetUpMenu();
+        scene.Game.Step();
+        Assert.Single(scene.Named("BG-6(Clone)"));
+        Assert.Single(scene.Named("MenuSelection(Clone)"));
+        Assert.Single(scene.Named("MenuRope(Clone)"));
+    }
+
+    [Fact]
     public void The_settings_button_in_the_menu_disables_only_itself_until_the_prompt_has_gone()
     {
         var scene = new MenuScene();
