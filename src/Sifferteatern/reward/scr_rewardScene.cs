@@ -414,7 +414,7 @@ public sealed class scr_rewardScene : Behaviour, IRoundReward
         {
             line = World.Instantiate(numberLine, posNr2);
             line.Transform.Position = line.Transform.Position with { Y = -1.6f };
-            GrowIn(line, nameof(NumberDance), line);
+            GrowIn(line, NumberDance, line);
             Timer(line, 0.2f);
             var d = line.Transform.Position;
             shadowArray[1] = GrowIn(Shadow(new Vector3(d.X, -3.5f, d.Z + 0.1f)));

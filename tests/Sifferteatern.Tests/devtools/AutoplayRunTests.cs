@@ -44,7 +44,9 @@ public class AutoplayRunTests
         foreach (var created in lines.Where(l => l.GetProperty("event").GetString() == "question-created"))
         {
             var choices = created.GetProperty("choices").EnumerateArray().Select(c => c.GetInt32()).ToList();
-            Assert.Equal(5, choices.Distinct().Count());
+            // The balloon questions compare two numbers; the others offer five.
+            var offered = created.GetProperty("kind").GetString() is "C" or "D" ? 2 : 5;
+            Assert.Equal(offered, choices.Distinct().Count());
             Assert.Contains(created.GetProperty("correct").GetInt32(), choices);
             Assert.InRange(created.GetProperty("correct").GetInt32(), 1, 3);
         }

@@ -41,11 +41,13 @@ public class PlayBotTests
         var answers = events.Where(e => e.Name == "answered").ToList();
         Assert.Contains(answers, a => (bool)a.Fields["correct"]! == false);
         Assert.Contains(answers, a => (bool)a.Fields["correct"]!);
-        // The answer buttons have all grown 1.15 s after the start at the latest; the bot then waits 0.5 to 2 s.
+        // The answer buttons have all grown 1.15 s after the start at the latest (the balloon numbers have floated
+        // down after 3.5 to 3.8 s); the bot then waits 0.5 to 2 s.
         foreach (var answer in answers)
         {
             var started = events.Last(e => e.Name == "question-started" && e.At < answer.At).At;
-            Assert.InRange(answer.At - started, 0.5f + 0.15f, 1.15f + 2f + 0.1f);
+            var (first, last) = answer.Fields["kind"] is "C" or "D" ? (3.5f, 3.8f) : (0.15f, 1.15f);
+            Assert.InRange(answer.At - started, 0.5f + first, last + 2f + 0.1f);
         }
         Assert.Contains(events, e => e.Name == "reward-started");
         test.AssertNoErrors();

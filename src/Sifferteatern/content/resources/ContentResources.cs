@@ -36,6 +36,7 @@ public static class ContentResources
     {
         NumberGroupContent.Install(world);
         MenuResources.Install(world);
+        BalloonResources.Install(world);
         RewardResources.Install(world);
         foreach (var (path, build) in Templates) world.Resources.RegisterTemplate(path, () => build(world));
         TitleResources.Install(world);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
