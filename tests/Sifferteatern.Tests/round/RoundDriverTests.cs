@@ -216,4 +216,31 @@ public class RoundDriverTests
         Assert.Equal(6, drawn.Count);
         for (var i = 1; i < drawn.Count; i++) Assert.NotEqual(drawn[i - 1], drawn[i]);
     }
+
+    [Fact]
+    public void A_question_given_up_by_a_repick_is_never_shown_and_the_next_may_repeat_the_kind_played()
+    {
+        var play = new RoundPlay(NumberGroups.OneToThree, seed: 1, start: false);
+        var giver = play.World.CreateTemplate("Repicker");
+        giver.AddComponent<AudioSource>();
+        giver.AddComponent<RepickingKind>();
+        play.Start();
+        var counting = play.Driver.assignments[0];
+        play.Driver.assignments = [giver.GetComponent<RepickingKind>()!, counting];
+
+        play.RunUntil(() => play.Named("question-started").Any(), 10f);
+        play.Run(1f);
+        // This seed draws the kind that gives up first.
+        Assert.True(play.World.GetInstance<RepickingKind.Count>()!.Repicks >= 1);
+        Assert.Equal("B", play.Named("question-created").Single().Fields["kind"]);
+        Assert.Single(play.Named("question-started"));
+        // The remembered kind is the one given up, so the counting question may come again next.
+        Assert.Equal(0, play.Driver.previousAssignemnt);
+        Assert.Single(play.World.Objects, o => o.Name.StartsWith("Kind-B") && !o.IsDestroyed);
+        Assert.DoesNotContain(play.World.Objects, o => o.Name.StartsWith("Repicker") && !o.IsDestroyed);
+
+        play.Answer(right: true);
+        play.RunUntil(() => play.Named("question-started").Count() == 2, 20f);
+        Assert.Equal("B", play.Named("question-created").Last().Fields["kind"]);
+    }
 }
