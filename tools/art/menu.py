@@ -50,10 +50,16 @@ def group_board(rank):
     return svg(w, h, defs, out)
 
 def knot(start):
-    w, h = (150, 190) if start else (120, 100)
+    w, h = (150, 190) if start else (120, 230)
     cy = 50
     defs = [rad("kn", w/2 - 14, cy - 14, 56, [(0, "#f8e0b0"), (0.5, "#d8a860"), (1, "#8a5a2a")])]
     out = []
+    if not start:
+        # A gold star charm hangs from the knot, so the long stretch of rope has something to look at.
+        defs.append(rad("ch", w/2 - 14, 160, 60, [(0, "#fffbe0"), (0.45, "#ffd84a"), (1, "#e8940c")]))
+        out.append(f'<path d="M{w/2},80 L{w/2},140" stroke="#a8743a" stroke-width="7" stroke-linecap="round"/>')
+        out.append(f'<path d="{round_star(w/2, 176, 48, 23, k=0.3)}" fill="url(#ch)" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>')
+        out.append(f'<circle cx="{w/2 - 12}" cy="164" r="6" fill="#ffffff" opacity="0.9"/>')
     if start:
         defs.append(lin("tas", 0, 70, 0, 185, GOLD))
         out.append(f'<path d="M{w/2 - 22},70 Q{w/2 - 40},150 {w/2 - 30},182 L{w/2 + 30},182 Q{w/2 + 40},150 {w/2 + 22},70 Z" fill="url(#tas)" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>')
@@ -238,7 +244,7 @@ def build():
     c = Collection("menu")
     for rank in (1, 2, 3):
         c.add(f"group-board-{rank}", group_board(rank))
-    c.add("knot", knot(False))
+    c.add("knot", knot(False), pivot=(0.5, 1 - 50 / 230))
     c.add("knot-start", knot(True), pivot=(0.5, 1 - 50 / 190))
     c.add("rope", rope(), pivot=(1.0, 0.5))
     c.add("play-button", play_button())

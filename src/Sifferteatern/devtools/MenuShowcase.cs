@@ -5,8 +5,9 @@ using Sifferteatern.Services;
 
 namespace Sifferteatern.Devtools;
 
-/// <summary>The menu without its title, brought on with a group and then, as asked, held mid-drag by a finger or
-/// counting out the figure 7, for looking at the menu in each of its states.</summary>
+/// <summary>The menu without its title, brought on with a group and then, as asked, swept by a finger every three
+/// seconds (one way, then the other, letting the row glide between) or counting out a figure, for looking at the
+/// menu in each of its states.</summary>
 public sealed class MenuShowcase : Behaviour
 {
     public NumberGroups group = NumberGroups.OneToThree;
@@ -15,7 +16,9 @@ public sealed class MenuShowcase : Behaviour
 
     private readonly SyntheticInput finger = new();
     private float? shownAt;
-    private bool done;
+    private float nextSweep = float.MaxValue;
+    private int sweeps;
+    private bool counted;
 
     protected internal override void Start()
     {
@@ -26,27 +29,37 @@ public sealed class MenuShowcase : Behaviour
 
     protected internal override void Update()
     {
-        if (done || scr_menuManager.Instance is not { } menu || World.MainCamera is not { } camera) return;
+        if (scr_menuManager.Instance is not { } menu || World.MainCamera is not { } camera) return;
         if (shownAt is null)
         {
-            if (menu.currentGroupIndex != NumberGroups.NONE && menu.CanChangeLetterGroup()) shownAt = Time.Time;
-            return;
+            if (menu.currentGroupIndex == NumberGroups.NONE || !menu.CanChangeLetterGroup()) return;
+            shownAt = Time.Time;
+            nextSweep = Time.Time + 0.8f;
         }
-        if (Time.Time < shownAt + 0.8f) return;
-        done = true;
-        if (drag && menu.currentMenuSelection is { } strip)
-        {
-            // A finger on the rope, sweeping slowly to the left, and held there.
-            World.Input.Source = finger;
-            var y = camera.WorldToScreen(strip.order[0].Position).Y;
-            var from = new Vector2(World.Screen.Width * 0.75f, y);
-            finger.PointerDown(from);
-            Tween.ValueTo(SceneObject, from.X, World.Screen.Width * 0.35f, new TweenArgs
-                { Time = 3f, Ease = EaseType.linear, OnUpdate = nameof(MoveFinger), OnUpdateTarget = SceneObject });
-        }
+        if (drag && menu.currentMenuSelection is { } strip && Time.Time >= nextSweep) Sweep(strip, camera);
+        if (Time.Time < shownAt + 0.8f || counted) return;
+        counted = true;
         foreach (var number in menu.currentMenuNumbers)
             if (number.curNr == countFigure && number.button is { } button) number.ButtonPressed(button);
     }
+
+    // A finger on the rope sweeps for 1.5 s and lifts; the row glides on.
+    private void Sweep(scr_menuSelectionNew strip, Camera camera)
+    {
+        World.Input.Source = finger;
+        nextSweep = Time.Time + 3f;
+        var y = camera.WorldToScreen(strip.order[0].Position).Y;
+        var width = World.Screen.Width;
+        var (from, to) = sweeps++ % 2 == 0 ? (0.75f, 0.35f) : (0.3f, 0.7f);
+        finger.PointerDown(new Vector2(width * from, y));
+        Tween.ValueTo(SceneObject, width * from, width * to, new TweenArgs
+        {
+            Time = 1.5f, Ease = EaseType.linear, OnUpdate = nameof(MoveFinger), OnUpdateTarget = SceneObject,
+            OnComplete = nameof(LiftFinger), OnCompleteTarget = SceneObject,
+        });
+    }
+
+    public void LiftFinger() => finger.PointerUp();
 
     public void MoveFinger(float x) => finger.PointerMove(finger.ReadPointer().Position with { X = x });
 }

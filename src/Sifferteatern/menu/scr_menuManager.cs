@@ -84,6 +84,10 @@ public sealed class scr_menuManager : Behaviour, IRoundMenu
             World.Destroy(currentGameManager.SceneObject);
         }
         currentGameManager = null;
+        // Set up twice without a play between, the first menu's pieces would otherwise stay behind.
+        World.Destroy(currentMenuBG);
+        currentMenuSelection?.Kill();
+        World.Destroy(currentRope);
         currentMenuBG = World.Instantiate(World.Resources.Template("BG-6"), new Vector3(0f, 0f, 2f));
         currentMenuSelection = menuSelector is null
             ? null

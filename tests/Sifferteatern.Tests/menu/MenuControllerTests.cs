@@ -192,4 +192,38 @@ public class MenuControllerTests
         menu.StartTransitionOn(false, NumberGroups.FourToSix);
         Assert.Single(scene.Events, e => e.Name == "menu");
     }
+
+    [Fact]
+    public void Setting_the_menu_up_twice_leaves_one_set_one_carousel_and_one_rope()
+    {
+        var scene = new MenuScene();
+        scene.Menu.SetUpMenu();
+        scene.Menu.SetUpMenu();
+        scene.Game.Step();
+        Assert.Single(scene.Named("BG-6(Clone)"));
+        Assert.Single(scene.Named("MenuSelection(Clone)"));
+        Assert.Single(scene.Named("MenuRope(Clone)"));
+    }
+
+    [Fact]
+    public void The_settings_button_in_the_menu_disables_only_itself_until_the_prompt_has_gone()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        var menu = scene.Menu;
+        var settings = menu.currentSettingBtn!;
+        scene.Game.RunUntil(() => settings.btn!.IsEnabled, 2f);
+        scene.Game.Tap(settings.SceneObject);
+        Assert.False(settings.btn!.IsEnabled);
+        Assert.True(menu.currentPlayButton!.IsEnabled);
+        var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<scr_basePrompt>() is not null)
+            .GetComponent<scr_basePrompt>()!;
+        Assert.Same(menu.SceneObject, prompt.messageTarget);
+
+        scene.Game.RunUntil(() => prompt.closeButton is { IsEnabled: true }, 5f, "the prompt landing");
+        scene.Game.Tap(prompt.closeButton!.SceneObject);
+        scene.Game.RunUntil(() => settings.btn.IsEnabled, 3f, "the settings button coming back");
+        Assert.True(prompt.IsDestroyed);
+        scene.Game.AssertNoErrors();
+    }
 }
