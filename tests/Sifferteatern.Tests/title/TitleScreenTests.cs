@@ -159,4 +159,23 @@ public class TitleScreenTests
         Assert.Null(f.FirstSound("sfx-swoosh"));
         Assert.Single(f.Menu.Calls);
     }
+
+    [Fact]
+    public void In_the_main_scene_the_menu_comes_on_only_when_the_title_hands_over()
+    {
+        var test = ContentWorld.Create();
+        var menus = new List<float>();
+        test.World.Events.Raised += (name, _) =>
+        {
+            if (name == "menu") menus.Add(test.Time);
+        };
+        test.Run(1.5f);
+        Assert.Empty(menus);
+        var title = test.World.Objects.Select(o => o.GetComponent<scr_titlescreen>()).Single(t => t is not null)!;
+        test.Tap(title.playBtn!.SceneObject);
+        var pressed = test.Time;
+        test.Run(5f);
+        Assert.Equal(pressed + 3.1f, Assert.Single(menus), Frame * 2.01f);
+        Assert.Null(test.World.FindByName("TitleStandIn"));
+    }
 }

@@ -10,8 +10,9 @@ public static class MenuWizardTemplate
 {
     public const string Collection = "wizard";
 
-    /// <summary>Where the menu keeps him: the body rests at (15, 2.5).</summary>
-    public static readonly Vector3 Home = new(15f, 2.3f, 0f);
+    /// <summary>Where the menu keeps him: the body rests at (15, 2.5), behind the open right curtain, and steps out
+    /// in front of the carousel's signs (z = -10) when he casts.</summary>
+    public static readonly Vector3 Home = new(15f, 2.3f, -12f);
 
     public const float FloorY = -5f;
 
