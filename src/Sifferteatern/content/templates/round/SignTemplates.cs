@@ -48,6 +48,7 @@ public static class SignTemplates
     public static SceneObject BuildScoreSign(World world)
     {
         var sign = world.CreateTemplate("ScoreSign");
+        // The reward show finds the sign on stage by its tag and pulls it away with the board.
         sign.Tag = "ScoreSign";
         TowRope(sign, -ScoreBannerWidth / 2f);
         RoundArt.Piece(sign, "Banner", "score-sign", new Vector3(0f, BoardY, 0f));
