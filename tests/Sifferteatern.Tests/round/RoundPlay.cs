@@ -24,7 +24,7 @@ public sealed class RoundPlay
         Group = group;
         Numbers = numbers ?? World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
         Test.Step(2);
-        // After the scene's own menu and reward show have registered themselves as they start.
+        // After the scene's own menu and reward show have started and registered, so the stand-ins win.
         World.SetInstance<IRoundMenu>(Menu);
         World.SetInstance<IRoundReward>(Reward);
         ObjectsBefore = World.Objects.Count;
