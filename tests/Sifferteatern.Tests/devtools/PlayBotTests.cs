@@ -57,6 +57,8 @@ public class PlayBotTests
     public void The_question_skill_touches_nothing_until_the_answers_stand_open()
     {
         var test = ContentWorld.Create(3);
+        // The play starts past the title, which would keep the camera low.
+        if (StageOnly.FindTitle(test.World) is { } title) test.World.DestroyImmediate(title.SceneObject);
         var context = new BotContext(test.World, 1, 1f, 1);
         var skill = new QuestionSkill();
         test.World.CreateObject("Stand-in").AddComponent<PlayStandIn>();

@@ -13,6 +13,8 @@ public sealed class RoundPlay
     public RoundPlay(NumberGroups group, int seed = 1234, scr_numberGroup? numbers = null, bool start = true)
     {
         Test = ContentWorld.Create(seed);
+        // The play alone takes touches: the title goes before it starts.
+        if (Sifferteatern.Devtools.StageOnly.FindTitle(World) is { } title) World.DestroyImmediate(title.SceneObject);
         Menu = new RecordingMenu(World);
         Reward.Clock = () => World.Clock.Time;
         World.Events.Raised += (name, fields) => Events.Add((name, World.Clock.Time,

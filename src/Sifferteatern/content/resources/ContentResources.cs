@@ -36,9 +36,11 @@ public static class ContentResources
     {
         NumberGroupContent.Install(world);
         KindsAEResources.Install(world);
+        MenuResources.Install(world);
         BalloonResources.Install(world);
         RewardResources.Install(world);
         foreach (var (path, build) in Templates) world.Resources.RegisterTemplate(path, () => build(world));
+        TitleResources.Install(world);
         RoundResources.Install(world);
     }
 }

@@ -5,6 +5,8 @@ public static class BotSkills
 {
     public static IBotSkill[] Create() =>
     [
+        new TitleSkill(),
         new QuestionSkill(),
+        new MenuSkill(),
     ];
 }
