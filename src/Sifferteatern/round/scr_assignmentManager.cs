@@ -52,6 +52,9 @@ public class scr_assignmentManager : Behaviour
     /// <summary>Home was pressed: the play is closing and nothing may switch its buttons on again.</summary>
     public bool GoingHome { get; private set; }
 
+    private const int MaxRepicksInARow = 50;
+    private int repicksInARow;
+
     protected internal override void Start()
     {
         // A driver that was handed no group (one that only owns a score board on show) plays nothing.
@@ -104,6 +107,7 @@ public class scr_assignmentManager : Behaviour
 
     public void StartNewAssignment()
     {
+        repicksInARow = 0;
         if (currentAssignemnt is not { } question || question.IsDestroyed) return;
         World.Events.Raise("question-started", GameEvents.Field("kind", question.KindName));
         question.StartAssignment();
@@ -112,6 +116,15 @@ public class scr_assignmentManager : Behaviour
     public void RepickAssignemt()
     {
         if (currentAssignemnt.Exists()) World.Destroy(currentAssignemnt.SceneObject);
+        // Kinds that can ask none of the numbers left would repick without end (one kind alone in a developer's
+        // scene, say); the play goes home instead of overflowing the stack.
+        if (++repicksInARow > MaxRepicksInARow)
+        {
+            Log.Warning("No question kind can ask the numbers that are left; the play goes home");
+            repicksInARow = 0;
+            HomeButtonPressed(btnCurrentHome!);
+            return;
+        }
         CreateAssignment();
     }
 

@@ -26,11 +26,16 @@ public sealed class PlayBot : Behaviour
 
     public SyntheticInput Input => input;
 
+    /// <summary>What the world reads its touches from while the bot plays: the bot's own finger, or a source that
+    /// carries it along with others (the soak's monkey).</summary>
+    public IInputSource Source { get; set; } = null!;
+
     protected internal override void Update()
     {
         if (context is null) return;
         // The host gives the world its mouse when the window opens; from the first frame on, the bot's finger.
-        if (World.Input.Source != input) World.Input.Source = input;
+        Source ??= input;
+        if (World.Input.Source != Source) World.Input.Source = Source;
         if (touchFrame >= 0)
         {
             Continue();
