@@ -54,6 +54,14 @@ public class scr_assignmentManager : Behaviour
 
     private const int MaxRepicksInARow = 50;
     private int repicksInARow;
+    private bool givingUp;
+
+    protected internal override void Update()
+    {
+        if (!givingUp) return;
+        givingUp = false;
+        if (btnCurrentHome is not null) HomeButtonPressed(btnCurrentHome);
+    }
 
     protected internal override void Start()
     {
@@ -122,7 +130,8 @@ public class scr_assignmentManager : Behaviour
         {
             Log.Warning("No question kind can ask the numbers that are left; the play goes home");
             repicksInARow = 0;
-            HomeButtonPressed(btnCurrentHome!);
+            // Next frame: the creation this call sits in still asks the curtains to open on its way out.
+            givingUp = true;
             return;
         }
         CreateAssignment();
