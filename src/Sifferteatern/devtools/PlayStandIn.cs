@@ -29,6 +29,8 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
 
     protected internal override void Start()
     {
+        // Plays begin here without the menu, so nothing waits for the title's play button.
+        StageOnly.RemoveTitle(World);
         if (World.GetInstance<IRoundMenu>() is null) World.SetInstance<IRoundMenu>(this);
         if (World.GetInstance<IRoundReward>() is null) World.SetInstance<IRoundReward>(this);
         StartPlay();

@@ -15,11 +15,19 @@ public static class StageOnly
         return null;
     }
 
-    public static void Prepare(World world)
+    /// <summary>Takes the title away and puts the camera back up on the stage, where the title would have left it.
+    /// </summary>
+    public static void RemoveTitle(World world)
     {
-        if (FindTitle(world) is { } title) world.DestroyImmediate(title.SceneObject);
+        if (FindTitle(world) is not { } title) return;
+        world.DestroyImmediate(title.SceneObject);
         if (world.MainCamera is { } camera)
             camera.Transform.Position = camera.Transform.Position with { Y = 1f };
+    }
+
+    public static void Prepare(World world)
+    {
+        RemoveTitle(world);
         var drapes = scr_TransitionManager.Instance;
         drapes?.OpenSecondDrape();
         drapes?.OpenDrapes(null, "", 0.2f);

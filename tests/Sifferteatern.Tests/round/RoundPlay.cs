@@ -13,10 +13,8 @@ public sealed class RoundPlay
     public RoundPlay(NumberGroups group, int seed = 1234, scr_numberGroup? numbers = null, bool start = true)
     {
         Test = ContentWorld.Create(seed);
-        // A play starts past the title: it must not lower the camera or take touches meant for the stage.
-        if (World.Objects.FirstOrDefault(o => o.GetComponent<Sifferteatern.Menu.scr_titlescreen>() is not null) is
-            { } title)
-            World.DestroyImmediate(title);
+        // The play alone takes touches: the title goes before it starts.
+        if (Sifferteatern.Devtools.StageOnly.FindTitle(World) is { } title) World.DestroyImmediate(title.SceneObject);
         Menu = new RecordingMenu(World);
         Reward.Clock = () => World.Clock.Time;
         World.Events.Raised += (name, fields) => Events.Add((name, World.Clock.Time,
