@@ -35,6 +35,7 @@ public static class ContentResources
     public static void Install(World world)
     {
         NumberGroupContent.Install(world);
+        KindsAEResources.Install(world);
         MenuResources.Install(world);
         BalloonResources.Install(world);
         RewardResources.Install(world);
