@@ -226,4 +226,28 @@ public class MenuControllerTests
         Assert.True(prompt.IsDestroyed);
         scene.Game.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_main_scenes_menu_has_every_template_clip_and_scene_object_it_needs()
+    {
+        var scene = new MenuScene();
+        var menu = scene.Menu;
+        object?[] set =
+        [
+            menu.sndNumberPopUp, menu.gameManager, menu.menuSelector, menu.playButton, menu.rope, menu.menuNumber,
+            menu.settingButton, menu.promptSettings, menu.parChangeNumbers, menu.parRemoveNumbers,
+            menu.playBtnLandAudio, menu.wizardMiniVorn?.GetComponent<scr_wizard>(), menu.audienceSFX,
+            menu.removeNumberSFX, menu.sfxCymbal, menu.sfxCheer, menu.sfxRankUp, menu.numberShadow, menu.swooschSFX,
+            menu.numberLine, menu.cameraObject?.GetComponent<Camera>(),
+        ];
+        Assert.All(set, Assert.NotNull);
+        Assert.Equal(Vector3.Zero, menu.numberShadow!.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, menu.numberLine!.Transform.LocalScale);
+        Assert.Equal(3, menu.menuNumber!.updownSFX.Length);
+        Assert.All(menu.menuNumber.updownSFX, Assert.NotNull);
+        Assert.Equal("sfx-carousel-roll", menu.menuSelector!.GetComponent<AudioSource>()!.Clip!.Name);
+        Assert.True(menu.menuSelector.GetComponent<AudioSource>()!.Loop);
+        Assert.Equal(7, menu.menuSelector.order.Length);
+        Assert.NotNull(scene.World.Resources.Template("BG-6").GetComponentInChildren<Sprite>());
+    }
 }

@@ -9,15 +9,13 @@ namespace Sifferteatern.Content.Scenes;
 /// <summary>The menu controller of the main scene, with every template, clip and scene object it needs.</summary>
 public static class MenuBuilder
 {
-    public const string RoundDriver = "RoundDriver";
-
     public static scr_menuManager Build(World world, SceneObject camera)
     {
         var menu = world.CreateObject("Menu").AddComponent<scr_menuManager>();
         var resources = world.Resources;
         var sounds = world.Sounds;
         menu.sndNumberPopUp = sounds.Get("sfx-number-pop");
-        menu.gameManager = Optional<scr_assignmentManager>(world, RoundDriver);
+        menu.gameManager = resources.Load<scr_assignmentManager>(RoundResources.RoundDriver);
         menu.menuSelector = resources.Load<scr_menuSelectionNew>(MenuResources.Carousel);
         menu.playButton = resources.Load<TouchButton>(MenuResources.PlayButton);
         menu.rope = resources.Template(MenuResources.Rope);
@@ -38,14 +36,6 @@ public static class MenuBuilder
         menu.numberLine = resources.Template(MenuResources.NumberLine);
         menu.cameraObject = camera;
         return menu;
-    }
-
-    // Parts of the game that other parts of the main scene bring; without them the menu goes on and logs once.
-    private static T? Optional<T>(World world, string path) where T : class
-    {
-        if (world.Resources.Contains(path)) return world.Resources.Load<T>(path);
-        world.Log.Warning($"The menu has no {path} yet");
-        return null;
     }
 
     // The title's audience: the menu silences its murmur when the play button drops in.
