@@ -18,5 +18,7 @@ public static class MainScene
         SoundQueueBuilder.Build(world);
         MusicBuilder.Build(world);
         DrapesControllerBuilder.Build(world, drapes);
+        KeyboardHighlightBuilder.Build(world);
+        EscapeHoldBuilder.Build(world);
     }
 }
