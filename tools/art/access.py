@@ -3,22 +3,22 @@ import math, os
 from common import *
 from numbers import DIGITS, parse, place, to_d, bezier_pts, FAMILIES
 
-GOLD, GOLD_LIGHT, GLOW = "#ffd24a", "#fff6c0", "#fff3c4"
+GOLD, GLOW = "#ffd24a", "#ffe9a0"
 # The highlight's band, across its core line: glow G px each side, an ink line, gold on it, a light thread.
 G, R = 30, 40            # glow half-width; radius of the core line at a corner
-INK_W, GOLD_W, THREAD_W = 16, 10, 3
-GLOW_STOPS = [(0, GLOW, 0), (0.5, GLOW, 0.75), (1, GLOW, 0)]
+INK_W, GOLD_W, THREAD_W = 22, 15, 6
+GLOW_STOPS = [(0, GLOW, 0), (0.5, GLOW, 0.9), (1, GLOW, 0)]
 
 def band_lines(d):
     return [f'<path d="{d}" fill="none" stroke="{INK}" stroke-width="{INK_W}"/>',
             f'<path d="{d}" fill="none" stroke="{GOLD}" stroke-width="{GOLD_W}"/>',
-            f'<path d="{d}" fill="none" stroke="{GOLD_LIGHT}" stroke-width="{THREAD_W}"/>']
+            f'<path d="{d}" fill="none" stroke="#fffbe8" stroke-width="{THREAD_W}"/>']
 
 def highlight_corner():
     """Top-left corner; the core line turns round (G+R, G+R). Mirrored by the game for the other three."""
     s = G + R; c = s
     inner, core = (R - G) / s, R / s
-    defs = [rad("glow", c, c, s, [(inner, GLOW, 0), (core, GLOW, 0.75), (1, GLOW, 0)])]
+    defs = [rad("glow", c, c, s, [(inner, GLOW, 0), (core, GLOW, 0.9), (1, GLOW, 0)])]
     out = [f'<path d="M{s},0 A{s},{s} 0 0,0 0,{s} L{s},{s} Z" fill="url(#glow)"/>']
     out += band_lines(f"M{G},{s} A{R},{R} 0 0,1 {s},{G}")
     return svg(s, s, defs, out)

@@ -19,6 +19,9 @@ public sealed class KeyboardHighlight : Behaviour
     public float margin = 0.22f;
     public float pulse = 0.07f;
     public float pulseSeconds = 1.4f;
+    /// <summary>How far the ring stays inside the screen's edges, so its glow shows.</summary>
+    public float screenInset = 0.35f;
+    public float seamOverlap = 0.03f;
     /// <summary>In front of everything on the stage.</summary>
     public float depth = -98f;
 
@@ -53,6 +56,16 @@ public sealed class KeyboardHighlight : Behaviour
         var min = area.Min;
         var max = area.Max;
         float x0 = min.X - m, x1 = max.X + m, y0 = min.Y - m, y1 = max.Y + m;
+        // A hit area that runs off the screen is ringed where it shows, with the glow still in view.
+        if (World.MainCamera is { } camera)
+        {
+            var low = camera.ViewportToWorld(Vector3.Zero);
+            var high = camera.ViewportToWorld(Vector3.One);
+            x0 = MathF.Max(x0, low.X + screenInset);
+            y0 = MathF.Max(y0, low.Y + screenInset);
+            x1 = MathF.Max(x0, MathF.Min(x1, high.X - screenInset));
+            y1 = MathF.Max(y0, MathF.Min(y1, high.Y - screenInset));
+        }
         // A button smaller than two corners gets smaller corners, never a ring turned inside out.
         var k = MathF.Min(1f, MathF.Min(x1 - x0, y1 - y0) / (2f * cornerRadius));
         var r = cornerRadius * k;
@@ -62,11 +75,14 @@ public sealed class KeyboardHighlight : Behaviour
         Place(bottomRight, x1, y0, -k, -k);
         var width = MathF.Max(0f, x1 - x0 - 2f * r);
         var height = MathF.Max(0f, y1 - y0 - 2f * r);
-        Place(top, x0 + r, y1, width, k);
-        Place(bottom, x0 + r, y0, width, -k);
-        Place(left, x0, y1 - r, k, height);
-        Place(right, x1, y1 - r, -k, height);
-        var glow = Color.White.WithAlpha(0.85f + 0.15f * phase);
+        // The edges reach a little under the corners, so no seam of background shows between the pieces.
+        var overlap = width > 0f ? seamOverlap : 0f;
+        Place(top, x0 + r - overlap, y1, width + 2f * overlap, k);
+        Place(bottom, x0 + r - overlap, y0, width + 2f * overlap, -k);
+        overlap = height > 0f ? seamOverlap : 0f;
+        Place(left, x0, y1 - r + overlap, k, height + 2f * overlap);
+        Place(right, x1, y1 - r + overlap, -k, height + 2f * overlap);
+        var glow = Color.White.WithAlpha(0.9f + 0.1f * phase);
         foreach (var s in sprites) s.Color = glow;
     }
 

@@ -10,6 +10,8 @@ public static class EscapeHoldBuilder
 {
     private const int Dots = 12;
     private const float DotRadius = 0.5f;
+    // Small beside the stage, yet each dot clear from a parent's seat.
+    private const float RingScale = 1.35f;
 
     public static SceneObject? Build(World world)
     {
@@ -26,6 +28,7 @@ public static class EscapeHoldBuilder
             return root;
         }
         var ring = world.CreateObject("Ring", root);
+        ring.Transform.LocalScale = new Vector3(RingScale, RingScale, 1f);
         ring.SetActive(false);
         world.CreateObject("Plate", ring).AddComponent<Sprite>().SetSprite(art, plate.Id);
         for (var i = 0; i < Dots; i++)
