@@ -46,7 +46,8 @@ public class KeyboardHighlightTests
         Assert.Equal(area.Max.X + m, highlight.bottomRight!.Transform.Position.X, 3);
         Assert.Equal(area.Min.Y - m, highlight.bottomRight.Transform.Position.Y, 3);
         // The edges run between the corners, and the corners keep their size on a wide button.
-        Assert.Equal(area.Size.X + 2f * m - 2f * highlight.cornerRadius, highlight.top!.Transform.LocalScale.X, 3);
+        Assert.Equal(area.Size.X + 2f * m - 2f * highlight.cornerRadius + 2f * highlight.seamOverlap,
+            highlight.top!.Transform.LocalScale.X, 3);
         Assert.Equal(1f, highlight.topLeft.Transform.LocalScale.X, 3);
 
         Press(test, Key.RightArrow);
