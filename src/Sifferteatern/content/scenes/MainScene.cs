@@ -18,6 +18,7 @@ public static class MainScene
         SoundQueueBuilder.Build(world);
         MusicBuilder.Build(world);
         DrapesControllerBuilder.Build(world, drapes);
+        RewardBuilder.Build(world);
         KeyboardHighlightBuilder.Build(world);
         EscapeHoldBuilder.Build(world);
     }
