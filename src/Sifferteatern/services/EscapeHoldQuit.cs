@@ -42,11 +42,12 @@ public sealed class EscapeHoldQuit : Behaviour
             Log.Info("Escape held in full screen: quitting");
             World.Quit();
         }
-        Show(holding);
     }
 
-    private void Show(bool holding)
+    // After the tweens, so the ring keeps its place on the screen while the camera moves.
+    protected internal override void LateUpdate()
     {
+        var holding = held > 0f;
         if (ring is null) return;
         if (ring.ActiveSelf != holding) ring.SetActive(holding);
         if (!holding)

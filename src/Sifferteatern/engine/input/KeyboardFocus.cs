@@ -32,8 +32,8 @@ public sealed class KeyboardFocus
     /// touch player never sees it.</summary>
     public bool IsShown { get; private set; }
 
-    /// <summary>Where a button is touched by a key: the centre of its hit area, in screen pixels.</summary>
-    public Vector2? ScreenCentreOf(TouchButton button)
+    // Where a key touches a button: the centre of its hit area, in screen pixels.
+    private Vector2? ScreenCentreOf(TouchButton button)
     {
         if (world.MainCamera is not { } camera) return null;
         var p = camera.WorldToScreen(button.HitArea.Center);
