@@ -83,6 +83,31 @@ public class KeyboardFocusTests
         Assert.False(scene.World.World.Input.PointerIsDown);
     }
 
+    [Theory]
+    // A little way under the held key is still a press; a button that slides from under it is not.
+    [InlineData(0.1f, "a down|a up|a pressed")]
+    [InlineData(0.5f, "a down|a up")]
+    public void A_held_key_stays_where_it_went_down_like_a_finger(float stepPerFrame, string expected)
+    {
+        var scene = Grid();
+        var drags = 0;
+        scene.World.World.Input.Drags.DragStarted += _ => drags++;
+        Press(scene.World, Key.Tab);
+        var a = scene.World.World.Input.Focus.Focused!;
+
+        scene.World.Pointer.SetKey(Key.Enter, true);
+        for (var i = 0; i < 5; i++)
+        {
+            scene.World.Step();
+            a.SceneObject.Position += new Vector3(stepPerFrame, 0f, 0f);
+        }
+        scene.World.Pointer.SetKey(Key.Enter, false);
+        scene.World.Step();
+
+        Assert.Equal(expected, string.Join("|", scene.Events));
+        Assert.Equal(0, drags);
+    }
+
     [Fact]
     public void The_first_enter_only_shows_the_focus_and_a_disabled_button_is_never_focused_or_pressed()
     {

@@ -75,10 +75,10 @@ public sealed class KeyboardFocus
         return pointer;
     }
 
-    // The press lasts while Space or Enter is held, and follows the button if it moves under the key.
+    // The press lasts while Space or Enter is held, at the place it went down, like a finger held still: a button
+    // that moves away from under it is not pressed, and no drag is ever made by a key.
     private PointerState ContinuePress(Input input)
     {
-        if (Focused is not null && ScreenCentreOf(Focused) is { } centre) pressPosition = centre;
         if (input.GetKey(Key.Space) || input.GetKey(Key.Enter)) return new PointerState(true, pressPosition);
         pressing = false;
         return new PointerState(false, pressPosition);
