@@ -5,8 +5,8 @@ from numbers import DIGITS, parse, place, to_d, bezier_pts, FAMILIES
 
 GOLD, GLOW = "#ffd24a", "#ffe9a0"
 # The highlight's band, across its core line: glow G px each side, an ink line, gold on it, a light thread.
-G, R = 30, 40            # glow half-width; radius of the core line at a corner
-INK_W, GOLD_W, THREAD_W = 22, 15, 6
+G, R = 40, 70            # glow half-width; radius of the core line at a corner
+INK_W, GOLD_W, THREAD_W = 28, 19, 7
 GLOW_STOPS = [(0, GLOW, 0), (0.5, GLOW, 0.9), (1, GLOW, 0)]
 
 def band_lines(d):

@@ -14,9 +14,9 @@ public sealed class KeyboardHighlight : Behaviour
     public SceneObject? top, bottom, left, right;
 
     /// <summary>Radius of the ring's line at a corner, in world units, as the corner art draws it.</summary>
-    public float cornerRadius = 0.4f;
+    public float cornerRadius = 0.7f;
     /// <summary>How far outside the button's hit area the line runs, and how much that breathes.</summary>
-    public float margin = 0.22f;
+    public float margin = 0.3f;
     public float pulse = 0.07f;
     public float pulseSeconds = 1.4f;
     /// <summary>How far the ring stays inside the screen's edges, so its glow shows.</summary>
