@@ -202,9 +202,7 @@ public class KeyboardFocusTests
         Press(scene.World, Key.RightArrow);
         scene.World.Step(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.World.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Over(scene.World);
 
         Assert.Equal("b", FocusedName(scene));
         Assert.Equal(0, allocated);

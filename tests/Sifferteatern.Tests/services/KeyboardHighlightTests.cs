@@ -84,9 +84,7 @@ public class KeyboardHighlightTests
         test.Step(60);
         var before = highlight.topLeft!.Transform.Position;
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) test.World.Step(TestWorld.FrameTime);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var allocated = SteadyAllocation.Over(test);
 
         Assert.True(highlight.ring!.ActiveSelf);
         Assert.NotEqual(before, highlight.topLeft.Transform.Position);
