@@ -40,6 +40,7 @@ if (!world.Scenes.Contains(scene))
 if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
     return BadOption($"no art collection '{collection}'; the collections are " +
                      string.Join(", ", world.Sprites.Collections.Select(c => c.Name)));
+using var playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group);
 world.Scenes.LoadScene(scene);
 if (options.Stress > 0) StressTest.Add(world, options.Stress);
 

@@ -24,5 +24,8 @@ public static class DeveloperScenes
         world.Scenes.Register(RewardShow.Scene, w => { main(w); w.CreateObject("RewardShow").AddComponent<RewardShow>(); });
         world.Scenes.Register(RewardShow.SceneOneToTwelve, w => { main(w); w.CreateObject("RewardShow").AddComponent<RewardShow>().group = 5; });
         TestScenes.Install(world, main);
+        TitleScenes.Install(world, main);
+        KindScenes.Register(world, main);
+        MenuScenes.Install(world, main);
     }
 }

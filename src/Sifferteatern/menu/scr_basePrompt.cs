@@ -1,4 +1,7 @@
+using System.Numerics;
 using Sifferteatern.Engine;
+using Sifferteatern.Services;
+using Sifferteatern.Stage;
 
 namespace Sifferteatern.Menu;
 
@@ -6,5 +9,105 @@ namespace Sifferteatern.Menu;
 /// toggles, and tells its opener when it has gone.</summary>
 public sealed class scr_basePrompt : Behaviour
 {
-    public void Initialize(SceneObject? target, string message) { }
+    private const float BoardZ = -95f;
+    private const float VeilZ = -90f;
+
+    public scr_fader? fader;
+    public Vector3 spawnOffset;
+    public float transitionOnTime = 2.5f;
+    public EaseType transitionOnEasetype = EaseType.easeOutBack;
+    public float transitionOffTime = 1f;
+    public EaseType transitionOffEasetype = EaseType.easeInSine;
+    public AudioClip? downSFX;
+    public AudioClip? upSFX;
+    public AudioClip? flipSFX;
+    public scr_fader? currentFader;
+    public scr_settingsButton[] settingBtns = [];
+    public TouchButton? closeButton;
+    public SceneObject? messageTarget;
+    public string message = "";
+
+    public void Initialize(SceneObject? msgTarget, string msg)
+    {
+        if (msgTarget is not null)
+        {
+            messageTarget = msgTarget;
+            message = msg;
+        }
+        settingBtns = SceneObject.GetComponentsInChildren<scr_settingsButton>().ToArray();
+
+        var close = SceneObject.FindChild("close");
+        closeButton = close?.GetComponent<TouchButton>();
+        if (close is not null && closeButton is not null)
+        {
+            // It swings upright once the board has landed.
+            Tween.RotateTo(close, new TweenArgs
+                { Z = 0f, Time = 0.3f, Delay = transitionOnTime + 0.2f, Ease = EaseType.easeOutBack });
+            closeButton.Pressed += CloseButtonPressed;
+        }
+
+        var anchor = scr_ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
+        Transform.Position = new Vector3(anchor.X + spawnOffset.X, anchor.Y + spawnOffset.Y, BoardZ);
+
+        if (scr_settings.Instance.sound)
+        {
+            if (downSFX is not null) SoundHelper.PlaySound(downSFX);
+            if (flipSFX is not null) scr_delayedSounds.Instance?.AddSound(flipSFX, null, 1f, 0.6f, 1.2f);
+        }
+
+        Tween.MoveTo(SceneObject, new TweenArgs
+        {
+            X = anchor.X, Y = anchor.Y, Time = transitionOnTime, Ease = transitionOnEasetype,
+            OnComplete = nameof(TransitionOnDone), OnCompleteTarget = SceneObject,
+        });
+
+        if (fader is null) Log.Warning($"The prompt {Name} has no veil to darken the stage with");
+        else
+        {
+            currentFader = World.Instantiate(fader.SceneObject, new Vector3(0f, 0f, VeilZ)).GetComponent<scr_fader>();
+            currentFader?.FadeTo(Color.Clear, new Color(0f, 0f, 0f, 0.75f), 0.5f);
+        }
+
+        foreach (var toggle in settingBtns)
+        {
+            toggle.Initialize();
+            toggle.DisableButton();
+        }
+    }
+
+    public void TransitionOnDone()
+    {
+        foreach (var toggle in settingBtns) toggle.EnableButton();
+    }
+
+    public void CloseButtonPressed(TouchButton source) => TransitionOff();
+
+    public void TransitionOff()
+    {
+        if (closeButton.Exists())
+        {
+            closeButton.IsEnabled = false;
+            Tween.RotateTo(closeButton.SceneObject, new TweenArgs
+                { Z = -170f, Time = 0.3f, Ease = EaseType.easeInSine });
+        }
+        foreach (var toggle in settingBtns) toggle.DisableButton();
+        if (scr_settings.Instance.sound && upSFX is not null) SoundHelper.PlaySound(upSFX, 0.7f);
+
+        var anchor = scr_ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
+        Tween.MoveTo(SceneObject, new TweenArgs
+        {
+            Amount = new Vector3(anchor.X + spawnOffset.X, anchor.Y + spawnOffset.Y, BoardZ),
+            Time = transitionOffTime, Ease = transitionOffEasetype,
+            OnComplete = nameof(TransitionOffDone), OnCompleteTarget = SceneObject,
+        });
+
+        if (currentFader.Exists())
+            currentFader.FadeTo(currentFader.GetCurrentColor(), Color.Clear, 0.3f, true);
+    }
+
+    public void TransitionOffDone()
+    {
+        if (messageTarget.Exists()) World.SendMessage(messageTarget, message);
+        World.Destroy(SceneObject);
+    }
 }

@@ -35,7 +35,11 @@ public static class ContentResources
     public static void Install(World world)
     {
         NumberGroupContent.Install(world);
+        MenuResources.Install(world);
+        BalloonResources.Install(world);
         RewardResources.Install(world);
         foreach (var (path, build) in Templates) world.Resources.RegisterTemplate(path, () => build(world));
+        TitleResources.Install(world);
+        RoundResources.Install(world);
     }
 }

@@ -18,6 +18,8 @@ public static class MainScene
         SoundQueueBuilder.Build(world);
         MusicBuilder.Build(world);
         DrapesControllerBuilder.Build(world, drapes);
+        TitleBuilder.Build(world);
+        MenuBuilder.Build(world, camera);
         RewardBuilder.Build(world);
         KeyboardHighlightBuilder.Build(world);
         EscapeHoldBuilder.Build(world);

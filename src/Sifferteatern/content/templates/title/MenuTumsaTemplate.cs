@@ -1,0 +1,59 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Menu;
+using Sifferteatern.Stage;
+
+namespace Sifferteatern.Content.Templates.Title;
+
+/// <summary>A menu creature with a wand in one hand and a top hat in the other, placed so that its wand tip is
+/// where the spell's sparkle gathers.</summary>
+public static class MenuTumsaTemplate
+{
+    public const string Collection = "wizard";
+    public static readonly Vector3 Home = new(5.6f, 4.5f, -10f);
+
+    public static SceneObject Build(World world)
+    {
+        var root = world.CreateTemplate("MenuTumsa");
+        root.Transform.LocalPosition = Home;
+        var tumsa = root.AddComponent<scr_menuTumsa>();
+        tumsa.body = Part(world, root, "body", Vector3.Zero, "creature-body");
+        tumsa.wandArm = Part(world, root, "wandArm", new Vector3(-0.9f, 0.1f, -0.02f), "creature-wand-arm");
+        tumsa.hatArm = Part(world, root, "hatArm", new Vector3(0.9f, 0.2f, -0.02f), "creature-hat-arm");
+        tumsa.parWandCharge = WandCharge(world);
+        return root;
+    }
+
+    /// <summary>Sparkles gathering at the wand while the spell charges; stopped by the creature, then removed.</summary>
+    private static ParticleSystem WandCharge(World world)
+    {
+        var charge = world.CreateTemplate("WandCharge");
+        var particles = charge.AddComponent<ParticleSystem>();
+        particles.Sprite = TemplateArt.Find(world, "fx", "sparkle")?.Definition;
+        particles.Looping = true;
+        particles.Duration = 1f;
+        particles.EmissionRate = 30f;
+        particles.MaxParticles = 40;
+        particles.MinLifetime = 0.4f;
+        particles.MaxLifetime = 0.8f;
+        particles.MinSpeed = 0.5f;
+        particles.MaxSpeed = 1.5f;
+        particles.SpreadAngle = 180f;
+        particles.EmitRadius = 0.5f;
+        particles.StartSize = 0.5f;
+        particles.EndSize = 0.1f;
+        particles.StartColor = Color.White;
+        particles.EndColor = new Color(1f, 0.85f, 0.3f, 0f);
+        particles.StartRotationRange = 360f;
+        particles.RotationSpeed = 120f;
+        return particles;
+    }
+
+    private static SceneObject Part(World world, SceneObject parent, string name, Vector3 at, string sprite)
+    {
+        var part = world.CreateTemplate(name, parent);
+        part.Transform.LocalPosition = at;
+        TemplateArt.AddSprite(part, Collection, sprite);
+        return part;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Menu;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Devtools.Bot;
+
+/// <summary>Chooses a group in the menu as a child does, by dragging the carousel until the group's sign is in
+/// view and touching it, then presses play. It plays the group it was told to, or every group in turn.</summary>
+public sealed class MenuSkill : IBotSkill
+{
+    // A sign this near the middle stands clear of the open curtains.
+    private const float InView = 7f;
+    private const int DragFrames = 16;
+
+    private NumberGroups next = NumberGroups.OneToThree;
+
+    public BotTouch? Next(BotContext context)
+    {
+        if (context.World.GetInstance<scr_menuManager>() is not { } menu || menu.IsDestroyed) return null;
+        // The group of a play that runs is done with; the menu shows the next one afterwards.
+        if (menu.currentGameManager.Exists())
+            next = menu.currentGameManager.groupIndex == NumberGroups.OneToTwelve
+                ? NumberGroups.OneToThree
+                : menu.currentGameManager.groupIndex + 1;
+        if (menu.currentMenuSelection is not { } strip || !strip.Exists() || !menu.CanChangeLetterGroup() ||
+            strip.moving || strip.dragSpeed != 0f || menu.currentGroupIndex == NumberGroups.NONE)
+            return null;
+
+        var wanted = context.Group is { } group ? (NumberGroups)group : next;
+        if (menu.currentGroupIndex == wanted)
+        {
+            if (menu.currentPlayButton is not { IsEnabled: true } play || !play.Exists()) return null;
+            return TapOn(context, play.Transform.Position);
+        }
+
+        var sign = SignOf(strip, wanted);
+        if (sign is null) return null;
+        var x = sign.Transform.Position.X;
+        if (MathF.Abs(x) < InView) return TapOn(context, sign.Transform.Position);
+
+        // A short sweep along the rope towards the middle; the row glides on a little after the finger lifts.
+        var y = sign.Transform.Position.Y;
+        var from = context.ScreenOf(new Vector3(x > 0f ? 3f : -3f, y, 0f));
+        var to = context.ScreenOf(new Vector3(0f, y, 0f));
+        if (from is not { } start || to is not { } end || !context.OnScreen(start)) return null;
+        return BotTouch.Drag(start, end, DragFrames);
+    }
+
+    private static BotTouch? TapOn(BotContext context, Vector3 point) =>
+        context.ScreenOf(point) is { } at && context.OnScreen(at) ? BotTouch.Tap(at) : null;
+
+    private static SceneObject? SignOf(scr_menuSelectionNew strip, NumberGroups group)
+    {
+        foreach (var button in strip.SceneObject.GetComponentsInChildren<scr_menuSelectionButton>())
+            if (button.group == group) return button.SceneObject;
+        return null;
+    }
+}

@@ -1,0 +1,27 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Menu;
+
+namespace Sifferteatern.Devtools.Bot;
+
+/// <summary>Presses the title's play button once it has dropped into place and stands still, as a child would
+/// once it sees it.</summary>
+public sealed class TitleSkill : IBotSkill
+{
+    private scr_titlescreen? title;
+
+    public BotTouch? Next(BotContext context)
+    {
+        if (!title.Exists()) title = Find(context.World);
+        if (title is null || title.playBtn is not { IsEnabled: true } button || !button.Exists()) return null;
+        var btn = button.SceneObject;
+        if (Tween.Count(btn) > 0) return null;
+        return context.ScreenOf(btn.Transform.Position) is { } at && context.OnScreen(at) ? BotTouch.Tap(at) : null;
+    }
+
+    private static scr_titlescreen? Find(World world)
+    {
+        foreach (var o in world.Objects)
+            if (!o.IsDestroyed && o.GetComponent<scr_titlescreen>() is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Menu;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Tests.Menu;
+
+public class CarouselTests
+{
+    [Fact]
+    public void A_fling_glides_slowing_by_five_per_second_wraps_its_items_and_stops_with_its_rolling_sound()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        var strip = scene.Carousel;
+        var rolling = strip.GetComponent<AudioSource>()!;
+        var firstBefore = strip.buttonStack.First!.Value;
+
+        // A quick swipe to the left along the rope.
+        scene.Game.DragPointer(scene.StripPoint(0.8f), scene.StripPoint(0.3f), 8);
+        scene.Game.Pointer.PointerUp();
+        scene.Game.Step();
+        Assert.False(strip.isDragging);
+        Assert.True(strip.dragSpeed < -1f);
+        Assert.True(rolling.IsPlaying);
+        Assert.InRange(rolling.Pitch, 1.01f, 1.5f);
+        Assert.Equal(NumberGroups.OneToThree, scene.Menu.currentGroupIndex);
+
+        var x = scene.SignX("btn-456");
+        var speed = strip.dragSpeed;
+        scene.Game.Step();
+        Assert.Equal(speed * (1f - 5f * TestWorld.FrameTime), strip.dragSpeed, 4);
+        Assert.True(scene.SignX("btn-456") < x, "the row glides on to the left");
+
+        scene.Game.RunUntil(() => strip.dragSpeed == 0f, 10f, "the glide ending");
+        Assert.False(rolling.IsPlaying);
+        Assert.NotSame(firstBefore, strip.buttonStack.First!.Value);
+        Assert.Equal(strip.order.Length, strip.buttonStack.Count);
+        Assert.All(strip.buttonStack, item => Assert.InRange(item.Position.X, -24.5f - 10f, 22f + 10f));
+        var rest = strip.order.Select(t => t.Position).ToArray();
+        scene.Game.Run(1f);
+        Assert.Equal(rest, strip.order.Select(t => t.Position));
+        scene.Game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Dragging_on_and_on_to_the_left_wraps_the_leftmost_item_to_the_right_end_each_time()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        var strip = scene.Carousel;
+        var wrapped = new List<string>();
+        var first = strip.buttonStack.First!.Value;
+        for (var sweep = 0; sweep < 12; sweep++)
+        {
+            var from = scene.StripPoint(0.7f);
+            var to = scene.StripPoint(0.4f);
+            scene.Game.Pointer.PointerDown(from);
+            for (var i = 0; i <= 10; i++)
+            {
+                scene.Game.Pointer.PointerMove(Vector2.Lerp(from, to, i / 10f));
+                scene.Game.Step();
+                if (strip.buttonStack.First!.Value == first) continue;
+                // The one that left the front is now the last, beyond the one that was last before.
+                Assert.Same(first, strip.buttonStack.Last!.Value);
+                wrapped.Add(first.SceneObject.Name);
+                first = strip.buttonStack.First!.Value;
+            }
+            scene.Game.Pointer.PointerUp();
+            scene.Game.Step();
+        }
+        Assert.True(wrapped.Count >= 3, $"items wrapped: {string.Join(", ", wrapped)}");
+        Assert.Equal(7, strip.buttonStack.Count);
+        Assert.All(strip.buttonStack.Zip(strip.buttonStack.Skip(1)), pair =>
+            Assert.True(pair.First.Position.X < pair.Second.Position.X, "the row keeps its order"));
+    }
+
+    [Fact]
+    public void A_drag_that_starts_below_the_strip_moves_nothing()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        var strip = scene.Carousel;
+        var before = strip.order.Select(t => t.Position).ToArray();
+        var low = scene.World.Screen.Height * 0.2f;
+        scene.Game.DragPointer(new Vector2(900f, low), new Vector2(300f, low), 10);
+        Assert.False(strip.isDragging);
+        scene.Game.Pointer.PointerUp();
+        scene.Game.Run(1f);
+        Assert.Equal(0f, strip.dragSpeed);
+        Assert.Equal(before, strip.order.Select(t => t.Position));
+    }
+
+    [Fact]
+    public void Pressing_ten_to_twelve_changes_the_group_at_once_and_centres_its_sign_speeding_from_5_to_35()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        scene.TouchSign("btn-1012");
+        var strip = scene.Carousel;
+        Assert.Equal(NumberGroups.TenToTwelve, scene.Menu.currentGroupIndex);
+        Assert.Equal([10, 11, 12], scene.ShownValues);
+        Assert.True(strip.moving);
+        Assert.InRange(strip.centerSpeed, 5f, 7f);
+        Assert.Null(strip.reachedCenterTarget);
+        if (MathF.Abs(scene.SignX("btn-1012")) > 1f)
+        {
+            scene.Game.Run(0.35f);
+            Assert.Equal(35f, strip.centerSpeed, 3);
+        }
+        scene.Game.RunUntil(() => !strip.moving, 3f);
+        Assert.InRange(scene.SignX("btn-1012"), -0.01f, 0.01f);
+
+        // A second press during a centring at speed is ignored by the strip and the button alike.
+        strip.moving = true;
+        strip.centerSpeed = 20f;
+        scene.Game.Tap(scene.Sign("btn-1012"));
+        Assert.Equal(NumberGroups.TenToTwelve, scene.Menu.currentGroupIndex);
+        scene.Game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Centring_on_a_group_without_a_sign_reports_at_once_and_warns()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        var receiver = scene.World.CreateObject("Receiver").AddComponent<Stage.Receiver>();
+        scene.Carousel.CenterButton(NumberGroups.NONE, receiver.SceneObject, "Done");
+        Assert.Equal(scene.Game.Time, receiver.TimeOf("Done"));
+        Assert.True(scene.World.Log.Contains(LogLevel.Warning, "FAILED TO FIND CORRECT BUTTON TO CENTER"));
+        Assert.False(scene.Carousel.moving);
+    }
+
+    [Fact]
+    public void Signs_show_their_groups_rank_and_a_killed_strip_leaves_no_listener_to_a_rank_rise()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("tovka-2R-swe", 2);
+        store.SetInt("tovka-3R-swe", 3);
+        var scene = new MenuScene(ContentWorld.Create(store: store));
+        scene.RunUntilShown();
+        string Clip(string sign) =>
+            scene.Sign(sign).GetComponentInChildren<SpriteAnimator>()!.CurrentClip!.Name;
+        Assert.Equal(["button_1", "button_1", "button_2", "button_3"],
+            new[] { "btn-123", "btn-456", "btn-789", "btn-1012" }.Select(Clip));
+        Assert.Equal(new Color(0.54f, 0.47f, 0.2f, 1f), scene.Sign("btn-1012").GetComponentInChildren<TextLabel>()!.Color);
+        Assert.NotEqual(new Color(0.54f, 0.47f, 0.2f, 1f), scene.Sign("btn-789").GetComponentInChildren<TextLabel>()!.Color);
+
+        var smoke = scene.Named("SmokePuff(Clone)").Count();
+        scr_medals.Instance.IncreaseRank(2);
+        Assert.Equal("button_2", Clip("btn-456"));
+        Assert.Equal(smoke + 1, scene.Named("SmokePuff(Clone)").Count());
+
+        scene.Carousel.Kill();
+        scene.Game.Step();
+        scr_medals.Instance.IncreaseRank(1);
+        scene.Game.Step();
+        Assert.Equal(smoke + 1, scene.Named("SmokePuff(Clone)").Count());
+        scene.Game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_glide_allocates_nothing_per_frame()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        scene.Game.Run(2f);
+        var strip = scene.Carousel;
+        scene.Game.DragPointer(scene.StripPoint(0.8f), scene.StripPoint(0.3f), 8);
+        scene.Game.Pointer.PointerUp();
+        scene.Game.Step(5);
+        Assert.True(MathF.Abs(strip.dragSpeed) > 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Game.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(MathF.Abs(strip.dragSpeed) > 0.01f, "still gliding");
+        Assert.Equal(0, allocated);
+    }
+}

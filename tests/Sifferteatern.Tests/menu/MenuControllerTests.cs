@@ -1,0 +1,229 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Menu;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Tests.Menu;
+
+public class MenuControllerTests
+{
+    private const float Frame = TestWorld.FrameTime;
+
+    [Fact]
+    public void The_menu_comes_on_centred_on_one_to_three_and_pops_in_1_2_3_silently_then_drops_the_play_button()
+    {
+        var scene = new MenuScene();
+        var menu = scene.Menu;
+        Assert.Same(menu, scene.World.GetInstance<IRoundMenu>());
+        Assert.Equal((1, false), (scene.MenuEvent.Fields["group"], scene.MenuEvent.Fields["gainRank"]));
+        var on = scene.MenuEvent.Time;
+
+        scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.NONE, 5f);
+        var change = scene.Game.Time;
+        MenuScene.AssertAbout(1.55f, change - on);
+        Assert.Equal(-3f, scene.Carousel.Transform.Position.X, 3);
+        Assert.Equal(0f, scene.SignX("btn-123"), 2);
+        Assert.Equal([1, 2, 3], scene.ShownValues);
+        Assert.Equal([-8.5f, -4.5f, -0.5f], menu.currentMenuNumbers.Select(n => n.Transform.Position.X));
+        Assert.Equal([1f, 1.1f, 1.2f],
+            scr_delayedSounds.Instance!.sounds.Where(s => s.clip.Name == "sfx-number-pop").Select(s => s.pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
+        Assert.False(scene.SoundPlayed("sfx-numbers-removed"));
+        Assert.Contains(scene.Events, e => e.Name == "group-chosen" && (int)e.Fields["group"]! == 1);
+
+        // Left to right: each number is full size 0.4 s after its own delay of 0.6, 0.7 and 0.8 s; the play button
+        // lands 1.1 s after the change.
+        var numbers = menu.currentMenuNumbers.Select(n => n.Transform).ToArray();
+        var landed = new float?[4];
+        scene.Game.RunUntil(() =>
+        {
+            for (var i = 0; i < 3; i++)
+                if (landed[i] is null && MathF.Abs(numbers[i].LocalScale.X - 1f) < 1e-6f) landed[i] = scene.Game.Time;
+            if (landed[3] is null && menu.currentPlayButton?.IsEnabled == true) landed[3] = scene.Game.Time;
+            return landed.All(t => t is not null);
+        }, 3f);
+        for (var i = 0; i < 3; i++) MenuScene.AssertAbout(change + 1f + 0.1f * i, landed[i]!.Value);
+        MenuScene.AssertAbout(change + 1.1f, landed[3]!.Value);
+        Assert.Equal(-2.5f, menu.currentPlayButton!.Transform.Position.Y, 3);
+        Assert.True(menu.currentSettingBtn.Exists());
+        scene.Game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_numbers_end_their_pop_in_at_full_size_and_keep_rocking_despite_the_early_dance_requests()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        scene.Game.Run(1f);
+        foreach (var number in scene.Menu.currentMenuNumbers)
+        {
+            Assert.Equal(Vector3.One, number.Transform.LocalScale);
+            Assert.True(Tween.Count(number.SceneObject) > 0, "the number still rocks");
+        }
+        foreach (var shadow in scene.Menu.shadowArray) Assert.Equal(Vector3.One, shadow!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_press_while_numbers_pop_in_changes_nothing_and_once_they_stand_it_replaces_them_with_bursts()
+    {
+        var scene = new MenuScene();
+        var menu = scene.Menu;
+        scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.NONE, 5f);
+        Assert.True(menu.isWaitingForNumbers);
+        scene.Game.Tap(scene.Sign("btn-456"));
+        Assert.Equal(NumberGroups.OneToThree, menu.currentGroupIndex);
+        Assert.False(scene.Carousel.moving);
+        Assert.Equal([1, 2, 3], scene.ShownValues);
+
+        scene.RunUntilShown();
+        var bursts = scene.Named("NumberRemoveBurst(Clone)").Count();
+        scene.Game.Tap(scene.Sign("btn-456"));
+        Assert.Equal(NumberGroups.FourToSix, menu.currentGroupIndex);
+        Assert.Equal([4, 5, 6], scene.ShownValues);
+        Assert.Equal(bursts + 3, scene.Named("NumberRemoveBurst(Clone)").Count());
+        Assert.True(scene.SoundPlayed("sfx-numbers-removed"));
+        Assert.True(scene.Carousel.moving);
+        scene.Game.RunUntil(() => !scene.Carousel.moving, 3f);
+        Assert.InRange(scene.SignX("btn-456"), -0.01f, 0.01f);
+        scene.Game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void One_to_twelve_shows_1_a_line_and_12_and_four_to_six_takes_all_of_them_away_with_two_bursts()
+    {
+        var scene = new MenuScene();
+        var menu = scene.Menu;
+        scene.RunUntilShown();
+        scene.TouchSign("btn-1to12");
+        Assert.Equal(NumberGroups.OneToTwelve, menu.currentGroupIndex);
+        Assert.Equal([1, 12], scene.ShownValues);
+        Assert.Equal(new Vector3(-5.5f, -2.5f, 2f), menu.line!.Transform.Position);
+        Assert.Equal([-8.5f, -5.5f, -2.1f], menu.shadowArray.Select(s => s!.Transform.Position.X));
+        scene.RunUntilShown();
+        scene.Game.Run(0.5f);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), menu.shadowArray[1]!.Transform.LocalScale);
+        var line = menu.line!;
+        var shadows = menu.shadowArray.ToArray();
+        var before = scene.Named("NumberRemoveBurst(Clone)").Select(b => b.Transform.Position).ToHashSet();
+
+        scene.TouchSign("btn-456");
+        Assert.Equal([4, 5, 6], scene.ShownValues);
+        var bursts = scene.Named("NumberRemoveBurst(Clone)").Select(b => b.Transform.Position)
+            .Where(p => !before.Contains(p)).OrderBy(p => p.X).ToArray();
+        Assert.Equal([new Vector3(-8.5f, -4f, -5f), new Vector3(-2.1f, -4f, -5f)], bursts);
+        scene.Game.Step();
+        Assert.True(line.IsDestroyed);
+        Assert.All(shadows, s => Assert.True(s!.IsDestroyed));
+        Assert.Null(menu.line);
+        scene.Game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_second_start_while_the_menu_comes_on_is_ignored()
+    {
+        var scene = new MenuScene();
+        scene.Menu.StartTransitionOn(true, NumberGroups.TenToTwelve);
+        Assert.Equal(NumberGroups.OneToThree, scene.Menu.lastPlayedGroup);
+        Assert.False(scene.Menu.shouldGainRank);
+        Assert.Single(scene.Events, e => e.Name == "menu");
+        scene.RunUntilShown();
+        Assert.Equal(NumberGroups.OneToThree, scene.Menu.currentGroupIndex);
+    }
+
+    [Fact]
+    public void Play_slides_the_carousel_out_closes_the_curtains_and_home_from_seven_to_nine_comes_back_centred_on_it()
+    {
+        var scene = new MenuScene();
+        var menu = scene.Menu;
+        scene.RunUntilShown();
+        var settings = menu.currentSettingBtn!;
+        var ranks = Enumerable.Range(1, 5).Select(g => scr_medals.Instance.GetRank(g)).ToArray();
+        scene.Game.Run(3f);
+        var settled = scene.World.Objects.Select(o => o.Name).ToList();
+
+        for (var play = 0; play < 2; play++)
+        {
+            scene.TouchSign("btn-789");
+            scene.RunUntilShown();
+            scene.Game.RunUntil(() => menu.currentPlayButton?.IsEnabled == true, 3f);
+            scene.Game.Tap(menu.currentPlayButton!.SceneObject);
+            var press = scene.Game.Time - Frame;
+            Assert.True(menu.isTransitioningOff);
+            scene.Game.RunUntil(() => !menu.isTransitioningOff, 6f);
+            MenuScene.AssertAbout(4.05f, scene.Game.Time - press);
+            Assert.Null(menu.currentMenuSelection);
+            Assert.Equal(NumberGroups.NONE, menu.currentGroupIndex);
+
+            // The play runs; the child goes home with the round's home button.
+            var driver = menu.currentGameManager!;
+            Assert.Equal((NumberGroups.SevenToNine, 9), (driver.groupIndex, driver.numberGroup!.GetNumberAt(2).number));
+            Assert.Same(menu, driver.menu);
+            scene.Game.RunUntil(() => driver.btnCurrentHome?.btn?.IsEnabled == true, 5f, "the home button");
+            scene.Game.Tap(driver.btnCurrentHome!.SceneObject);
+            scene.Game.RunUntil(() => scene.Events.Count(e => e.Name == "menu") == play + 2, 10f, "the way home");
+            Assert.False((bool)scene.Events.Last(e => e.Name == "menu").Fields["gainRank"]!);
+            scene.RunUntilShown();
+            Assert.True(driver.IsDestroyed);
+            Assert.Equal(NumberGroups.SevenToNine, menu.currentGroupIndex);
+            Assert.InRange(scene.SignX("btn-789"), -0.01f, 0.01f);
+            Assert.Equal([7, 8, 9], scene.ShownValues);
+            Assert.Same(settings, menu.currentSettingBtn);
+            Assert.True(settings.btn!.IsEnabled);
+        }
+        Assert.Single(scene.World.Objects, o => o.GetComponent<scr_buttonUI>() is not null && !o.IsDestroyed);
+        Assert.Equal(ranks, Enumerable.Range(1, 5).Select(g => scr_medals.Instance.GetRank(g)));
+        scene.Game.Run(3f);
+        var now = scene.World.Objects.Select(o => o.Name).ToList();
+        Assert.Equal(string.Join(",", settled.Order()), string.Join(",", now.Order()));
+    }
+
+    [Fact]
+    public void Play_before_a_group_is_chosen_and_calls_during_a_transition_do_nothing()
+    {
+        var scene = new MenuScene();
+        var menu = scene.Menu;
+        menu.PlayButtonPressed(null!);
+        Assert.False(menu.isTransitioningOff);
+        menu.StartTransitionOff();
+        Assert.False(menu.isTransitioningOff);
+        scene.RunUntilShown();
+        menu.StartTransitionOff();
+        Assert.True(menu.isTransitioningOff);
+        menu.StartTransitionOn(false, NumberGroups.FourToSix);
+        Assert.Single(scene.Events, e => e.Name == "menu");
+    }
+
+    [Fact]
+    public void Setting_the_menu_up_twice_leaves_one_set_one_carousel_and_one_rope()
+    {
+        var scene = new MenuScene();
+        scene.Menu.SetUpMenu();
+        scene.Menu.SetUpMenu();
+        scene.Game.Step();
+        Assert.Single(scene.Named("BG-6(Clone)"));
+        Assert.Single(scene.Named("MenuSelection(Clone)"));
+        Assert.Single(scene.Named("MenuRope(Clone)"));
+    }
+
+    [Fact]
+    public void The_settings_button_in_the_menu_disables_only_itself_until_the_prompt_has_gone()
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        var menu = scene.Menu;
+        var settings = menu.currentSettingBtn!;
+        scene.Game.RunUntil(() => settings.btn!.IsEnabled, 2f);
+        scene.Game.Tap(settings.SceneObject);
+        Assert.False(settings.btn!.IsEnabled);
+        Assert.True(menu.currentPlayButton!.IsEnabled);
+        var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<scr_basePrompt>() is not null)
+            .GetComponent<scr_basePrompt>()!;
+        Assert.Same(menu.SceneObject, prompt.messageTarget);
+
+        scene.Game.RunUntil(() => prompt.closeButton is { IsEnabled: true }, 5f, "the prompt landing");
+        scene.Game.Tap(prompt.closeButton!.SceneObject);
+        scene.Game.RunUntil(() => settings.btn.IsEnabled, 3f, "the settings button coming back");
+        Assert.True(prompt.IsDestroyed);
+        scene.Game.AssertNoErrors();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Sifferteatern.Content.Resources;
+using Sifferteatern.Engine;
+using Sifferteatern.Menu;
+
+namespace Sifferteatern.Tests.Title;
+
+public class MenuWizardTests
+{
+    private const float Frame = TestWorld.FrameTime;
+
+    private static (TitleFixture F, scr_wizard Wizard, Heard Menu) Make()
+    {
+        var f = new TitleFixture();
+        // A stand-in menu that only listens: the wizard finds the menu through its instance.
+        var menuObject = f.World.CreateObject("MenuStandIn");
+        menuObject.SetActive(false);
+        f.World.SetInstance(menuObject.AddComponent<scr_menuManager>());
+        var heard = menuObject.AddComponent<Heard>();
+        var wizard = f.World.Instantiate(f.World.Resources.Template(TitleResources.MenuWizard),
+            new Vector3(15f, 2.3f, 0f)).GetComponent<scr_wizard>()!;
+        f.Step();
+        return (f, wizard, heard);
+    }
+
+    [Fact]
+    public void The_first_cast_is_silent_and_every_later_one_swooshes_and_sparkles()
+    {
+        var (f, wizard, _) = Make();
+        wizard.ChangeNumber(0f);
+        f.Run(3f);
+        Assert.Null(f.FirstSound("sfx-wizard-swoosh"));
+        Assert.Null(f.FirstSound("sfx-wizard-sparkle"));
+
+        var cast = f.World.Clock.Time;
+        wizard.ChangeNumber(0f);
+        f.Run(0.5f);
+        Assert.Equal(cast + Frame, f.FirstSound("sfx-wizard-swoosh")!.Value, Frame * 1.01f);
+        Assert.Equal(cast + 0.14f, f.FirstSound("sfx-wizard-sparkle")!.Value, Frame * 1.01f);
+    }
+
+    [Fact]
+    public void A_rank_rise_sends_one_IncreaseRank_2_8_s_after_RankUp_and_the_wizard_returns_to_rest()
+    {
+        var (f, wizard, menu) = Make();
+        var shadowY = wizard.shadow!.Transform.Position.Y;
+        var called = f.World.Clock.Time;
+        wizard.RankUp();
+        f.Run(0.35f);
+        Assert.Equal(0f, wizard.body!.Transform.Position.X, 3);
+        Assert.Equal(15f, wizard.shadow.Transform.Position.X, 3);
+
+        f.Run(7f);
+        Assert.Equal(called + 2.8f, Assert.Single(menu.TimesOf("IncreaseRank")), Frame * 1.01f);
+        Assert.Null(f.FirstSound("sfx-wizard-swoosh"));
+        Assert.Equal(called + 2.2f, f.FirstSound("sfx-wizard-sparkle")!.Value, Frame * 1.01f);
+        var body = wizard.body.Transform.Position;
+        // The whole figure leans about its feet, which carries the body a hair aside.
+        Assert.Equal(15f, body.X, 0.02f);
+        Assert.Equal(2.5f, body.Y, 0.02f);
+        Assert.Equal(3f, wizard.Transform.EulerAngles.Z, 2);
+        Assert.Equal(shadowY, wizard.shadow.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Moving_the_wizard_moves_his_shadow_sideways_with_him()
+    {
+        var (f, wizard, _) = Make();
+        wizard.Transform.Position = new Vector3(11f, 2.3f, 0f);
+        f.Step();
+        Assert.Equal(11f, wizard.shadow!.Transform.Position.X, 3);
+        wizard.ChangeNumber(0f);
+        f.Run(0.31f);
+        Assert.Equal(8f, wizard.body!.Transform.Position.X, 3);
+        Assert.Equal(11f, wizard.shadow.Transform.Position.X, 3);
+    }
+}
