@@ -21,5 +21,7 @@ public static class MainScene
         TitleBuilder.Build(world);
         MenuBuilder.Build(world, camera);
         RewardBuilder.Build(world);
+        KeyboardHighlightBuilder.Build(world);
+        EscapeHoldBuilder.Build(world);
     }
 }

@@ -14,6 +14,9 @@ public sealed class Screen
     /// <summary>Asks the host to keep the display from dimming or sleeping.</summary>
     public bool KeepAwake { get; set; }
 
+    /// <summary>Whether the window fills the screen; the host keeps it up to date.</summary>
+    public bool FullScreen { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -18,6 +18,7 @@ public sealed class Input
     {
         this.world = world;
         Drags = new DragGestures(world.Log);
+        Focus = new KeyboardFocus(world, buttons);
     }
 
     public IInputSource Source { get; set; } = new SyntheticInput();
@@ -32,6 +33,9 @@ public sealed class Input
     public bool MultiTouchEnabled { get; set; } = true;
 
     public DragGestures Drags { get; }
+
+    /// <summary>Play by keyboard; its presses reach the buttons as pointer presses.</summary>
+    public KeyboardFocus Focus { get; }
 
     /// <summary>The touch button that the current touch went down on, if any.</summary>
     public TouchButton? TouchedButton => touched;
@@ -71,7 +75,7 @@ public sealed class Input
     internal void Step()
     {
         ReadKeys();
-        var pointer = Source.ReadPointer();
+        var pointer = Focus.Step(Source.ReadPointer(), this);
         PointerWentDown = pointer.IsDown && !PointerIsDown;
         PointerWentUp = !pointer.IsDown && PointerIsDown;
         PointerIsDown = pointer.IsDown;

@@ -1,0 +1,18 @@
+#!/bin/sh
+# Puts Sifferteatern in this user's games menu: run it from the unpacked release folder. The game goes to
+# ~/.local/share/sifferteatern, its menu entry and icon beside the desktop's own.
+set -eu
+here=$(cd "$(dirname "$0")" && pwd)
+data=${XDG_DATA_HOME:-$HOME/.local/share}
+game="$data/sifferteatern"
+icon="$data/icons/hicolor/256x256/apps/sifferteatern.png"
+if [ "$here" != "$game" ]; then
+  rm -rf "$game"
+  mkdir -p "$game"
+  cp -R "$here"/. "$game"/
+fi
+mkdir -p "$data/applications" "$(dirname "$icon")"
+cp "$here/sifferteatern.png" "$icon"
+sed -e "s|^Exec=.*|Exec=\"$game/Sifferteatern.Desktop\"|" -e "s|^Icon=.*|Icon=$icon|" \
+  "$here/sifferteatern.desktop" > "$data/applications/sifferteatern.desktop"
+echo "Sifferteatern is installed in $game and listed with the games."

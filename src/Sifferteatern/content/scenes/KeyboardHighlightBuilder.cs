@@ -1,0 +1,45 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Content.Scenes;
+
+/// <summary>The keyboard's highlight ring, built once and kept across scene loads.</summary>
+public static class KeyboardHighlightBuilder
+{
+    public const string Collection = "access";
+
+    public static SceneObject? Build(World world)
+    {
+        if (world.GetInstance<KeyboardHighlight>() is { } existing) return existing.SceneObject;
+        var root = world.CreateObject("KeyboardHighlight");
+        world.DontDestroyOnLoad(root);
+        var ring = world.CreateObject("Ring", root);
+        ring.SetActive(false);
+        var highlight = root.AddComponent<KeyboardHighlight>();
+        var art = world.Sprites.Get(Collection);
+        if (art?.ByName("highlight-corner") is not { } corner || art.ByName("highlight-edge") is not { } edge ||
+            art.ByName("highlight-side") is not { } side)
+        {
+            world.Log.Warning($"The keyboard highlight's art ({Collection}) is missing; keys still play, unseen");
+            return root;
+        }
+        highlight.ring = ring;
+        highlight.topLeft = Piece(world, ring, "TopLeft", art, corner);
+        highlight.topRight = Piece(world, ring, "TopRight", art, corner);
+        highlight.bottomLeft = Piece(world, ring, "BottomLeft", art, corner);
+        highlight.bottomRight = Piece(world, ring, "BottomRight", art, corner);
+        highlight.top = Piece(world, ring, "Top", art, edge);
+        highlight.bottom = Piece(world, ring, "Bottom", art, edge);
+        highlight.left = Piece(world, ring, "Left", art, side);
+        highlight.right = Piece(world, ring, "Right", art, side);
+        return root;
+    }
+
+    private static SceneObject Piece(World world, SceneObject ring, string name, SpriteCollection art,
+        SpriteDefinition sprite)
+    {
+        var piece = world.CreateObject(name, ring);
+        piece.AddComponent<Sprite>().SetSprite(art, sprite.Id);
+        return piece;
+    }
+}
