@@ -8,7 +8,7 @@ public static class MenuScenes
 {
     public static void Install(World world, Action<World> main)
     {
-        Register(world, main, "s_menu", NumberGroups.OneToThree);
+        Register(world, main, "s_menu_1to3", NumberGroups.OneToThree);
         Register(world, main, "s_menu_1to12", NumberGroups.OneToTwelve);
         Register(world, main, "s_menu_drag", NumberGroups.OneToThree, drag: true);
         Register(world, main, "s_menu_seven", NumberGroups.SevenToNine, countFigure: 7);

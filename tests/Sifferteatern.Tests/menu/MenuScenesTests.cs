@@ -6,7 +6,7 @@ namespace Sifferteatern.Tests.Menu;
 public class MenuScenesTests
 {
     [Theory]
-    [InlineData("s_menu", NumberGroups.OneToThree)]
+    [InlineData("s_menu_1to3", NumberGroups.OneToThree)]
     [InlineData("s_menu_1to12", NumberGroups.OneToTwelve)]
     [InlineData("s_menu_drag", NumberGroups.OneToThree)]
     [InlineData("s_menu_seven", NumberGroups.SevenToNine)]
