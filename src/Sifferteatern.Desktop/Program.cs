@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Sifferteatern.Content;
 using Sifferteatern.Desktop;
 using Sifferteatern.Engine;
@@ -18,6 +19,13 @@ if (options.Version)
     return 0;
 }
 
+// Ctrl+C, a logout (SIGHUP) and a polite kill (SIGTERM) end the run like closing the window, so the game still
+// saves on the way out.
+// Taken before anything is loaded, so a signal during start-up is a quit too.
+using var cancel = new CancellationTokenSource();
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
 using var logFile = new LogFile(PlatformFolders.State());
 var storeLog = new GameLog();
 logFile.Attach(storeLog);
@@ -41,16 +49,15 @@ if (options.GalleryCollection is { } collection && world.Sprites.Get(collection)
 world.Scenes.LoadScene(scene);
 if (options.Stress > 0) StressTest.Add(world, options.Stress);
 
-// Ctrl+C ends the run like closing the window, so the game still saves on the way out.
-using var cancel = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    cancel.Cancel();
-};
 return options.Headless
     ? HeadlessRun.Run(world, options, cancel.Token)
     : new Host(world, options, PlatformFolders.Cache(), cancel.Token).Run();
+
+void Quit(PosixSignalContext context)
+{
+    context.Cancel = true;
+    cancel.Cancel();
+}
 
 static int BadOption(string error)
 {

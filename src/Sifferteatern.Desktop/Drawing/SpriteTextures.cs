@@ -20,12 +20,19 @@ public sealed class SpriteTextures : IDisposable
     private readonly Dictionary<SpriteDefinition, Entry> entries = new();
     private readonly TextureAtlas atlas = new();
     private readonly Stopwatch uploadClock = new();
+    private int outstanding;
 
     public SpriteTextures(Rasterizer rasterizer, GameLog log)
     {
         this.rasterizer = rasterizer;
         this.log = log;
     }
+
+    /// <summary>Whether every picture asked for has arrived.</summary>
+    public bool Settled => outstanding == 0;
+
+    /// <summary>Sprites with a picture on the GPU.</summary>
+    public int Count { get; private set; }
 
     /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
     /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer.</summary>
@@ -59,6 +66,7 @@ public sealed class SpriteTextures : IDisposable
         {
             var definition = (SpriteDefinition)result.Job.Key;
             var entry = entries[definition];
+            outstanding--;
             if (result.Error is not null && !entry.Reported)
             {
                 entry.Reported = true;
@@ -79,6 +87,7 @@ public sealed class SpriteTextures : IDisposable
                 entry.Own = own;
                 entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
             }
+            if (!entry.Loaded) Count++;
             entry.Loaded = true;
         }
         atlas.Finish();
@@ -101,6 +110,7 @@ public sealed class SpriteTextures : IDisposable
         entry.Requested = pixelsPerUnit;
         if (entry.Loaded && entry.Texture.Width >= width) return;
         var path = definition.Missing ? null : definition.SvgPath;
+        outstanding++;
         rasterizer.Request(new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f,
             width, height));
     }

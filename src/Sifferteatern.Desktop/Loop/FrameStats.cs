@@ -22,11 +22,22 @@ public sealed class FrameStats
 
     public int Frames { get; private set; }
 
+    /// <summary>The longest interval of any frame after the first, warm-up included: what a start-up stall costs.
+    /// </summary>
+    public float WorstAfterFirst { get; private set; }
+
+    public int WorstAfterFirstFrame { get; private set; }
+
     /// <summary>One frame: its interval, the world step, the drawing calls and the present (where the GPU
     /// finishes the frame and the loop waits for the next one), and the bytes it allocated.</summary>
     public void Add(float interval, double step, double draw, double present, long allocated)
     {
-        if (++Frames <= WarmUpFrames) return;
+        if (++Frames > 1 && interval > WorstAfterFirst)
+        {
+            WorstAfterFirst = interval;
+            WorstAfterFirstFrame = Frames;
+        }
+        if (Frames <= WarmUpFrames) return;
         counted++;
         bins[Math.Clamp((int)(interval / BinSeconds), 0, bins.Length - 1)]++;
         intervalSeconds += interval;
@@ -38,22 +49,27 @@ public sealed class FrameStats
     }
 
     /// <summary>The interval that 95 % of the counted frames stay within, to the middle of its bin.</summary>
-    public float Percentile95
+    public float Percentile95 => Percentile(0.95f);
+
+    /// <summary>The interval that 99 % of the counted frames stay within, to the middle of its bin.</summary>
+    public float Percentile99 => Percentile(0.99f);
+
+    /// <summary>The longest counted interval, exactly.</summary>
+    public float Worst => worst;
+
+    private float Percentile(float share)
     {
-        get
+        var rank = (int)(counted * share);
+        var seen = 0;
+        for (var i = 0; i < bins.Length; i++)
         {
-            var rank = (int)(counted * 0.95f);
-            var seen = 0;
-            for (var i = 0; i < bins.Length; i++)
-            {
-                seen += bins[i];
-                if (seen > rank) return Math.Min(worst, (i + 0.5f) * BinSeconds);
-            }
-            return worst;
+            seen += bins[i];
+            if (seen > rank) return Math.Min(worst, (i + 0.5f) * BinSeconds);
         }
+        return worst;
     }
 
-    /// <summary>Average, 95th percentile and worst frame interval, and where the time went.</summary>
+    /// <summary>Average, 95th and 99th percentile and worst frame interval, and where the time went.</summary>
     public string Summary()
     {
         if (counted == 0) return $"{Frames} frames";
@@ -62,7 +78,9 @@ public sealed class FrameStats
         return string.Create(CultureInfo.InvariantCulture,
             $"{Frames} frames; after the first {WarmUpFrames}: frame time {average * 1000.0:0.00} ms on average " +
             $"({1.0 / average:0.0} fps), 95th percentile {Percentile95 * 1000f:0.00} ms, " +
-            $"worst {worst * 1000f:0.00} ms; per frame: world step {stepSeconds * 1000.0 / n:0.000} ms, " +
+            $"99th percentile {Percentile99 * 1000f:0.00} ms, " +
+            $"worst {worst * 1000f:0.00} ms (of all frames after the first: {WorstAfterFirst * 1000f:0.00} ms, " +
+            $"frame {WorstAfterFirstFrame}); per frame: world step {stepSeconds * 1000.0 / n:0.000} ms, " +
             $"draw {drawSeconds * 1000.0 / n:0.000} ms, present {presentSeconds * 1000.0 / n:0.000} ms, " +
             $"{allocatedBytes / n} bytes allocated");
     }

@@ -11,7 +11,8 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
 {
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
-    private const float LongestStep = 0.1f;
+    private const int MinimumWidth = 480;
+    private const int MinimumHeight = 360;
     private const double UploadBudgetMilliseconds = 4.0;
 
     private readonly FrameStats stats = new();
@@ -31,7 +32,8 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 200);
+        // Small enough for a corner of a desktop, large enough that the figures and the corner buttons stay clear.
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var audio = options.Mute ? null : AudioOut.Open(Log);
@@ -74,6 +76,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         var elapsed = 0f;
         var frameRate = -1;
         var prefetched = false;
+        var contentReady = false;
         var guard = new FrameGuard(world);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
@@ -84,7 +87,8 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var now = clock.Elapsed.TotalSeconds;
-            var delta = stats.Frames == 0 ? 1f / 60f : (float)Math.Min(now - previous, LongestStep);
+            // The real interval: the clock caps what the game sees, the figures keep the truth.
+            var delta = stats.Frames == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
             guard.Step(delta);
             elapsed += delta;
@@ -102,14 +106,26 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
 
             stats.Add(delta, stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");
             if (!prefetched && world.MainCamera is { } camera)
             {
                 // What this frame showed is asked for first; the rest of the art follows in the background.
                 sprites.Prefetch(world.Sprites, camera.PixelsPerUnit);
                 prefetched = true;
             }
+            if (prefetched && !contentReady && sprites.Settled)
+            {
+                contentReady = true;
+                Log.Info($"Content ready {SinceLaunch():0.000} s after launch: {sprites.Count} sprites on the GPU");
+            }
             if (last) break;
         }
+    }
+
+    private static double SinceLaunch()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     private void Screenshot(string path)
