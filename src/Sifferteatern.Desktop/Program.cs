@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Sifferteatern.Content;
 using Sifferteatern.Desktop;
+using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
 
 var options = CommandLine.Parse(args, out var error);
@@ -39,6 +40,7 @@ logFile.Attach(world.Log);
 world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings in {configDirectory}");
 
 GameContent.Install(world, GameContent.FindAssetsRoot());
+DeveloperScenes.Install(world, GameContent.MainScene);
 Gallery.Install(world, options.GalleryCollection);
 var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;
 if (!world.Scenes.Contains(scene))

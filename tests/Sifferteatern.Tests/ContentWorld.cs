@@ -1,4 +1,5 @@
 using Sifferteatern.Content;
+using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Tests;
@@ -11,6 +12,7 @@ public static class ContentWorld
     {
         var test = new TestWorld(seed, store, screenWidth, screenHeight);
         GameContent.Install(test.World, assetsRoot ?? GameContent.FindAssetsRoot());
+        DeveloperScenes.Install(test.World, GameContent.MainScene);
         test.World.Scenes.LoadScene(GameContent.MainScene);
         return test;
     }

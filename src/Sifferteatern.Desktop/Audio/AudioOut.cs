@@ -55,8 +55,8 @@ public sealed class AudioOut : IAudioBackend, IDisposable
     {
         foreach (var (source, voice) in voices)
         {
-            var wrapped = source.Time < voice.Position;
-            voice.Position = source.Time;
+            var wrapped = source.PlaybackTime < voice.Position;
+            voice.Position = source.PlaybackTime;
             if (!source.Loop || !source.IsPlaying || !wrapped) continue;
             Raylib.StopSound(voice.Sound);
             if (!voice.IsAlias)

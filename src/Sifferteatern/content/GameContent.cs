@@ -1,17 +1,14 @@
-using System.Numerics;
 using Sifferteatern.Content.Audio;
-using Sifferteatern.Content.Numbers;
-using Sifferteatern.Content.Stage;
-using Sifferteatern.Devtools;
+using Sifferteatern.Content.Resources;
+using Sifferteatern.Content.Scenes;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content;
 
-/// <summary>Puts the game's scenes and resources into a world and says where it starts.</summary>
+/// <summary>Puts the game's art, sounds, resources and scenes into a world and says where it starts.</summary>
 public static class GameContent
 {
-    public const string MainScene = "s_main";
-    public const string ShowcaseScene = "s_showcase";
+    public const string MainScene = Scenes.MainScene.Name;
 
     public static string FirstScene => MainScene;
 
@@ -19,13 +16,8 @@ public static class GameContent
     {
         world.Sprites = SpriteCatalog.Load(Path.Combine(assetsRoot, "art"), world.Log);
         SoundContent.Install(world, assetsRoot);
-        NumberGroupContent.Install(world);
-        world.Scenes.Register(MainScene, BuildMain);
-        world.Scenes.Register(ShowcaseScene, w =>
-        {
-            BuildMain(w);
-            w.CreateObject("Showcase").AddComponent<StageShowcase>();
-        });
+        ContentResources.Install(world);
+        world.Scenes.Register(MainScene, Scenes.MainScene.Build);
     }
 
     /// <summary>The assets folder: beside the executable when it was copied there, else in the source tree.</summary>
@@ -38,17 +30,5 @@ public static class GameContent
                 return Path.Combine(dir.FullName, "assets");
         // Nothing found: every missing file is logged as it is looked for, and the game goes on without it.
         return beside;
-    }
-
-    private static void BuildMain(World world)
-    {
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 1f, -100f);
-        camera.AddComponent<Camera>();
-        StageBuilder.Build(world);
-        SoundQueueBuilder.Build(world);
-        MusicBuilder.Build(world);
-        Templates.DrapesControllerBuilder.Build(world);
     }
 }

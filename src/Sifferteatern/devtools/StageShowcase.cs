@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Round;
 using Sifferteatern.Services;
@@ -21,32 +20,35 @@ public sealed class StageShowcase : Behaviour
 
         var group = World.Resources.Load<scr_numberGroup>("Group-1");
         if (group is null) return;
-        var templates = Templates.Of(World);
         for (var i = 0; i < group.GetSize(); i++)
-            PlaceAnswerButton(templates, group.GetNumberAt(i), new Vector3((i - 1) * 4.2f, -3.6f, -20f));
+            PlaceAnswerButton(group.GetNumberAt(i), new Vector3((i - 1) * 4.2f, -3.6f, -20f));
 
-        board = World.Instantiate(templates.Get(Templates.ScoreBoard), Vector3.Zero).GetComponent<scr_score>();
+        board = World.Instantiate(Template("ScoreBoard"), Vector3.Zero).GetComponent<scr_score>();
         board?.Initialize(SceneObject.AddComponent<scr_assignmentManager>(), group);
         if (board is not null) board.Transform.Position = new Vector3(-0.85f, -7.8f, -10f);
 
-        World.Instantiate(templates.Get(Templates.HomeButton),
+        var home = World.Instantiate(Template("HomeButton"),
             scr_ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + new Vector3(1.2f, -1.2f, -80f));
-        World.Instantiate(templates.Get(Templates.SettingsButton),
+        scr_ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
+        var settings = World.Instantiate(Template("SettingsButton"),
             scr_ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
+        scr_ScreenPositions.KeepAtAnchor(settings, AnchorPoint.UpperRight);
     }
 
     public void DrapesOpened()
     {
-        var light = World.Instantiate(Templates.Of(World).Get(Templates.Spotlight), new Vector3(0f, 0f, -50f));
+        var light = World.Instantiate(Template("Spotlight"), new Vector3(0f, 0f, -50f));
         light.GetComponent<scr_spotlight2>()?.TurnOn();
         board?.FillScore(0);
         board?.IncreaseScore(1);
     }
 
-    private void PlaceAnswerButton(Templates templates, scr_number number, Vector3 position)
+    private SceneObject Template(string path) => World.Resources.Template(path);
+
+    private void PlaceAnswerButton(scr_number number, Vector3 position)
     {
-        World.Instantiate(templates.Get(Templates.ButtonShadow), position + new Vector3(0f, -1.7f, 1f));
-        var button = World.Instantiate(templates.Get(Templates.AnswerButton), position).GetComponent<scr_numberButtons>();
+        World.Instantiate(Template("ButtonShadow"), position + new Vector3(0f, -1.7f, 1f));
+        var button = World.Instantiate(Template("AnswerButton"), position).GetComponent<scr_numberButtons>();
         if (button is null) return;
         button.Initalize();
         button.SetNumber(number);

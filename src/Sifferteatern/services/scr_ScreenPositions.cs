@@ -11,6 +11,27 @@ public static class scr_ScreenPositions
 
     public static Vector3 GetPosition(AnchorPoint anchorPoint)
     {
+        var world = World.Current;
+        var camera = world.MainCamera;
+        if (ViewportOf(anchorPoint) is not { } v || camera is null)
+        {
+            world.Log.Warning("Failed to retrieve anchor");
+            return Vector3.Zero;
+        }
+        return camera.ViewportToWorld(new Vector3(v.X, v.Y, 0f));
+    }
+
+    /// <summary>Keeps an object placed relative to an anchor at that anchor, with its offset, when the window
+    /// changes size or shape.</summary>
+    public static void KeepAtAnchor(SceneObject target, AnchorPoint anchorPoint)
+    {
+        if (ViewportOf(anchorPoint) is not { } v) return;
+        var anchor = target.GetComponent<ScreenAnchor>() ?? target.AddComponent<ScreenAnchor>();
+        anchor.Viewport = v;
+    }
+
+    private static Vector2? ViewportOf(AnchorPoint anchorPoint)
+    {
         const float m = marginLeftRight;
         (float X, float Y)? viewport = anchorPoint switch
         {
@@ -25,13 +46,6 @@ public static class scr_ScreenPositions
             AnchorPoint.DownCenter => (0.5f, 0f),
             _ => null,
         };
-        var world = World.Current;
-        var camera = world.MainCamera;
-        if (viewport is not { } v || camera is null)
-        {
-            world.Log.Warning("Failed to retrieve anchor");
-            return Vector3.Zero;
-        }
-        return camera.ViewportToWorld(new Vector3(v.X, v.Y, 0f));
+        return viewport is { } v ? new Vector2(v.X, v.Y) : null;
     }
 }

@@ -8,10 +8,10 @@ namespace Sifferteatern.Stage;
 public sealed class scr_TransitionManager : Behaviour
 {
     private const float DefaultDelay = 0.5f;
-    private const float MainOpenX = 16.85f;
-    private const float MainClosedX = 5f;
-    private const float SecondOpenY = 17.6f;
-    private const float SecondClosedY = 3.1f;
+    public const float MainOpenX = 16.85f;
+    public const float MainClosedX = 5f;
+    public const float SecondOpenY = 17.6f;
+    public const float SecondClosedY = 3.1f;
 
     public SceneObject? leftDrape;
     public SceneObject? rightDrape;

@@ -51,7 +51,7 @@ public class AudioSourceTests
         world.Run(1.25f);
 
         Assert.True(source.IsPlaying);
-        Assert.InRange(source.Time, 0.2f, 0.3f);
+        Assert.InRange(source.PlaybackTime, 0.2f, 0.3f);
         Assert.Equal(new[] { "started silence at 0.00" }, backend.Calls);
     }
 
@@ -80,7 +80,7 @@ public class AudioSourceTests
         world.Run(0.3f);
         source.Play();
         world.Step();
-        Assert.Equal(0f, source.Time);
+        Assert.Equal(0f, source.PlaybackTime);
         source.Stop();
         world.Step();
         source.Play();
@@ -139,7 +139,7 @@ public class AudioSourceTests
             : new[] { "started silence at 0.00", "started other at 0.00" };
         Assert.Equal(heard, backend.Calls);
         Assert.True(source.IsPlaying);
-        Assert.Equal(sameClip, source.Time > 0.5f);
+        Assert.Equal(sameClip, source.PlaybackTime > 0.5f);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Sifferteatern.Content;
-using Sifferteatern.Content.Stage;
+using Sifferteatern.Content.Scenes;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Tests.Content;

@@ -10,7 +10,7 @@ public sealed class StageShowcaseTests
     public void The_showcase_opens_the_curtains_on_the_pieces_and_fills_the_board()
     {
         var test = ContentWorld.Create();
-        test.World.Scenes.LoadScene(GameContent.ShowcaseScene);
+        test.World.Scenes.LoadScene(Sifferteatern.Devtools.DeveloperScenes.Showcase);
         test.Run(3f);
 
         var drapes = scr_TransitionManager.Instance!;

@@ -99,6 +99,28 @@ public class WorldLifecycleTests
     }
 
     [Fact]
+    public void A_copy_gets_its_own_dictionaries_and_sets_pointing_into_itself()
+    {
+        var template = test.World.CreateTemplate("t");
+        var holder = template.AddComponent<ListHolder>();
+        holder.byName["self"] = template;
+        holder.names.Add("a");
+        holder.seen.Add(template);
+
+        var copy = test.World.Instantiate(template, Vector3.Zero).GetComponent<ListHolder>()!;
+        copy.byName["other"] = copy.SceneObject;
+        copy.names.Add("A");
+
+        Assert.Single(holder.byName);
+        Assert.Same(copy.SceneObject, copy.byName["self"]);
+        Assert.Contains(copy.SceneObject, copy.seen);
+        Assert.DoesNotContain(template, copy.seen);
+        // The comparer goes with the copy: "A" is the same name as "a".
+        Assert.Single(copy.names);
+        Assert.Single(holder.names);
+    }
+
+    [Fact]
     public void Removing_a_parent_removes_its_children_at_the_end_of_the_frame()
     {
         var parent = Make("parent");
@@ -184,6 +206,9 @@ public class WorldLifecycleTests
     {
         public List<SceneObject> items = new();
         public int[] numbers = new int[1];
+        public Dictionary<string, SceneObject> byName = new();
+        public HashSet<string> names = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<SceneObject> seen = new();
         public Action? callback;
         public bool marked;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sifferteatern.Content.Templates;
+using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Round;
 
@@ -20,7 +20,7 @@ public class ButtonTests
     [Fact]
     public void An_interface_button_enabled_during_its_disabling_turns_back_from_where_it_had_got_to()
     {
-        var home = Make(Templates.HomeButton, new Vector3(-8f, 6f, -10f)).GetComponent<scr_buttonUI>()!;
+        var home = Make(ContentResources.HomeButton, new Vector3(-8f, 6f, -10f)).GetComponent<scr_buttonUI>()!;
         var icon = home.sprite!;
 
         home.DisableButton();
@@ -48,7 +48,7 @@ public class ButtonTests
     [Fact]
     public void A_disabled_interface_button_greys_and_shrinks_and_is_not_pressed()
     {
-        var settings = Make(Templates.SettingsButton, new Vector3(8f, 6f, -10f)).GetComponent<scr_buttonUI>()!;
+        var settings = Make(ContentResources.SettingsButton, new Vector3(8f, 6f, -10f)).GetComponent<scr_buttonUI>()!;
         var pressed = new List<scr_buttonUI>();
         settings.pressedEvent += pressed.Add;
 
@@ -67,7 +67,7 @@ public class ButtonTests
     [Fact]
     public void An_interface_button_without_subscribers_does_nothing_when_touched()
     {
-        var home = Make(Templates.HomeButton, new Vector3(0f, 0f, -10f));
+        var home = Make(ContentResources.HomeButton, new Vector3(0f, 0f, -10f));
         Test.Tap(home);
         Test.AssertNoErrors();
     }
@@ -75,7 +75,7 @@ public class ButtonTests
     [Fact]
     public void A_disabled_answer_button_ignores_touches_and_keeps_its_look()
     {
-        var copy = Make(Templates.AnswerButton, new Vector3(0f, -5f, -10f));
+        var copy = Make(ContentResources.AnswerButton, new Vector3(0f, -5f, -10f));
         var button = copy.GetComponent<scr_numberButtons>()!;
         button.Initalize();
         button.Initalize();
@@ -99,7 +99,7 @@ public class ButtonTests
     [InlineData(2.2f, 0f, false)]
     public void An_answer_button_takes_touches_across_its_whole_plate(float dx, float dy, bool hits)
     {
-        var copy = Make(Templates.AnswerButton, new Vector3(0f, -3.6f, -10f));
+        var copy = Make(ContentResources.AnswerButton, new Vector3(0f, -3.6f, -10f));
         var button = copy.GetComponent<scr_numberButtons>()!;
         button.Initalize();
         var pressed = 0;
@@ -114,7 +114,7 @@ public class ButtonTests
     [Fact]
     public void Colour_tweens_change_the_figure_after_their_delay_and_do_nothing_without_a_sprite()
     {
-        var copy = Make(Templates.AnswerButton, new Vector3(0f, -5f, -10f));
+        var copy = Make(ContentResources.AnswerButton, new Vector3(0f, -5f, -10f));
         var button = copy.GetComponent<scr_numberButtons>()!;
         button.Initalize();
         var faded = new Color(1f, 1f, 1f, 0.2f);

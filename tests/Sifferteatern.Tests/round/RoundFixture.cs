@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sifferteatern.Content;
-using Sifferteatern.Content.Numbers;
-using Sifferteatern.Content.Templates;
+using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Round;
 using Sifferteatern.Services;
@@ -17,7 +16,7 @@ public sealed class RoundFixture
         var world = Test.World;
         world.Sprites = SpriteCatalog.Load(Path.Combine(GameContent.FindAssetsRoot(), "art"), world.Log);
         for (var v = 1; v <= 12; v++) world.Sounds.Register(new AudioClip("num-" + v, new float[22050], 44100));
-        NumberGroupContent.Install(world);
+        ContentResources.Install(world);
         var camera = world.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 1f, -100f);
         camera.AddComponent<Camera>();
@@ -31,7 +30,7 @@ public sealed class RoundFixture
     public scr_assignmentManager Driver { get; }
     public AudioSource Voice { get; }
 
-    public SceneObject Template(string name) => Templates.Of(World).Get(name);
+    public SceneObject Template(string name) => World.Resources.Template(name);
 
     public scr_numberGroup Group(NumberGroups group) => World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
 }

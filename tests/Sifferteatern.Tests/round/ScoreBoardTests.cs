@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sifferteatern.Content.Templates;
+using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Round;
 using Sifferteatern.Services;
@@ -13,7 +13,7 @@ public class ScoreBoardTests
 
     private scr_score Board(NumberGroups group)
     {
-        var template = fixture.Template(Templates.ScoreBoard);
+        var template = fixture.Template(ContentResources.ScoreBoard);
         var board = fixture.World.Instantiate(template, new Vector3(0f, -7.8f, -76f)).GetComponent<scr_score>()!;
         board.Initialize(fixture.Driver, fixture.Group(group));
         return board;
@@ -40,7 +40,7 @@ public class ScoreBoardTests
     public void Slots_are_made_one_point_seven_apart_and_the_board_centres_on_them_out_of_sight(NumberGroups group,
         float[] madeAt)
     {
-        fixture.Template(Templates.ScoreBoard).GetComponent<scr_score>()!.progressOutline!
+        fixture.Template(ContentResources.ScoreBoard).GetComponent<scr_score>()!.progressOutline!
             .AddComponent<PositionProbe>();
         var board = Board(group);
         var outlines = board.outlines.Select(o => o.SceneObject).ToList();

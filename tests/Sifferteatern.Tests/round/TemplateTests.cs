@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sifferteatern.Content.Templates;
+using Sifferteatern.Content.Resources;
 using Sifferteatern.Engine;
 using Sifferteatern.Round;
 using Sifferteatern.Stage;
@@ -12,7 +12,7 @@ public class TemplateTests
     private TestWorld Test => fixture.Test;
     private World World => fixture.World;
 
-    public static TheoryData<string> Names => new(Templates.Of(new TestWorld().World).Names);
+    public static TheoryData<string> Names => new(ContentResources.TemplatePaths);
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -41,7 +41,7 @@ public class TemplateTests
     [Fact]
     public void The_right_answers_light_is_made_dark_and_switches_its_own_beam()
     {
-        var light = World.Instantiate(fixture.Template(Templates.Spotlight), new Vector3(0f, 0f, -50f))
+        var light = World.Instantiate(fixture.Template(ContentResources.Spotlight), new Vector3(0f, 0f, -50f))
             .GetComponent<scr_spotlight2>()!;
         Assert.Equal(0f, light.part1!.Color.A);
         Assert.True(light.part1.Transform.IsChildOf(light.Transform), "the copy switches its own beam");
@@ -51,13 +51,13 @@ public class TemplateTests
         light.TurnOn();
         Test.Run(0.1f);
         Assert.Equal(1f, light.part1.Color.A);
-        Assert.Equal(0f, fixture.Template(Templates.Spotlight).GetComponentInChildren<Sprite>(true)!.Color.A);
+        Assert.Equal(0f, fixture.Template(ContentResources.Spotlight).GetComponentInChildren<Sprite>(true)!.Color.A);
     }
 
     [Fact]
     public void The_fader_sheet_covers_even_a_very_wide_screen_and_starts_clear()
     {
-        var fader = World.Instantiate(fixture.Template(Templates.Fader), new Vector3(0f, 0f, -90f));
+        var fader = World.Instantiate(fixture.Template(ContentResources.Fader), new Vector3(0f, 0f, -90f));
         var sheet = fader.GetComponent<Sprite>()!;
         var camera = World.MainCamera!;
         World.Screen.Resize(2400, 1000);
@@ -72,8 +72,8 @@ public class TemplateTests
     }
 
     [Theory]
-    [InlineData(Templates.SmokePuff)]
-    [InlineData(Templates.ScoreExplosion)]
+    [InlineData(ContentResources.SmokePuff)]
+    [InlineData(ContentResources.ScoreExplosion)]
     public void A_burst_plays_once_and_removes_itself(string name)
     {
         var burst = World.Instantiate(fixture.Template(name), new Vector3(0f, 0f, -75f), new Vector3(-90f, 0f, 0f));
@@ -81,14 +81,14 @@ public class TemplateTests
         Test.Step();
         Assert.True(particles.ParticleCount > 5);
         // Made turned -90 degrees about x, the smoke rises.
-        if (name == Templates.SmokePuff) Assert.True(particles.Particles.Average(p => p.Velocity.Y) > 0f);
+        if (name == ContentResources.SmokePuff) Assert.True(particles.Particles.Average(p => p.Velocity.Y) > 0f);
 
         Test.RunUntil(() => burst.IsDestroyed, 3f, name + " removing itself");
     }
 
     [Theory]
-    [InlineData(Templates.HomeButton)]
-    [InlineData(Templates.SettingsButton)]
+    [InlineData(ContentResources.HomeButton)]
+    [InlineData(ContentResources.SettingsButton)]
     public void Corner_buttons_have_a_touch_area_larger_than_their_icon(string name)
     {
         var button = World.Instantiate(fixture.Template(name), new Vector3(0f, 0f, -10f));

@@ -119,6 +119,6 @@ public class MusicManagerTests
         Assert.False(music.source1.Mute);
         Assert.False(title.Mute);
         Assert.Equal(1f, title.Volume);
-        Assert.InRange(title.Time, 0.95f, 1.05f);
+        Assert.InRange(title.PlaybackTime, 0.95f, 1.05f);
     }
 }

@@ -24,6 +24,49 @@ public class ScreenPositionTests
         Assert.Equal(y, p.Y, 3);
     }
 
+    [Theory]
+    [InlineData(960, 720)]   // 4:3
+    [InlineData(1680, 720)]  // 21:9
+    [InlineData(1280, 720)]  // back to where it was made
+    public void An_anchored_object_follows_its_corner_when_the_window_changes_shape(int width, int height)
+    {
+        var test = new TestWorld(screenWidth: 1280, screenHeight: 720);
+        var camera = test.World.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 1, -100);
+        var offset = new Vector3(1.2f, -1.2f, -10f);
+        var home = test.World.CreateObject("Home");
+        home.Transform.Position = scr_ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + offset;
+        scr_ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
+        test.Step();
+
+        test.World.Screen.Resize(1680, 720);
+        test.Step();
+        test.World.Screen.Resize(width, height);
+        test.Step();
+
+        var expected = scr_ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + offset;
+        Assert.Equal(expected.X, home.Transform.Position.X, 3);
+        Assert.Equal(expected.Y, home.Transform.Position.Y, 3);
+        Assert.Equal(expected.Z, home.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_tween_still_moves_an_anchored_object()
+    {
+        var test = new TestWorld();
+        test.World.CreateObject("Main Camera").AddComponent<Camera>();
+        var sign = test.World.CreateObject("Sign");
+        scr_ScreenPositions.KeepAtAnchor(sign, AnchorPoint.UpperRight);
+        test.Step();
+
+        sign.Transform.Position = new Vector3(3f, 0f, 0f);
+        test.World.Screen.Resize(960, 720);
+        test.Step();
+
+        var shrink = (16f / 9f - 4f / 3f) * 10f * (1f - 2f * scr_ScreenPositions.marginLeftRight);
+        Assert.Equal(3f - shrink, sign.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void An_unknown_anchor_is_logged_and_gives_the_origin()
     {

@@ -27,7 +27,7 @@ public class SoundHelperTests
         test.Run(0.95f);
         Assert.NotNull(Carrier(test.World, "beep"));
         Assert.Equal(0.95f * pitch < 1f, source.IsPlaying);
-        if (pitch < 1f) Assert.InRange(source.Time, 0.45f, 0.5f);
+        if (pitch < 1f) Assert.InRange(source.PlaybackTime, 0.45f, 0.5f);
 
         test.Run(0.1f);
         Assert.Null(Carrier(test.World, "beep"));

@@ -25,7 +25,7 @@ public sealed class AudioSource : Behaviour, ITweenableAudio
                 Stop();
                 return;
             }
-            Time = 0f;
+            PlaybackTime = 0f;
             StartPending = true;
         }
     }
@@ -41,7 +41,7 @@ public sealed class AudioSource : Behaviour, ITweenableAudio
     public bool IsPlaying { get; private set; }
 
     /// <summary>Playback position in seconds of the clip (not the clock: sources keep their own time).</summary>
-    public new float Time { get; private set; }
+    public float PlaybackTime { get; private set; }
 
     // Set by Play until the audio system has told the backend.
     internal bool StartPending { get; set; }
@@ -51,7 +51,7 @@ public sealed class AudioSource : Behaviour, ITweenableAudio
     {
         if (Clip is null || IsDestroyed || SceneObject.IsTemplate) return;
         IsPlaying = true;
-        Time = 0f;
+        PlaybackTime = 0f;
         StartPending = true;
         World.Audio.Track(this);
     }
@@ -72,15 +72,15 @@ public sealed class AudioSource : Behaviour, ITweenableAudio
             return false;
         }
         var length = Clip.Length;
-        Time += realDelta * MathF.Max(MinimumPitch, Pitch);
+        PlaybackTime += realDelta * MathF.Max(MinimumPitch, Pitch);
         // Half a sample of slack, so that summed frame times that fall a rounding error short still end the clip.
-        if (Time + 0.5f / Clip.SampleRate < length) return true;
+        if (PlaybackTime + 0.5f / Clip.SampleRate < length) return true;
         if (Loop && length > 0f)
         {
-            Time = MathF.Max(0f, Time - length) % length;
+            PlaybackTime = MathF.Max(0f, PlaybackTime - length) % length;
             return true;
         }
-        Time = length;
+        PlaybackTime = length;
         IsPlaying = false;
         return false;
     }

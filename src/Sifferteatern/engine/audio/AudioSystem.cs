@@ -103,7 +103,7 @@ public sealed class AudioSystem
     {
         try
         {
-            backend.Started(source, clip, source.Time);
+            backend.Started(source, clip, source.PlaybackTime);
         }
         catch (Exception e)
         {

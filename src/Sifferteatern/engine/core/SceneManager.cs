@@ -25,6 +25,13 @@ public sealed class SceneManager
 
     public bool Contains(string name) => IndexOf(name) >= 0;
 
+    /// <summary>The builder of a registered scene, so a developer scene can start from a game scene.</summary>
+    public Action<World>? BuilderOf(string name)
+    {
+        var index = IndexOf(name);
+        return index < 0 ? null : scenes[index].Build;
+    }
+
     public void LoadScene(string name)
     {
         var index = IndexOf(name);

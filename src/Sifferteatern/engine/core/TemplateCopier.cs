@@ -81,14 +81,33 @@ internal static class TemplateCopier
                 if (!array.GetType().GetElementType()!.IsValueType)
                     for (var i = 0; i < array.Length; i++) arrayCopy.SetValue(Remap(array.GetValue(i), map), i);
                 return arrayCopy;
-            case IList list when value.GetType().IsGenericType &&
-                                 value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(value, typeof(List<>)):
                 var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list) listCopy.Add(Remap(item, map));
                 return listCopy;
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+                var dictionaryCopy = (IDictionary)WithSameComparer(value);
+                foreach (DictionaryEntry entry in dictionary)
+                    dictionaryCopy[Remap(entry.Key, map)!] = Remap(entry.Value, map);
+                return dictionaryCopy;
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                var setCopy = WithSameComparer(value);
+                var add = value.GetType().GetMethod(nameof(HashSet<object>.Add))!;
+                foreach (var item in set) add.Invoke(setCopy, [Remap(item, map)]);
+                return setCopy;
             default:
                 return value;
         }
+    }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    // Dictionaries and sets keep their comparer, so a copy looks its keys up as the template does.
+    private static object WithSameComparer(object collection)
+    {
+        var type = collection.GetType();
+        return Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(collection))!;
     }
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)

@@ -27,7 +27,7 @@ public sealed class World
         Settings = options.Settings ?? new MemorySettingsStore();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Scenes = new SceneManager(this);
-        Resources = new ResourceRegistry(Log);
+        Resources = new ResourceRegistry(this);
         Input = new Input(this);
         Tweens = new TweenEngine(this);
         Audio = new AudioSystem(this);
@@ -53,6 +53,9 @@ public sealed class World
     public TweenEngine Tweens { get; }
     public AudioSystem Audio { get; }
     public SoundRegistry Sounds { get; }
+
+    /// <summary>What observers of play (event log, bot, tests) are told; see <see cref="GameEvents"/>.</summary>
+    public GameEvents Events { get; } = new();
 
     /// <summary>The sprite collections; empty until the host loads the art.</summary>
     public SpriteCatalog Sprites { get; set; } = SpriteCatalog.Empty;

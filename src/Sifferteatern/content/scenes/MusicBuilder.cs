@@ -1,7 +1,7 @@
 using Sifferteatern.Engine;
 using Sifferteatern.Services;
 
-namespace Sifferteatern.Content.Audio;
+namespace Sifferteatern.Content.Scenes;
 
 /// <summary>The music manager of the main scene with its two looping sources.</summary>
 public static class MusicBuilder

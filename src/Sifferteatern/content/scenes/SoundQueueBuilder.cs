@@ -1,7 +1,7 @@
 using Sifferteatern.Engine;
 using Sifferteatern.Services;
 
-namespace Sifferteatern.Content.Audio;
+namespace Sifferteatern.Content.Scenes;
 
 /// <summary>The delayed sound queue of the main scene.</summary>
 public static class SoundQueueBuilder

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sifferteatern.Engine;
+using Sifferteatern.Stage;
 
-namespace Sifferteatern.Content.Stage;
+namespace Sifferteatern.Content.Scenes;
 
 /// <summary>Builds the theatre in the main scene: backdrop and floor far back, the wings, the three curtains
 /// (closed) and the proscenium in front of them. The play happens between the floor and the curtains.</summary>
@@ -18,9 +19,9 @@ public static class StageBuilder
     public const float SecondDrapeZ = -65f;
     public const float ProsceniumZ = -70f;
 
-    public const float DrapeClosedX = 5f;
     public const float DrapeY = 1.8f;
-    public const float SecondDrapeClosedY = 3.1f;
+    private const float DrapeClosedX = scr_TransitionManager.MainClosedX;
+    private const float SecondDrapeClosedY = scr_TransitionManager.SecondClosedY;
 
     public static StageDrapes Build(World world)
     {

@@ -1,7 +1,7 @@
 using Sifferteatern.Engine;
 using Sifferteatern.Services;
 
-namespace Sifferteatern.Content.Numbers;
+namespace Sifferteatern.Content.Resources;
 
 /// <summary>The five number groups, as resources "Group-1" to "Group-5": a root with the group and one child per
 /// number, in ascending order, each with its spoken name and its figure.</summary>

@@ -1,0 +1,23 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Stage;
+
+namespace Sifferteatern.Content.Scenes;
+
+/// <summary>Puts the curtains' controller into the main scene, wired to the drapes the stage builder made and to
+/// the curtain sounds.</summary>
+public static class DrapesControllerBuilder
+{
+    public static scr_TransitionManager Build(World world, StageDrapes stage)
+    {
+        var controller = world.CreateObject("Drapes");
+        controller.AddComponent<AudioSource>();
+        var drapes = controller.AddComponent<scr_TransitionManager>();
+        drapes.leftDrape = stage.LeftDrape;
+        drapes.rightDrape = stage.RightDrape;
+        drapes.secondDrape = stage.SecondDrape;
+        drapes.sndCurtainOpen = world.Sounds.Get("sfx-curtain-open");
+        drapes.sndCurtainClose = world.Sounds.Get("sfx-curtain-close");
+        drapes.sndCurtain2Loop = world.Sounds.Get("sfx-curtain2");
+        return drapes;
+    }
+}

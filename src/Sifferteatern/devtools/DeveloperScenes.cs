@@ -1,0 +1,25 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Devtools;
+
+/// <summary>Puts the developers' scenes into a world, next to the game's own. Each starts from a game scene,
+/// named by the host, so this layer needs nothing of the content's code.</summary>
+public static class DeveloperScenes
+{
+    public const string Showcase = "s_showcase";
+
+    public static void Install(World world, string mainScene)
+    {
+        var main = world.Scenes.BuilderOf(mainScene);
+        if (main is null)
+        {
+            world.Log.Error($"Developer scenes need the scene '{mainScene}', which is not registered");
+            return;
+        }
+        world.Scenes.Register(Showcase, w =>
+        {
+            main(w);
+            w.CreateObject("Showcase").AddComponent<StageShowcase>();
+        });
+    }
+}
