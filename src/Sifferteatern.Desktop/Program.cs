@@ -21,8 +21,7 @@ if (options.Version)
 }
 
 // Ctrl+C, a logout (SIGHUP) and a polite kill (SIGTERM) end the run like closing the window, so the game still
-// saves on the way out.
-// Taken before anything is loaded, so a signal during start-up is a quit too.
+// saves on the way out; taken before anything loads, so a signal during start-up is a quit too.
 using var cancel = new CancellationTokenSource();
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
 using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
