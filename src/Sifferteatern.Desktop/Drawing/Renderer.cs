@@ -31,6 +31,11 @@ public sealed class Renderer : IImmediateDraw
     /// <summary>What shows where nothing is drawn.</summary>
     public Raylib_cs.Color Background { get; set; } = new(12, 10, 24, 255);
 
+    /// <summary>A transparent texel drawn once in the next frame, so the GL driver prepares its mipmapped drawing
+    /// (a software renderer compiles it, a tenth of a second on a fresh machine) before any sprite waits on it.
+    /// </summary>
+    public SpriteTexture[]? WarmUp { get; set; }
+
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
@@ -38,6 +43,13 @@ public sealed class Renderer : IImmediateDraw
         labels.BeginFrame();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (WarmUp is { } blanks)
+        {
+            foreach (var blank in blanks)
+                Quad(blank.Id, new(0f, 0f), new(0f, 2f), new(2f, 2f), new(2f, 0f), blank.U0, blank.V0, blank.U1,
+                    blank.V1, new Raylib_cs.Color(0, 0, 0, 0));
+            WarmUp = null;
+        }
         var camera = world.MainCamera;
         if (camera is not null && camera.SceneObject.ActiveInHierarchy)
         {

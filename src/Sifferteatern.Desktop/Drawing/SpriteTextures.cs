@@ -18,14 +18,34 @@ public sealed class SpriteTextures : IDisposable
     private readonly Rasterizer rasterizer;
     private readonly GameLog log;
     private readonly Dictionary<SpriteDefinition, Entry> entries = new();
-    private readonly TextureAtlas atlas = new();
+    private readonly GlTextures gl;
+    private readonly TextureAtlas atlas;
     private readonly Stopwatch uploadClock = new();
     private int outstanding;
+    private Texture2D? blank;
 
     public SpriteTextures(Rasterizer rasterizer, GameLog log)
     {
         this.rasterizer = rasterizer;
         this.log = log;
+        gl = new GlTextures();
+        atlas = new TextureAtlas(gl);
+        if (!gl.Ready) log.Info("Sprite mipmaps are built by the GPU (the GL entry points were not found)");
+    }
+
+    /// <summary>Transparent pictures of both kinds of texture (an atlas page, a picture's own, whose sides are not
+    /// powers of two), for warming up the driver.</summary>
+    public SpriteTexture[] Blanks()
+    {
+        if (blank is null)
+        {
+            const int side = 6;
+            var pixels = new byte[side * side * 4];
+            blank = gl.Ready
+                ? TextureUpload.FromLevels(gl, MipLevels.Full(pixels, side, side))
+                : TextureUpload.FromPremultiplied(pixels, side, side);
+        }
+        return [atlas.Blank(), new SpriteTexture(blank.Value.Id, 0f, 0f, 1f, 1f, 6)];
     }
 
     /// <summary>Whether every picture asked for has arrived.</summary>
@@ -79,11 +99,13 @@ public sealed class SpriteTextures : IDisposable
             var (width, height) = (result.Job.Width, result.Job.Height);
             if (TextureAtlas.Fits(width, height))
             {
-                entry.Texture = atlas.Add(result.Pixels, width, height);
+                entry.Texture = atlas.Add(result.Pixels, width, height, result.Levels);
             }
             else
             {
-                var own = TextureUpload.FromPremultiplied(result.Pixels, width, height);
+                var own = gl.Ready && result.Levels is { } levels
+                    ? TextureUpload.FromLevels(gl, levels)
+                    : TextureUpload.FromPremultiplied(result.Pixels, width, height);
                 entry.Own = own;
                 entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
             }
@@ -98,6 +120,7 @@ public sealed class SpriteTextures : IDisposable
         foreach (var entry in entries.Values)
             if (entry.Own is { } own) Raylib.UnloadTexture(own);
         entries.Clear();
+        if (blank is { } b) Raylib.UnloadTexture(b);
         atlas.Dispose();
     }
 

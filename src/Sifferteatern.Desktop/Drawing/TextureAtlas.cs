@@ -4,33 +4,58 @@ namespace Sifferteatern.Desktop;
 
 /// <summary>Small pictures share big textures, packed in shelves, so a screen of many sprites draws in few
 /// batches (every change of texture costs a flush, which a software renderer feels). Places are never given
-/// back: pictures are few and only replaced when the window grows a lot.</summary>
-public sealed class TextureAtlas : IDisposable
+/// back: pictures are few and only replaced when the window grows a lot. A picture arrives with its mipmap levels
+/// and only its own block of every level is written, so adding one costs what it weighs, not a page.</summary>
+public sealed class TextureAtlas(GlTextures gl) : IDisposable
 {
-    public const int PageSize = 2048;
-    public const int Largest = 512;
+    // Small pages are quick to make (a new page is a frame's work) and waste little; a page holds a few dozen
+    // pictures, and the largest fill a quarter of one.
+    public const int PageSize = 1024;
+    public const int Largest = 512 - 2 * MipLevels.Padding;
 
-    // Transparent pixels around every picture, so filtering and the first mipmaps do not reach a neighbour.
-    private const int Padding = 4;
+    private const int ZeroRows = 64;
 
     private readonly List<Page> pages = new();
+    private byte[]? zeros;
 
     public static bool Fits(int width, int height) => width <= Largest && height <= Largest;
 
-    /// <summary>Copies premultiplied RGBA pixels into a free place; the mipmaps follow in <see cref="Finish"/>.</summary>
-    public unsafe SpriteTexture Add(byte[] pixels, int width, int height)
+    /// <summary>Copies a picture (premultiplied RGBA) and its levels into a free place.</summary>
+    public unsafe SpriteTexture Add(byte[] pixels, int width, int height, MipLevels? levels)
     {
-        var (page, x, y) = Place(width + 2 * Padding, height + 2 * Padding);
-        x += Padding;
-        y += Padding;
-        fixed (byte* data = pixels)
-            Rlgl.UpdateTexture(page.Texture.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, data);
-        page.Dirty = true;
+        const int padding = MipLevels.Padding;
+        var withLevels = gl.Ready && levels is not null;
+        var (blockWidth, blockHeight) = MipLevels.BlockSize(width, height);
+        var (page, x, y) = Place(blockWidth, blockHeight);
+        if (withLevels)
+        {
+            for (var level = 0; level < MipLevels.AtlasLevels; level++)
+                gl.Write(page.Texture.Id, level, x >> level, y >> level, blockWidth >> level, blockHeight >> level,
+                    levels!.Levels[level]);
+        }
+        else
+        {
+            fixed (byte* data = pixels)
+                Rlgl.UpdateTexture(page.Texture.Id, x + padding, y + padding, width, height,
+                    PixelFormat.UncompressedR8G8B8A8, data);
+            page.Dirty = true;
+        }
+        x += padding;
+        y += padding;
         const float size = PageSize;
         return new SpriteTexture(page.Texture.Id, x / size, y / size, (x + width) / size, (y + height) / size, width);
     }
 
-    /// <summary>Rebuilds the mipmaps of the pages that changed.</summary>
+    /// <summary>A texel of the first page that stays transparent until the page is nearly full; makes the page
+    /// now, so the first picture does not wait for it.</summary>
+    public SpriteTexture Blank()
+    {
+        if (pages.Count == 0) pages.Add(NewPage());
+        const float texel = 1f / PageSize;
+        return new SpriteTexture(pages[0].Texture.Id, 1f - texel, 1f - texel, 1f, 1f, 1);
+    }
+
+    /// <summary>Rebuilds on the GPU the mipmaps of pages that took a picture without its levels.</summary>
     public void Finish()
     {
         foreach (var page in pages)
@@ -52,10 +77,33 @@ public sealed class TextureAtlas : IDisposable
     {
         foreach (var page in pages)
             if (page.TryPlace(width, height, out var x, out var y)) return (page, x, y);
-        var fresh = new Page();
+        var fresh = NewPage();
         pages.Add(fresh);
         fresh.TryPlace(width, height, out var fx, out var fy);
         return (fresh, fx, fy);
+    }
+
+    private Page NewPage()
+    {
+
+        var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+        var page = new Page { Texture = Raylib.LoadTextureFromImage(blank) };
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+        if (!gl.Ready) return page;
+        // The smaller levels start transparent too, so what lies between blocks never shows.
+        gl.AllocateLevels(page.Texture.Id, PageSize, PageSize, MipLevels.AtlasLevels);
+        zeros ??= new byte[(PageSize >> 1) * ZeroRows * 4];
+        for (var level = 1; level < MipLevels.AtlasLevels; level++)
+        {
+            var side = PageSize >> level;
+            for (var row = 0; row < side; row += ZeroRows)
+                gl.Write(page.Texture.Id, level, 0, row, side, Math.Min(ZeroRows, side - row),
+                    zeros.AsSpan(0, side * Math.Min(ZeroRows, side - row) * 4));
+        }
+        page.Texture.Mipmaps = MipLevels.AtlasLevels;
+        Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
+        return page;
     }
 
     private sealed class Page
@@ -64,14 +112,6 @@ public sealed class TextureAtlas : IDisposable
         public bool Dirty;
         private readonly List<(int Y, int Height, int UsedWidth)> shelves = new();
         private int usedHeight;
-
-        public Page()
-        {
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-            Texture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
-            Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
-        }
 
         public bool TryPlace(int width, int height, out int x, out int y)
         {

@@ -22,20 +22,22 @@ public sealed class FrameStats
 
     public int Frames { get; private set; }
 
-    /// <summary>The longest interval of any frame after the first, warm-up included: what a start-up stall costs.
+    /// <summary>The longest time any frame after the first took, warm-up included: what a start-up stall costs.
     /// </summary>
     public float WorstAfterFirst { get; private set; }
 
     public int WorstAfterFirstFrame { get; private set; }
 
-    /// <summary>One frame: its interval, the world step, the drawing calls and the present (where the GPU
+    /// <summary>One frame: its interval (since the start of the frame before), the world step, the drawing calls and the present (where the GPU
     /// finishes the frame and the loop waits for the next one), and the bytes it allocated.</summary>
     public void Add(float interval, double step, double draw, double present, long allocated)
     {
-        if (++Frames > 1 && interval > WorstAfterFirst)
+        // A frame's interval is the time the frame before it took, so the first frame's own length is the second
+        // interval.
+        if (++Frames > 2 && interval > WorstAfterFirst)
         {
             WorstAfterFirst = interval;
-            WorstAfterFirstFrame = Frames;
+            WorstAfterFirstFrame = Frames - 1;
         }
         if (Frames <= WarmUpFrames) return;
         counted++;

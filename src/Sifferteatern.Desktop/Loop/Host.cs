@@ -48,7 +48,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         var labels = new TextTextures(text);
         try
         {
-            var renderer = new Renderer(sprites, labels);
+            var renderer = new Renderer(sprites, labels) { WarmUp = sprites.Blanks() };
             // Dark outlines and shadows need a lighter ground to be judged.
             if (options.Gallery) renderer.Background = new Raylib_cs.Color(78, 84, 108, 255);
             Loop(renderer, sprites, audio);
@@ -103,7 +103,6 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             if (last && options.Screenshot is { } path) Screenshot(path);
             var drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-
             stats.Add(delta, stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");

@@ -26,9 +26,10 @@ public class FrameStatsTests
     public void The_99th_percentile_and_the_real_worst_frames_are_reported()
     {
         var stats = new FrameStats();
+        stats.Add(1f / 60f, 0, 0, 0, 0);
         stats.Add(2f, 0, 0, 0, 0); // the first frame waits for the start-up, and says nothing of stalls
         stats.Add(0.250f, 0, 0, 0, 0); // a stall in the warm-up
-        for (var i = 0; i < 8; i++) stats.Add(0.016f, 0, 0, 0, 0);
+        for (var i = 0; i < 7; i++) stats.Add(0.016f, 0, 0, 0, 0);
         for (var i = 0; i < 1000; i++) stats.Add(i % 100 == 0 ? 0.030f : 0.016f, 0, 0, 0, 0);
         stats.Add(0.307f, 0, 0, 0, 0);
 
@@ -41,8 +42,10 @@ public class FrameStatsTests
         Assert.Contains($"99th percentile {stats.Percentile99 * 1000f:0.00} ms", summary);
         Assert.Contains("worst 307.00 ms", summary);
 
+        // The second interval is how long the first frame took; the third how long the second frame took.
         var early = new FrameStats();
-        early.Add(2f, 0, 0, 0, 0);
+        early.Add(1f / 60f, 0, 0, 0, 0);
+        early.Add(0.400f, 0, 0, 0, 0);
         early.Add(0.250f, 0, 0, 0, 0);
         for (var i = 0; i < 100; i++) early.Add(0.016f, 0, 0, 0, 0);
         Assert.Equal(0.250f, early.WorstAfterFirst, 0.00001f);
