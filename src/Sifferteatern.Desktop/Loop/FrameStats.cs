@@ -19,6 +19,8 @@ public sealed class FrameStats
     private double drawSeconds;
     private double presentSeconds;
     private long allocatedBytes;
+    private long steadyBytes;
+    private int steadyFrames = -1;
 
     public int Frames { get; private set; }
 
@@ -48,7 +50,19 @@ public sealed class FrameStats
         drawSeconds += draw;
         presentSeconds += present;
         allocatedBytes += allocated;
+        if (steadyFrames < 0) return;
+        steadyFrames++;
+        steadyBytes += allocated;
     }
+
+    /// <summary>From now on the frames are steady play (the art has arrived); what they allocate is told apart
+    /// from the loading's.</summary>
+    public void MarkSteady()
+    {
+        if (steadyFrames < 0) steadyFrames = 0;
+    }
+
+    public long SteadyBytesPerFrame => steadyFrames > 0 ? steadyBytes / steadyFrames : 0;
 
     /// <summary>The interval that 95 % of the counted frames stay within, to the middle of its bin.</summary>
     public float Percentile95 => Percentile(0.95f);
@@ -84,6 +98,6 @@ public sealed class FrameStats
             $"worst {worst * 1000f:0.00} ms (of all frames after the first: {WorstAfterFirst * 1000f:0.00} ms, " +
             $"frame {WorstAfterFirstFrame}); per frame: world step {stepSeconds * 1000.0 / n:0.000} ms, " +
             $"draw {drawSeconds * 1000.0 / n:0.000} ms, present {presentSeconds * 1000.0 / n:0.000} ms, " +
-            $"{allocatedBytes / n} bytes allocated");
+            $"{allocatedBytes / n} bytes allocated ({SteadyBytesPerFrame} once the content was ready)");
     }
 }

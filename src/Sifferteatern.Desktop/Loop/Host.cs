@@ -115,6 +115,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             if (prefetched && !contentReady && sprites.Settled)
             {
                 contentReady = true;
+                stats.MarkSteady();
                 Log.Info($"Content ready {SinceLaunch():0.000} s after launch: {sprites.Count} sprites on the GPU");
             }
             if (last) break;

@@ -53,6 +53,18 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void What_steady_play_allocates_is_told_apart_from_the_loading()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < 20; i++) stats.Add(0.016f, 0, 0, 0, 10_000);
+        stats.MarkSteady();
+        for (var i = 0; i < 100; i++) stats.Add(0.016f, 0, 0, 0, i % 2 * 8);
+
+        Assert.Equal(4, stats.SteadyBytesPerFrame);
+        Assert.Contains("(4 once the content was ready)", stats.Summary());
+    }
+
+    [Fact]
     public void A_long_session_takes_no_more_memory()
     {
         var stats = new FrameStats();
