@@ -10,14 +10,16 @@ public static class GameContent
 {
     public const string MainScene = Scenes.MainScene.Name;
 
-    public static string FirstScene => MainScene;
+    public static string FirstScene => IntroScene.Name;
 
     public static void Install(World world, string assetsRoot)
     {
         world.Sprites = SpriteCatalog.Load(Path.Combine(assetsRoot, "art"), world.Log);
         SoundContent.Install(world, assetsRoot);
         ContentResources.Install(world);
+        // The main scene is number 0: an intro that names no scene goes there.
         world.Scenes.Register(MainScene, Scenes.MainScene.Build);
+        world.Scenes.Register(IntroScene.Name, IntroScene.Build);
     }
 
     /// <summary>The assets folder: beside the executable when it was copied there, else in the source tree.</summary>

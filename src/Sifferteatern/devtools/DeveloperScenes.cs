@@ -21,5 +21,6 @@ public static class DeveloperScenes
             main(w);
             w.CreateObject("Showcase").AddComponent<StageShowcase>();
         });
+        TestScenes.Install(world, main);
     }
 }

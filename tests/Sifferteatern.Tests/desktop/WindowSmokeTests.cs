@@ -11,7 +11,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void TheStageShowsItsCurtainsAndTheGameEndsCleanly()
     {
         var shot = Path.Combine(program.Folder, "stage.png");
-        var (exitCode, _, errors, _) = program.Run(TimeSpan.FromSeconds(40), "--seconds", "3", "--screenshot", shot);
+        var (exitCode, _, errors, _) = program.Run(TimeSpan.FromSeconds(40), "--scene", "s_main", "--seconds", "3", "--screenshot", shot);
 
         Assert.True(exitCode == 0, errors);
         Assert.DoesNotContain("[Error]", errors);

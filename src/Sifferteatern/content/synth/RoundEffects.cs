@@ -8,7 +8,9 @@ internal static class RoundEffects
     public static IReadOnlyList<EffectRecipe> All =>
     [
         new("sfx-correct", 1.0, Correct),
-        new("sfx-wrong", 0.8, Wrong),
+        // Both hum steadily, so at the common peak they would sound louder than the voice that names the
+        // touched number over them.
+        new("sfx-wrong", 0.8, Wrong, Peak: 0.6f),
         new("sfx-gain-score", 0.7, GainScore),
         new("sfx-maxed-score", 1.4, MaxedScore),
         new("sfx-smoke-puff", 0.6, SmokePuff),
@@ -17,7 +19,7 @@ internal static class RoundEffects
         new("sfx-picture-down", 0.3, t => Blip(t, 620, 330)),
         new("sfx-picture-up", 0.3, t => Blip(t, 330, 700)),
         new("sfx-move-item", 0.6, MoveItem),
-        new("sfx-wrong-go", 0.7, WrongGo),
+        new("sfx-wrong-go", 0.7, WrongGo, Peak: 0.6f),
         new("sfx-spring-1", 0.75, t => Spring(t, 0.7, 180, 520, 13)),
         new("sfx-spring-2", 0.7, t => Spring(t, 0.65, 220, 620, 15)),
         new("sfx-spring-3", 0.8, t => Spring(t, 0.75, 150, 450, 11)),

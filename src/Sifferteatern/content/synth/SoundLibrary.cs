@@ -54,7 +54,7 @@ public sealed class SoundLibrary
         var track = new Track(recipe.Seconds, recipe.Loops, new Noise(recipe.Id));
         recipe.Render(track);
         if (!recipe.Loops) ClipFinish.FadeOut(track.Samples, track.SampleRate);
-        ClipFinish.Normalise(track.Samples, ClipFinish.EffectPeak);
+        ClipFinish.Normalise(track.Samples, recipe.Peak);
         float[] samples = recipe.Loops ? track.Samples : ClipFinish.TrimTail(track.Samples, track.SampleRate);
         return new AudioClip(recipe.Id, samples, track.SampleRate);
     }

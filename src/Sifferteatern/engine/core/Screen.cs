@@ -11,6 +11,9 @@ public sealed class Screen
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Asks the host to keep the display from dimming or sleeping.</summary>
+    public bool KeepAwake { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -1,0 +1,3 @@
+namespace Sifferteatern.Letters;
+
+public delegate void LetterButtonDelegate(scr_letterButtons button);

@@ -1,0 +1,11 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Letters;
+
+/// <summary>Where a letter's figure or a word's picture is drawn from: a sprite collection and the id of the
+/// sprite in it.</summary>
+public sealed class LetterFrame
+{
+    public SpriteCollection? spriteCollectionData;
+    public int spriteId;
+}

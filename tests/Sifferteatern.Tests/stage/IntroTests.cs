@@ -1,0 +1,71 @@
+using Sifferteatern.Content;
+using Sifferteatern.Content.Scenes;
+using Sifferteatern.Engine;
+using Sifferteatern.Stage;
+
+namespace Sifferteatern.Tests.Stage;
+
+public sealed class IntroTests
+{
+    [Fact]
+    public void The_intro_lands_the_whale_and_hands_over_to_the_main_scene_through_a_white_fade()
+    {
+        var test = ContentWorld.Create();
+        test.World.Scenes.LoadScene(IntroScene.Name);
+        var start = test.Time;
+        var intro = test.World.FindByName("Intro")!.GetComponent<WhaleHelper>()!;
+
+        test.RunUntil(() => intro.hasLanded, 5f);
+        Assert.InRange(test.Time - start, intro.moonTime, intro.moonTime + 2 * TestWorld.FrameTime);
+        test.Run(1.5f);
+        Assert.Equal("landing", intro.whale!.CurrentClip!.Name);
+        Assert.Equal(80f, intro.Transform.Position.X, 2);
+        Assert.Equal(0f, intro.logo_mask!.Color.A, 2);
+
+        test.RunUntil(() => AutoFade.Fading, 5f);
+        Assert.InRange(test.Time - start, 8f, 8f + 2 * TestWorld.FrameTime);
+        Assert.Equal(Color.White, AutoFade.Instance.color with { A = 1f });
+        test.RunUntil(() => test.World.Scenes.ActiveSceneName == GameContent.MainScene, 1f);
+        Assert.InRange(test.Time - start, 8.4f, 8.4f + 3 * TestWorld.FrameTime);
+        test.RunUntil(() => !AutoFade.Fading, 0.5f);
+        test.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("two", 2)]
+    public void The_intro_loads_its_named_scene_or_scene_zero(string scene, int expected)
+    {
+        var test = new TestWorld();
+        var loaded = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            var index = i;
+            test.World.Scenes.Register(i == 2 ? "two" : "scene" + i, _ => loaded.Add(index));
+        }
+        var intro = test.World.CreateObject("Intro").AddComponent<WhaleHelper>();
+        intro.scene = scene;
+        intro.introLenght = 0.5f;
+        intro.moonTime = 100f;
+
+        test.Run(1.5f);
+
+        Assert.Equal([expected], loaded);
+    }
+
+    [Fact]
+    public void R_restarts_the_intro_at_once()
+    {
+        var test = ContentWorld.Create();
+        test.World.Scenes.LoadScene(IntroScene.Name);
+        test.Run(2f);
+        test.Pointer.SetKey(Key.R, true);
+        test.Step();
+        test.Pointer.SetKey(Key.R, false);
+        test.Step();
+
+        var intro = test.World.FindByName("Intro")!.GetComponent<WhaleHelper>()!;
+        Assert.True(intro.introTimer < 0.1f);
+        Assert.True(test.World.Screen.KeepAwake);
+    }
+}
