@@ -38,21 +38,32 @@ var world = new World(new WorldOptions
 logFile.Attach(world.Log);
 world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings in {configDirectory}");
 
-GameContent.Install(world, GameContent.FindAssetsRoot());
-DeveloperScenes.Install(world, GameContent.MainScene);
-Gallery.Install(world, options.GalleryCollection);
-var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;
-if (!world.Scenes.Contains(scene))
-    return BadOption($"unknown scene '{scene}'; the scenes are {string.Join(", ", world.Scenes.Names)}");
-if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
-    return BadOption($"no art collection '{collection}'; the collections are " +
-                     string.Join(", ", world.Sprites.Collections.Select(c => c.Name)));
-world.Scenes.LoadScene(scene);
-if (options.Stress > 0) StressTest.Add(world, options.Stress);
+if (options.Headless)
+    return Prepare() is { } bad ? BadOption(bad) : HeadlessRun.Run(world, options, cancel.Token);
 
-return options.Headless
-    ? HeadlessRun.Run(world, options, cancel.Token)
-    : new Host(world, options, PlatformFolders.Cache(), cancel.Token).Run();
+// The window, the sound card and the font open while the content is made, so the first frame comes sooner.
+using var host = new Host(world, options, PlatformFolders.Cache(), cancel.Token);
+var preparing = Task.Run(Prepare);
+host.Open();
+if (preparing.GetAwaiter().GetResult() is { } wrong) return BadOption(wrong);
+return host.Run();
+
+// The content, the developers' scenes and the first scene; what is wrong with the options, if anything.
+string? Prepare()
+{
+    GameContent.Install(world, GameContent.FindAssetsRoot());
+    DeveloperScenes.Install(world, GameContent.MainScene);
+    Gallery.Install(world, options.GalleryCollection);
+    var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;
+    if (!world.Scenes.Contains(scene))
+        return $"unknown scene '{scene}'; the scenes are {string.Join(", ", world.Scenes.Names)}";
+    if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
+        return $"no art collection '{collection}'; the collections are " +
+               string.Join(", ", world.Sprites.Collections.Select(c => c.Name));
+    world.Scenes.LoadScene(scene);
+    if (options.Stress > 0) StressTest.Add(world, options.Stress);
+    return null;
+}
 
 void Quit(PosixSignalContext context)
 {

@@ -86,7 +86,8 @@ public sealed class SpriteTextures : IDisposable
         {
             var definition = (SpriteDefinition)result.Job.Key;
             var entry = entries[definition];
-            outstanding--;
+            if (entry.Pending) outstanding--;
+            entry.Pending = false;
             if (result.Error is not null && !entry.Reported)
             {
                 entry.Reported = true;
@@ -133,7 +134,9 @@ public sealed class SpriteTextures : IDisposable
         entry.Requested = pixelsPerUnit;
         if (entry.Loaded && entry.Texture.Width >= width) return;
         var path = definition.Missing ? null : definition.SvgPath;
-        outstanding++;
+        // A newer job may replace one still waiting, so the sprite, not the job, is what is outstanding.
+        if (!entry.Pending) outstanding++;
+        entry.Pending = true;
         rasterizer.Request(new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f,
             width, height));
     }
@@ -145,5 +148,6 @@ public sealed class SpriteTextures : IDisposable
         public bool Loaded;
         public float Requested;
         public bool Reported;
+        public bool Pending;
     }
 }

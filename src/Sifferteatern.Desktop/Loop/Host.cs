@@ -6,8 +6,10 @@ namespace Sifferteatern.Desktop;
 
 /// <summary>The window's frame loop: read the window size, step the world, follow the audio model, draw, save
 /// screenshots when due. Escape never closes the window; closing it (or the end of a timed run) ends the game,
-/// and every behaviour hears of it before the window goes.</summary>
+/// and every behaviour hears of it before the window goes. <see cref="Open"/> touches nothing of the world, so
+/// the window, the sound card and the font can open while the content is being made on another thread.</summary>
 public sealed class Host(World world, CommandLine options, string cacheDirectory, CancellationToken cancel)
+    : IDisposable
 {
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
@@ -16,39 +18,64 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
     private const double UploadBudgetMilliseconds = 4.0;
 
     private readonly FrameStats stats = new();
+    // What the host says while the content is still being made; the world's log takes it over in Run.
+    private readonly GameLog openingLog = new();
+    private bool windowOpen;
+    private AudioOut? audio;
+    private Rasterizer? rasterizer;
+    private SpriteTextures? sprites;
+    private TextRasterizer? text;
+    private TextTextures? labels;
     private GameLog Log => world.Log;
 
-    public int Run()
+    /// <summary>Opens the window and everything that draws and plays; false when no window could be opened.
+    /// </summary>
+    public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // The stress run measures what the machine can do, so it does not wait for the screen.
         if (options.Stress == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sifferteatern");
-        if (!Raylib.IsWindowReady())
+        // Raylib goes on after a failed start of its window system and falls over, so it is not asked to try
+        // where there is plainly no display.
+        var noDisplay = OperatingSystem.IsLinux() &&
+                        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+                        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sifferteatern");
+        if (noDisplay || !Raylib.IsWindowReady())
         {
-            Log.Error("No window could be opened (is there a display?); --headless runs without one");
-            return 1;
+            openingLog.Error("No window could be opened (is there a display?); --headless runs without one");
+            return false;
         }
+        windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         // Small enough for a corner of a desktop, large enough that the figures and the corner buttons stay clear.
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var audio = options.Mute ? null : AudioOut.Open(Log);
-        if (options.Mute) Log.Info("Sound output is off (--mute)");
+        audio = options.Mute ? null : AudioOut.Open(openingLog);
+        if (options.Mute) openingLog.Info("Sound output is off (--mute)");
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
+        rasterizer = new Rasterizer(new PixelCache(Path.Combine(cacheDirectory, "sprites")), workers);
+        sprites = new SpriteTextures(rasterizer, openingLog);
+        text = new TextRasterizer(openingLog);
+        labels = new TextTextures(text);
+        return true;
+    }
+
+    /// <summary>Runs the game in the opened window until it ends; the content must be in the world by now.
+    /// </summary>
+    public int Run()
+    {
+        foreach (var entry in openingLog.Entries) Write(Log, entry);
+        openingLog.Written += entry => Write(Log, entry);
+        if (!windowOpen) return 1;
         if (audio is not null) world.Audio.Backend = audio;
         world.Input.Source = new InputSource();
-
-        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
-        var rasterizer = new Rasterizer(new PixelCache(Path.Combine(cacheDirectory, "sprites")), workers);
-        var sprites = new SpriteTextures(rasterizer, Log);
-        var text = new TextRasterizer(Log);
-        var labels = new TextTextures(text);
         try
         {
-            var renderer = new Renderer(sprites, labels) { WarmUp = sprites.Blanks() };
+            var renderer = new Renderer(sprites!, labels!) { WarmUp = sprites!.Blanks() };
             // Dark outlines and shadows need a lighter ground to be judged.
             if (options.Gallery) renderer.Background = new Raylib_cs.Color(78, 84, 108, 255);
             Loop(renderer, sprites, audio);
@@ -56,15 +83,30 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         finally
         {
             world.NotifyQuit();
-            rasterizer.Dispose();
-            sprites.Dispose();
-            labels.Dispose();
-            text.Dispose();
-            audio?.Dispose();
-            Raylib.CloseWindow();
         }
         Log.Info($"Run ended: {stats.Summary()}");
         return 0;
+    }
+
+    public void Dispose()
+    {
+        rasterizer?.Dispose();
+        sprites?.Dispose();
+        labels?.Dispose();
+        text?.Dispose();
+        audio?.Dispose();
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+
+    private static void Write(GameLog log, LogEntry entry)
+    {
+        switch (entry.Level)
+        {
+            case LogLevel.Error: log.Error(entry.Message); break;
+            case LogLevel.Warning: log.Warning(entry.Message); break;
+            default: log.Info(entry.Message); break;
+        }
     }
 
     private void Loop(Renderer renderer, SpriteTextures sprites, AudioOut? audio)

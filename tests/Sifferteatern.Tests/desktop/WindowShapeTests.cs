@@ -31,7 +31,8 @@ public sealed class WindowShapeTests : IDisposable
         process.BeginErrorReadLine();
         _ = process.StandardOutput.ReadToEndAsync();
         Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(30)), "no first frame");
-        var window = Xdotool("search", "--sync", "--name", "^Sifferteatern$").Split('\n')[0].Trim();
+        // By the process, since other window tests may share the display.
+        var window = Xdotool("search", "--sync", "--pid", process.Id.ToString()).Split('\n')[0].Trim();
 
         foreach (var (width, height) in Shapes)
         {
