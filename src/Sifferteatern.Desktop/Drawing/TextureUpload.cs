@@ -28,7 +28,8 @@ public static class TextureUpload
     {
         var (width, height) = (levels.Width, levels.Height);
         uint id;
-        fixed (byte* data = levels.Levels[0]) id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        fixed (byte* data = levels.Levels[0])
+            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         gl.AllocateLevels(id, width, height, levels.Levels.Length);
         for (var level = 1; level < levels.Levels.Length; level++)
             gl.Write(id, level, 0, 0, Math.Max(1, width >> level), Math.Max(1, height >> level), levels.Levels[level]);
