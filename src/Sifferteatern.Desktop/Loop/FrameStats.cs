@@ -30,8 +30,9 @@ public sealed class FrameStats
 
     public int WorstAfterFirstFrame { get; private set; }
 
-    /// <summary>One frame: its interval (since the start of the frame before), the world step, the drawing calls and the present (where the GPU
-    /// finishes the frame and the loop waits for the next one), and the bytes it allocated.</summary>
+    /// <summary>One frame: its interval (since the start of the frame before), the world step, the drawing calls
+    /// and the present (where the GPU finishes the frame and the loop waits for the next one), and the bytes it
+    /// allocated.</summary>
     public void Add(float interval, double step, double draw, double present, long allocated)
     {
         // A frame's interval is the time the frame before it took, so the first frame's own length is the second
