@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Sifferteatern.Engine;
 
@@ -16,6 +17,9 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
     private const int MinimumWidth = 480;
     private const int MinimumHeight = 360;
     private const double UploadBudgetMilliseconds = 4.0;
+    // Frames this slow are named in the log with where their time went, the first few of a run.
+    private const float SlowFrameSeconds = 0.050f;
+    private const int SlowFramesReported = 3;
 
     private readonly FrameStats stats = new();
     // What the host says while the content is still being made; the world's log takes it over in Run.
@@ -119,6 +123,8 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         var frameRate = -1;
         var prefetched = false;
         var contentReady = false;
+        var slowReported = 0;
+        (double Step, double Draw, double Present) before = default;
         var guard = new FrameGuard(world);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
@@ -145,7 +151,15 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             if (last && options.Screenshot is { } path) Screenshot(path);
             var drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            stats.Add(delta, stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn,
+            if (delta > SlowFrameSeconds && stats.Frames > 1 && slowReported < SlowFramesReported)
+            {
+                slowReported++;
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Slow frame {stats.Frames}: {delta * 1000f:0} ms (world step {before.Step * 1000:0.0} ms, " +
+                    $"upload and draw {before.Draw * 1000:0.0} ms, present {before.Present * 1000:0.0} ms)"));
+            }
+            before = (stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn);
+            stats.Add(delta, before.Step, before.Draw, before.Present,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");
             if (!prefetched && world.MainCamera is { } camera)
