@@ -24,11 +24,11 @@ public sealed class SpriteTextures : IDisposable
     private int outstanding;
     private Texture2D? blank;
 
-    public SpriteTextures(Rasterizer rasterizer, GameLog log)
+    public SpriteTextures(Rasterizer rasterizer, GlTextures gl, GameLog log)
     {
         this.rasterizer = rasterizer;
         this.log = log;
-        gl = new GlTextures();
+        this.gl = gl;
         atlas = new TextureAtlas(gl);
         if (!gl.Ready) log.Info("Sprite mipmaps are built by the GPU (the GL entry points were not found)");
     }

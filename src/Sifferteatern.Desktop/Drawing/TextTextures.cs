@@ -5,7 +5,7 @@ namespace Sifferteatern.Desktop;
 
 /// <summary>One texture per text label, drawn again when the label commits new text or is drawn clearly larger
 /// than its texture; textures of labels no longer drawn are released.</summary>
-public sealed class TextTextures(TextRasterizer text) : IDisposable
+public sealed class TextTextures(TextRasterizer text, GlTextures gl) : IDisposable
 {
     private const float MinLineHeight = 4f;
     private const float MaxLineHeight = 512f;
@@ -73,7 +73,10 @@ public sealed class TextTextures(TextRasterizer text) : IDisposable
         entry.LineHeight = TextureLineHeight(lineHeightPixels);
         var pixels = text.Draw(entry.Text, entry.LineHeight, alignment);
         if (pixels is null) return;
-        var texture = TextureUpload.FromPremultiplied(pixels.Pixels, pixels.Width, pixels.Height);
+        // The levels are made here rather than by the GPU, which a software renderer does slowly.
+        var texture = gl.Ready
+            ? TextureUpload.FromLevels(gl, MipLevels.Full(pixels.Pixels, pixels.Width, pixels.Height))
+            : TextureUpload.FromPremultiplied(pixels.Pixels, pixels.Width, pixels.Height);
         entry.Texture = texture;
         entry.Current = new TextTexture(texture, entry.LineHeight, pixels.Padding);
     }

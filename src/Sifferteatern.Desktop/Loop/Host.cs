@@ -62,9 +62,10 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         if (options.Mute) openingLog.Info("Sound output is off (--mute)");
         var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
         rasterizer = new Rasterizer(new PixelCache(Path.Combine(cacheDirectory, "sprites")), workers);
-        sprites = new SpriteTextures(rasterizer, openingLog);
+        var gl = new GlTextures();
+        sprites = new SpriteTextures(rasterizer, gl, openingLog);
         text = new TextRasterizer(openingLog);
-        labels = new TextTextures(text);
+        labels = new TextTextures(text, gl);
         return true;
     }
 
