@@ -38,15 +38,24 @@ var world = new World(new WorldOptions
 logFile.Attach(world.Log);
 world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings in {configDirectory}");
 
-if (options.Headless)
-    return Prepare() is { } bad ? BadOption(bad) : HeadlessRun.Run(world, options, cancel.Token);
+// The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
+IDisposable? playTools = null;
+try
+{
+    if (options.Headless)
+        return Prepare() is { } bad ? BadOption(bad) : HeadlessRun.Run(world, options, cancel.Token);
 
-// The window, the sound card and the font open while the content is made, so the first frame comes sooner.
-using var host = new Host(world, options, PlatformFolders.Cache(), cancel.Token);
-var preparing = Task.Run(Prepare);
-host.Open();
-if (preparing.GetAwaiter().GetResult() is { } wrong) return BadOption(wrong);
-return host.Run();
+    // The window, the sound card and the font open while the content is made, so the first frame comes sooner.
+    using var host = new Host(world, options, PlatformFolders.Cache(), cancel.Token);
+    var preparing = Task.Run(Prepare);
+    host.Open();
+    if (preparing.GetAwaiter().GetResult() is { } wrong) return BadOption(wrong);
+    return host.Run();
+}
+finally
+{
+    playTools?.Dispose();
+}
 
 // The content, the developers' scenes and the first scene; what is wrong with the options, if anything.
 string? Prepare()
@@ -60,6 +69,7 @@ string? Prepare()
     if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
         return $"no art collection '{collection}'; the collections are " +
                string.Join(", ", world.Sprites.Collections.Select(c => c.Name));
+    playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group);
     world.Scenes.LoadScene(scene);
     if (options.Stress > 0) StressTest.Add(world, options.Stress);
     return null;

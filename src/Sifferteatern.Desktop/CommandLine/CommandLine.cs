@@ -23,6 +23,9 @@ public sealed class CommandLine
           --scene NAME              start in the named scene
           --gallery [COLLECTION]    show every sprite of the art (or of one collection) with its name
           --stress N                add N moving sprites and log the frame times at the end
+          --events FILE             write one JSON line per game event to FILE
+          --autoplay [ACCURACY]     a bot plays through the touch input, right with the given chance (default 1)
+          --group N                 the number group (1 to 5) that --autoplay and the kind-a..kind-e scenes play
         """;
 
     private readonly List<ScreenshotRequest> screenshotsAt = new();
@@ -42,6 +45,9 @@ public sealed class CommandLine
     public bool Gallery { get; private set; }
     public string? GalleryCollection { get; private set; }
     public int Stress { get; private set; }
+    public string? Events { get; private set; }
+    public float? Autoplay { get; private set; }
+    public int? Group { get; private set; }
 
     /// <summary>The parsed options, or null with the reason when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -70,6 +76,9 @@ public sealed class CommandLine
                     options.GalleryCollection = reader.OptionalText();
                     break;
                 case "--stress": options.Stress = reader.Count() ?? 0; break;
+                case "--events": options.Events = reader.Text(); break;
+                case "--autoplay": options.Autoplay = reader.Chance(); break;
+                case "--group": options.Group = reader.Group(); break;
                 default: reader.Fail($"unknown option '{name}'"); break;
             }
             if (reader.Error is not null) break;
@@ -146,6 +155,24 @@ public sealed class CommandLine
         {
             var value = Integer();
             if (value < 0) Fail($"{current} needs a number of 0 or more");
+            return value;
+        }
+
+        /// <summary>An optional chance from 0 to 1; 1 when none follows.</summary>
+        public float? Chance()
+        {
+            if (OptionalText() is not { } text) return 1f;
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) &&
+                value is >= 0f and <= 1f)
+                return value;
+            Fail($"{current} takes a chance from 0 to 1");
+            return null;
+        }
+
+        public int? Group()
+        {
+            var value = Integer();
+            if (value is < 1 or > 5) Fail($"{current} needs a group from 1 to 5");
             return value;
         }
 

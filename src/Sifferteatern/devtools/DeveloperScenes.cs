@@ -21,6 +21,9 @@ public static class DeveloperScenes
             main(w);
             w.CreateObject("Showcase").AddComponent<StageShowcase>();
         });
+        world.Scenes.Register(RewardShow.Scene, w => { main(w); w.CreateObject("RewardShow").AddComponent<RewardShow>(); });
+        world.Scenes.Register(RewardShow.SceneOneToTwelve, w => { main(w); w.CreateObject("RewardShow").AddComponent<RewardShow>().group = 5; });
         TestScenes.Install(world, main);
+        KindScenes.Register(world, main);
     }
 }

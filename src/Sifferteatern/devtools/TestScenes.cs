@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sifferteatern.Engine;
-using Sifferteatern.Round;
 using Sifferteatern.Services;
 using Sifferteatern.Stage;
 
@@ -49,17 +48,23 @@ public static class TestScenes
         (menu.btnA, menu.btnB, menu.btnC, menu.btnD, menu.btnE) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
     }
 
+    // A question is asked by a round driver, so the chosen kind is played through the same stand-in driver as
+    // the kind scenes; the test driver keeps its part: the stored kind and the way back to the test menu.
     private static void BuildGame(World world, Action<World> stage)
     {
         stage(world);
+        var kind = world.Settings.GetInt(scr_Menu.KindKey, 0);
+        var play = world.CreateObject("TestPlay").AddComponent<PlayStandIn>();
+        play.group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1);
+        if (kind >= 0 && kind < KindPaths.Length && world.Resources.Contains(KindPaths[kind]))
+            play.onlyKind = KindPaths[kind];
+        else world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
         var manager = world.CreateObject("TestGame").AddComponent<scr_GameManager>();
-        manager.assaignments = KindPaths.Where(world.Resources.Contains)
-            .Select(p => world.Resources.Template(p).GetComponent<scr_baseAssignment>())
-            .OfType<scr_baseAssignment>().ToArray();
-        var home = world.Instantiate(world.Resources.Template("HomeButton"),
-            scr_ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + new Vector3(1.2f, -1.2f, -80f));
-        scr_ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
-        manager.btnHome = home.GetComponent<TouchButton>();
+        var back = world.Instantiate(world.Resources.Template("SettingsButton"),
+            scr_ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
+        back.Name = "BackToTestMenu";
+        scr_ScreenPositions.KeepAtAnchor(back, AnchorPoint.UpperRight);
+        manager.btnHome = back.GetComponent<TouchButton>();
     }
 
     private static void BuildLogo(World world)

@@ -14,6 +14,8 @@ public sealed class scr_GameManager : Behaviour
 
     protected internal override void Start()
     {
+        if (btnHome is not null) btnHome.Pressed += ButtonPressed;
+        if (assaignments.Length == 0) return;
         var kind = World.Settings.GetInt(scr_Menu.KindKey, 0);
         // The stored index comes from outside the game; one that fits no kind shows the first.
         if (kind < 0 || kind >= assaignments.Length)
@@ -21,8 +23,7 @@ public sealed class scr_GameManager : Behaviour
             Log.Warning($"Test scene: no question kind at index {kind}; showing the first");
             kind = 0;
         }
-        if (assaignments.Length > 0) World.Instantiate(assaignments[kind].SceneObject, Vector3.Zero);
-        if (btnHome is not null) btnHome.Pressed += ButtonPressed;
+        World.Instantiate(assaignments[kind].SceneObject, Vector3.Zero);
     }
 
     public void ButtonPressed(TouchButton source)

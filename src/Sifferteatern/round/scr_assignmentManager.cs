@@ -9,6 +9,14 @@ namespace Sifferteatern.Round;
 /// reward show; or home, back to the menu.</summary>
 public class scr_assignmentManager : Behaviour
 {
+    private const float SignGap = 21.4f;
+    private const float SignY = 0.2f;
+    private const float ResultDelay = 1.2f;
+    private static readonly Vector3 TurnedUp = new(-90f, 0f, 0f);
+
+    // In front of the open curtains, which would hide it in its corner.
+    private const float HomeZ = -80f;
+
     public scr_baseAssignment[] assignments = [];
     public scr_numberGroup? numberGroup;
     public scr_score? score;
@@ -41,22 +49,445 @@ public class scr_assignmentManager : Behaviour
     public bool finishedLastAssigment;
     public bool answeredWrong;
 
-    public void RepickAssignemt() { }
-    public void DisableInterfaceButtons() { }
-    public void EnableInterfaceButtons() { }
-    public void FinishedAssignemnt(bool correct) { }
+    /// <summary>Home was pressed: the play is closing and nothing may switch its buttons on again.</summary>
+    public bool GoingHome { get; private set; }
+
+    protected internal override void Start()
+    {
+        // A driver that was handed no group (one that only owns a score board on show) plays nothing.
+        if (numberGroup is null)
+        {
+            Log.Info("The round driver has no number group; no play starts");
+            return;
+        }
+        World.Events.Raise("play-started", GameEvents.Field("group", (int)groupIndex));
+        if (score is not null)
+        {
+            currentScore = World.Instantiate(score.SceneObject, new Vector3(0f, -7.8f, -76f))
+                .GetComponent<scr_score>();
+            currentScore?.Initialize(this, numberGroup);
+        }
+        else
+        {
+            Log.Error("The round driver has no score board");
+        }
+
+        if (btnHome is not null)
+        {
+            var corner = scr_ScreenPositions.GetPosition(AnchorPoint.UpperLeft);
+            var home = World.Instantiate(btnHome.SceneObject, new Vector3(corner.X + 1.2f, corner.Y - 1.2f, HomeZ));
+            scr_ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
+            btnCurrentHome = home.GetComponent<scr_buttonUI>();
+            if (btnCurrentHome is not null)
+            {
+                if (btnCurrentHome.btn is not null) btnCurrentHome.btn.IsEnabled = false;
+                btnCurrentHome.pressedEvent += HomeButtonPressed;
+            }
+            home.Transform.LocalScale = Vector3.Zero;
+            Tween.ScaleTo(home, new TweenArgs
+            {
+                Amount = Vector3.One, Time = 0.4f, Delay = 0.2f, Ease = EaseType.easeOutBack,
+                OnComplete = nameof(HomeButtonIn), OnCompleteTarget = SceneObject,
+            });
+        }
+
+        if (Drapes is { } drapes) drapes.OpenSecondDrape(SceneObject, nameof(OpenFirstDrape));
+        else OpenFirstDrape();
+    }
+
+    public void HomeButtonIn()
+    {
+        if (btnCurrentHome?.btn is { } button && !GoingHome) button.IsEnabled = true;
+    }
+
+    public void OpenFirstDrape() => CreateAssignment();
+
+    public void StartNewAssignment()
+    {
+        if (currentAssignemnt is not { } question || question.IsDestroyed) return;
+        World.Events.Raise("question-started", GameEvents.Field("kind", question.KindName));
+        question.StartAssignment();
+    }
+
+    public void RepickAssignemt()
+    {
+        if (currentAssignemnt.Exists()) World.Destroy(currentAssignemnt.SceneObject);
+        CreateAssignment();
+    }
+
+    public void DisableInterfaceButtons()
+    {
+        btnCurrentHome?.DisableButton();
+        World.GetInstance<IRoundMenu>()?.currentSettingBtn?.DisableButton();
+    }
+
+    public void EnableInterfaceButtons()
+    {
+        if (GoingHome) return;
+        btnCurrentHome?.EnableButton();
+        World.GetInstance<IRoundMenu>()?.currentSettingBtn?.EnableButton();
+    }
+
+    public void FinishedAssignemnt(bool correct)
+    {
+        var question = currentAssignemnt;
+        World.Events.Raise("finished", GameEvents.Field("kind", question?.KindName),
+            GameEvents.Field("correct", correct));
+        finishedLastAssigment = correct;
+        if (correct)
+        {
+            if (spotlight is not null)
+            {
+                currentSpotlight = World.Instantiate(spotlight.SceneObject, new Vector3(0f, 0f, -50f))
+                    .GetComponent<scr_spotlight2>();
+                currentSpotlight?.TurnOn();
+            }
+            if (spotlightSFX is not null && scr_settings.Instance.sound) SoundHelper.PlaySound(spotlightSFX, 0.5f);
+            CreateScoreSign();
+            var index = question?.GetCorrectIndexInGroup() ?? -1;
+            if (index >= 0 && currentScore is not null && currentScore.NextOneIsLast(index)) PlayMaxedScore(ResultDelay);
+            else PlayGainScore(ResultDelay);
+        }
+        else
+        {
+            answeredWrong = true;
+            PlaySmokePuff(ResultDelay);
+            CreateRope();
+        }
+
+        var correctObject = question?.GetCorrectObjects() is { Length: > 0 } found ? found[0] : null;
+        if (correctObject.Exists())
+        {
+            var q = correctObject.Transform.Position;
+            Tween.ScaleTo(correctObject, new TweenArgs
+            {
+                Amount = Vector3.Zero, Time = 0.05f, Delay = ResultDelay, Ease = EaseType.easeInSine,
+                OnStart = nameof(PlaySmokePuffPar), OnStartTarget = SceneObject,
+                OnStartParams = new Vector3(q.X, q.Y + 1f, q.Z),
+                OnComplete = nameof(CreateScoreEffect), OnCompleteTarget = SceneObject, OnCompleteParams = q,
+            });
+        }
+        else
+        {
+            // Without a correct choice on stage the play would wait for ever; it goes on from mid-stage instead.
+            Log.Warning("The finished question shows no correct choice; the score comes from mid-stage");
+            Tween.ValueTo(SceneObject, 0f, 1f, new TweenArgs
+            {
+                Time = 0.05f, Delay = ResultDelay, OnComplete = nameof(CreateScoreEffect),
+                OnCompleteTarget = SceneObject, OnCompleteParams = new Vector3(0f, -4f, 0f),
+            });
+        }
+    }
+
     public bool CheckIfNumberIsCleared(int index) => currentScore?.FinishedLetter(index) ?? false;
-    public int NumbersLeft() => 0;
-    public void CleanUp() { }
-    public void CreateQuestionSign(string text) { }
-    public void MoveInQuestionSign() { }
-    public void CreateRope() { }
-    public void CreateScoreSign() { }
-    public void QuestionButtonPressed(TouchButton source) { }
+
+    public int NumbersLeft()
+    {
+        if (numberGroup is null) return 0;
+        var left = numberGroup.GetSize();
+        if (currentScore is null) return left;
+        for (var i = 0; i < numberGroup.GetSize(); i++)
+            if (currentScore.FinishedLetter(i)) left--;
+        return left;
+    }
+
+    public void CleanUp()
+    {
+        if (currentScore.Exists()) World.Destroy(currentScore.SceneObject);
+    }
+
+    public void CreateQuestionSign(string text)
+    {
+        if (questionSign is null)
+        {
+            Log.Error("The round driver has no question sign");
+            return;
+        }
+        var previous = currentRope.Exists() ? currentRope : currentScoreSign.Exists() ? currentScoreSign : null;
+        var sign = World.Instantiate(questionSign, new Vector3(RightEdgeOf(previous) + SignGap, SignY, -10f));
+        currentQuestionSign = sign;
+        previous?.Transform.SetParent(sign.Transform);
+        if (sign.GetComponentInChildren<TouchButton>() is { } button) button.Pressed += QuestionButtonPressed;
+        if (sign.GetComponentInChildren<TextLabel>() is { } label)
+        {
+            label.Text = text;
+            label.Commit();
+        }
+    }
+
+    public void MoveInQuestionSign()
+    {
+        if (!currentQuestionSign.Exists()) return;
+        Tween.MoveTo(currentQuestionSign, new TweenArgs
+        {
+            X = -2.5f, Time = 2f, Ease = EaseType.easeOutBack,
+            OnComplete = nameof(MovedInQuestionSign), OnCompleteTarget = SceneObject,
+        });
+    }
+
+    public void MovedInQuestionSign()
+    {
+        // A quick answer may already have fetched the board onto the next sign, or sent a new rope: only what
+        // still hangs behind this sign is the previous one's.
+        if (!currentQuestionSign.Exists()) return;
+        var sign = currentQuestionSign.Transform;
+        if (currentScore.Exists() && currentScore.Transform.IsChildOf(sign)) currentScore.Transform.SetParent(null);
+        if (currentRope.Exists() && currentRope.Transform != sign && currentRope.Transform.IsChildOf(sign))
+        {
+            World.Destroy(currentRope);
+            currentRope = null;
+        }
+    }
+
+    public void CreateRope()
+    {
+        if (rope is null || !currentQuestionSign.Exists()) return;
+        var made = World.Instantiate(rope, new Vector3(RightEdgeOf(currentQuestionSign) + SignGap, SignY, -10f));
+        currentRope = made;
+        currentQuestionSign.Transform.SetParent(made.Transform);
+        Tween.MoveTo(made, new TweenArgs
+        {
+            X = 0f, Time = 2f, Ease = EaseType.easeInSine,
+            OnComplete = nameof(MovedInRope), OnCompleteTarget = SceneObject,
+        });
+    }
+
+    public void MovedInRope()
+    {
+        if (currentRope.Exists()) currentRope.Transform.SetParent(null);
+        if (currentQuestionSign.Exists()) World.Destroy(currentQuestionSign);
+    }
+
+    public void CreateScoreSign()
+    {
+        if (scoreSign is null)
+        {
+            Log.Error("The round driver has no score sign");
+            return;
+        }
+        var sign = World.Instantiate(scoreSign, new Vector3(RightEdgeOf(currentQuestionSign) + SignGap, SignY, -9f));
+        currentScoreSign = sign;
+        if (currentQuestionSign.Exists()) currentQuestionSign.Transform.SetParent(sign.Transform);
+        if (currentScore.Exists())
+        {
+            currentScore.Transform.SetParent(sign.Transform);
+            currentScore.Transform.LocalPosition = new Vector3(0f, -8f, -76f);
+        }
+        Tween.MoveTo(sign, new TweenArgs
+        {
+            X = 0f, Time = 1f, Ease = EaseType.easeInSine,
+            OnComplete = nameof(MovedOutQuestionSign), OnCompleteTarget = SceneObject,
+        });
+    }
+
+    public void MovedOutQuestionSign()
+    {
+        if (currentScoreSign.Exists()) currentScoreSign.Transform.SetParent(null);
+        if (currentQuestionSign.Exists()) World.Destroy(currentQuestionSign);
+    }
+
+    public void QuestionButtonPressed(TouchButton source)
+    {
+        if (currentAssignemnt.Exists()) currentAssignemnt.StartAskingQuestion();
+    }
+
     public void SetCurrentRope(SceneObject rope) => currentRope = rope;
-    public void PlayCorrect(float delay = 0f) { }
-    public void PlayWrong(float delay = 0f) { }
-    public void PlayGainScore(float delay = 0f) { }
-    public void PlayMaxedScore(float delay = 0f) { }
-    public void PlaySmokePuff(float delay = 0f) { }
+
+    public void PlayCorrect() => PlayCorrect(0f);
+    public void PlayCorrect(float delay) => PlayEffect(sndCorrect, delay);
+    public void PlayWrong() => PlayWrong(0f);
+    public void PlayWrong(float delay) => PlayEffect(sndWrong, delay);
+    public void PlayGainScore() => PlayGainScore(0f);
+    public void PlayGainScore(float delay) => PlayEffect(sndGainScore, delay);
+    public void PlayMaxedScore() => PlayMaxedScore(0f);
+    public void PlayMaxedScore(float delay) => PlayEffect(sndMaxedScore, delay);
+    public void PlaySmokePuff() => PlaySmokePuff(0f);
+    public void PlaySmokePuff(float delay) => PlayEffect(sndSmokePuff, delay);
+
+    public void PlaySmokePuffPar(Vector3 pos)
+    {
+        if (parSmokePuff is not null)
+            World.Instantiate(parSmokePuff.SceneObject, new Vector3(pos.X, pos.Y, -75f), TurnedUp);
+    }
+
+    public void CreateScoreEffect(Vector3 pos)
+    {
+        var index = currentAssignemnt?.GetCorrectIndexInGroup() ?? -1;
+        if (!finishedLastAssigment)
+        {
+            LightsOff();
+            return;
+        }
+        if (scoreEffect is null || currentScore is null || index < 0)
+        {
+            Log.Warning("No score effect or slot for this answer; the slot is filled at once");
+            ScoreReached(index, null);
+            return;
+        }
+        var effect = World.Instantiate(scoreEffect, new Vector3(pos.X, pos.Y + 2f, -85f));
+        currentScoreEffect = effect;
+        Tween.MoveTo(effect, new TweenArgs
+        {
+            Amount = currentScore.GetPositionOfLetter(index), Time = 1f, Delay = 0.3f, Ease = EaseType.easeInSine,
+            OnComplete = nameof(ScoreEffectReached), OnCompleteTarget = SceneObject,
+        });
+    }
+
+    public void ScoreEffectReached() => ScoreReached(currentAssignemnt?.GetCorrectIndexInGroup() ?? -1,
+        currentScoreEffect);
+
+    public void LightsOff()
+    {
+        if (currentSpotlight.Exists()) World.Destroy(currentSpotlight.SceneObject);
+        currentSpotlight = null;
+        if (Drapes is { } drapes) drapes.CloseDrapes(SceneObject, nameof(DestroyLastAssignemnt));
+        else DestroyLastAssignemnt();
+    }
+
+    public void DestroyLastAssignemnt()
+    {
+        if (currentAssignemnt.Exists()) World.Destroy(currentAssignemnt.SceneObject);
+        if (NumbersLeft() > 0)
+        {
+            CreateAssignment();
+            return;
+        }
+        if (btnCurrentHome.Exists()) World.Destroy(btnCurrentHome.SceneObject);
+        if (numberGroup is null) return;
+        if (World.GetInstance<IRoundReward>() is { } reward) reward.StartScene(numberGroup, answeredWrong);
+        else Log.Error("No reward show to hand the cleared play to");
+    }
+
+    public void HomeButtonPressed(scr_buttonUI source)
+    {
+        if (GoingHome) return;
+        GoingHome = true;
+        World.Events.Raise("home");
+        if (currentAssignemnt.Exists())
+        {
+            if (currentAssignemnt.GetTumsa() is { } tumsa)
+                Tween.MoveTo(tumsa, new TweenArgs
+                    { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Ease = EaseType.easeInSine });
+            currentAssignemnt.DisableAssignment();
+        }
+        if (btnCurrentHome.Exists())
+        {
+            if (btnCurrentHome.btn is not null) btnCurrentHome.btn.IsEnabled = false;
+            Tween.ScaleTo(btnCurrentHome.SceneObject, new TweenArgs
+                { Amount = Vector3.Zero, Time = 0.3f, Ease = EaseType.easeInSine });
+        }
+        scr_musicManager.Instance?.SetVolume(0f);
+        if (Drapes is { } drapes)
+        {
+            drapes.StopDrapes();
+            drapes.StopSecondDrape();
+            drapes.CloseDrapes(SceneObject, nameof(HomeClosedSecondDrapes), 0f);
+        }
+        else
+        {
+            HomeClosedDrapes();
+        }
+        CreateRope();
+    }
+
+    public void HomeClosedSecondDrapes()
+    {
+        if (Drapes is { } drapes) drapes.CloseSecondDrape(SceneObject, nameof(HomeClosedDrapes), 0f);
+        else HomeClosedDrapes();
+    }
+
+    public void HomeClosedDrapes()
+    {
+        if (currentAssignemnt.Exists()) World.Destroy(currentAssignemnt.SceneObject);
+        if (btnCurrentHome.Exists()) World.Destroy(btnCurrentHome.SceneObject);
+        scr_musicManager.Instance?.PlayMenu();
+        if (World.GetInstance<IRoundMenu>() is { } roundMenu)
+        {
+            roundMenu.SetUpMenu();
+            roundMenu.StartTransitionOn(false, groupIndex);
+        }
+        else
+        {
+            Log.Error("No menu to hand the play back to");
+        }
+        if (currentScoreSign.Exists()) World.Destroy(currentScoreSign);
+        if (currentQuestionSign.Exists()) World.Destroy(currentQuestionSign);
+        if (currentRope.Exists()) World.Destroy(currentRope);
+    }
+
+    private static scr_TransitionManager? Drapes => scr_TransitionManager.Instance;
+
+    private void CreateAssignment()
+    {
+        World.Resources.UnloadUnused();
+        if (NumbersLeft() <= 0 || numberGroup is null) return;
+        if (assignments.Length == 0)
+        {
+            Log.Error("The round driver has no question kinds to ask");
+            return;
+        }
+        var index = Random.Range(0, assignments.Length);
+        // With a single kind there is nothing else to draw.
+        while (index == previousAssignemnt && assignments.Length > 1) index = Random.Range(0, assignments.Length);
+
+        var question = World.Instantiate(assignments[index].SceneObject, Vector3.Zero)
+            .GetComponent<scr_baseAssignment>();
+        currentAssignemnt = question;
+        question?.Initialize(this, numberGroup);
+        // A repick inside Initialize has made and reported its own question; this one is gone.
+        if (question is not null && currentAssignemnt == question) RaiseCreated(question);
+        previousAssignemnt = index;
+        if (Drapes is { } drapes) drapes.OpenDrapes(SceneObject, nameof(StartNewAssignment), 0.8f);
+        else StartNewAssignment();
+    }
+
+    private void ScoreReached(int index, SceneObject? effect)
+    {
+        if (effect.Exists())
+        {
+            effect.GetComponentInChildren<ParticleSystem>()?.Stop();
+            World.Destroy(effect, 5f);
+            if (parScoreExplosion is not null)
+            {
+                var at = effect.Transform.Position;
+                World.Instantiate(parScoreExplosion.SceneObject, new Vector3(at.X, at.Y, -90f), TurnedUp);
+            }
+        }
+        if (index >= 0 && currentScore is not null)
+        {
+            var full = groupIndex == NumberGroups.OneToTwelve || currentScore.NextOneIsLast(index);
+            if (groupIndex == NumberGroups.OneToTwelve) currentScore.FillScore(index);
+            else currentScore.IncreaseScore(index);
+            World.Events.Raise("slot", GameEvents.Field("index", index), GameEvents.Field("level", full ? 1f : 0.5f));
+        }
+        PrepareForNextAssignment();
+    }
+
+    private void PrepareForNextAssignment()
+    {
+        if (currentSpotlight.Exists()) currentSpotlight.TurnOff(SceneObject, nameof(LightsOff));
+        // Only a play without a spotlight gets here; it must still close the curtains.
+        else LightsOff();
+    }
+
+    private void RaiseCreated(scr_baseAssignment question)
+    {
+        var values = new List<int>();
+        if (question.choices is { } list)
+            foreach (var button in list.OrderBy(b => b.Transform.Position.X)) values.Add(button.GetNumberValue());
+        World.Events.Raise("question-created", GameEvents.Field("kind", question.KindName),
+            GameEvents.Field("correct", question.correctNumber?.GetNumber()), GameEvents.Field("choices", values));
+    }
+
+    private void PlayEffect(AudioClip? clip, float delay)
+    {
+        if (clip is null || !scr_settings.Instance.sound) return;
+        if (delay <= 0f || scr_delayedSounds.Instance is not { } queue) SoundHelper.PlaySound(clip);
+        else queue.AddSound(clip, null, delay, 1f, 1f);
+    }
+
+    // No sign before the first question (a play started without the menu's rope): the new one comes from the
+    // right edge of the stage's middle.
+    private static float RightEdgeOf(SceneObject? sign) =>
+        sign.Exists() && sign.GetComponent<BoxCollider>() is { } collider ? collider.Bounds.Max.X : 0f;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sifferteatern.Engine;
 using Sifferteatern.Services;
 
@@ -7,6 +8,18 @@ namespace Sifferteatern.Round;
 /// background, a creature in the corner, and the answer buttons.</summary>
 public class scr_baseAssignment : Behaviour
 {
+    private const int DummyGroupCount = 4;
+    private const string KindPrefix = "scr_assignment";
+
+    private static readonly Vector3[] ChoicePlaces =
+    [
+        new(-8.5f, -5f, 1.8f),
+        new(-4.4f, -3.6f, 1.8f),
+        new(0f, -5f, 1.9f),
+        new(4.4f, -3.6f, 1.9f),
+        new(8.5f, -5f, 1.9f),
+    ];
+
     public int backgroundIndex = 1;
     public string questionText = "";
     public AudioClip? sndQuestion;
@@ -22,21 +35,210 @@ public class scr_baseAssignment : Behaviour
     public List<scr_numberButtons>? choices;
     public TouchButton? currentTumsa;
 
-    public virtual void Initialize(scr_assignmentManager manager, scr_numberGroup numbers) { }
-    protected virtual void LoadDummyGroups() { }
-    protected virtual void SetChoicePositions() { }
-    public virtual void StartAssignment() { }
-    public virtual void StartAskingQuestion() { }
-    public virtual void DisableAssignment() { }
-    public virtual void EnableAssignment() { }
+    /// <summary>The kind's letter, "A" to "E", as observers of play name it.</summary>
+    public string KindName
+    {
+        get
+        {
+            var name = GetType().Name;
+            return name.StartsWith(KindPrefix, StringComparison.Ordinal) && name.Length > KindPrefix.Length
+                ? name[KindPrefix.Length..]
+                : name;
+        }
+    }
 
-    public SceneObject? GetTumsa() => currentTumsa?.SceneObject;
-    public void MakeTumsaHappy() { }
-    public void MakeTumsaSad() { }
+    public virtual void Initialize(scr_assignmentManager manager, scr_numberGroup numbers)
+    {
+        assignmentManager = manager;
+        currentNumberGroup = numbers;
+        var size = numbers.GetSize();
+        if (size > 0)
+        {
+            // A board with every slot full would make this draw forever; the driver never asks then, but a stray
+            // call must not freeze the game.
+            var anyLeft = manager.NumbersLeft() > 0;
+            var index = Random.Range(0, size);
+            while (anyLeft && manager.CheckIfNumberIsCleared(index)) index = Random.Range(0, size);
+            correctNumber = numbers.GetNumberAt(index);
+        }
+        else
+        {
+            Log.Error($"The group {numbers.id} has no numbers to ask for");
+        }
+        LoadDummyGroups();
+        LoadBackground();
+    }
+
+    protected virtual void LoadDummyGroups()
+    {
+        if (currentNumberGroup is null) return;
+        var played = currentNumberGroup.id;
+        var a = Random.Range(1, DummyGroupCount + 1);
+        while (a == played) a = Random.Range(1, DummyGroupCount + 1);
+        var b = Random.Range(1, DummyGroupCount + 1);
+        while (b == a || b == played) b = Random.Range(1, DummyGroupCount + 1);
+        dummyGroup1 = World.Resources.Load<scr_numberGroup>("Group-" + a);
+        dummyGroup2 = World.Resources.Load<scr_numberGroup>("Group-" + b);
+    }
+
+    /// <summary>Shuffles the choices and stands the first five in a shallow zigzag across the lower stage.</summary>
+    protected virtual void SetChoicePositions()
+    {
+        if (choices is null) return;
+        ShuffleChoices();
+        var count = Math.Min(choices.Count, ChoicePlaces.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var button = choices[i];
+            button.DisableButton();
+            button.Transform.Position = ChoicePlaces[i];
+            button.Transform.SetParent(Transform);
+        }
+    }
+
+    public virtual void StartAssignment()
+    {
+        if (choices is null) return;
+        foreach (var button in choices)
+            Tween.ScaleTo(button.SceneObject, new TweenArgs
+            {
+                Amount = Vector3.One, Time = 0.7f, Delay = 0.15f + Random.Range(0f, 0.3f), Ease = EaseType.easeOutBack,
+                OnComplete = nameof(ChoiceScaledUp), OnCompleteTarget = SceneObject,
+            });
+        assignmentManager?.CreateQuestionSign(questionText);
+        assignmentManager?.MoveInQuestionSign();
+        StartAskingQuestion();
+    }
+
+    public virtual void StartAskingQuestion()
+    {
+        var voice = GetComponent<AudioSource>();
+        if (!scr_settings.Instance.voice || sndQuestion is null || voice is null || voice.IsPlaying) return;
+        voice.Clip = sndQuestion;
+        voice.Play();
+    }
+
+    public virtual void DisableAssignment()
+    {
+        if (choices is null) return;
+        foreach (var button in choices) button.DisableButton();
+    }
+
+    public virtual void EnableAssignment()
+    {
+        // Home may be pressed while the last choices still grow; the play is over and nothing opens again.
+        if (choices is null || assignmentManager is { GoingHome: true }) return;
+        assignmentManager?.EnableInterfaceButtons();
+        foreach (var button in choices) button.EnableButton();
+    }
+
+    public SceneObject? GetTumsa() => currentTumsa.Exists() ? currentTumsa.SceneObject : null;
+
+    public void MakeTumsaHappy()
+    {
+        if (GetTumsa() is not { } tumsa || tumsa.GetComponentInChildren<SpriteAnimator>() is not { } animator) return;
+        animator.Play(backgroundIndex + "_happy");
+        Tween.ScaleTo(tumsa, new TweenArgs
+            { Amount = new Vector3(0.9f, 1.2f, 1f), Time = 0.3f, Ease = EaseType.easeOutBack });
+        Tween.ScaleTo(tumsa, new TweenArgs
+            { Amount = Vector3.One, Time = 0.2f, Delay = 0.35f, Ease = EaseType.easeInSine });
+    }
+
+    public void MakeTumsaSad()
+    {
+        if (GetTumsa() is not { } tumsa || tumsa.GetComponentInChildren<SpriteAnimator>() is null) return;
+        Tween.RotateTo(tumsa, new TweenArgs { Z = -40f, Time = 1.5f, Delay = 0.2f, Ease = EaseType.easeOutBack });
+        Tween.MoveTo(tumsa, new TweenArgs { Y = -15f, Time = 1.5f, Ease = EaseType.easeInSine });
+    }
+
     public void PressedTumsa() => MakeTumsaHappy();
-    public int GetCorrectIndexInGroup() => -1;
-    public SceneObject?[]? GetCorrectObjects() => null;
-    protected void KillQuestion() { }
-    protected int GetCorrectIndexInChoices() => -1;
-    protected void ShuffleChoices() { }
+
+    public int GetCorrectIndexInGroup()
+    {
+        if (correctNumber is null || currentNumberGroup is null) return -1;
+        for (var i = 0; i < currentNumberGroup.GetSize(); i++)
+            if (ReferenceEquals(currentNumberGroup.GetNumberAt(i), correctNumber)) return i;
+        return -1;
+    }
+
+    /// <summary>The correct choice's object first; the array has one entry per counted thing, the others empty.
+    /// </summary>
+    public SceneObject?[]? GetCorrectObjects()
+    {
+        if (choices is null || correctNumber is null) return null;
+        var found = new SceneObject?[Math.Max(correctNumber.GetNumber(), 0) + 1];
+        var index = GetCorrectIndexInChoices();
+        if (index >= 0) found[0] = choices[index].SceneObject;
+        return found;
+    }
+
+    /// <summary>Stops the spoken question so that its end-of-clip continuation never comes.</summary>
+    protected void KillQuestion()
+    {
+        var voice = GetComponent<AudioSource>();
+        if (voice is null || !voice.IsPlaying) return;
+        foreach (var watcher in SceneObject.GetComponents<SoundMessage>())
+        {
+            // Removal waits for the frame's end; switched off now, it cannot deliver before then.
+            watcher.Enabled = false;
+            World.Destroy(watcher);
+        }
+        voice.Stop();
+    }
+
+    /// <summary>Tells observers of play which value the child's answering touch chose.</summary>
+    protected void ReportAnswer(int value, bool correct) =>
+        World.Events.Raise("answered", GameEvents.Field("kind", KindName), GameEvents.Field("value", value),
+            GameEvents.Field("correct", correct));
+
+    protected int GetCorrectIndexInChoices()
+    {
+        if (choices is null || correctNumber is null) return -1;
+        var value = correctNumber.GetNumber();
+        for (var i = 0; i < choices.Count; i++)
+            if (choices[i].GetNumberValue() == value) return i;
+        return -1;
+    }
+
+    /// <summary>Swaps each entry with one drawn from the whole list (not the unbiased variant).</summary>
+    protected void ShuffleChoices()
+    {
+        if (choices is null || choices.Count < 2) return;
+        for (var i = choices.Count - 1; i >= 1; i--)
+        {
+            var j = Random.Range(0, choices.Count);
+            (choices[i], choices[j]) = (choices[j], choices[i]);
+        }
+    }
+
+    internal void LoadBackground()
+    {
+        var background = World.Instantiate(World.Resources.Template("BG-" + backgroundIndex), new Vector3(0f, 0f, 2f));
+        background.Transform.SetParent(Transform);
+        currentBackground = background;
+
+        var creature = World.Resources.Load<TouchButton>("Tumsa-" + backgroundIndex);
+        if (creature is null) return;
+        var corner = scr_ScreenPositions.GetPosition(AnchorPoint.DownRight);
+        var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, -99f));
+        currentTumsa = tumsa.GetComponent<TouchButton>();
+        Tween.MoveTo(tumsa, new TweenArgs
+            { Y = corner.Y - 0.1f, Time = 0.5f, Delay = 2.3f, Ease = EaseType.easeOutSine });
+        tumsa.Transform.SetParent(Transform);
+        if (currentTumsa is not null)
+        {
+            if (assignmentManager is not null) currentTumsa.Pressed += assignmentManager.QuestionButtonPressed;
+            currentTumsa.IsEnabled = false;
+        }
+        Tween.RotateTo(tumsa, new TweenArgs
+            { Z = 3f, Time = 2f, Ease = EaseType.easeInOutSine, Loop = LoopType.pingPong });
+    }
+
+    internal void ChoiceScaledUp()
+    {
+        if (choices is null) return;
+        foreach (var button in choices)
+            if (button.Transform.LocalScale.Y != 1f) return;
+        EnableAssignment();
+    }
 }

@@ -35,6 +35,7 @@ public sealed class scr_medals : Behaviour
         ranks[group - 1] = to;
         GainedRankEvent?.Invoke(group, to);
         Write(group - 1);
+        RaiseWritten(group);
     }
 
     public void IncreaseRank(int group)
@@ -46,6 +47,7 @@ public sealed class scr_medals : Behaviour
             GainedRankEvent?.Invoke(group, ranks[group - 1]);
         }
         Write(group - 1);
+        RaiseWritten(group);
     }
 
     public void ResetRanks()
@@ -63,6 +65,9 @@ public sealed class scr_medals : Behaviour
     {
         for (var i = 0; i < GroupCount; i++) Write(i);
     }
+
+    private void RaiseWritten(int group) =>
+        World.Events.Raise("rank", GameEvents.Field("group", group), GameEvents.Field("rank", ranks[group - 1]));
 
     private void Write(int index) => World.Settings.SetInt(Key(index), ranks[index]);
 

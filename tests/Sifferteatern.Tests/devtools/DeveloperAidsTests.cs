@@ -77,4 +77,23 @@ public sealed class DeveloperAidsTests
         test.Step();
         Assert.False(helper.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(2, "Kind-C")]
+    [InlineData(9, null)]
+    public void The_test_scene_asks_the_stored_kind_and_its_button_goes_back_to_the_test_menu(int stored,
+        string? kind)
+    {
+        var game = ContentWorld.Create();
+        game.Store.SetInt(scr_Menu.KindKey, stored);
+        game.World.Scenes.LoadScene(TestScenes.Game);
+        game.Run(4f);
+
+        var play = game.World.FindByName("TestPlay")!.GetComponent<PlayStandIn>()!;
+        Assert.Equal(kind, play.onlyKind);
+        Assert.NotNull(game.World.Objects.FirstOrDefault(o => o.GetComponent<Sifferteatern.Round.scr_baseAssignment>() is not null));
+        game.Tap(game.World.FindByName("BackToTestMenu")!);
+        game.Step(2);
+        Assert.Equal(TestScenes.Menu, game.World.Scenes.ActiveSceneName);
+    }
 }

@@ -35,6 +35,9 @@ public static class ContentResources
     public static void Install(World world)
     {
         NumberGroupContent.Install(world);
+        BalloonResources.Install(world);
+        RewardResources.Install(world);
         foreach (var (path, build) in Templates) world.Resources.RegisterTemplate(path, () => build(world));
+        RoundResources.Install(world);
     }
 }

@@ -18,5 +18,6 @@ public static class MainScene
         SoundQueueBuilder.Build(world);
         MusicBuilder.Build(world);
         DrapesControllerBuilder.Build(world, drapes);
+        RewardBuilder.Build(world);
     }
 }

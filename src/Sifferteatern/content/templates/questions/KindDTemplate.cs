@@ -1,0 +1,32 @@
+using Sifferteatern.Content.Resources;
+using Sifferteatern.Content.Templates;
+using Sifferteatern.Engine;
+using Sifferteatern.Questions;
+using Sifferteatern.Round;
+
+namespace Sifferteatern.Content.Templates.Questions;
+
+/// <summary>The question "which number is more?": balloons over a seesaw, on a playground.</summary>
+public static class KindDTemplate
+{
+    public static SceneObject Build(World world)
+    {
+        var root = world.CreateTemplate("Kind-D");
+        root.AddComponent<AudioSource>();
+        var kind = root.AddComponent<scr_assignmentD>();
+        kind.backgroundIndex = 4;
+        kind.questionText = "Vilken siffra är störst?";
+        kind.sndQuestion = world.Sounds.Get("d-question");
+        kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
+        kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
+        kind.sndYes = world.Sounds.Get("yes");
+        kind.sndAnd = world.Sounds.Get("and");
+        kind.sndMore = world.Sounds.Get("more");
+        kind.voiceNo = world.Sounds.Get("no");
+        kind.seesaw = KindDSeesaw.Build(world);
+        kind.crashSFX = KindCTemplate.Clips(world, "sfx-crash-1", "sfx-crash-2", "sfx-crash-3");
+        kind.seesawSFX = world.Sounds.Get("sfx-seesaw");
+        kind.balloonPop = world.Sounds.Get("sfx-balloon-pop");
+        return root;
+    }
+}

@@ -1,0 +1,61 @@
+using Sifferteatern.Content.Resources;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Stage;
+
+namespace Sifferteatern.Content.Templates.Round;
+
+/// <summary>The round driver that the menu copies for every play: the question kinds to draw from, the stage
+/// pieces it brings on and the sounds of scoring. The menu fills in the group.</summary>
+public static class RoundDriverTemplate
+{
+    public static SceneObject Build(World world)
+    {
+        var root = world.CreateTemplate("RoundDriver");
+        // The score board speaks a touched slot's number here.
+        root.AddComponent<AudioSource>();
+        var driver = root.AddComponent<scr_assignmentManager>();
+        driver.assignments = Kinds(world);
+        driver.score = world.Resources.Load<scr_score>(ContentResources.ScoreBoard);
+        driver.btnHome = world.Resources.Load<scr_buttonUI>(ContentResources.HomeButton);
+        driver.rope = world.Resources.Template(RoundResources.Rope);
+        driver.questionSign = world.Resources.Template(RoundResources.QuestionSign);
+        driver.scoreSign = world.Resources.Template(RoundResources.ScoreSign);
+        driver.spotlight = world.Resources.Load<scr_spotlight2>(ContentResources.Spotlight);
+        driver.scoreEffect = world.Resources.Template(RoundResources.ScoreEffect);
+        driver.parSmokePuff = world.Resources.Load<ParticleSystem>(ContentResources.SmokePuff);
+        driver.parScoreExplosion = world.Resources.Load<ParticleSystem>(ContentResources.ScoreExplosion);
+        driver.spotlightSFX = world.Sounds.Get("sfx-spotlight");
+        driver.sndCorrect = world.Sounds.Get("sfx-correct");
+        driver.sndWrong = world.Sounds.Get("sfx-wrong");
+        driver.sndGainScore = world.Sounds.Get("sfx-gain-score");
+        driver.sndMaxedScore = world.Sounds.Get("sfx-maxed-score");
+        driver.sndSmokePuff = world.Sounds.Get("sfx-smoke-puff");
+        driver.notification = Hint(world, root);
+        return root;
+    }
+
+    private static scr_baseAssignment[] Kinds(World world)
+    {
+        var kinds = new List<scr_baseAssignment>();
+        foreach (var path in RoundResources.KindPaths)
+        {
+            if (!world.Resources.Contains(path))
+            {
+                world.Log.Info($"The question kind {path} is not in the game; plays ask the other kinds");
+                continue;
+            }
+            if (world.Resources.Load<scr_baseAssignment>(path) is { } kind) kinds.Add(kind);
+        }
+        return kinds.ToArray();
+    }
+
+    // The driver asks no hints of its own; the kinds that hint carry theirs. Kept frozen, it never shows.
+    private static scr_notification Hint(World world, SceneObject root)
+    {
+        var hint = world.CreateTemplate("Hint", root).AddComponent<scr_notification>();
+        hint.arrowObject = world.Resources.Template(RoundResources.HintArrow);
+        hint.frozenTimer = true;
+        return hint;
+    }
+}

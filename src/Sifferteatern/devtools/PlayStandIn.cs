@@ -1,0 +1,94 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Devtools;
+
+/// <summary>Stands in for the menu and the reward show while a play is started without them: it makes the round
+/// driver from its template as the menu would, takes the play back on home or at the end, and starts the next.
+/// </summary>
+public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
+{
+    private const float PauseBetweenPlays = 1.5f;
+    private const float RewardTime = 3f;
+
+    public NumberGroups group = NumberGroups.OneToThree;
+
+    /// <summary>Play every group in turn rather than the one group again.</summary>
+    public bool cycleGroups;
+
+    /// <summary>Ask only this kind ("Kind-B"); none: every kind of the driver's template.</summary>
+    public string? onlyKind;
+
+    private scr_assignmentManager? driver;
+    private float? nextPlayAt;
+    private float? rewardEndsAt;
+
+    public scr_buttonUI? currentSettingBtn => null;
+
+    protected internal override void Start()
+    {
+        if (World.GetInstance<IRoundMenu>() is null) World.SetInstance<IRoundMenu>(this);
+        if (World.GetInstance<IRoundReward>() is null) World.SetInstance<IRoundReward>(this);
+        StartPlay();
+    }
+
+    protected internal override void Update()
+    {
+        if (rewardEndsAt is { } end && Time.Time >= end)
+        {
+            rewardEndsAt = null;
+            if (driver.Exists() && driver.currentScoreSign.Exists()) World.Destroy(driver.currentScoreSign);
+            SetUpMenu();
+            StartTransitionOn(false, group);
+        }
+        if (nextPlayAt is { } at && Time.Time >= at)
+        {
+            nextPlayAt = null;
+            StartPlay();
+        }
+    }
+
+    public void SetUpMenu()
+    {
+        if (!driver.Exists()) return;
+        driver.CleanUp();
+        World.Destroy(driver.SceneObject);
+        driver = null;
+    }
+
+    public void StartTransitionOn(bool gainRank, NumberGroups groupIndex)
+    {
+        if (cycleGroups) group = groupIndex >= NumberGroups.OneToTwelve ? NumberGroups.OneToThree : groupIndex + 1;
+        nextPlayAt = Time.Time + PauseBetweenPlays;
+    }
+
+    public void StartScene(scr_numberGroup numbers, bool hadWrong)
+    {
+        World.Events.Raise("reward-started", GameEvents.Field("group", numbers.id),
+            GameEvents.Field("hadWrong", hadWrong));
+        rewardEndsAt = Time.Time + RewardTime;
+    }
+
+    private void StartPlay()
+    {
+        var numbers = World.Resources.Load<scr_numberGroup>("Group-" + (int)group);
+        if (numbers is null) return;
+        var made = World.Instantiate(World.Resources.Template("RoundDriver"), Vector3.Zero);
+        driver = made.GetComponent<scr_assignmentManager>();
+        if (driver is null)
+        {
+            Log.Error("The RoundDriver template has no round driver");
+            return;
+        }
+        driver.numberGroup = numbers;
+        driver.groupIndex = group;
+        driver.menu = this;
+        if (onlyKind is not null && World.Resources.Load<scr_baseAssignment>(onlyKind) is { } kind)
+            driver.assignments = [kind];
+        // The menu hands over the rope that pulled its carousel away; the first question sign tows it off.
+        driver.SetCurrentRope(World.Instantiate(World.Resources.Template("Rope"), new Vector3(0f, 0.2f, -10f)));
+        scr_musicManager.Instance?.PlayGame();
+    }
+}

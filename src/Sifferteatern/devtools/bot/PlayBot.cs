@@ -1,0 +1,71 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Devtools.Bot;
+
+/// <summary>Plays like a child through the real input path: when one of its skills sees something to touch, it
+/// waits 0.5 to 2 s of game time, looks again, and touches the screen there through its own input source.</summary>
+public sealed class PlayBot : Behaviour
+{
+    private const float MinimumWait = 0.5f;
+    private const float MaximumWait = 2f;
+
+    private readonly SyntheticInput input = new();
+    private IBotSkill[] skills = [];
+    private BotContext? context;
+    private IBotSkill? waitingSkill;
+    private float touchAt;
+    private BotTouch touch;
+    private int touchFrame = -1;
+
+    public void Initialize(BotContext botContext, IBotSkill[] botSkills)
+    {
+        context = botContext;
+        skills = botSkills;
+    }
+
+    public SyntheticInput Input => input;
+
+    protected internal override void Update()
+    {
+        if (context is null) return;
+        // The host gives the world its mouse when the window opens; from the first frame on, the bot's finger.
+        if (World.Input.Source != input) World.Input.Source = input;
+        if (touchFrame >= 0)
+        {
+            Continue();
+            return;
+        }
+        if (waitingSkill is null)
+        {
+            foreach (var skill in skills)
+            {
+                if (skill.Next(context) is null) continue;
+                waitingSkill = skill;
+                touchAt = Time.Time + MinimumWait + (float)context.Random.NextDouble() * (MaximumWait - MinimumWait);
+                return;
+            }
+            return;
+        }
+        if (Time.Time < touchAt) return;
+        var skillNow = waitingSkill;
+        waitingSkill = null;
+        if (skillNow.Next(context) is not { } now) return;
+        touch = now;
+        touchFrame = 0;
+        input.PointerDown(touch.From);
+    }
+
+    // Down, then (for a drag) even steps towards the end, then up; one frame each.
+    private void Continue()
+    {
+        touchFrame++;
+        if (touch.IsDrag && touchFrame <= touch.DragFrames)
+        {
+            input.PointerMove(Vector2.Lerp(touch.From, touch.To, touchFrame / (float)touch.DragFrames));
+            return;
+        }
+        input.PointerUp();
+        touchFrame = -1;
+    }
+}

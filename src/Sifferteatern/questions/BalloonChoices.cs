@@ -1,0 +1,106 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Questions;
+
+/// <summary>What the two balloon questions share: numbers hanging from bunches of balloons, the draw of the
+/// other number, and the pop.</summary>
+internal static class BalloonChoices
+{
+    public const string BunchPrefix = "Ballon-";
+    public const string BalloonName = "ballon";
+    public const string StringName = "rope";
+    private const int Attempts = 700;
+
+    private static readonly Vector3 MadeAt = new(0f, 9f, 1.1f);
+    private static readonly Vector3 BunchAbove = new(0f, 5f, 0.01f);
+
+    /// <summary>A number button made above the stage, showing <paramref name="number"/> (none: left blank) with
+    /// the bunch of balloons of its value tied on top.</summary>
+    public static scr_numberButtons Make(scr_numberButtons template, scr_number? number)
+    {
+        var world = template.World;
+        var button = world.Instantiate(template.SceneObject, MadeAt).GetComponent<scr_numberButtons>()!;
+        button.Initalize();
+        if (number is not null)
+        {
+            button.SetNumber(number);
+            if (number.GetSpriteCollectionData() is { } figures) button.SetSprite(figures, number.GetSpriteID());
+        }
+        var bunch = world.Instantiate(world.Resources.Template(BunchPrefix + button.GetNumberValue()), Vector3.Zero);
+        bunch.Transform.SetParent(button.Transform);
+        bunch.Transform.LocalPosition = BunchAbove;
+        return button;
+    }
+
+    /// <summary>The other number: drawn from the played group or the dummy group with equal chance, never a value
+    /// already used, and on the asked side of the correct value. None, logged, when nothing fits.</summary>
+    public static scr_number? PickWrong(World world, scr_numberGroup played, scr_numberGroup? dummy,
+        List<int> used, int correct, bool bigger)
+    {
+        for (var attempt = 1; attempt < Attempts; attempt++)
+        {
+            var group = world.Random.Range(0, 2) == 0 ? played : dummy ?? played;
+            var record = group.GetNumberAt(world.Random.Range(0, group.GetLenght()));
+            var value = record.GetNumber();
+            if (used.Contains(value) || (bigger ? value < correct : value > correct)) continue;
+            return record;
+        }
+        world.Log.Error("STUCK IN INFINITE LOOP");
+        return null;
+    }
+
+    public static SceneObject? FindBunch(scr_numberButtons choice) =>
+        choice.SceneObject.FindChild(BunchPrefix + choice.GetNumberValue() + "(Clone)");
+
+    /// <summary>Bursts every balloon of a choice and cuts its strings; returns how many balloons burst.</summary>
+    public static int Pop(SceneObject balloons)
+    {
+        var popped = new List<SceneObject>();
+        foreach (var child in balloons.Transform.Children.ToArray())
+        {
+            Collect(child.SceneObject, popped);
+            foreach (var grandchild in child.Children.ToArray()) Collect(grandchild.SceneObject, popped);
+        }
+        foreach (var balloon in popped)
+        {
+            balloon.GetComponentInChildren<ParticleSystem>()?.Play();
+            if (balloon.GetComponentInChildren<Sprite>() is { } sprite) sprite.Transform.LocalScale = Vector3.Zero;
+        }
+        return popped.Count;
+    }
+
+    private static void Collect(SceneObject candidate, List<SceneObject> balloons)
+    {
+        if (candidate.Name == BalloonName) balloons.Add(candidate);
+        else if (candidate.Name == StringName) candidate.World.Destroy(candidate);
+    }
+
+    /// <summary>Speaks on the question's own source, then sends <paramref name="next"/> to the question (none: the
+    /// line ends the chain). A missing clip is skipped, so the chain never waits for a line that cannot play.
+    /// </summary>
+    public static void Say(AudioSource source, AudioClip? clip, string? next)
+    {
+        var question = source.SceneObject;
+        if (clip is null)
+        {
+            if (next is not null) question.SendMessage(next);
+            return;
+        }
+        if (next is not null)
+        {
+            SoundHelper.PlaySoundAndSendMessage(source, clip, question, next);
+            return;
+        }
+        source.Clip = clip;
+        source.Volume = 1f;
+        source.SpatialBlend = 0f;
+        source.Play();
+    }
+
+    /// <summary>The clip drawn from a list, or none for an empty one.</summary>
+    public static AudioClip? Any(World world, AudioClip[] clips) =>
+        clips.Length == 0 ? null : clips[world.Random.Range(0, clips.Length)];
+}

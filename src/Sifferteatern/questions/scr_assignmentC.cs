@@ -1,0 +1,361 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Questions;
+
+/// <summary>Which number is less? Two numbers float down on balloons over two springs; the child touches the
+/// smaller. A right answer pops its balloons, drops both numbers on the springs and throws the bigger one off the
+/// stage.</summary>
+public class scr_assignmentC : scr_baseAssignment
+{
+    public AudioClip? sndYes;
+    public AudioClip? sndAnd;
+    public AudioClip? sndLess;
+    public SpriteAnimator? spring;
+    public AudioClip[] springSFX = [];
+    public AudioClip? springLandSFX;
+    public AudioClip[] crashSFX = [];
+    public AudioClip? balloonPop;
+    public AudioClip? voiceNo;
+    public SpriteAnimator? springLeft;
+    public SpriteAnimator? springRight;
+    public scr_number? wrongNumber;
+    public SceneObject? balloonCorrect;
+    public SceneObject? balloonWrong;
+    public bool missionComplete;
+    public bool haveAnswered;
+    public int balloonCount;
+    public bool wasCorrect;
+    public bool endedAssignment;
+
+    private static readonly Vector3 ShadowAt = new(0.7f, 0.3f, 0.001f);
+
+    private AudioSource? ownVoice;
+    private AudioSource? OwnVoice => ownVoice ??= GetComponent<AudioSource>();
+
+    public override void Initialize(scr_assignmentManager manager, scr_numberGroup numbers)
+    {
+        base.Initialize(manager, numbers);
+        if (correctNumber is null || currentNumberGroup is null) return;
+        if (correctNumber.GetNumber() == 12)
+        {
+            manager.RepickAssignemt();
+            return;
+        }
+        springLeft = MakeSpring(new Vector3(-4.5f, -4.3f, 1.99f), mirrored: false);
+        springRight = MakeSpring(new Vector3(4.5f, -4.3f, 1.99f), mirrored: true);
+
+        choices = new List<scr_numberButtons>();
+        var used = new List<int>();
+        if (choice is null) return;
+        for (var i = 0; i < 2; i++)
+        {
+            scr_number? number;
+            if (i == 0)
+            {
+                number = correctNumber;
+                used.Add(correctNumber.GetNumber());
+            }
+            else
+            {
+                number = BalloonChoices.PickWrong(World, currentNumberGroup, dummyGroup1, used,
+                    correctNumber.GetNumber(), bigger: true);
+                wrongNumber = number;
+            }
+            var button = BalloonChoices.Make(choice, number);
+            if (button.GetNumberValue() == correctNumber.GetNumber()) balloonCorrect = button.SceneObject;
+            else balloonWrong = button.SceneObject;
+            choices.Add(button);
+            button.pressedEvent += ChoicePressedEvent;
+            button.DisableButton();
+        }
+        manager.DisableInterfaceButtons();
+        SetChoicePositions();
+    }
+
+    private SpriteAnimator? MakeSpring(Vector3 position, bool mirrored)
+    {
+        if (spring is null) return null;
+        var copy = World.Instantiate(spring.SceneObject, position, null, SceneObject);
+        if (mirrored) copy.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        if (shadow is not null)
+            World.Instantiate(shadow, Vector3.Zero, null, copy).Transform.LocalPosition = ShadowAt;
+        return copy.GetComponent<SpriteAnimator>();
+    }
+
+    protected override void LoadDummyGroups()
+    {
+        if (currentNumberGroup is null) return;
+        var id = currentNumberGroup.id;
+        if (id < 4)
+        {
+            var a = Random.Range(id + 1, 5);
+            Log.Info("Dummy id: " + a);
+            dummyGroup1 = World.Resources.Load<scr_numberGroup>("Group-" + a);
+        }
+        else dummyGroup1 = currentNumberGroup;
+    }
+
+    protected override void SetChoicePositions()
+    {
+        if (choices is null) return;
+        ShuffleChoices();
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var placed = choices[i].Transform;
+            if (i == 0) placed.Position = new Vector3(-4f, 9f, 1.9f);
+            else if (i == 1) placed.Position = new Vector3(4f, 9f, 1.9f);
+            else Log.Warning("Failed to set position");
+            placed.SetParent(Transform);
+        }
+    }
+
+    public override void StartAssignment()
+    {
+        if (choices is not null)
+            foreach (var c in choices)
+                Tween.MoveTo(c.SceneObject, new TweenArgs
+                {
+                    Y = 0f, Time = 2.5f, Delay = Random.Range(1f, 1.3f), Ease = EaseType.easeInOutSine,
+                    OnComplete = nameof(BalloonDescended), OnCompleteTarget = SceneObject,
+                    OnCompleteParams = c.SceneObject,
+                });
+        assignmentManager?.CreateQuestionSign(questionText);
+        assignmentManager?.MoveInQuestionSign();
+        StartAskingQuestion();
+    }
+
+    public void BalloonDescended(SceneObject arrived)
+    {
+        balloonCount++;
+        if (balloonCount == 2)
+        {
+            assignmentManager?.EnableInterfaceButtons();
+            if (choices is not null)
+                foreach (var c in choices) c.EnableButton();
+        }
+        Tween.MoveBy(arrived, new TweenArgs
+            { Amount = new Vector3(0f, 0.3f, 0f), Time = 1.5f, Ease = EaseType.easeInOutSine, Loop = LoopType.pingPong });
+    }
+
+    public override void StartAskingQuestion()
+    {
+        if (!scr_settings.Instance.GetVoice() || sndQuestion is null || OwnVoice is null || OwnVoice.IsPlaying) return;
+        BalloonChoices.Say(OwnVoice, sndQuestion, nameof(QuestionPart2));
+    }
+
+    public void QuestionPart2() => Say(ChoiceClip(0), nameof(QuestionPart3));
+    public void QuestionPart3() => Say(sndAnd, nameof(QuestionPart4));
+    public void QuestionPart4() => Say(ChoiceClip(1), null);
+
+    public void ChoicePressedEvent(scr_numberButtons source)
+    {
+        if (haveAnswered) return;
+        haveAnswered = true;
+        assignmentManager?.DisableInterfaceButtons();
+        DisableAssignment();
+        KillQuestion();
+        if (currentTumsa is not null)
+        {
+            var creature = currentTumsa.SceneObject;
+            Tween.MoveTo(creature, new TweenArgs
+                { Y = creature.Transform.Position.Y - 9f, Time = 0.5f, Delay = 4f, Ease = EaseType.easeInSine });
+        }
+        var right = correctNumber is not null && source.GetNumberValue() == correctNumber.GetNumber();
+        ReportAnswer(source.GetNumberValue(), right);
+        if (right) AnsweredRight();
+        else AnsweredWrong(source);
+    }
+
+    private void AnsweredRight()
+    {
+        if (balloonCorrect is not null) BalloonPop(balloonCorrect);
+        if (correctNumber?.GetVoiceNumber() is { } clip && scr_settings.Instance.GetVoice()) Say(clip, null);
+        assignmentManager?.PlayCorrect(0.4f);
+        wasCorrect = true;
+        MakeTumsaHappy();
+        if (choices is null) return;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var c = choices[i].SceneObject;
+            Tween.Stop(c);
+            var bunch = BalloonChoices.FindBunch(choices[i]);
+            var last = i == choices.Count - 1;
+            Tween.MoveTo(c, new TweenArgs
+            {
+                Y = -2.8f, Time = 0.5f, Delay = last ? 0.5f : 0.7f,
+                Ease = last ? EaseType.easeInSine : EaseType.easeInOutSine,
+                OnComplete = last ? nameof(NumberLanded) : null, OnCompleteTarget = SceneObject,
+            });
+            if (bunch is null) continue;
+            // Kept under the question rather than the scene root, so nothing outlives the question.
+            bunch.Transform.SetParent(Transform);
+            Tween.MoveTo(bunch, new TweenArgs
+            {
+                Y = 11f, Time = 1f, Ease = EaseType.easeInSine,
+                OnComplete = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
+            });
+        }
+    }
+
+    private void AnsweredWrong(scr_numberButtons source)
+    {
+        MakeTumsaSad();
+        if (balloonWrong is not null)
+            Tween.MoveBy(balloonWrong, new TweenArgs
+                { Amount = new Vector3(0f, 15f, 0f), Time = 1.5f, Delay = 0.1f, Ease = EaseType.easeInSine });
+        if (balloonCorrect is not null)
+            Tween.MoveTo(balloonCorrect, new TweenArgs
+                { X = 0f, Time = 1.5f, Delay = 0.3f, Ease = EaseType.easeOutSine });
+        // A number without a voice clip goes straight on to the word for no.
+        if (scr_settings.Instance.GetVoice()) Say(source.GetNumberClip(), nameof(PlayNo));
+        else
+            World.CreateObject("Messenger", SceneObject).AddComponent<scr_message>()
+                .Init(SceneObject, nameof(FinishedAssignment), 1.7f);
+        assignmentManager?.PlayWrong(0.4f);
+    }
+
+    /// <summary>The word for no, after the touched number was said.</summary>
+    public void PlayNo() => Say(voiceNo, nameof(VoiceWonPart1));
+
+    public void BalloonPop(SceneObject balloons)
+    {
+        missionComplete = true;
+        if (scr_settings.Instance.GetSound() && balloonPop is not null) SoundHelper.PlaySound(balloonPop);
+        Log.Info("Childed balloons " + BalloonChoices.Pop(balloons));
+    }
+
+    public void CorrectBalloonPressed(TouchButton source) { }
+
+    public void NumberLanded()
+    {
+        if (choices is null) return;
+        foreach (var c in choices)
+        {
+            var o = c.SceneObject;
+            var opposite = o.Transform.Position.X < 0f ? springRight : springLeft;
+            if (IsRight(c))
+            {
+                if (opposite is not null) Tween.ScaleTo(opposite.SceneObject, new TweenArgs { Y = 0.7f, Time = 0.4f });
+                Tween.MoveBy(o, new TweenArgs
+                    { Amount = new Vector3(0f, -0.2f, 0f), Time = 0.4f, Ease = EaseType.easeOutBounce });
+            }
+            else
+            {
+                if (opposite is not null) Tween.ScaleTo(opposite.SceneObject, new TweenArgs { Y = 0.8f, Time = 0.4f });
+                Tween.MoveBy(o, new TweenArgs
+                    { Amount = new Vector3(0f, 1f, 0f), Time = 0.4f, Ease = EaseType.easeOutBounce });
+                Tween.MoveTo(o, new TweenArgs
+                {
+                    Y = -4f, Time = 0.3f, Ease = EaseType.linear,
+                    OnComplete = nameof(WrongLanded), OnCompleteTarget = SceneObject,
+                });
+            }
+        }
+        if (scr_settings.Instance.GetSound() && springLandSFX is not null)
+            scr_delayedSounds.Instance?.AddSound(springLandSFX, 0f, 0.3f, Random.Range(0.9f, 1.1f));
+    }
+
+    public void WrongLanded()
+    {
+        if (scr_settings.Instance.GetSound() && BalloonChoices.Any(World, springSFX) is { } boing)
+            scr_delayedSounds.Instance?.AddSound(boing, 0.7f, 0.6f, Random.Range(0.9f, 1.1f));
+        if (choices is null) return;
+        foreach (var c in choices)
+        {
+            var o = c.SceneObject;
+            var at = o.Transform.Position;
+            if (IsRight(c))
+            {
+                Tween.MoveTo(o, new TweenArgs { Y = at.Y + 0.2f, Time = 0.3f, Ease = EaseType.easeInSine });
+                continue;
+            }
+            var s = at.X <= 0f ? -1f : 1f;
+            var released = s < 0f ? springRight : springLeft;
+            if (released is not null)
+                Tween.ScaleTo(released.SceneObject, new TweenArgs { Y = 1f, Time = 0.1f, Ease = EaseType.easeInOutSine });
+            Tween.RotateBy(o, new TweenArgs { Z = -0.1f * s, Time = 1.5f, Delay = 0.6f });
+            Tween.MoveTo(o, new TweenArgs
+            {
+                Amount = new Vector3(15f * s, 15f, at.Z), Time = 0.7f, Delay = 0.5f, Ease = EaseType.easeInSine,
+                OnStart = nameof(LaunchWrong), OnStartTarget = SceneObject,
+                OnComplete = nameof(WrongCrashed), OnCompleteTarget = SceneObject,
+            });
+        }
+    }
+
+    public void LaunchWrong()
+    {
+        if (balloonWrong is null) return;
+        var own = balloonWrong.Transform.Position.X < 0f ? springLeft : springRight;
+        var other = own == springLeft ? springRight : springLeft;
+        if (own is not null)
+        {
+            Tween.ScaleTo(own.SceneObject, new TweenArgs { Y = 1f, Time = 0.05f, Ease = EaseType.easeOutSine });
+            own.Play("spring");
+        }
+        other?.Play("idle");
+    }
+
+    public void WrongCrashed()
+    {
+        if (choices is null) return;
+        foreach (var c in choices)
+        {
+            var o = c.SceneObject;
+            var at = o.Transform.Position;
+            if (IsRight(c))
+            {
+                o.Transform.Position = new Vector3(at.X, at.Y, -55f);
+                continue;
+            }
+            (at.X < 0f ? springLeft : springRight)?.Play("idle");
+            foreach (var sp in new[] { springLeft, springRight })
+                if (sp is not null) Tween.ScaleTo(sp.SceneObject, new TweenArgs { Y = 1f, Time = 0.01f });
+            o.Transform.Position = new Vector3(at.X, at.Y, -55f);
+            ShakeCamera();
+            if (scr_settings.Instance.GetSound() && BalloonChoices.Any(World, crashSFX) is { } crash)
+                SoundHelper.PlaySound(crash, 0.75f, Random.Range(0.9f, 1.1f));
+            if (springRight is not null)
+                Tween.MoveAdd(springRight.SceneObject, new TweenArgs
+                {
+                    X = 0f, Time = 0.5f, Delay = 2.5f,
+                    OnComplete = nameof(FinishedAssignment), OnCompleteTarget = SceneObject,
+                });
+        }
+        if (scr_settings.Instance.GetVoice()) Say(sndYes, nameof(VoiceWonPart1));
+    }
+
+    private void ShakeCamera()
+    {
+        if (World.MainCamera is { } camera)
+            Tween.ShakePosition(camera.SceneObject, new TweenArgs { Amount = new Vector3(0.5f, 0.25f, 0f), Time = 0.4f });
+    }
+
+    public void KillBalloon(SceneObject bunch) => World.Destroy(bunch);
+
+    public void VoiceWonPart1() => Say(correctNumber?.GetVoiceNumber(), nameof(VoiceWonPart2));
+    public void VoiceWonPart2() => Say(sndLess, nameof(VoiceWonPart3));
+    public void VoiceWonPart3() => Say(wrongNumber?.GetVoiceNumber(), nameof(FinishedAssignment));
+
+    public void FinishedAssignment()
+    {
+        if (endedAssignment) return;
+        endedAssignment = true;
+        Log.Info("End assignment C - should only be called once");
+        missionComplete = false;
+        assignmentManager?.FinishedAssignemnt(wasCorrect);
+    }
+
+    private bool IsRight(scr_numberButtons c) => c.SceneObject == balloonCorrect;
+
+    private AudioClip? ChoiceClip(int index) =>
+        choices is not null && index < choices.Count ? choices[index].GetNumberClip() : null;
+
+    private void Say(AudioClip? clip, string? next)
+    {
+        if (OwnVoice is not null) BalloonChoices.Say(OwnVoice, clip, next);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Sifferteatern.Content.Resources;
+using Sifferteatern.Engine;
+using Sifferteatern.Questions;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Tests.Questions;
+
+/// <summary>How the balloon questions choose their numbers and set up the stage.</summary>
+public class KindCDSetUpTests
+{
+    private const int Draws = 30;
+
+    // The other number for a correct value: always on the asked side, from the values listed.
+    [Theory]
+    [InlineData(BalloonResources.KindC, NumberGroups.TenToTwelve, 11, new[] { 12 })]
+    [InlineData(BalloonResources.KindC, NumberGroups.OneToTwelve, 11, new[] { 12 })]
+    [InlineData(BalloonResources.KindC, NumberGroups.OneToThree, 3, new[] { 4, 5, 6, 7, 8, 9, 10, 11, 12 })]
+    [InlineData(BalloonResources.KindC, NumberGroups.SevenToNine, 9, new[] { 10, 11, 12 })]
+    [InlineData(BalloonResources.KindD, NumberGroups.OneToThree, 2, new[] { 1 })]
+    [InlineData(BalloonResources.KindD, NumberGroups.OneToTwelve, 2, new[] { 1 })]
+    [InlineData(BalloonResources.KindD, NumberGroups.TenToTwelve, 10, new[] { 7, 8, 9 })]
+    [InlineData(BalloonResources.KindD, NumberGroups.OneToTwelve, 5, new[] { 1, 2, 3, 4 })]
+    public void The_other_number_is_on_the_asked_side_of_the_correct_one(string kind, NumberGroups group,
+        int correct, int[] allowed)
+    {
+        var fixture = new KindCDFixture();
+        var seen = new HashSet<int>();
+        for (var i = 0; i < Draws; i++)
+        {
+            var question = fixture.Make<scr_baseAssignment>(kind, group, correct);
+            var wrong = WrongNumber(question)!.GetNumber();
+            Assert.Contains(wrong, allowed);
+            Assert.Equal(2, question.choices!.Count);
+            Assert.Equal(wrong, fixture.Choice(question, false).GetNumberValue());
+            seen.Add(wrong);
+            fixture.World.DestroyImmediate(question.SceneObject);
+        }
+        // A wide range is really drawn from, not one fixed answer.
+        Assert.True(seen.Count >= Math.Min(allowed.Length, 3), string.Join(",", seen));
+        Assert.DoesNotContain("STUCK IN INFINITE LOOP", fixture.Errors);
+    }
+
+    // The group the other numbers may come from: the played group itself (0) or the one named.
+    [Theory]
+    [InlineData(BalloonResources.KindC, NumberGroups.OneToThree, new[] { 2, 3, 4 })]
+    [InlineData(BalloonResources.KindC, NumberGroups.SevenToNine, new[] { 4 })]
+    [InlineData(BalloonResources.KindC, NumberGroups.TenToTwelve, new[] { 0 })]
+    [InlineData(BalloonResources.KindC, NumberGroups.OneToTwelve, new[] { 0 })]
+    [InlineData(BalloonResources.KindD, NumberGroups.OneToThree, new[] { 0 })]
+    [InlineData(BalloonResources.KindD, NumberGroups.FourToSix, new[] { 1 })]
+    [InlineData(BalloonResources.KindD, NumberGroups.TenToTwelve, new[] { 3 })]
+    [InlineData(BalloonResources.KindD, NumberGroups.OneToTwelve, new[] { 4 })]
+    public void The_dummy_group_is_bigger_for_less_and_smaller_for_more(string kind, NumberGroups group,
+        int[] dummyIds)
+    {
+        var fixture = new KindCDFixture();
+        var numbers = fixture.Group(group);
+        var middle = numbers.GetNumberAt(numbers.GetSize() / 2).GetNumber();
+        for (var i = 0; i < Draws / 3; i++)
+        {
+            fixture.Lines.Clear();
+            var question = fixture.Make<scr_baseAssignment>(kind, group, middle);
+            var dummy = question.dummyGroup1!;
+            var id = dummy == question.currentNumberGroup ? 0 : dummy.id;
+            Assert.Contains(id, dummyIds);
+            Assert.Null(question.dummyGroup2);
+            var logged = fixture.Lines.Where(l => l.Message.StartsWith("Dummy id: ")).Select(l => l.Message).ToList();
+            Assert.Equal(id == 0 ? [] : new[] { "Dummy id: " + id }, logged);
+            fixture.World.DestroyImmediate(question.SceneObject);
+        }
+    }
+
+    // No smaller number than 1, no bigger than 12: the driver is asked for another question instead.
+    [Theory]
+    [InlineData(BalloonResources.KindC, NumberGroups.TenToTwelve, 12)]
+    [InlineData(BalloonResources.KindC, NumberGroups.OneToTwelve, 12)]
+    [InlineData(BalloonResources.KindD, NumberGroups.OneToThree, 1)]
+    [InlineData(BalloonResources.KindD, NumberGroups.OneToTwelve, 1)]
+    public void A_number_without_a_partner_is_given_up_for_another_question(string kind, NumberGroups group,
+        int value)
+    {
+        var fixture = new KindCDFixture();
+        var question = fixture.Make<scr_baseAssignment>(kind, group, value);
+        Assert.Null(question.choices);
+        Assert.NotSame(question, fixture.Driver.currentAssignemnt);
+        Assert.NotNull(fixture.Driver.currentAssignemnt);
+        fixture.Test.Step();
+        Assert.True(question.SceneObject.IsDestroyed);
+        Assert.False(fixture.Driver.currentAssignemnt!.IsDestroyed);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void Kind_c_hangs_two_numbers_with_their_balloons_above_two_springs()
+    {
+        var fixture = new KindCDFixture();
+        var question = fixture.Make<scr_assignmentC>(BalloonResources.KindC, NumberGroups.OneToTwelve, 4);
+
+        Assert.Equal(new Vector3(-4.5f, -4.3f, 1.99f), question.springLeft!.Transform.Position);
+        Assert.Equal(new Vector3(4.5f, -4.3f, 1.99f), question.springRight!.Transform.Position);
+        Assert.Equal(new Vector3(-1f, 1f, 1f), question.springRight.Transform.LocalScale);
+        foreach (var spring in new[] { question.springLeft, question.springRight })
+        {
+            Assert.Same(question.Transform, spring.Transform.Parent);
+            var shadow = Assert.Single(spring.Transform.Children);
+            Assert.Equal(new Vector3(0.7f, 0.3f, 0.001f), shadow.LocalPosition);
+            Assert.NotNull(spring.GetClip("spring"));
+            Assert.NotNull(spring.GetClip("idle"));
+        }
+        AssertHanging(question, question.choices!, -4f, 4f);
+        Assert.Same(fixture.Choice(question, true).SceneObject, question.balloonCorrect);
+        Assert.Same(fixture.Choice(question, false).SceneObject, question.balloonWrong);
+    }
+
+    [Fact]
+    public void Kind_d_hangs_two_numbers_with_their_balloons_above_a_seesaw()
+    {
+        var fixture = new KindCDFixture();
+        var question = fixture.Make<scr_assignmentD>(BalloonResources.KindD, NumberGroups.OneToTwelve, 9);
+
+        Assert.Equal(new Vector3(0f, -3.3f, 1.91f), question.currentSeesaw!.Transform.Position);
+        Assert.Same(question.Transform, question.currentSeesaw.Transform.Parent);
+        Assert.NotNull(question.currentSeesaw.FindChild("board"));
+        AssertHanging(question, question.choices!, -6f, 6f);
+        Assert.Same(fixture.Choice(question, true).SceneObject, question.balloonCorrect);
+    }
+
+    private static void AssertHanging(scr_baseAssignment question, List<scr_numberButtons> choices, float left,
+        float right)
+    {
+        Assert.Equal(2, choices.Count);
+        Assert.Equal(new Vector3(left, 9f, 1.9f), choices[0].Transform.Position);
+        Assert.Equal(new Vector3(right, 9f, 1.9f), choices[1].Transform.Position);
+        foreach (var c in choices)
+        {
+            Assert.Same(question.Transform, c.Transform.Parent);
+            Assert.False(c.GetButton()!.IsEnabled);
+            var value = c.GetNumberValue();
+            var bunch = c.SceneObject.FindChild("Ballon-" + value + "(Clone)")!;
+            Assert.Equal(new Vector3(0f, 5f, 0.01f), bunch.Transform.LocalPosition);
+            // As many balloons as the number, each on its own string, and the bow that ties the strings.
+            Assert.Equal(value, bunch.Transform.Children.Count(t => t.SceneObject.Name == "ballon"));
+            Assert.Equal(value + 1, bunch.Transform.Children.Count(t => t.SceneObject.Name == "rope"));
+        }
+    }
+
+    [Fact]
+    public void With_no_possible_other_number_the_draw_gives_up_and_the_question_still_ends()
+    {
+        var fixture = new KindCDFixture();
+        fixture.Settings.voice = true;
+        // A group of one number that is also its own dummy group: nothing bigger exists.
+        var template = fixture.World.CreateTemplate("Group-single");
+        var lonely = template.AddComponent<scr_numberGroup>();
+        lonely.id = (int)NumberGroups.TenToTwelve;
+        lonely.numbers = [fixture.Group(NumberGroups.FourToSix).GetNumberAt(0)];
+        var question = fixture.World.Instantiate(fixture.World.Resources.Template(BalloonResources.KindC),
+            Vector3.Zero).GetComponent<scr_assignmentC>()!;
+        fixture.Driver.currentAssignemnt = question;
+        fixture.Driver.numberGroup = lonely;
+        question.Initialize(fixture.Driver, lonely);
+
+        Assert.Contains("STUCK IN INFINITE LOOP", fixture.Errors);
+        Assert.Null(question.wrongNumber);
+        Assert.Null(question.balloonWrong!.GetComponent<scr_numberButtons>()!.GetNumber());
+        fixture.StartAndWaitForAnswer(question);
+        fixture.Test.Tap(question.balloonCorrect!);
+        fixture.Test.RunUntil(() => fixture.TimesOf("finished").Any(), 8f, "the hand-back");
+    }
+
+    private static scr_number? WrongNumber(scr_baseAssignment question) =>
+        question is scr_assignmentC c ? c.wrongNumber : ((scr_assignmentD)question).wrongNumber;
+}

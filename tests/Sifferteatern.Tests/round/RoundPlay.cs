@@ -1,0 +1,120 @@
+using System.Numerics;
+using Sifferteatern.Content.Resources;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Tests.Round;
+
+/// <summary>A play on the real stage with the real content, asking only the counting question, with recording
+/// stand-ins for the menu and the reward show and every game event noted with its time.</summary>
+public sealed class RoundPlay
+{
+    public RoundPlay(NumberGroups group, int seed = 1234, scr_numberGroup? numbers = null, bool start = true)
+    {
+        Test = ContentWorld.Create(seed);
+        Menu = new RecordingMenu(World);
+        Reward.Clock = () => World.Clock.Time;
+        World.Events.Raised += (name, fields) => Events.Add((name, World.Clock.Time,
+            fields.ToDictionary(f => f.Key, f => f.Value)));
+        Group = group;
+        Numbers = numbers ?? World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
+        Test.Step(2);
+        // After the scene's own menu and reward show have started and registered, so the stand-ins win.
+        World.SetInstance<IRoundMenu>(Menu);
+        World.SetInstance<IRoundReward>(Reward);
+        ObjectsBefore = World.Objects.Count;
+        if (start) Start();
+    }
+
+    public TestWorld Test { get; }
+    public World World => Test.World;
+    public RecordingMenu Menu { get; }
+    public RecordingReward Reward { get; } = new();
+    public NumberGroups Group { get; }
+    public scr_numberGroup Numbers { get; set; }
+    public int ObjectsBefore { get; }
+    public scr_assignmentManager Driver { get; private set; } = null!;
+    public readonly List<(string Name, float At, Dictionary<string, object?> Fields)> Events = new();
+
+    /// <summary>Effects queued for later, as they were when queued: clip and due time.</summary>
+    public readonly List<(string Clip, float Due)> Queued = new();
+
+    public scr_baseAssignment? Question => Driver.currentAssignemnt.Exists() ? Driver.currentAssignemnt : null;
+
+    public void Start()
+    {
+        var copy = World.Instantiate(World.Resources.Template(RoundResources.RoundDriver), Vector3.Zero);
+        Driver = copy.GetComponent<scr_assignmentManager>()!;
+        Driver.numberGroup = Numbers;
+        Driver.groupIndex = Group;
+        Driver.menu = Menu;
+        Driver.assignments = [World.Resources.Load<scr_baseAssignment>(RoundResources.KindB)!];
+        Menu.Driver = Driver;
+        scr_musicManager.Instance?.PlayGame();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Test.Step();
+            NoteQueue();
+        }
+    }
+
+    public void RunUntil(Func<bool> condition, float timeout = 60f, string? what = null)
+    {
+        var limit = (int)MathF.Ceiling(timeout / TestWorld.FrameTime);
+        for (var i = 0; i < limit && !condition(); i++) Step();
+        if (!condition()) Assert.Fail($"{what ?? "Condition"} did not hold within {timeout} s (game time {World.Clock.Time:0.00})");
+    }
+
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / TestWorld.FrameTime - 1e-3f));
+
+    /// <summary>Whether the current question takes answers: every choice grown and enabled.</summary>
+    public bool IsOpen => Question is { choices: { Count: > 0 } choices } &&
+                          choices.All(c => c.button is { IsEnabled: true } && c.Transform.LocalScale == Vector3.One);
+
+    public scr_numberButtons Choice(bool right)
+    {
+        var question = Question!;
+        var correct = question.correctNumber!.GetNumber();
+        return question.choices!.First(c => (c.GetNumberValue() == correct) == right);
+    }
+
+    /// <summary>Waits for the question to open and touches the right or a wrong answer through the input path.
+    /// </summary>
+    public void Answer(bool right, float timeout = 30f)
+    {
+        RunUntil(() => IsOpen, timeout, "an open question");
+        TapThrough(Choice(right).SceneObject);
+    }
+
+    public void TapThrough(SceneObject target)
+    {
+        Test.Pointer.PointerDown(Test.ScreenPositionOf(target));
+        Step();
+        Test.Pointer.PointerUp();
+        Step();
+    }
+
+    public IEnumerable<(string Name, float At, Dictionary<string, object?> Fields)> Named(string name) =>
+        Events.Where(e => e.Name == name);
+
+
+    private void NoteQueue()
+    {
+        var queue = scr_delayedSounds.Instance;
+        if (queue is null) return;
+        // New entries are appended; entries leave when played. Note each once, when it first shows.
+        foreach (var entry in queue.sounds)
+            if (!noted.Contains(entry))
+            {
+                noted.Add(entry);
+                Queued.Add((entry.clip.Name, entry.time));
+            }
+    }
+
+    private readonly HashSet<delayedSound> noted = new();
+}
