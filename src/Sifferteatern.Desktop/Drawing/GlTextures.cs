@@ -3,20 +3,19 @@ using Raylib_cs;
 
 namespace Sifferteatern.Desktop;
 
-/// <summary>The few OpenGL calls that raylib does not offer: writing one mipmap level of a part of a texture. The
+/// <summary>The few OpenGL calls that raylib does not offer: writing one mipmap level of a part of a texture, and
+/// where a texture's chain of levels ends. The
 /// entry points are the ones raylib loaded for its own context; where they are not to be found, <see cref="Ready"/>
 /// is false and the caller lets the GPU build the mipmaps instead.</summary>
 public sealed unsafe class GlTextures
 {
     private const uint Texture2D = 0x0DE1;
     private const uint Rgba = 0x1908;
-    private const uint Rgba8 = 0x8058;
     private const uint UnsignedByte = 0x1401;
     private const uint MaxLevel = 0x813D;
     private const uint UnpackAlignment = 0x0CF5;
 
     private readonly delegate* unmanaged<uint, uint, void> bindTexture;
-    private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> texImage2D;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> texSubImage2D;
     private readonly delegate* unmanaged<uint, uint, int, void> texParameteri;
     private readonly delegate* unmanaged<uint, int, void> pixelStorei;
@@ -26,27 +25,21 @@ public sealed unsafe class GlTextures
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return;
         bindTexture = (delegate* unmanaged<uint, uint, void>)Entry(library, "glad_glBindTexture");
-        texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)
-            Entry(library, "glad_glTexImage2D");
         texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)
             Entry(library, "glad_glTexSubImage2D");
         texParameteri = (delegate* unmanaged<uint, uint, int, void>)Entry(library, "glad_glTexParameteri");
         pixelStorei = (delegate* unmanaged<uint, int, void>)Entry(library, "glad_glPixelStorei");
-        Ready = bindTexture != null && texImage2D != null && texSubImage2D != null && texParameteri != null &&
+        Ready = bindTexture != null && texSubImage2D != null && texParameteri != null &&
                 pixelStorei != null;
     }
 
     public bool Ready { get; }
 
-    /// <summary>Gives the texture levels 1 to <paramref name="levels"/> - 1 (level 0 exists), unset, and tells GL
-    /// that the chain ends there.</summary>
-    public void AllocateLevels(uint texture, int width, int height, int levels)
+    /// <summary>Tells GL that the texture's mipmap chain ends at <paramref name="level"/>.</summary>
+    public void EndLevelsAt(uint texture, int level)
     {
         bindTexture(Texture2D, texture);
-        for (var level = 1; level < levels; level++)
-            texImage2D(Texture2D, level, (int)Rgba8, Math.Max(1, width >> level), Math.Max(1, height >> level), 0,
-                Rgba, UnsignedByte, null);
-        texParameteri(Texture2D, MaxLevel, levels - 1);
+        texParameteri(Texture2D, MaxLevel, level);
         bindTexture(Texture2D, 0);
     }
 

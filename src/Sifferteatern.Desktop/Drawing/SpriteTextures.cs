@@ -18,7 +18,6 @@ public sealed class SpriteTextures : IDisposable
     private readonly Rasterizer rasterizer;
     private readonly GameLog log;
     private readonly Dictionary<SpriteDefinition, Entry> entries = new();
-    private readonly GlTextures gl;
     private readonly TextureAtlas atlas;
     private readonly Stopwatch uploadClock = new();
     private int outstanding;
@@ -28,9 +27,8 @@ public sealed class SpriteTextures : IDisposable
     {
         this.rasterizer = rasterizer;
         this.log = log;
-        this.gl = gl;
         atlas = new TextureAtlas(gl);
-        if (!gl.Ready) log.Info("Sprite mipmaps are built by the GPU (the GL entry points were not found)");
+        if (!gl.Ready) log.Info("The atlas's mipmaps are built by the GPU (the GL entry points were not found)");
     }
 
     /// <summary>Transparent pictures of both kinds of texture (an atlas page, a picture's own, whose sides are not
@@ -41,9 +39,9 @@ public sealed class SpriteTextures : IDisposable
         {
             const int side = 6;
             var pixels = new byte[side * side * 4];
-            blank = gl.Ready
-                ? TextureUpload.FromLevels(gl, MipLevels.Full(pixels, side, side))
-                : TextureUpload.FromPremultiplied(pixels, side, side);
+            var levels = MipLevels.Full(pixels, side, side);
+            blank = TextureUpload.FromLevels(levels);
+            levels.Return();
         }
         return [atlas.Blank(), new SpriteTexture(blank.Value.Id, 0f, 0f, 1f, 1f, 6)];
     }
@@ -84,36 +82,42 @@ public sealed class SpriteTextures : IDisposable
         uploadClock.Restart();
         while (uploadClock.Elapsed.TotalMilliseconds < budgetMilliseconds && rasterizer.TryTakeFinished(out var result))
         {
-            var definition = (SpriteDefinition)result.Job.Key;
-            var entry = entries[definition];
-            if (entry.Pending) outstanding--;
-            entry.Pending = false;
-            if (result.Error is not null && !entry.Reported)
-            {
-                entry.Reported = true;
-                log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
-            }
-            // A late picture smaller than the one on the GPU is dropped.
-            if (entry.Loaded && entry.Texture.Width >= result.Job.Width) continue;
-            if (entry.Own is { } old) Raylib.UnloadTexture(old);
-            entry.Own = null;
-            var (width, height) = (result.Job.Width, result.Job.Height);
-            if (TextureAtlas.Fits(width, height))
-            {
-                entry.Texture = atlas.Add(result.Pixels, width, height, result.Levels);
-            }
-            else
-            {
-                var own = gl.Ready && result.Levels is { } levels
-                    ? TextureUpload.FromLevels(gl, levels)
-                    : TextureUpload.FromPremultiplied(result.Pixels, width, height);
-                entry.Own = own;
-                entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
-            }
-            if (!entry.Loaded) Count++;
-            entry.Loaded = true;
+            Take(result);
+            result.Levels?.Return();
         }
         atlas.Finish();
+    }
+
+    private void Take(RasterResult result)
+    {
+        var definition = (SpriteDefinition)result.Job.Key;
+        var entry = entries[definition];
+        if (entry.Pending) outstanding--;
+        entry.Pending = false;
+        if (result.Error is not null && !entry.Reported)
+        {
+            entry.Reported = true;
+            log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
+        }
+        // A late picture smaller than the one on the GPU is dropped.
+        if (entry.Loaded && entry.Texture.Width >= result.Job.Width) return;
+        if (entry.Own is { } old) Raylib.UnloadTexture(old);
+        entry.Own = null;
+        var (width, height) = (result.Job.Width, result.Job.Height);
+        if (TextureAtlas.Fits(width, height))
+        {
+            entry.Texture = atlas.Add(result.Pixels, width, height, result.Levels);
+        }
+        else
+        {
+            var own = result.Levels is { } levels
+                ? TextureUpload.FromLevels(levels)
+                : TextureUpload.FromPremultiplied(result.Pixels, width, height);
+            entry.Own = own;
+            entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
+        }
+        if (!entry.Loaded) Count++;
+        entry.Loaded = true;
     }
 
     public void Dispose()

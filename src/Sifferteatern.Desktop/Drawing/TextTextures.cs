@@ -5,7 +5,7 @@ namespace Sifferteatern.Desktop;
 
 /// <summary>One texture per text label, drawn again when the label commits new text or is drawn clearly larger
 /// than its texture; textures of labels no longer drawn are released.</summary>
-public sealed class TextTextures(TextRasterizer text, GlTextures gl) : IDisposable
+public sealed class TextTextures(TextRasterizer text) : IDisposable
 {
     private const float MinLineHeight = 4f;
     private const float MaxLineHeight = 512f;
@@ -74,9 +74,9 @@ public sealed class TextTextures(TextRasterizer text, GlTextures gl) : IDisposab
         var pixels = text.Draw(entry.Text, entry.LineHeight, alignment);
         if (pixels is null) return;
         // The levels are made here rather than by the GPU, which a software renderer does slowly.
-        var texture = gl.Ready
-            ? TextureUpload.FromLevels(gl, MipLevels.Full(pixels.Pixels, pixels.Width, pixels.Height))
-            : TextureUpload.FromPremultiplied(pixels.Pixels, pixels.Width, pixels.Height);
+        var levels = MipLevels.Full(pixels.Pixels, pixels.Width, pixels.Height);
+        var texture = TextureUpload.FromLevels(levels);
+        levels.Return();
         entry.Texture = texture;
         entry.Current = new TextTexture(texture, entry.LineHeight, pixels.Padding);
     }

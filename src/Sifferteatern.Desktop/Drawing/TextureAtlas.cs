@@ -13,10 +13,7 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
     public const int PageSize = 1024;
     public const int Largest = 512 - 2 * MipLevels.Padding;
 
-    private const int ZeroRows = 64;
-
     private readonly List<Page> pages = new();
-    private byte[]? zeros;
 
     public static bool Fits(int width, int height) => width <= Largest && height <= Largest;
 
@@ -31,7 +28,7 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
         {
             for (var level = 0; level < MipLevels.AtlasLevels; level++)
                 gl.Write(page.Texture.Id, level, x >> level, y >> level, blockWidth >> level, blockHeight >> level,
-                    levels!.Levels[level]);
+                    levels!.Level(level));
         }
         else
         {
@@ -85,24 +82,19 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
 
     private Page NewPage()
     {
-
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-        var page = new Page { Texture = Raylib.LoadTextureFromImage(blank) };
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
-        if (!gl.Ready) return page;
-        // The smaller levels start transparent too, so what lies between blocks never shows.
-        gl.AllocateLevels(page.Texture.Id, PageSize, PageSize, MipLevels.AtlasLevels);
-        zeros ??= new byte[(PageSize >> 1) * ZeroRows * 4];
-        for (var level = 1; level < MipLevels.AtlasLevels; level++)
+        if (!gl.Ready)
         {
-            var side = PageSize >> level;
-            for (var row = 0; row < side; row += ZeroRows)
-                gl.Write(page.Texture.Id, level, 0, row, side, Math.Min(ZeroRows, side - row),
-                    zeros.AsSpan(0, side * Math.Min(ZeroRows, side - row) * 4));
+            var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+            var plain = new Page { Texture = Raylib.LoadTextureFromImage(blank) };
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureWrap(plain.Texture, TextureWrap.Clamp);
+            return plain;
         }
-        page.Texture.Mipmaps = MipLevels.AtlasLevels;
-        Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
+        // Every level starts transparent, so what lies between blocks never shows.
+        var levels = MipLevels.Transparent(PageSize, PageSize, MipLevels.AtlasLevels);
+        var page = new Page { Texture = TextureUpload.FromLevels(levels) };
+        levels.Return();
+        gl.EndLevelsAt(page.Texture.Id, MipLevels.AtlasLevels - 1);
         return page;
     }
 

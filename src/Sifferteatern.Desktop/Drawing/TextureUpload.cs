@@ -23,19 +23,16 @@ public static class TextureUpload
         return texture;
     }
 
-    /// <summary>A texture of a picture whose levels were made beforehand, so the GPU builds nothing.</summary>
-    public static unsafe Texture2D FromLevels(GlTextures gl, MipLevels levels)
+    /// <summary>A texture of a picture whose levels were made beforehand, so the GPU builds nothing; all levels
+    /// are given at once, so the driver sets the texture up once.</summary>
+    public static unsafe Texture2D FromLevels(MipLevels levels)
     {
-        var (width, height) = (levels.Width, levels.Height);
         uint id;
-        fixed (byte* data = levels.Levels[0])
-            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        gl.AllocateLevels(id, width, height, levels.Levels.Length);
-        for (var level = 1; level < levels.Levels.Length; level++)
-            gl.Write(id, level, 0, 0, Math.Max(1, width >> level), Math.Max(1, height >> level), levels.Levels[level]);
+        fixed (byte* data = levels.All)
+            id = Rlgl.LoadTexture(data, levels.Width, levels.Height, PixelFormat.UncompressedR8G8B8A8, levels.Count);
         var texture = new Texture2D
         {
-            Id = id, Width = width, Height = height, Mipmaps = levels.Levels.Length,
+            Id = id, Width = levels.Width, Height = levels.Height, Mipmaps = levels.Count,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -65,7 +65,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         var gl = new GlTextures();
         sprites = new SpriteTextures(rasterizer, gl, openingLog);
         text = new TextRasterizer(openingLog);
-        labels = new TextTextures(text, gl);
+        labels = new TextTextures(text);
         return true;
     }
 

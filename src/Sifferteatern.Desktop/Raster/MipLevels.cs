@@ -1,9 +1,12 @@
+using System.Buffers;
+
 namespace Sifferteatern.Desktop;
 
 /// <summary>A picture and its smaller mipmap levels, made on a rasteriser thread so that the main thread only
 /// copies them to the GPU. A picture for the atlas is first framed in a transparent block whose sides are a
 /// multiple of <see cref="AtlasAlignment"/>, so that each of its <see cref="AtlasLevels"/> levels covers exactly
-/// its own block and never a neighbour's.</summary>
+/// its own block and never a neighbour's. The levels' memory is borrowed from a shared pool, so loading the art
+/// does not leave a trail of large arrays behind it: <see cref="Return"/> once they are on the GPU.</summary>
 public sealed class MipLevels
 {
     public const int AtlasLevels = 5;
@@ -12,27 +15,48 @@ public sealed class MipLevels
     /// <summary>Transparent pixels around the picture in its block, so filtering does not reach a neighbour.</summary>
     public const int Padding = 4;
 
-    private MipLevels(int width, int height, byte[][] levels)
+    // All levels one after the other in one borrowed array, level 0 first, as a texture upload wants them.
+    private readonly byte[] data;
+    private readonly int[] offsets;
+    private bool returned;
+
+    private MipLevels(int width, int height, byte[] data, int[] offsets)
     {
         Width = width;
         Height = height;
-        Levels = levels;
+        this.data = data;
+        this.offsets = offsets;
     }
 
     /// <summary>Size of level 0 (the block, for the atlas).</summary>
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Tightly packed premultiplied RGBA, level 0 first.</summary>
-    public byte[][] Levels { get; }
+    public int Count => offsets.Length - 1;
+
+    /// <summary>Tightly packed premultiplied RGBA of one level.</summary>
+    public ReadOnlySpan<byte> Level(int level) => data.AsSpan(offsets[level], offsets[level + 1] - offsets[level]);
+
+    /// <summary>Every level, one after the other.</summary>
+    public ReadOnlySpan<byte> All => data.AsSpan(0, offsets[^1]);
 
     public static MipLevels ForAtlas(byte[] pixels, int width, int height)
     {
         var (blockWidth, blockHeight) = BlockSize(width, height);
-        var block = new byte[blockWidth * blockHeight * 4];
+        var levels = Allocate(blockWidth, blockHeight, AtlasLevels);
+        Array.Clear(levels.data, 0, levels.offsets[1]);
         for (var row = 0; row < height; row++)
-            Array.Copy(pixels, row * width * 4, block, ((row + Padding) * blockWidth + Padding) * 4, width * 4);
-        return new MipLevels(blockWidth, blockHeight, Chain(block, blockWidth, blockHeight, AtlasLevels));
+            Array.Copy(pixels, row * width * 4, levels.data, ((row + Padding) * blockWidth + Padding) * 4, width * 4);
+        levels.MakeSmallerLevels();
+        return levels;
+    }
+
+    /// <summary>Transparent levels, for a new atlas page.</summary>
+    public static MipLevels Transparent(int width, int height, int count)
+    {
+        var levels = Allocate(width, height, count);
+        Array.Clear(levels.data, 0, levels.offsets[^1]);
+        return levels;
     }
 
     /// <summary>Every level down to one pixel, for a picture with a texture of its own.</summary>
@@ -40,33 +64,48 @@ public sealed class MipLevels
     {
         var count = 1;
         while ((Math.Max(width, height) >> count) > 0) count++;
-        return new MipLevels(width, height, Chain(pixels, width, height, count));
+        var levels = Allocate(width, height, count);
+        Array.Copy(pixels, levels.data, width * height * 4);
+        levels.MakeSmallerLevels();
+        return levels;
     }
 
     /// <summary>The block a picture takes in the atlas: the picture, its padding, rounded up to the alignment.</summary>
     public static (int Width, int Height) BlockSize(int width, int height) =>
         (Align(width + 2 * Padding), Align(height + 2 * Padding));
 
+    /// <summary>Gives the borrowed memory back; the levels must not be read after.</summary>
+    public void Return()
+    {
+        if (returned) return;
+        returned = true;
+        ArrayPool<byte>.Shared.Return(data);
+    }
+
+    private static MipLevels Allocate(int width, int height, int count)
+    {
+        var offsets = new int[count + 1];
+        for (var level = 0; level < count; level++)
+            offsets[level + 1] = offsets[level] + SideOf(width, level) * SideOf(height, level) * 4;
+        return new MipLevels(width, height, ArrayPool<byte>.Shared.Rent(offsets[^1]), offsets);
+    }
+
+    private void MakeSmallerLevels()
+    {
+        for (var level = 1; level < Count; level++)
+            Halve(data.AsSpan(offsets[level - 1]), SideOf(Width, level - 1), SideOf(Height, level - 1),
+                data.AsSpan(offsets[level]));
+    }
+
     private static int Align(int size) => (size + AtlasAlignment - 1) / AtlasAlignment * AtlasAlignment;
 
-    private static byte[][] Chain(byte[] first, int width, int height, int count)
-    {
-        var levels = new byte[count][];
-        levels[0] = first;
-        for (var level = 1; level < count; level++)
-        {
-            var (w, h) = (Math.Max(1, width >> (level - 1)), Math.Max(1, height >> (level - 1)));
-            levels[level] = Halve(levels[level - 1], w, h);
-        }
-        return levels;
-    }
+    private static int SideOf(int side, int level) => Math.Max(1, side >> level);
 
     // A 2x2 box filter; premultiplied colours average correctly. An odd last row or column is folded in by
     // clamping, so a picture never loses its edge.
-    private static byte[] Halve(byte[] source, int width, int height)
+    private static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target)
     {
         var (w, h) = (Math.Max(1, width >> 1), Math.Max(1, height >> 1));
-        var target = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
         {
             var row0 = Math.Min(2 * y, height - 1) * width;
@@ -85,6 +124,5 @@ public sealed class MipLevels
                                                   source[d + channel] + 2) >> 2);
             }
         }
-        return target;
     }
 }

@@ -18,10 +18,10 @@ public sealed class MipLevelsTests
         Assert.Equal(0, levels.Width % MipLevels.AtlasAlignment);
         Assert.Equal(0, levels.Height % MipLevels.AtlasAlignment);
         Assert.True(levels.Width >= width + 2 * MipLevels.Padding && levels.Height >= height + 2 * MipLevels.Padding);
-        Assert.Equal(MipLevels.AtlasLevels, levels.Levels.Length);
+        Assert.Equal(MipLevels.AtlasLevels, levels.Count);
         for (var level = 0; level < MipLevels.AtlasLevels; level++)
-            Assert.Equal((levels.Width >> level) * (levels.Height >> level) * 4, levels.Levels[level].Length);
-        var block = levels.Levels[0];
+            Assert.Equal((levels.Width >> level) * (levels.Height >> level) * 4, levels.Level(level).Length);
+        var block = levels.Level(0).ToArray();
         // The padding is transparent; the picture sits inside it, unchanged.
         Assert.Equal(0, block[0]);
         Assert.Equal(200, block[(MipLevels.Padding * levels.Width + MipLevels.Padding) * 4]);
@@ -37,11 +37,13 @@ public sealed class MipLevelsTests
 
         var levels = MipLevels.Full(pixels, 3, 1);
 
-        Assert.Equal(2, levels.Levels.Length); // 3x1, then 1x1
-        Assert.Equal(128, levels.Levels[1][0]);
-        Assert.Same(pixels, levels.Levels[0]);
+        Assert.Equal(2, levels.Count); // 3x1, then 1x1
+        Assert.Equal(128, levels.Level(1)[0]);
+        Assert.Equal(pixels, levels.Level(0).ToArray());
         var big = MipLevels.Full(new byte[600 * 300 * 4], 600, 300);
-        Assert.Equal(10, big.Levels.Length); // 600, 300, 150, 75, 37, 18, 9, 4, 2, 1
-        Assert.Equal(4, big.Levels[^1].Length);
+        Assert.Equal(10, big.Count); // 600, 300, 150, 75, 37, 18, 9, 4, 2, 1
+        Assert.Equal(4, big.Level(big.Count - 1).Length);
+        levels.Return();
+        big.Return();
     }
 }
