@@ -60,7 +60,7 @@ finally
 // The content, the developers' scenes and the first scene; what is wrong with the options, if anything.
 string? Prepare()
 {
-    GameContent.Install(world, GameContent.FindAssetsRoot());
+    GameContent.Install(world, GameContent.FindAssetsRoot(), Path.Combine(PlatformFolders.Cache(), "sounds"));
     DeveloperScenes.Install(world, GameContent.MainScene);
     Gallery.Install(world, options.GalleryCollection);
     var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;

@@ -12,10 +12,10 @@ public static class GameContent
 
     public static string FirstScene => IntroScene.Name;
 
-    public static void Install(World world, string assetsRoot)
+    public static void Install(World world, string assetsRoot, string? soundCacheDirectory = null)
     {
         world.Sprites = SpriteCatalog.Load(Path.Combine(assetsRoot, "art"), world.Log);
-        SoundContent.Install(world, assetsRoot);
+        SoundContent.Install(world, assetsRoot, soundCacheDirectory);
         ContentResources.Install(world);
         // The main scene is number 0: an intro that names no scene goes there.
         world.Scenes.Register(MainScene, Scenes.MainScene.Build);
