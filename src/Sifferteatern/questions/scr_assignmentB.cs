@@ -205,7 +205,7 @@ public class scr_assignmentB : scr_baseAssignment
     {
         if (sprite is null || countingData is null)
         {
-            Log.Error("The counting question has no pictures to show");
+            Log.ErrorOnce("The counting question has no pictures to show");
             return;
         }
         var pictureId = countingData.ByName(objectIndex.ToString())?.Id;
@@ -284,7 +284,7 @@ public class scr_assignmentB : scr_baseAssignment
     {
         if (clip is null)
         {
-            Log.Warning($"A spoken part of the counting question is missing; {next} follows at once");
+            Log.WarningOnce($"A spoken part of the counting question is missing; {next} follows at once");
             World.SendMessage(SceneObject, next, param);
             return;
         }

@@ -306,7 +306,7 @@ public class scr_assignmentE : scr_baseAssignment
     {
         if (clip is null)
         {
-            Log.Warning($"Kind E has no clip to say before {next}");
+            Log.WarningOnce($"Kind E has no clip to say before {next}");
             World.SendMessage(SceneObject, next);
             return;
         }

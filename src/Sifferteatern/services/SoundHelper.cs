@@ -55,7 +55,7 @@ public static class SoundHelper
     {
         if (clip is null)
         {
-            World.Current.Log.Warning("PlaySound without a clip");
+            World.Current.Log.WarningOnce("PlaySound without a clip");
             return;
         }
         var source = StartCarrier(clip, position, volume, pitch);
@@ -85,7 +85,7 @@ public static class SoundHelper
         if (source.IsPlaying) return;
         // A clip that never starts (a voice file that failed to load) would stall the sequence waiting for its end;
         // the message goes out on the next frame instead.
-        World.Current.Log.Warning($"Sound for the message {msg} did not start; it goes out on the next frame");
+        World.Current.Log.WarningOnce($"Sound for the message {msg} did not start; it goes out on the next frame");
         watcher.lastAudio = true;
     }
 }

@@ -54,7 +54,8 @@ public static class NumberGroupContent
         var sprite = collection?.ByName("figure-" + value);
         if (collection is null || sprite is null)
         {
-            world.Log.Error($"No figure for {value} in the sprite collection {FigureCollection}");
+            world.Log.ErrorOnce(collection is null ? $"No sprite collection {FigureCollection} for the numbers"
+                : $"No figure for {value} in the sprite collection {FigureCollection}");
             return null;
         }
         return new NumberFrame { spriteCollectionData = collection, spriteId = sprite.Id };

@@ -23,7 +23,9 @@ internal static class TemplateArt
         var definition = set?.ByName(name);
         if (set is null || definition is null)
         {
-            world.Log.Warning($"Sprite {collection}/{name} is missing");
+            // A whole collection gone is one fault, however many of its sprites the templates ask for.
+            world.Log.WarningOnce(set is null ? $"Sprite collection {collection} is missing"
+                : $"Sprite {collection}/{name} is missing");
             return null;
         }
         return (set, definition);

@@ -37,7 +37,7 @@ public sealed class SpriteAnimator : Behaviour
         var clip = GetClip(name);
         if (clip is null)
         {
-            Log.Warning($"Animation clip {name} not found on {Name}");
+            Log.WarningOnce($"Animation clip {name} not found on {Name}");
             return;
         }
         Play(clip);
@@ -46,7 +46,7 @@ public sealed class SpriteAnimator : Behaviour
     public void Play()
     {
         var clip = DefaultClipName is null ? Clips.FirstOrDefault() : GetClip(DefaultClipName);
-        if (clip is null) Log.Warning($"No default animation clip on {Name}");
+        if (clip is null) Log.WarningOnce($"No default animation clip on {Name}");
         else Play(clip);
     }
 
