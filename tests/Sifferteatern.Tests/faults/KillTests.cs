@@ -15,6 +15,7 @@ public sealed class KillTests : IDisposable
     private static readonly int?[] KillDelays = [0, 1, 2, 4, null];
 
     private readonly List<DesktopProcess> programs = [];
+    private readonly string folder = Directory.CreateTempSubdirectory("sifferteatern-kill-").FullName;
 
     [Fact]
     public async Task A_game_killed_during_a_rank_rise_leaves_a_whole_settings_file_with_no_rank_lost()
@@ -40,6 +41,24 @@ public sealed class KillTests : IDisposable
             using var document = JsonDocument.Parse(File.ReadAllText(settings));
             Assert.Equal(JsonValueKind.Object, document.RootElement.ValueKind);
         }
+    }
+
+    [Fact]
+    public void The_temporary_file_a_kill_left_goes_at_the_next_start_and_a_fresh_one_stays()
+    {
+        var settings = Path.Combine(folder, "settings.json");
+        File.WriteAllText(settings, "{\"tovka-0R-swe\": 2}");
+        var stale = settings + ".old1.tmp";
+        var fresh = settings + ".new1.tmp";
+        File.WriteAllText(stale, "{\"tovka-0R-swe\": 3");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow - FileSettingsStore.StaleAfter - TimeSpan.FromSeconds(5));
+        File.WriteAllText(fresh, "{\"tovka-0R-swe\"");
+
+        var store = new FileSettingsStore(settings, new GameLog());
+
+        Assert.Equal(2, store.GetInt("tovka-0R-swe", 1));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh));
     }
 
     private (string Settings, string Events) KillOne(int seed, int? delayAfterRank, Dictionary<string, int> before)
@@ -85,5 +104,6 @@ public sealed class KillTests : IDisposable
     public void Dispose()
     {
         foreach (var program in programs) program.Dispose();
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -22,6 +22,8 @@ public sealed class FileSettingsStore : ISettingsStore
     // attempt every frame.
     internal const int SavesBeforeRetry = 300;
 
+    internal static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
+
     private bool writable = true;
     private bool changed;
     private bool writeFailureLogged;
@@ -33,6 +35,7 @@ public sealed class FileSettingsStore : ISettingsStore
         this.path = path;
         this.log = log;
         Load();
+        if (writable) RemoveStaleTemporaries();
     }
 
     public string FilePath => path;
@@ -185,6 +188,23 @@ public sealed class FileSettingsStore : ISettingsStore
                             "and keeps them until it can");
             writeFailureLogged = true;
             return false;
+        }
+    }
+
+    // A game killed in the middle of a write leaves its temporary file behind. One a minute old belongs to no write
+    // still going on (a write takes milliseconds), so it goes; a second copy of the game's fresh one stays.
+    private void RemoveStaleTemporaries()
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleAfter) TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are a few hundred bytes each; the next start tries again.
         }
     }
 
