@@ -48,8 +48,13 @@ public static class SoundHelper
     }
 
     /// <summary>The spoken name of a counted object, singular or plural; none when the content lacks it.</summary>
-    public static AudioClip? GetObjectVoice(int id, bool singular) =>
-        World.Current.Resources.Load<AudioClip>("obj-" + id + (singular ? "-single" : "-many"));
+    public static AudioClip? GetObjectVoice(int id, bool singular)
+    {
+        var path = "obj-" + id + (singular ? "-single" : "-many");
+        var world = World.Current;
+        // The names are voice clips: one that is missing is logged as the voice logs any clip, once.
+        return world.Resources.Contains(path) ? world.Resources.Load<AudioClip>(path) : world.Sounds.Get(path);
+    }
 
     private static void PlayTemporary(AudioClip? clip, Vector3 position, float volume, float? pitch)
     {

@@ -19,8 +19,9 @@ public sealed class AssetsCopy : IDisposable
     private string Voice => Path.Combine(Root, "voice");
     private string Art => Path.Combine(Root, "art");
 
-    /// <summary>Damages the copy as <paramref name="fault"/> names; returns a text the log must name.</summary>
-    public string Damage(string fault, IReadOnlyList<string> clips)
+    /// <summary>Damages the copy as <paramref name="fault"/> names; returns what the log must name, one line each.
+    /// </summary>
+    public IReadOnlyList<string> Damage(string fault, IReadOnlyList<string> clips)
     {
         switch (fault)
         {
@@ -31,33 +32,36 @@ public sealed class AssetsCopy : IDisposable
                     var bytes = File.ReadAllBytes(path);
                     File.WriteAllBytes(path, bytes[..(bytes.Length / 3)]);
                 }
-                return clips[0] + ".ogg";
+                return clips.Select(c => c + ".ogg").ToList();
             case "garbage voice clips":
                 foreach (var clip in clips) File.WriteAllText(Path.Combine(Voice, clip + ".ogg"), "not a sound");
-                return clips[0] + ".ogg";
+                return clips.Select(c => c + ".ogg").ToList();
             case "deleted voice clips":
                 foreach (var clip in clips) File.Delete(Path.Combine(Voice, clip + ".ogg"));
-                return "Sound not found: ";
+                return clips.Select(c => "Sound not found: " + c).ToList();
             case "no voice folder":
                 Directory.Delete(Voice, recursive: true);
-                return Voice;
-            case "garbage sprites":
-                // The numbers are on the score board, the answer buttons and the reward show.
-                foreach (var svg in Directory.GetFiles(Path.Combine(Art, "numbers"), "*.svg"))
-                    File.WriteAllText(svg, "<svg <<< \0 garbage");
-                return "figure-1.svg";
+                return [Voice];
+            case "a garbage sprite":
+                // Figure 2 is on the score board, the answer buttons and the reward show of one to three.
+                File.WriteAllText(Path.Combine(Art, "numbers", "figure-2.svg"), "<svg <<< \0 garbage");
+                return ["figure-2.svg"];
+            case "a deleted sprite":
+                File.Delete(Path.Combine(Art, "numbers", "figure-3.svg"));
+                return ["figure-3.svg"];
             case "deleted sprites":
-                foreach (var svg in Directory.GetFiles(Path.Combine(Art, "stage"), "*.svg")) File.Delete(svg);
-                return Path.Combine("stage", "");
+                var stage = Directory.GetFiles(Path.Combine(Art, "stage"), "*.svg");
+                foreach (var svg in stage) File.Delete(svg);
+                return stage.Select(Path.GetFileName).ToList()!;
             case "garbage manifest":
                 File.WriteAllText(Path.Combine(Art, "round", "manifest.json"), "{ \"sprites\": [ garbage");
-                return Path.Combine("round", "manifest.json");
+                return [Path.Combine("round", "manifest.json")];
             case "empty assets folder":
                 foreach (var entry in Directory.GetDirectories(Root)) Directory.Delete(entry, recursive: true);
-                return Art;
+                return [Art, Voice];
             case "no assets folder":
                 Directory.Delete(Root, recursive: true);
-                return Art;
+                return [Root];
             default:
                 throw new ArgumentException($"no such fault: {fault}", nameof(fault));
         }

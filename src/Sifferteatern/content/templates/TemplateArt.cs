@@ -23,9 +23,8 @@ internal static class TemplateArt
         var definition = set?.ByName(name);
         if (set is null || definition is null)
         {
-            // A whole collection gone is one fault, however many of its sprites the templates ask for.
-            world.Log.WarningOnce(set is null ? $"Sprite collection {collection} is missing"
-                : $"Sprite {collection}/{name} is missing");
+            if (set is null) world.Sprites.ReportMissing(world.Log, collection, $"Sprite collection {collection} is missing");
+            else world.Log.WarningOnce($"Sprite {collection}/{name} is missing");
             return null;
         }
         return (set, definition);

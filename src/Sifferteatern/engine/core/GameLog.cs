@@ -28,6 +28,11 @@ public sealed class GameLog
         if (saidOnce.Add(message)) Error(message);
     }
 
+    public void InfoOnce(string message)
+    {
+        if (saidOnce.Add(message)) Info(message);
+    }
+
     public bool Contains(LogLevel level, string message)
     {
         foreach (var entry in entries)
