@@ -11,13 +11,26 @@ public static class SoundContent
     /// <summary>With a <paramref name="cacheDirectory"/>, the decoded clips of the last run are read from it when
     /// they were made from the same voice files and the same synthesiser, and written there when they were not.
     /// </summary>
-    public static void Install(World world, string assetsRoot, string? cacheDirectory = null)
+    /// <param name="missingReported">The whole assets folder is gone and that was logged: a missing voice folder
+    /// then goes without a line of its own.</param>
+    public static void Install(World world, string assetsRoot, string? cacheDirectory = null, bool missingReported = false)
     {
         // The synthesiser and the voice decoder share nothing, so the music is made while the voice decodes.
         var synth = Task.Run(() => Synthesised(cacheDirectory));
-        var voiceFolder = Path.Combine(assetsRoot, "voice");
-        var (voice, voiceNote) = Voice(voiceFolder, cacheDirectory);
-        foreach (var failure in voice.Failures) world.Log.Error(failure);
+        var folder = Path.Combine(assetsRoot, "voice");
+        var (voice, voiceNote) = Voice(folder, cacheDirectory);
+        if (voice.FolderMissing)
+        {
+            if (!missingReported) world.Log.Error($"Voice folder not found: {folder}; the game plays without a voice");
+            // Every spoken line would be missing in turn; the one line above says it all.
+            world.Sounds.QuietMisses();
+        }
+        foreach (var (name, message) in voice.Failures)
+        {
+            // Logged once here, naming the file; not again as missing wherever the clip is asked for.
+            world.Log.Error(message);
+            world.Sounds.MarkReported(name);
+        }
         foreach (var clip in voice.Clips)
         {
             world.Sounds.Register(clip);
