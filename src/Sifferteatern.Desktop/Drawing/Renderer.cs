@@ -41,6 +41,7 @@ public sealed class Renderer : IImmediateDraw
     {
         Raylib.ClearBackground(Background);
         labels.BeginFrame();
+        sprites.BeginFrame();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (WarmUp is { } blanks)
@@ -113,6 +114,8 @@ public sealed class Renderer : IImmediateDraw
     private void DrawSprite(Sprite sprite)
     {
         if (sprite.Definition is not { } definition) return;
+        // Wholly transparent draws nothing, and must not ask for a picture at whatever size it has faded out at.
+        if (sprite.Color.A <= 0f) return;
         var visible = sprite.VisibleRect;
         if (visible.Width <= 0f || visible.Height <= 0f) return;
         var m = sprite.Transform.LocalToWorld;

@@ -7,7 +7,8 @@ namespace Sifferteatern.Desktop;
 /// <summary>GPU textures of the sprites, rasterised for the window's pixels per world unit, so that a sprite at
 /// its normal size maps one texel to one pixel (sharp, and the cheapest filtering). A sprite asked for at a
 /// clearly higher resolution than it has is rasterised again (never lower: mipmaps serve smaller sizes); until
-/// the first picture arrives the sprite is not drawn.</summary>
+/// the first picture arrives the sprite is not drawn. A larger picture is asked for only once the sprite holds
+/// its larger size (see <see cref="Sharpening"/>).</summary>
 public sealed class SpriteTextures : IDisposable
 {
     public const int MaxSide = 4096;
@@ -21,6 +22,7 @@ public sealed class SpriteTextures : IDisposable
     private readonly TextureAtlas atlas;
     private readonly Stopwatch uploadClock = new();
     private int outstanding;
+    private int frame;
     private Texture2D? blank;
 
     public SpriteTextures(Rasterizer rasterizer, GlTextures gl, GameLog log)
@@ -46,6 +48,9 @@ public sealed class SpriteTextures : IDisposable
         return [atlas.Blank(), new SpriteTexture(blank.Value.Id, 0f, 0f, 1f, 1f, 6)];
     }
 
+    /// <summary>Marks the start of a frame, so the sizes a sprite is drawn at are told apart frame by frame.</summary>
+    public void BeginFrame() => frame++;
+
     /// <summary>Whether every picture asked for has arrived.</summary>
     public bool Settled => outstanding == 0;
 
@@ -61,7 +66,11 @@ public sealed class SpriteTextures : IDisposable
             entry = new Entry();
             entries.Add(definition, entry);
         }
-        if (pixelsPerUnit > entry.Requested * Growth) Request(definition, entry, pixelsPerUnit);
+        // The first picture is asked for at once; a finer one when the sprite has settled at its larger size.
+        if (entry.Requested == 0f) Request(definition, entry, pixelsPerUnit);
+        else if (pixelsPerUnit > entry.Requested * Growth &&
+                 entry.Sharpening.Ask(frame, pixelsPerUnit, out var wanted))
+            Request(definition, entry, wanted);
         texture = entry.Texture;
         return entry.Loaded;
     }
@@ -83,7 +92,7 @@ public sealed class SpriteTextures : IDisposable
         while (uploadClock.Elapsed.TotalMilliseconds < budgetMilliseconds && rasterizer.TryTakeFinished(out var result))
         {
             Take(result);
-            result.Levels?.Return();
+            result.Levels.Return();
         }
         atlas.Finish();
     }
@@ -107,13 +116,11 @@ public sealed class SpriteTextures : IDisposable
         var (width, height) = (result.Job.Width, result.Job.Height);
         if (TextureAtlas.Fits(width, height))
         {
-            entry.Texture = atlas.Add(result.Pixels, width, height, result.Levels);
+            entry.Texture = atlas.Add(result.Levels);
         }
         else
         {
-            var own = result.Levels is { } levels
-                ? TextureUpload.FromLevels(levels)
-                : TextureUpload.FromPremultiplied(result.Pixels, width, height);
+            var own = TextureUpload.FromLevels(result.Levels);
             entry.Own = own;
             entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
         }
@@ -154,5 +161,6 @@ public sealed class SpriteTextures : IDisposable
         public float Requested;
         public bool Reported;
         public bool Pending;
+        public Sharpening Sharpening = new();
     }
 }

@@ -73,10 +73,9 @@ public sealed class TextTextures(TextRasterizer text) : IDisposable
         entry.LineHeight = TextureLineHeight(lineHeightPixels);
         var pixels = text.Draw(entry.Text, entry.LineHeight, alignment);
         if (pixels is null) return;
-        // The levels are made here rather than by the GPU, which a software renderer does slowly.
-        var levels = MipLevels.Full(pixels.Pixels, pixels.Width, pixels.Height);
-        var texture = TextureUpload.FromLevels(levels);
-        levels.Return();
+        // The levels come made, rather than built by the GPU, which a software renderer does slowly.
+        var texture = TextureUpload.FromLevels(pixels.Levels);
+        pixels.Levels.Return();
         entry.Texture = texture;
         entry.Current = new TextTexture(texture, entry.LineHeight, pixels.Padding);
     }

@@ -17,24 +17,25 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
 
     public static bool Fits(int width, int height) => width <= Largest && height <= Largest;
 
-    /// <summary>Copies a picture (premultiplied RGBA) and its levels into a free place.</summary>
-    public unsafe SpriteTexture Add(byte[] pixels, int width, int height, MipLevels? levels)
+    /// <summary>Copies a picture's levels (premultiplied RGBA, made by <see cref="MipLevels.ForAtlas(int, int)"/>)
+    /// into a free place.</summary>
+    public unsafe SpriteTexture Add(MipLevels levels)
     {
         const int padding = MipLevels.Padding;
-        var withLevels = gl.Ready && levels is not null;
-        var (blockWidth, blockHeight) = MipLevels.BlockSize(width, height);
+        var (width, height) = (levels.PictureWidth, levels.PictureHeight);
+        var (blockWidth, blockHeight) = (levels.Width, levels.Height);
         var (page, x, y) = Place(blockWidth, blockHeight);
-        if (withLevels)
+        if (gl.Ready)
         {
             for (var level = 0; level < MipLevels.AtlasLevels; level++)
                 gl.Write(page.Texture.Id, level, x >> level, y >> level, blockWidth >> level, blockHeight >> level,
-                    levels!.Level(level));
+                    levels.Level(level));
         }
         else
         {
-            fixed (byte* data = pixels)
-                Rlgl.UpdateTexture(page.Texture.Id, x + padding, y + padding, width, height,
-                    PixelFormat.UncompressedR8G8B8A8, data);
+            fixed (byte* data = levels.Level(0))
+                Rlgl.UpdateTexture(page.Texture.Id, x, y, blockWidth, blockHeight, PixelFormat.UncompressedR8G8B8A8,
+                    data);
             page.Dirty = true;
         }
         x += padding;

@@ -37,6 +37,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
     /// </summary>
     public bool Open()
     {
+        NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // The stress run measures what the machine can do, so it does not wait for the screen.

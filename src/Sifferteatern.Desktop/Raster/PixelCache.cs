@@ -13,30 +13,34 @@ public sealed class PixelCache(string directory)
 
     public static string ContentHash(byte[] content) => Convert.ToHexString(SHA256.HashData(content), 0, 12);
 
-    public byte[]? Load(string hash, int width, int height)
+    /// <summary>Reads the picture into <paramref name="levels"/>; false (the picture left unfinished) when there
+    /// is none to use.</summary>
+    public bool Load(string hash, MipLevels levels)
     {
+        var (width, height) = (levels.PictureWidth, levels.PictureHeight);
         var path = PathOf(hash, width, height);
         try
         {
-            if (!File.Exists(path)) return null;
+            if (!File.Exists(path)) return false;
             using var stream = new ZLibStream(File.OpenRead(path), CompressionMode.Decompress);
             Span<byte> header = stackalloc byte[12];
             stream.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic ||
                 BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width ||
-                BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return null;
-            var pixels = new byte[width * height * 4];
-            stream.ReadExactly(pixels);
-            return pixels;
+                BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return false;
+            // Row by row into the picture's place, so the file's pixels are never held twice.
+            for (var row = 0; row < height; row++) stream.ReadExactly(levels.PictureRow(row));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            return null;
+            return false;
         }
     }
 
-    public void Save(string hash, int width, int height, byte[] pixels)
+    public void Save(string hash, MipLevels levels)
     {
+        var (width, height) = (levels.PictureWidth, levels.PictureHeight);
         var path = PathOf(hash, width, height);
         var temporary = path + "." + Environment.ProcessId + ".tmp";
         try
@@ -49,7 +53,7 @@ public sealed class PixelCache(string directory)
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
                 stream.Write(header);
-                stream.Write(pixels);
+                for (var row = 0; row < height; row++) stream.Write(levels.PictureRow(row));
             }
             File.Move(temporary, path, overwrite: true);
         }

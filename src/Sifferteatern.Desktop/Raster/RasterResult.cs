@@ -1,9 +1,10 @@
 namespace Sifferteatern.Desktop;
 
-/// <summary>Premultiplied RGBA pixels of a finished job. When the SVG could not be drawn, the pixels are the
-/// placeholder and <see cref="Error"/> says why. <see cref="Levels"/> holds what the GPU needs, made on the
-/// worker that drew it.</summary>
-public sealed record RasterResult(RasterJob Job, byte[] Pixels, string? Error, bool FromCache)
+/// <summary>A finished job: the picture, drawn straight into the levels the GPU takes, premultiplied RGBA. When
+/// the SVG could not be drawn, the picture is the placeholder and <see cref="Error"/> says why. The levels are
+/// the taker's to <see cref="MipLevels.Return"/>.</summary>
+public sealed record RasterResult(RasterJob Job, MipLevels Levels, string? Error, bool FromCache)
 {
-    public MipLevels? Levels { get; init; }
+    /// <summary>A copy of the picture, tightly packed.</summary>
+    public byte[] PictureBytes() => Levels.PictureBytes();
 }

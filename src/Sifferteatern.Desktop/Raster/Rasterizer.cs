@@ -60,53 +60,36 @@ public sealed class Rasterizer : IDisposable
         return true;
     }
 
-    /// <summary>Draws one job on the calling thread (the workers use this too).</summary>
+    /// <summary>Draws one job on the calling thread (the workers use this too), with its mipmap levels.</summary>
     public RasterResult Draw(RasterJob job)
     {
-        if (job.SvgPath is null) return new RasterResult(job, Placeholder(job.Width, job.Height), null, false);
-        byte[] content;
+        var levels = MipLevels.For(job.Width, job.Height);
         try
         {
-            content = File.ReadAllBytes(job.SvgPath);
+            var result = DrawInto(job, levels);
+            levels.MakeSmallerLevels();
+            return result;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
-            return Failed(job, $"cannot read {job.SvgPath}: {e.Message}");
-        }
-
-        var hash = PixelCache.ContentHash(content);
-        if (cache.Load(hash, job.Width, job.Height) is { } cached) return new RasterResult(job, cached, null, true);
-        try
-        {
-            var pixels = DrawSvg(content, job);
-            cache.Save(hash, job.Width, job.Height, pixels);
-            return new RasterResult(job, pixels, null, false);
-        }
-        catch (Exception e)
-        {
-            return Failed(job, $"cannot draw {job.SvgPath}: {e.Message}");
+            levels.Return();
+            throw;
         }
     }
 
     /// <summary>What a sprite without a usable picture shows: a pink card with a dark cross, easy to spot.</summary>
     public static byte[] Placeholder(int width, int height)
     {
-        var pixels = NewPixels(width, height);
-        using var surface = Surface(pixels, width, height);
-        var canvas = surface.Canvas;
-        var inset = Math.Max(1f, Math.Min(width, height) * 0.06f);
-        var card = new SKRect(inset, inset, width - inset, height - inset);
-        using var fill = new SKPaint { Color = new SKColor(0xff, 0x7a, 0xc8), IsAntialias = true };
-        using var ink = new SKPaint
+        var levels = MipLevels.Full(width, height);
+        try
         {
-            Color = new SKColor(0x2b, 0x1a, 0x1f), IsAntialias = true, Style = SKPaintStyle.Stroke,
-            StrokeWidth = inset, StrokeCap = SKStrokeCap.Round,
-        };
-        canvas.DrawRoundRect(card, inset * 2f, inset * 2f, fill);
-        canvas.DrawRoundRect(card, inset * 2f, inset * 2f, ink);
-        canvas.DrawLine(card.Left, card.Top, card.Right, card.Bottom, ink);
-        canvas.DrawLine(card.Right, card.Top, card.Left, card.Bottom, ink);
-        return pixels;
+            DrawPlaceholder(levels);
+            return levels.PictureBytes();
+        }
+        finally
+        {
+            levels.Return();
+        }
     }
 
     public void Dispose()
@@ -132,8 +115,7 @@ public sealed class Rasterizer : IDisposable
                 waiting.RemoveFirst();
                 waitingByKey.Remove(job.Key);
             }
-            var result = DrawOrPlaceholder(job);
-            finished.Enqueue(result with { Levels = LevelsOf(result) });
+            finished.Enqueue(DrawOrPlaceholder(job));
         }
     }
 
@@ -148,59 +130,96 @@ public sealed class Rasterizer : IDisposable
         catch (Exception e)
         {
             var error = $"cannot draw {job.SvgPath ?? "the placeholder"}: {e.GetType().Name}: {e.Message}";
+            var levels = MipLevels.For(job.Width, job.Height);
             try
             {
-                return Failed(job, error);
+                DrawPlaceholder(levels);
             }
             catch (Exception)
             {
-                return new RasterResult(job, new byte[job.Width * job.Height * 4], error, false);
+                // Left transparent.
             }
+            levels.MakeSmallerLevels();
+            return new RasterResult(job, levels, error, false);
         }
     }
 
-    // Without levels the main thread lets the GPU build the mipmaps: slower, never wrong.
-    private static MipLevels? LevelsOf(RasterResult result)
+    private RasterResult DrawInto(RasterJob job, MipLevels levels)
     {
-        var (width, height) = (result.Job.Width, result.Job.Height);
+        if (job.SvgPath is null)
+        {
+            DrawPlaceholder(levels);
+            return new RasterResult(job, levels, null, false);
+        }
+        byte[] content;
         try
         {
-            return TextureAtlas.Fits(width, height)
-                ? MipLevels.ForAtlas(result.Pixels, width, height)
-                : MipLevels.Full(result.Pixels, width, height);
+            content = File.ReadAllBytes(job.SvgPath);
         }
-        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return Failed(job, levels, $"cannot read {job.SvgPath}: {e.Message}");
         }
+
+        var hash = PixelCache.ContentHash(content);
+        if (cache.Load(hash, levels)) return new RasterResult(job, levels, null, true);
+        try
+        {
+            DrawSvg(content, job, levels);
+        }
+        catch (Exception e)
+        {
+            return Failed(job, levels, $"cannot draw {job.SvgPath}: {e.Message}");
+        }
+        cache.Save(hash, levels);
+        return new RasterResult(job, levels, null, false);
     }
 
-    private static RasterResult Failed(RasterJob job, string error) =>
-        new(job, Placeholder(job.Width, job.Height), error, false);
+    private static RasterResult Failed(RasterJob job, MipLevels levels, string error)
+    {
+        DrawPlaceholder(levels);
+        return new RasterResult(job, levels, error, false);
+    }
 
-    private static byte[] DrawSvg(byte[] content, RasterJob job)
+    private static void DrawPlaceholder(MipLevels levels)
+    {
+        var (width, height) = (levels.PictureWidth, levels.PictureHeight);
+        using var surface = Surface(levels);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        var inset = Math.Max(1f, Math.Min(width, height) * 0.06f);
+        var card = new SKRect(inset, inset, width - inset, height - inset);
+        using var fill = new SKPaint { Color = new SKColor(0xff, 0x7a, 0xc8), IsAntialias = true };
+        using var ink = new SKPaint
+        {
+            Color = new SKColor(0x2b, 0x1a, 0x1f), IsAntialias = true, Style = SKPaintStyle.Stroke,
+            StrokeWidth = inset, StrokeCap = SKStrokeCap.Round,
+        };
+        canvas.DrawRoundRect(card, inset * 2f, inset * 2f, fill);
+        canvas.DrawRoundRect(card, inset * 2f, inset * 2f, ink);
+        canvas.DrawLine(card.Left, card.Top, card.Right, card.Bottom, ink);
+        canvas.DrawLine(card.Right, card.Top, card.Left, card.Bottom, ink);
+        canvas.Flush();
+    }
+
+    private static void DrawSvg(byte[] content, RasterJob job, MipLevels levels)
     {
         using var svg = new SKSvg();
         using var stream = new MemoryStream(content);
         var picture = svg.Load(stream) ?? throw new InvalidDataException("not a drawable SVG");
-        var pixels = NewPixels(job.Width, job.Height);
-        using var surface = Surface(pixels, job.Width, job.Height);
+        using var surface = Surface(levels);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(job.Width / job.DocumentWidth, job.Height / job.DocumentHeight);
         canvas.DrawPicture(picture);
         canvas.Flush();
-        return pixels;
     }
 
-    // Pixel arrays live on the pinned heap, so Skia may draw into them while the surface lives.
-    private static byte[] NewPixels(int width, int height) => GC.AllocateArray<byte>(width * height * 4, pinned: true);
-
-    private static unsafe SKSurface Surface(byte[] pixels, int width, int height)
+    // Skia draws straight into the picture's place in level 0; the surface covers the picture, not the padding.
+    private static SKSurface Surface(MipLevels levels)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        fixed (byte* data = pixels)
-            return SKSurface.Create(info, (IntPtr)data, info.RowBytes)
-                ?? throw new InvalidOperationException($"no drawing surface of {width}x{height}");
+        var info = new SKImageInfo(levels.PictureWidth, levels.PictureHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        return SKSurface.Create(info, levels.Picture, levels.Stride)
+            ?? throw new InvalidOperationException($"no drawing surface of {info.Width}x{info.Height}");
     }
 }

@@ -1,4 +1,9 @@
 namespace Sifferteatern.Desktop;
 
-/// <summary>A rasterised text block: premultiplied RGBA pixels with <see cref="Padding"/> pixels of margin.</summary>
-public sealed record TextPixels(byte[] Pixels, int Width, int Height, float Padding);
+/// <summary>A rasterised text block: premultiplied RGBA levels with <see cref="Padding"/> pixels of margin, the
+/// taker's to <see cref="MipLevels.Return"/>.</summary>
+public sealed record TextPixels(MipLevels Levels, float Padding)
+{
+    public int Width => Levels.Width;
+    public int Height => Levels.Height;
+}

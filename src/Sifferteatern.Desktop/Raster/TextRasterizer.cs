@@ -28,7 +28,7 @@ public sealed class TextRasterizer : IDisposable
 
     public bool Available => typeface is not null;
 
-    /// <summary>The pixels of <paramref name="text"/> (lines split at '\n') at a line height in pixels, each line
+    /// <summary>The pixels and mipmap levels of <paramref name="text"/> (lines split at '\n') at a line height in pixels, each line
     /// placed by <paramref name="alignment"/>; null without a face or for empty text.</summary>
     public TextPixels? Draw(string text, float lineHeight, TextAlignment alignment)
     {
@@ -47,8 +47,9 @@ public sealed class TextRasterizer : IDisposable
         var pad = MathF.Ceiling(lineHeight * 0.1f);
         var width = Math.Min(8192, (int)MathF.Ceiling(widest + 2f * pad));
         var height = Math.Min(8192, (int)MathF.Ceiling(lines.Length * lineHeight + 2f * pad));
-        var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
-        using (var surface = Surface(pixels, width, height))
+        // Drawn straight into the first of the texture's levels.
+        var levels = MipLevels.Full(width, height);
+        using (var surface = Surface(levels))
         {
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
@@ -67,7 +68,8 @@ public sealed class TextRasterizer : IDisposable
             }
             canvas.Flush();
         }
-        return new TextPixels(pixels, width, height, pad);
+        levels.MakeSmallerLevels();
+        return new TextPixels(levels, pad);
     }
 
     public void Dispose() => typeface?.Dispose();
@@ -78,11 +80,10 @@ public sealed class TextRasterizer : IDisposable
         return font.ContainsGlyphs("Aåäö9");
     }
 
-    private static unsafe SKSurface Surface(byte[] pixels, int width, int height)
+    private static SKSurface Surface(MipLevels levels)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        fixed (byte* data = pixels)
-            return SKSurface.Create(info, (IntPtr)data, info.RowBytes)
-                ?? throw new InvalidOperationException($"no drawing surface of {width}x{height}");
+        var info = new SKImageInfo(levels.Width, levels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        return SKSurface.Create(info, levels.Picture, levels.Stride)
+            ?? throw new InvalidOperationException($"no drawing surface of {info.Width}x{info.Height}");
     }
 }

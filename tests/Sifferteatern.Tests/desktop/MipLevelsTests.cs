@@ -46,4 +46,39 @@ public sealed class MipLevelsTests
         levels.Return();
         big.Return();
     }
+
+    [Theory]
+    [InlineData(5, 3, true)]
+    [InlineData(504, 20, true)]
+    [InlineData(505, 20, false)]
+    public void A_picture_drawn_into_its_row_places_reads_back_whole_and_only_the_atlas_frames_it(int width,
+        int height, bool framed)
+    {
+        var levels = MipLevels.For(width, height);
+        for (var row = 0; row < height; row++)
+            for (var x = 0; x < width; x++)
+                levels.PictureRow(row)[x * 4 + 3] = (byte)(1 + (row * width + x) % 250);
+        levels.MakeSmallerLevels();
+
+        var picture = levels.PictureBytes();
+
+        Assert.Equal(framed, levels.Width > width);
+        Assert.Equal(width * 4, levels.PictureRow(0).Length);
+        for (var i = 0; i < width * height; i++) Assert.Equal((byte)(1 + i % 250), picture[i * 4 + 3]);
+        // The first row of the block stays transparent when framed; level 0's first pixel is the picture's otherwise.
+        Assert.Equal(framed ? 0 : 1, levels.Level(0)[3]);
+        Assert.Contains(levels.Level(1).ToArray(), b => b != 0);
+        levels.Return();
+    }
+
+    [Fact]
+    public void Levels_given_back_cannot_be_read_any_more()
+    {
+        var levels = MipLevels.Full(8, 8);
+        levels.Return();
+        levels.Return();
+
+        Assert.Throws<ObjectDisposedException>(() => levels.Level(0).Length);
+        Assert.Throws<ObjectDisposedException>(() => levels.PictureBytes());
+    }
 }

@@ -31,7 +31,7 @@ public sealed class RasterizerTests : IDisposable
         var result = rasterizer.Draw(Job(sprite.SvgPath, sprite.Size * 100f, width, height));
 
         Assert.Null(result.Error);
-        Assert.True(Coverage(result.Pixels) > 0.01, $"{collection}/{name} is all but empty");
+        Assert.True(Coverage(result.PictureBytes()) > 0.01, $"{collection}/{name} is all but empty");
     }
 
     [Fact]
@@ -47,9 +47,27 @@ public sealed class RasterizerTests : IDisposable
 
         Assert.False(first.FromCache);
         Assert.True(again.FromCache);
-        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.Equal(first.PictureBytes(), again.PictureBytes());
         Assert.False(changed.FromCache);
-        Assert.Equal((byte)255, changed.Pixels[20 * 40 * 4 + 20 * 4 + 2]); // blue now
+        Assert.Equal((byte)255, changed.PictureBytes()[20 * 40 * 4 + 20 * 4 + 2]); // blue now
+    }
+
+    [Theory]
+    [InlineData(40, 40)]
+    [InlineData(600, 300)]
+    public void APictureComesWithItsSmallerLevelsMade(int width, int height)
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#ff0000"));
+        using var rasterizer = Rasterizer(out _);
+
+        var result = rasterizer.Draw(Job(svg, new(100f, 100f), width, height));
+
+        // Every level holds red, halved from the one above, down to the last.
+        for (var level = 1; level < result.Levels.Count; level++)
+            Assert.Contains(Enumerable.Range(0, result.Levels.Level(level).Length / 4),
+                i => result.Levels.Level(level)[i * 4] == 255 && result.Levels.Level(level)[i * 4 + 3] == 255);
+        result.Levels.Return();
     }
 
     [Fact]
@@ -64,7 +82,7 @@ public sealed class RasterizerTests : IDisposable
         var again = rasterizer.Draw(Job(svg, new(100f, 100f), 40, 40));
 
         Assert.False(again.FromCache);
-        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.Equal(first.PictureBytes(), again.PictureBytes());
     }
 
     [Theory]
@@ -80,7 +98,7 @@ public sealed class RasterizerTests : IDisposable
 
         Assert.Contains(reason, result.Error);
         Assert.Contains(file, result.Error);
-        Assert.Equal(global::Sifferteatern.Desktop.Rasterizer.Placeholder(30, 30), result.Pixels);
+        Assert.Equal(global::Sifferteatern.Desktop.Rasterizer.Placeholder(30, 30), result.PictureBytes());
     }
 
     [Fact]
@@ -101,7 +119,7 @@ public sealed class RasterizerTests : IDisposable
 
         Assert.Equal(2, results.Count);
         Assert.Contains("bad\0name.svg", results[0].Error);
-        Assert.Equal(global::Sifferteatern.Desktop.Rasterizer.Placeholder(12, 12), results[0].Pixels);
+        Assert.Equal(global::Sifferteatern.Desktop.Rasterizer.Placeholder(12, 12), results[0].PictureBytes());
         Assert.Null(results[1].Error);
     }
 

@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>How the C library hands out memory to us and to the libraries we draw with. Left alone, glibc
+/// raises its threshold for giving large blocks their own pages each time such a block is freed, so after the art
+/// has loaded, picture-sized blocks (level buffers, a software renderer's textures) come from heaps that keep
+/// their freed memory for good. A fixed threshold gives every large block back the moment it is freed.</summary>
+public static partial class NativeHeap
+{
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+    private const int LargeBlock = 256 * 1024;
+
+    /// <summary>Call before the window opens, so the GL driver's own blocks follow the same rule.</summary>
+    public static void ReturnLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            mallopt(MmapThreshold, LargeBlock);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it keeps its own ways.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int parameter, int value);
+}
