@@ -25,6 +25,7 @@ public sealed class CommandLine
           --stress N                add N moving sprites and log the frame times at the end
           --events FILE             write one JSON line per game event to FILE
           --autoplay [ACCURACY]     a bot plays through the touch input, right with the given chance (default 1)
+          --autoplay-keys [ACCURACY]  the same bot, playing by keyboard focus (Tab, Enter) instead of touches
           --group N                 the number group (1 to 5) that --autoplay and the kind-a..kind-e scenes play
         """;
 
@@ -47,6 +48,7 @@ public sealed class CommandLine
     public int Stress { get; private set; }
     public string? Events { get; private set; }
     public float? Autoplay { get; private set; }
+    public bool AutoplayKeys { get; private set; }
     public int? Group { get; private set; }
 
     /// <summary>The parsed options, or null with the reason when they are not understood.</summary>
@@ -78,6 +80,10 @@ public sealed class CommandLine
                 case "--stress": options.Stress = reader.Count() ?? 0; break;
                 case "--events": options.Events = reader.Text(); break;
                 case "--autoplay": options.Autoplay = reader.Chance(); break;
+                case "--autoplay-keys":
+                    options.Autoplay = reader.Chance();
+                    options.AutoplayKeys = true;
+                    break;
                 case "--group": options.Group = reader.Group(); break;
                 default: reader.Fail($"unknown option '{name}'"); break;
             }

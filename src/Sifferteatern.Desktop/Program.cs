@@ -40,7 +40,8 @@ if (!world.Scenes.Contains(scene))
 if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
     return BadOption($"no art collection '{collection}'; the collections are " +
                      string.Join(", ", world.Sprites.Collections.Select(c => c.Name)));
-using var playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group);
+using var playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group,
+    options.AutoplayKeys);
 world.Scenes.LoadScene(scene);
 if (options.Stress > 0) StressTest.Add(world, options.Stress);
 
