@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Sifferteatern.Content;
 using Sifferteatern.Desktop;
 using Sifferteatern.Devtools;
@@ -19,6 +20,12 @@ if (options.Version)
     return 0;
 }
 
+// Ctrl+C, a logout (SIGHUP) and a polite kill (SIGTERM) end the run like closing the window, so the game still
+// saves on the way out; taken before anything loads, so a signal during start-up is a quit too.
+using var cancel = new CancellationTokenSource();
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
 using var logFile = new LogFile(PlatformFolders.State());
 var storeLog = new GameLog();
 logFile.Attach(storeLog);
@@ -31,30 +38,49 @@ var world = new World(new WorldOptions
 logFile.Attach(world.Log);
 world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings in {configDirectory}");
 
-GameContent.Install(world, GameContent.FindAssetsRoot());
-DeveloperScenes.Install(world, GameContent.MainScene);
-Gallery.Install(world, options.GalleryCollection);
-var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;
-if (!world.Scenes.Contains(scene))
-    return BadOption($"unknown scene '{scene}'; the scenes are {string.Join(", ", world.Scenes.Names)}");
-if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
-    return BadOption($"no art collection '{collection}'; the collections are " +
-                     string.Join(", ", world.Sprites.Collections.Select(c => c.Name)));
-using var playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group,
-    options.AutoplayKeys);
-world.Scenes.LoadScene(scene);
-if (options.Stress > 0) StressTest.Add(world, options.Stress);
-
-// Ctrl+C ends the run like closing the window, so the game still saves on the way out.
-using var cancel = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) =>
+// The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
+IDisposable? playTools = null;
+try
 {
-    e.Cancel = true;
+    if (options.Headless)
+        return Prepare() is { } bad ? BadOption(bad) : HeadlessRun.Run(world, options, cancel.Token);
+
+    // The window, the sound card and the font open while the content is made, so the first frame comes sooner.
+    using var host = new Host(world, options, PlatformFolders.Cache(), cancel.Token);
+    var preparing = Task.Run(Prepare);
+    host.Open();
+    if (preparing.GetAwaiter().GetResult() is { } wrong) return BadOption(wrong);
+    return host.Run();
+}
+finally
+{
+    playTools?.Dispose();
+}
+
+// The content, the developers' scenes and the first scene; what is wrong with the options, if anything.
+string? Prepare()
+{
+    GameContent.Install(world, GameContent.FindAssetsRoot());
+    DeveloperScenes.Install(world, GameContent.MainScene);
+    Gallery.Install(world, options.GalleryCollection);
+    var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;
+    if (!world.Scenes.Contains(scene))
+        return $"unknown scene '{scene}'; the scenes are {string.Join(", ", world.Scenes.Names)}";
+    if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
+        return $"no art collection '{collection}'; the collections are " +
+               string.Join(", ", world.Sprites.Collections.Select(c => c.Name));
+    playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group,
+        options.AutoplayKeys);
+    world.Scenes.LoadScene(scene);
+    if (options.Stress > 0) StressTest.Add(world, options.Stress);
+    return null;
+}
+
+void Quit(PosixSignalContext context)
+{
+    context.Cancel = true;
     cancel.Cancel();
-};
-return options.Headless
-    ? HeadlessRun.Run(world, options, cancel.Token)
-    : new Host(world, options, PlatformFolders.Cache(), cancel.Token).Run();
+}
 
 static int BadOption(string error)
 {

@@ -58,7 +58,7 @@ public sealed class scr_medals : Behaviour
 
     internal void Load()
     {
-        for (var i = 0; i < GroupCount; i++) ranks[i] = World.Settings.GetInt(Key(i), 1);
+        for (var i = 0; i < GroupCount; i++) ranks[i] = World.Settings.GetInt(Key(i), 1, 0, TopRank);
     }
 
     internal void Save()

@@ -2,7 +2,8 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Services;
 
-/// <summary>The music, sound and voice switches. Read at creation, written only when the application quits.</summary>
+/// <summary>The music, sound and voice switches. Read at creation, written when one changes and when the application
+/// quits.</summary>
 public sealed class scr_settings : Behaviour
 {
     private const string MusicKey = "tovka_music-swe";
@@ -32,9 +33,9 @@ public sealed class scr_settings : Behaviour
     public bool GetSound() => sound;
     public bool GetVoice() => voice;
 
-    public void SetMusic(bool to) => music = to;
-    public void SetSound(bool to) => sound = to;
-    public void SetVoice(bool to) => voice = to;
+    public void SetMusic(bool to) => World.Settings.SetInt(MusicKey, (music = to) ? 1 : 0);
+    public void SetSound(bool to) => World.Settings.SetInt(SoundKey, (sound = to) ? 1 : 0);
+    public void SetVoice(bool to) => World.Settings.SetInt(VoiceKey, (voice = to) ? 1 : 0);
 
     public void Save()
     {
@@ -47,9 +48,9 @@ public sealed class scr_settings : Behaviour
     internal void Load()
     {
         var store = World.Settings;
-        music = store.GetInt(MusicKey, 1) != 0;
-        sound = store.GetInt(SoundKey, 1) != 0;
-        voice = store.GetInt(VoiceKey, 1) != 0;
+        music = store.GetInt(MusicKey, 1, 0, 1) != 0;
+        sound = store.GetInt(SoundKey, 1, 0, 1) != 0;
+        voice = store.GetInt(VoiceKey, 1, 0, 1) != 0;
     }
 
     protected internal override void OnApplicationQuit() => Save();

@@ -17,6 +17,22 @@ public sealed class DesktopProcess : IDisposable
     public (int ExitCode, string Output, string Errors, TimeSpan Elapsed) Run(TimeSpan timeout,
         params string[] args)
     {
+        var clock = Stopwatch.StartNew();
+        using var process = Start(args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"Sifferteatern {string.Join(' ', args)} did not end within {timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, errors.Result, clock.Elapsed);
+    }
+
+    /// <summary>Starts the program and leaves it running; the caller reads its output and ends it.</summary>
+    public Process Start(params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
@@ -28,17 +44,7 @@ public sealed class DesktopProcess : IDisposable
         start.Environment["XDG_STATE_HOME"] = Path.Combine(Folder, "state");
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(Folder, "cache");
 
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"Sifferteatern {string.Join(' ', args)} did not end within {timeout.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, errors.Result, clock.Elapsed);
+        return Process.Start(start)!;
     }
 
     public void Dispose()

@@ -29,12 +29,14 @@ public class SettingsAndRanksTests
     }
 
     [Fact]
-    public void Switches_are_stored_only_when_the_application_quits()
+    public void Switches_are_stored_when_they_change_and_when_the_application_quits()
     {
         var test = new TestWorld();
         scr_settings.Instance.SetSound(false);
         test.Step();
-        Assert.False(test.Store.HasKey("tovka_sound-swe"));
+        // A switch is kept at once, so a killed game does not lose a parent's choice.
+        Assert.Equal(0, test.Store.GetInt("tovka_sound-swe", 1));
+        Assert.False(test.Store.HasKey("tovka_music-swe"));
 
         test.World.NotifyQuit();
 

@@ -33,7 +33,17 @@ public sealed class PlayBot : Behaviour
     /// carries it along with others (the soak's monkey).</summary>
     public IInputSource Source { get; set; } = null!;
 
+    /// <summary>Bytes the bot's own looking has allocated, so a measure of the game can leave them out.</summary>
+    public long OwnBytesAllocated { get; private set; }
+
     protected internal override void Update()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Look();
+        OwnBytesAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void Look()
     {
         if (context is null) return;
         // The host gives the world its mouse when the window opens; from the first frame on, the bot's finger.

@@ -6,10 +6,20 @@ namespace Sifferteatern.Engine;
 /// bottom-left corner, like viewport coordinates.</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The narrowest shape the stage is laid out for. A narrower (taller) window keeps the stage's whole
+    /// width in view and shows more above and below it, rather than cutting off the sides.</summary>
+    public const float NarrowestAspect = 4f / 3f;
+
+    /// <summary>Half the view's height in world units on a window of <see cref="NarrowestAspect"/> or wider.</summary>
     public float OrthographicSize { get; set; } = 10f;
 
     public float Aspect => World.Screen.Aspect;
-    public float HalfWidth => OrthographicSize * Aspect;
+
+    /// <summary>Half the view's height as the window shows it: <see cref="OrthographicSize"/>, or more on a window
+    /// narrower than <see cref="NarrowestAspect"/>.</summary>
+    public float HalfHeight => OrthographicSize * MathF.Max(1f, NarrowestAspect / Aspect);
+
+    public float HalfWidth => HalfHeight * Aspect;
 
     protected internal override void Awake()
     {
@@ -25,7 +35,7 @@ public sealed class Camera : Behaviour
     {
         var p = Transform.Position;
         return new Vector3(p.X + (viewport.X - 0.5f) * 2f * HalfWidth,
-            p.Y + (viewport.Y - 0.5f) * 2f * OrthographicSize, p.Z + viewport.Z);
+            p.Y + (viewport.Y - 0.5f) * 2f * HalfHeight, p.Z + viewport.Z);
     }
 
     public Vector3 ScreenToWorld(Vector3 screen) =>
@@ -35,7 +45,7 @@ public sealed class Camera : Behaviour
     {
         var p = Transform.Position;
         return new Vector3((world.X - p.X) / (2f * HalfWidth) + 0.5f,
-            (world.Y - p.Y) / (2f * OrthographicSize) + 0.5f, world.Z - p.Z);
+            (world.Y - p.Y) / (2f * HalfHeight) + 0.5f, world.Z - p.Z);
     }
 
     public Vector3 WorldToScreen(Vector3 world)
@@ -45,5 +55,5 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Pixels per world unit on the current screen.</summary>
-    public float PixelsPerUnit => World.Screen.Height / (2f * OrthographicSize);
+    public float PixelsPerUnit => World.Screen.Height / (2f * HalfHeight);
 }

@@ -27,5 +27,5 @@ public sealed class ScreenAnchor : Behaviour
     }
 
     private Vector2 VisibleHalfExtent() =>
-        World.MainCamera is { } camera ? new Vector2(camera.HalfWidth, camera.OrthographicSize) : new Vector2(float.NaN);
+        World.MainCamera is { } camera ? new Vector2(camera.HalfWidth, camera.HalfHeight) : new Vector2(float.NaN);
 }

@@ -14,7 +14,7 @@ public sealed class World
     private readonly List<Behaviour> pendingAwake = new();
     private readonly List<SceneObject> removals = new();
     private readonly List<Component> componentRemovals = new();
-    private readonly List<(SceneObject Target, float Due)> timedRemovals = new();
+    private readonly List<(SceneObject Target, double Due)> timedRemovals = new();
     private readonly Dictionary<Type, object> instances = new();
     private readonly object?[] messageArgument = new object?[1];
     private long nextCreationIndex;
@@ -110,7 +110,7 @@ public sealed class World
     {
         if (!target.Exists() || target.IsTemplate) return;
         if (delay <= 0f) Destroy(target);
-        else timedRemovals.Add((target, Clock.Time + delay));
+        else timedRemovals.Add((target, Clock.TimeAsDouble + delay));
     }
 
     /// <summary>Removes one component from its object at the end of this frame; the object stays.</summary>
@@ -176,7 +176,8 @@ public sealed class World
         else instances[typeof(T)] = instance;
     }
 
-    /// <summary>One frame: clock, input, starts, updates, tweens, late updates, audio, removals, scene load.</summary>
+    /// <summary>One frame: clock, input, starts, updates, tweens, late updates, audio, removals, scene load, and the
+    /// settings it changed saved.</summary>
     public void Step(float realDelta)
     {
         Current = this;
@@ -192,6 +193,8 @@ public sealed class World
         InFrame = false;
         Scenes.ApplyPendingLoad();
         Compact();
+        // Whatever a frame changed in the settings is on disk before the next one, so a kill loses nothing.
+        Settings.Save();
     }
 
     /// <summary>Calls the post-render hook of every running behaviour that has one, after the world was drawn.</summary>
@@ -220,6 +223,7 @@ public sealed class World
             var b = behaviours[i];
             if (!b.IsDestroyed) Guard(b, "OnApplicationQuit", b.OnApplicationQuit);
         }
+        Settings.Save();
     }
 
     /// <summary>Asks the host to end the application after this frame.</summary>
@@ -319,7 +323,7 @@ public sealed class World
     {
         if (timedRemovals.Count > 0)
             for (var i = 0; i < timedRemovals.Count; i++)
-                if (timedRemovals[i].Due <= Clock.Time)
+                if (timedRemovals[i].Due <= Clock.TimeAsDouble)
                 {
                     removals.Add(timedRemovals[i].Target);
                     timedRemovals.RemoveAt(i--);

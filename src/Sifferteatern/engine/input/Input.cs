@@ -28,8 +28,8 @@ public sealed class Input
     public bool PointerWentDown { get; private set; }
     public bool PointerWentUp { get; private set; }
 
-    /// <summary>Whether more than one finger counts; off, only the first touch drives the pointer. The host reads
-    /// it.</summary>
+    /// <summary>The game's multi-touch switch, kept for the game to set and read. The input model follows one
+    /// pointer (the mouse or the first touch) whatever it says.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
     public DragGestures Drags { get; }

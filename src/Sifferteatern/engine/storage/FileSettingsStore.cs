@@ -2,15 +2,25 @@ using System.Text.Json;
 
 namespace Sifferteatern.Engine;
 
-/// <summary>Integers by key in a small JSON file. Every write replaces the file atomically (temporary file,
-/// flush to disk, rename), so a crash mid-write leaves the previous file whole. A damaged file is moved aside,
-/// never deleted, and the store starts from defaults.</summary>
+/// <summary>Integers by key in a small JSON file. Read key by key, so one bad value costs only itself; a file that
+/// is not a JSON object, or larger than <see cref="LargestFile"/>, is moved aside, never deleted. A file that
+/// cannot be read is left alone and the run plays on defaults without saving, so a parent's choices are never
+/// overwritten. Every write replaces the file atomically (temporary file of its own name, flush to disk,
+/// rename), so a crash mid-write leaves the previous file whole.</summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
+    /// <summary>A real settings file is a few hundred bytes; anything this large is not ours.</summary>
+    public const int LargestFile = 64 * 1024;
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
     private readonly string path;
     private readonly GameLog log;
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private bool writable = true;
+    private bool changed;
     private bool writeFailureLogged;
+    private bool rangeWarningLogged;
 
     public FileSettingsStore(string path, GameLog log)
     {
@@ -26,64 +36,125 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
 
+    public int GetInt(string key, int defaultValue, int lowest, int highest)
+    {
+        if (!values.TryGetValue(key, out var value)) return defaultValue;
+        if (value >= lowest && value <= highest) return value;
+        if (!rangeWarningLogged)
+            log.Warning($"Settings value '{LogExcerpt.Of(key)}' is {value}, outside {lowest} to {highest}; " +
+                        $"it reads as {defaultValue}");
+        rangeWarningLogged = true;
+        return defaultValue;
+    }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
+        if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
+        changed = true;
+    }
+
+    public void Save()
+    {
+        if (!changed || !writable) return;
+        changed = false;
         Write();
     }
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        if (Directory.Exists(path))
+        {
+            Unwritable($"Settings path {path} is a folder, not a file; this run plays on defaults and saves nothing");
+            return;
+        }
+        byte[] bytes;
+        int length;
         try
         {
-            // A file saved by hand in an editor may begin with a byte order mark; it is still the player's file.
-            var bytes = File.ReadAllBytes(path);
-            var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
-            using var document = JsonDocument.Parse(bytes.AsMemory(start));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("the file does not hold an object");
-            var read = new Dictionary<string, int>();
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var number))
-                    throw new JsonException($"'{property.Name}' is not an integer");
-                read[property.Name] = number;
-            }
-            foreach (var (key, number) in read) values[key] = number;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            bytes = new byte[LargestFile + 1];
+            length = ReadAtMost(stream, bytes);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            MoveAside(e.Message);
+            return;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Unwritable($"Settings file {path} could not be read ({LogExcerpt.Of(e.Message)}); it is left as it " +
+                       "is, and this run plays on defaults and saves nothing");
+            return;
+        }
+        if (length > LargestFile)
+        {
+            MoveAside($"larger than {LargestFile / 1024} KB");
+            return;
+        }
+        // A file saved by hand in an editor may begin with a byte order mark; it is still the player's file.
+        var text = bytes.AsSpan(0, length);
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        var read = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (!SettingsFileReader.TryRead(text, read, out var bad, out var firstBad, out var reason))
+        {
+            MoveAside(reason!);
+            return;
+        }
+        foreach (var (key, number) in read) values[key] = number;
+        if (bad > 0)
+            log.Warning($"Settings file {path}: {bad} value(s) were not whole numbers and read as their defaults " +
+                        $"(first: '{LogExcerpt.Of(firstBad)}')");
+    }
+
+    private static int ReadAtMost(Stream stream, byte[] buffer)
+    {
+        var total = 0;
+        int n;
+        while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+        return total;
+    }
+
+    private void Unwritable(string message)
+    {
+        writable = false;
+        log.Warning(message);
     }
 
     private void MoveAside(string reason)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
         {
             File.Move(path, aside);
-            log.Warning($"Settings file {path} was damaged ({reason}); kept as {aside}, starting from defaults");
+            log.Warning($"Settings file {path} was damaged ({LogExcerpt.Of(reason)}); kept as {aside}, " +
+                        "starting from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Settings file {path} was damaged ({reason}) and could not be moved aside: {e.Message}");
+            Unwritable($"Settings file {path} was damaged ({LogExcerpt.Of(reason)}) and could not be moved aside " +
+                       $"({LogExcerpt.Of(e.Message)}); this run plays on defaults and saves nothing");
         }
     }
 
     private void Write()
     {
-        var temporary = path + ".tmp";
+        // A name of its own, so neither a leftover of a crash nor a second copy of the game can be in the way.
+        var temporary = $"{path}.{Path.GetRandomFileName()}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, values, new JsonSerializerOptions { WriteIndented = true });
+                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                {
+                    writer.WriteStartObject();
+                    foreach (var (key, value) in values) writer.WriteNumber(key, value);
+                    writer.WriteEndObject();
+                }
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke();
@@ -92,9 +163,22 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temporary);
             // The game goes on with the values in memory; one line per run of failures is enough.
-            if (!writeFailureLogged) log.Warning($"Could not write settings to {path}: {e.Message}");
+            if (!writeFailureLogged) log.Warning($"Could not write settings to {path}: {LogExcerpt.Of(e.Message)}");
             writeFailureLogged = true;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a few hundred bytes beside the settings; not worth more than this.
         }
     }
 }

@@ -22,4 +22,6 @@ public sealed class MemorySettingsStore : ISettingsStore
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void Save() { }
 }

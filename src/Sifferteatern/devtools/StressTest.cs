@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sifferteatern.Engine;
 
-namespace Sifferteatern.Desktop;
+namespace Sifferteatern.Devtools;
 
 /// <summary>A developer load: many sprites drifting and turning in front of the stage, kept across scene loads, to
 /// measure the frame time of a busy screen.</summary>
@@ -34,7 +34,7 @@ public sealed class StressTest : Behaviour
         world.Log.Info($"Stress test: {count} moving sprites");
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         var t = Time.Time;
         for (var i = 0; i < movers.Count; i++)

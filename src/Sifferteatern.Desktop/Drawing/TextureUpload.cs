@@ -22,4 +22,21 @@ public static class TextureUpload
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
+
+    /// <summary>A texture of a picture whose levels were made beforehand, so the GPU builds nothing; all levels
+    /// are given at once, so the driver sets the texture up once.</summary>
+    public static unsafe Texture2D FromLevels(MipLevels levels)
+    {
+        uint id;
+        fixed (byte* data = levels.All)
+            id = Rlgl.LoadTexture(data, levels.Width, levels.Height, PixelFormat.UncompressedR8G8B8A8, levels.Count);
+        var texture = new Texture2D
+        {
+            Id = id, Width = levels.Width, Height = levels.Height, Mipmaps = levels.Count,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
 }

@@ -6,9 +6,12 @@ namespace Sifferteatern.Desktop;
 
 /// <summary>Turns SVG files into premultiplied RGBA pixels on worker threads, through the disk cache. Jobs asked
 /// for first are done first; a newer job for the same key replaces one still waiting. Finished pixels are
-/// collected on the main thread with <see cref="TryTakeFinished"/>.</summary>
+/// collected on the main thread with <see cref="TryTakeFinished"/>; the workers wait while a few are uncollected,
+/// so a slow upload never piles up pictures in memory.</summary>
 public sealed class Rasterizer : IDisposable
 {
+    private const int MostUncollected = 4;
+
     private readonly PixelCache cache;
     private readonly object gate = new();
     private readonly LinkedList<RasterJob> waiting = new();
@@ -42,14 +45,18 @@ public sealed class Rasterizer : IDisposable
             }
             waitingByKey[job.Key] = waiting.AddLast(job);
             Busy++;
-            Monitor.Pulse(gate);
+            Monitor.PulseAll(gate);
         }
     }
 
     public bool TryTakeFinished(out RasterResult result)
     {
         if (!finished.TryDequeue(out result!)) return false;
-        lock (gate) Busy--;
+        lock (gate)
+        {
+            Busy--;
+            Monitor.PulseAll(gate);
+        }
         return true;
     }
 
@@ -119,13 +126,14 @@ public sealed class Rasterizer : IDisposable
             RasterJob job;
             lock (gate)
             {
-                while (waiting.Count == 0 && !stopping) Monitor.Wait(gate);
+                while ((waiting.Count == 0 || finished.Count >= MostUncollected) && !stopping) Monitor.Wait(gate);
                 if (stopping) return;
                 job = waiting.First!.Value;
                 waiting.RemoveFirst();
                 waitingByKey.Remove(job.Key);
             }
-            finished.Enqueue(DrawOrPlaceholder(job));
+            var result = DrawOrPlaceholder(job);
+            finished.Enqueue(result with { Levels = LevelsOf(result) });
         }
     }
 
@@ -148,6 +156,22 @@ public sealed class Rasterizer : IDisposable
             {
                 return new RasterResult(job, new byte[job.Width * job.Height * 4], error, false);
             }
+        }
+    }
+
+    // Without levels the main thread lets the GPU build the mipmaps: slower, never wrong.
+    private static MipLevels? LevelsOf(RasterResult result)
+    {
+        var (width, height) = (result.Job.Width, result.Job.Height);
+        try
+        {
+            return TextureAtlas.Fits(width, height)
+                ? MipLevels.ForAtlas(result.Pixels, width, height)
+                : MipLevels.Full(result.Pixels, width, height);
+        }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
+        {
+            return null;
         }
     }
 

@@ -31,6 +31,11 @@ public sealed class Renderer : IImmediateDraw
     /// <summary>What shows where nothing is drawn.</summary>
     public Raylib_cs.Color Background { get; set; } = new(12, 10, 24, 255);
 
+    /// <summary>Transparent texels drawn once in the next frame, with every kind of texture the game draws with, so
+    /// the GL driver prepares its drawing (a software renderer compiles it, a tenth of a second a kind) in the
+    /// first frame rather than in the middle of play.</summary>
+    public SpriteTexture[]? WarmUp { get; set; }
+
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
@@ -38,6 +43,15 @@ public sealed class Renderer : IImmediateDraw
         labels.BeginFrame();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (WarmUp is { } blanks)
+        {
+            foreach (var blank in blanks)
+                Quad(blank.Id, new(0f, 0f), new(0f, 2f), new(2f, 2f), new(2f, 0f), blank.U0, blank.V0, blank.U1,
+                    blank.V1, new Raylib_cs.Color(0, 0, 0, 0));
+            // The full-screen fade draws untextured.
+            FullScreenQuad(new EngineColor(0f, 0f, 0f, 0f));
+            WarmUp = null;
+        }
         var camera = world.MainCamera;
         if (camera is not null && camera.SceneObject.ActiveInHierarchy)
         {

@@ -18,14 +18,39 @@ public sealed class SpriteTextures : IDisposable
     private readonly Rasterizer rasterizer;
     private readonly GameLog log;
     private readonly Dictionary<SpriteDefinition, Entry> entries = new();
-    private readonly TextureAtlas atlas = new();
+    private readonly TextureAtlas atlas;
     private readonly Stopwatch uploadClock = new();
+    private int outstanding;
+    private Texture2D? blank;
 
-    public SpriteTextures(Rasterizer rasterizer, GameLog log)
+    public SpriteTextures(Rasterizer rasterizer, GlTextures gl, GameLog log)
     {
         this.rasterizer = rasterizer;
         this.log = log;
+        atlas = new TextureAtlas(gl);
+        if (!gl.Ready) log.Info("The atlas's mipmaps are built by the GPU (the GL entry points were not found)");
     }
+
+    /// <summary>Transparent pictures of both kinds of texture (an atlas page, a picture's own, whose sides are not
+    /// powers of two), for warming up the driver.</summary>
+    public SpriteTexture[] Blanks()
+    {
+        if (blank is null)
+        {
+            const int side = 6;
+            var pixels = new byte[side * side * 4];
+            var levels = MipLevels.Full(pixels, side, side);
+            blank = TextureUpload.FromLevels(levels);
+            levels.Return();
+        }
+        return [atlas.Blank(), new SpriteTexture(blank.Value.Id, 0f, 0f, 1f, 1f, 6)];
+    }
+
+    /// <summary>Whether every picture asked for has arrived.</summary>
+    public bool Settled => outstanding == 0;
+
+    /// <summary>Sprites with a picture on the GPU.</summary>
+    public int Count { get; private set; }
 
     /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
     /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer.</summary>
@@ -57,31 +82,42 @@ public sealed class SpriteTextures : IDisposable
         uploadClock.Restart();
         while (uploadClock.Elapsed.TotalMilliseconds < budgetMilliseconds && rasterizer.TryTakeFinished(out var result))
         {
-            var definition = (SpriteDefinition)result.Job.Key;
-            var entry = entries[definition];
-            if (result.Error is not null && !entry.Reported)
-            {
-                entry.Reported = true;
-                log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
-            }
-            // A late picture smaller than the one on the GPU is dropped.
-            if (entry.Loaded && entry.Texture.Width >= result.Job.Width) continue;
-            if (entry.Own is { } old) Raylib.UnloadTexture(old);
-            entry.Own = null;
-            var (width, height) = (result.Job.Width, result.Job.Height);
-            if (TextureAtlas.Fits(width, height))
-            {
-                entry.Texture = atlas.Add(result.Pixels, width, height);
-            }
-            else
-            {
-                var own = TextureUpload.FromPremultiplied(result.Pixels, width, height);
-                entry.Own = own;
-                entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
-            }
-            entry.Loaded = true;
+            Take(result);
+            result.Levels?.Return();
         }
         atlas.Finish();
+    }
+
+    private void Take(RasterResult result)
+    {
+        var definition = (SpriteDefinition)result.Job.Key;
+        var entry = entries[definition];
+        if (entry.Pending) outstanding--;
+        entry.Pending = false;
+        if (result.Error is not null && !entry.Reported)
+        {
+            entry.Reported = true;
+            log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
+        }
+        // A late picture smaller than the one on the GPU is dropped.
+        if (entry.Loaded && entry.Texture.Width >= result.Job.Width) return;
+        if (entry.Own is { } old) Raylib.UnloadTexture(old);
+        entry.Own = null;
+        var (width, height) = (result.Job.Width, result.Job.Height);
+        if (TextureAtlas.Fits(width, height))
+        {
+            entry.Texture = atlas.Add(result.Pixels, width, height, result.Levels);
+        }
+        else
+        {
+            var own = result.Levels is { } levels
+                ? TextureUpload.FromLevels(levels)
+                : TextureUpload.FromPremultiplied(result.Pixels, width, height);
+            entry.Own = own;
+            entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
+        }
+        if (!entry.Loaded) Count++;
+        entry.Loaded = true;
     }
 
     public void Dispose()
@@ -89,6 +125,7 @@ public sealed class SpriteTextures : IDisposable
         foreach (var entry in entries.Values)
             if (entry.Own is { } own) Raylib.UnloadTexture(own);
         entries.Clear();
+        if (blank is { } b) Raylib.UnloadTexture(b);
         atlas.Dispose();
     }
 
@@ -101,6 +138,9 @@ public sealed class SpriteTextures : IDisposable
         entry.Requested = pixelsPerUnit;
         if (entry.Loaded && entry.Texture.Width >= width) return;
         var path = definition.Missing ? null : definition.SvgPath;
+        // A newer job may replace one still waiting, so the sprite, not the job, is what is outstanding.
+        if (!entry.Pending) outstanding++;
+        entry.Pending = true;
         rasterizer.Request(new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f,
             width, height));
     }
@@ -112,5 +152,6 @@ public sealed class SpriteTextures : IDisposable
         public bool Loaded;
         public float Requested;
         public bool Reported;
+        public bool Pending;
     }
 }

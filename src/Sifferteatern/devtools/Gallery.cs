@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sifferteatern.Engine;
 
-namespace Sifferteatern.Desktop;
+namespace Sifferteatern.Devtools;
 
 /// <summary>A developer scene for reviewing art: every sprite of the catalogue (or of one collection) in a grid,
 /// each fitted into its cell, with its name under it.</summary>

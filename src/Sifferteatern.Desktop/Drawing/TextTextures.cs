@@ -73,7 +73,10 @@ public sealed class TextTextures(TextRasterizer text) : IDisposable
         entry.LineHeight = TextureLineHeight(lineHeightPixels);
         var pixels = text.Draw(entry.Text, entry.LineHeight, alignment);
         if (pixels is null) return;
-        var texture = TextureUpload.FromPremultiplied(pixels.Pixels, pixels.Width, pixels.Height);
+        // The levels are made here rather than by the GPU, which a software renderer does slowly.
+        var levels = MipLevels.Full(pixels.Pixels, pixels.Width, pixels.Height);
+        var texture = TextureUpload.FromLevels(levels);
+        levels.Return();
         entry.Texture = texture;
         entry.Current = new TextTexture(texture, entry.LineHeight, pixels.Padding);
     }

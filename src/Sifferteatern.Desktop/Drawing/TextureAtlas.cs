@@ -1,0 +1,133 @@
+using Raylib_cs;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>Small pictures share big textures, packed in shelves, so a screen of many sprites draws in few
+/// batches (every change of texture costs a flush, which a software renderer feels). Places are never given
+/// back: pictures are few and only replaced when the window grows a lot. A picture arrives with its mipmap levels
+/// and only its own block of every level is written, so adding one costs what it weighs, not a page.</summary>
+public sealed class TextureAtlas(GlTextures gl) : IDisposable
+{
+    // Small pages are quick to make (a new page is a frame's work) and waste little; a page holds a few dozen
+    // pictures, and the largest fill a quarter of one.
+    public const int PageSize = 1024;
+    public const int Largest = 512 - 2 * MipLevels.Padding;
+
+    private readonly List<Page> pages = new();
+
+    public static bool Fits(int width, int height) => width <= Largest && height <= Largest;
+
+    /// <summary>Copies a picture (premultiplied RGBA) and its levels into a free place.</summary>
+    public unsafe SpriteTexture Add(byte[] pixels, int width, int height, MipLevels? levels)
+    {
+        const int padding = MipLevels.Padding;
+        var withLevels = gl.Ready && levels is not null;
+        var (blockWidth, blockHeight) = MipLevels.BlockSize(width, height);
+        var (page, x, y) = Place(blockWidth, blockHeight);
+        if (withLevels)
+        {
+            for (var level = 0; level < MipLevels.AtlasLevels; level++)
+                gl.Write(page.Texture.Id, level, x >> level, y >> level, blockWidth >> level, blockHeight >> level,
+                    levels!.Level(level));
+        }
+        else
+        {
+            fixed (byte* data = pixels)
+                Rlgl.UpdateTexture(page.Texture.Id, x + padding, y + padding, width, height,
+                    PixelFormat.UncompressedR8G8B8A8, data);
+            page.Dirty = true;
+        }
+        x += padding;
+        y += padding;
+        const float size = PageSize;
+        return new SpriteTexture(page.Texture.Id, x / size, y / size, (x + width) / size, (y + height) / size, width);
+    }
+
+    /// <summary>A texel of the first page that stays transparent until the page is nearly full; makes the page
+    /// now, so the first picture does not wait for it.</summary>
+    public SpriteTexture Blank()
+    {
+        if (pages.Count == 0) pages.Add(NewPage());
+        const float texel = 1f / PageSize;
+        return new SpriteTexture(pages[0].Texture.Id, 1f - texel, 1f - texel, 1f, 1f, 1);
+    }
+
+    /// <summary>Rebuilds on the GPU the mipmaps of pages that took a picture without its levels.</summary>
+    public void Finish()
+    {
+        foreach (var page in pages)
+        {
+            if (!page.Dirty) continue;
+            Raylib.GenTextureMipmaps(ref page.Texture);
+            Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
+            page.Dirty = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
+        pages.Clear();
+    }
+
+    private (Page Page, int X, int Y) Place(int width, int height)
+    {
+        foreach (var page in pages)
+            if (page.TryPlace(width, height, out var x, out var y)) return (page, x, y);
+        var fresh = NewPage();
+        pages.Add(fresh);
+        fresh.TryPlace(width, height, out var fx, out var fy);
+        return (fresh, fx, fy);
+    }
+
+    private Page NewPage()
+    {
+        if (!gl.Ready)
+        {
+            var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+            var plain = new Page { Texture = Raylib.LoadTextureFromImage(blank) };
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureWrap(plain.Texture, TextureWrap.Clamp);
+            return plain;
+        }
+        // Every level starts transparent, so what lies between blocks never shows.
+        var levels = MipLevels.Transparent(PageSize, PageSize, MipLevels.AtlasLevels);
+        var page = new Page { Texture = TextureUpload.FromLevels(levels) };
+        levels.Return();
+        gl.EndLevelsAt(page.Texture.Id, MipLevels.AtlasLevels - 1);
+        return page;
+    }
+
+    private sealed class Page
+    {
+        public Texture2D Texture;
+        public bool Dirty;
+        private readonly List<(int Y, int Height, int UsedWidth)> shelves = new();
+        private int usedHeight;
+
+        public bool TryPlace(int width, int height, out int x, out int y)
+        {
+            for (var i = 0; i < shelves.Count; i++)
+            {
+                var shelf = shelves[i];
+                // A shelf takes pictures up to its height, but not ones much lower, which would waste it.
+                if (height > shelf.Height || height < shelf.Height * 2 / 3 || shelf.UsedWidth + width > PageSize)
+                    continue;
+                x = shelf.UsedWidth;
+                y = shelf.Y;
+                shelves[i] = shelf with { UsedWidth = shelf.UsedWidth + width };
+                return true;
+            }
+            if (usedHeight + height > PageSize)
+            {
+                x = y = 0;
+                return false;
+            }
+            x = 0;
+            y = usedHeight;
+            shelves.Add((usedHeight, height, width));
+            usedHeight += height;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>The window's frame loop: read the window size, step the world, follow the audio model, draw, save
+/// screenshots when due. Escape never closes the window; closing it (or the end of a timed run) ends the game,
+/// and every behaviour hears of it before the window goes. <see cref="Open"/> touches nothing of the world, so
+/// the window, the sound card and the font can open while the content is being made on another thread.</summary>
+public sealed class Host(World world, CommandLine options, string cacheDirectory, CancellationToken cancel)
+    : IDisposable
+{
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
+    private const int MinimumWidth = 480;
+    private const int MinimumHeight = 360;
+    private const double UploadBudgetMilliseconds = 4.0;
+    // Frames this slow are named in the log with where their time went, the first few of a run.
+    private const float SlowFrameSeconds = 0.050f;
+    private const int SlowFramesReported = 3;
+
+    private readonly FrameStats stats = new();
+    // What the host says while the content is still being made; the world's log takes it over in Run.
+    private readonly GameLog openingLog = new();
+    private bool windowOpen;
+    private AudioOut? audio;
+    private Rasterizer? rasterizer;
+    private SpriteTextures? sprites;
+    private TextRasterizer? text;
+    private TextTextures? labels;
+    private GameLog Log => world.Log;
+
+    /// <summary>Opens the window and everything that draws and plays; false when no window could be opened.
+    /// </summary>
+    public bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        // The stress run measures what the machine can do, so it does not wait for the screen.
+        if (options.Stress == 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        // Raylib goes on after a failed start of its window system and falls over, so it is not asked to try
+        // where there is plainly no display.
+        var noDisplay = OperatingSystem.IsLinux() &&
+                        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+                        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sifferteatern");
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            openingLog.Error("No window could be opened (is there a display?); --headless runs without one");
+            return false;
+        }
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Small enough for a corner of a desktop, large enough that the figures and the corner buttons stay clear.
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        audio = options.Mute ? null : AudioOut.Open(openingLog);
+        if (options.Mute) openingLog.Info("Sound output is off (--mute)");
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
+        rasterizer = new Rasterizer(new PixelCache(Path.Combine(cacheDirectory, "sprites")), workers);
+        var gl = new GlTextures();
+        sprites = new SpriteTextures(rasterizer, gl, openingLog);
+        text = new TextRasterizer(openingLog);
+        labels = new TextTextures(text);
+        return true;
+    }
+
+    /// <summary>Runs the game in the opened window until it ends; the content must be in the world by now.
+    /// </summary>
+    public int Run()
+    {
+        foreach (var entry in openingLog.Entries) Write(Log, entry);
+        openingLog.Written += entry => Write(Log, entry);
+        if (!windowOpen) return 1;
+        if (audio is not null) world.Audio.Backend = audio;
+        world.Input.Source = new InputSource();
+        try
+        {
+            var renderer = new Renderer(sprites!, labels!) { WarmUp = sprites!.Blanks() };
+            // Dark outlines and shadows need a lighter ground to be judged.
+            if (options.Gallery) renderer.Background = new Raylib_cs.Color(78, 84, 108, 255);
+            Loop(renderer, sprites, audio);
+        }
+        finally
+        {
+            world.NotifyQuit();
+        }
+        Log.Info($"Run ended: {stats.Summary()}");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        rasterizer?.Dispose();
+        sprites?.Dispose();
+        labels?.Dispose();
+        text?.Dispose();
+        audio?.Dispose();
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+
+    private static void Write(GameLog log, LogEntry entry)
+    {
+        switch (entry.Level)
+        {
+            case LogLevel.Error: log.Error(entry.Message); break;
+            case LogLevel.Warning: log.Warning(entry.Message); break;
+            default: log.Info(entry.Message); break;
+        }
+    }
+
+    private void Loop(Renderer renderer, SpriteTextures sprites, AudioOut? audio)
+    {
+        var shots = options.ScreenshotsAt.OrderBy(s => s.Seconds).ToList();
+        var nextShot = 0;
+        var clock = Stopwatch.StartNew();
+        var previous = 0.0;
+        var elapsed = 0f;
+        var frameRate = -1;
+        var prefetched = false;
+        var contentReady = false;
+        var slowReported = 0;
+        (double Step, double Draw, double Present) before = default;
+        var guard = new FrameGuard(world);
+        while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var wantedRate = options.Stress > 0 ? 0 : world.Screen.TargetFrameRate;
+            if (wantedRate != frameRate) Raylib.SetTargetFPS(frameRate = wantedRate);
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var now = clock.Elapsed.TotalSeconds;
+            // The real interval: the clock caps what the game sees, the figures keep the truth.
+            var delta = stats.Frames == 0 ? 1f / 60f : (float)(now - previous);
+            previous = now;
+            guard.Step(delta);
+            elapsed += delta;
+            audio?.Update();
+            var stepped = clock.Elapsed.TotalSeconds;
+
+            sprites.Upload(UploadBudgetMilliseconds);
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            var last = world.QuitRequested || stats.Frames + 1 >= options.Frames || elapsed >= options.Seconds;
+            while (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds) Screenshot(shots[nextShot++].Path);
+            if (last && options.Screenshot is { } path) Screenshot(path);
+            var drawn = clock.Elapsed.TotalSeconds;
+            Raylib.EndDrawing();
+            if (delta > SlowFrameSeconds && stats.Frames > 1 && slowReported < SlowFramesReported)
+            {
+                slowReported++;
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Slow frame {stats.Frames}: {delta * 1000f:0} ms (world step {before.Step * 1000:0.0} ms, " +
+                    $"upload and draw {before.Draw * 1000:0.0} ms, present {before.Present * 1000:0.0} ms)"));
+            }
+            before = (stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn);
+            stats.Add(delta, before.Step, before.Draw, before.Present,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");
+            if (!prefetched && world.MainCamera is { } camera)
+            {
+                // What this frame showed is asked for first; the rest of the art follows in the background.
+                sprites.Prefetch(world.Sprites, camera.PixelsPerUnit);
+                prefetched = true;
+            }
+            if (prefetched && !contentReady && sprites.Settled)
+            {
+                contentReady = true;
+                stats.MarkSteady();
+                Log.Info($"Content ready {SinceLaunch():0.000} s after launch: {sprites.Count} sprites on the GPU");
+            }
+            if (last) break;
+        }
+    }
+
+    private static double SinceLaunch()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
+    private void Screenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } directory) Directory.CreateDirectory(directory);
+            var image = Raylib.LoadImageFromScreen();
+            var saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (saved) Log.Info($"Screenshot saved: {full}");
+            else Log.Error($"Screenshot could not be saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot could not be saved at {path}: {e.Message}");
+        }
+    }
+}

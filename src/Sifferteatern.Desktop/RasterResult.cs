@@ -1,5 +1,0 @@
-namespace Sifferteatern.Desktop;
-
-/// <summary>Premultiplied RGBA pixels of a finished job. When the SVG could not be drawn, the pixels are the
-/// placeholder and <see cref="Error"/> says why.</summary>
-public sealed record RasterResult(RasterJob Job, byte[] Pixels, string? Error, bool FromCache);

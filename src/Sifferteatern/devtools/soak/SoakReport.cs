@@ -1,0 +1,37 @@
+namespace Sifferteatern.Devtools.Soak;
+
+/// <summary>What a soak saw: how the scene held up at every return to the menu, how long the world's step took
+/// at worst, what it allocated, and every error line.</summary>
+public sealed class SoakReport
+{
+    public double GameSeconds { get; set; }
+    public long Frames { get; set; }
+    public double WorstStepMilliseconds { get; set; }
+    public double MeanStepMilliseconds { get; set; }
+    public long BytesAllocated { get; set; }
+    public long FramesThatAllocated { get; set; }
+    public long BotBytesAllocated { get; set; }
+    public List<(double At, int Group, int Objects, long ManagedBytes)> MenuReturns { get; } = new();
+    public List<string> Errors { get; } = new();
+    public int Rewards { get; set; }
+
+    public IEnumerable<string> Lines()
+    {
+        yield return $"Soak: {GameSeconds:0} s of game time in {Frames} frames; {MenuReturns.Count} returns to the " +
+                     $"menu, {Rewards} reward shows";
+        yield return $"World step: mean {MeanStepMilliseconds:0.000} ms, worst {WorstStepMilliseconds:0.000} ms";
+        yield return $"Allocated by the game: {BytesAllocated} bytes in all, in {FramesThatAllocated} of {Frames} " +
+                     $"frames ({(double)BytesAllocated / Math.Max(1, Frames):0.0} bytes a frame on average); by the " +
+                     $"bot's own looking: {BotBytesAllocated} bytes";
+        if (MenuReturns.Count > 0)
+        {
+            foreach (var group in MenuReturns.GroupBy(r => r.Group).OrderBy(g => g.Key))
+                yield return $"Lasting scene objects in the menu on group {group.Key}: " +
+                             string.Join(" ", group.Select(r => r.Objects));
+            yield return "Managed memory in the menu (KB): " +
+                         string.Join(" ", MenuReturns.Select(r => r.ManagedBytes / 1024));
+        }
+        yield return $"Errors: {Errors.Count}";
+        foreach (var error in Errors.Take(20)) yield return "  " + error;
+    }
+}
