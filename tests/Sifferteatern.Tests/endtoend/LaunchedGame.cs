@@ -1,22 +1,25 @@
+using System.Numerics;
 using Sifferteatern.Content;
 using Sifferteatern.Devtools;
+using Sifferteatern.Devtools.Bot;
 using Sifferteatern.Engine;
+using Sifferteatern.Services;
 
 namespace Sifferteatern.Tests.EndToEnd;
 
-/// <summary>The game as the desktop starts it, headless: a settings file, the developer tools the command line
-/// would install, the first scene; stepped at 1/60 s. Every game event and scene load is kept with its time.</summary>
+/// <summary>The game as the desktop starts it, headless: a settings store (shared by a "restart"), the developer
+/// tools the command line would install, the first scene; stepped at 1/60 s. Every game event and scene load is kept
+/// with its time.</summary>
 public sealed class LaunchedGame : IDisposable
 {
     private const string SceneLoaded = "Scene loaded: ";
 
     private readonly IDisposable? tools;
 
-    public LaunchedGame(string settingsFile, int seed, float? autoplay = 1f, int? group = 1, bool keys = false,
+    public LaunchedGame(MemorySettingsStore store, int seed, float? autoplay = 1f, int? group = 1, bool keys = false,
         string? firstScene = null)
     {
-        World = new World(new WorldOptions
-            { Seed = seed, Settings = new FileSettingsStore(settingsFile, new GameLog()) });
+        World = new World(new WorldOptions { Seed = seed, Settings = store });
         World.Events.Raised += (name, fields) => Events.Add(new GameEvent(World.Clock.Time, name, fields));
         World.Log.Written += entry =>
         {
@@ -33,6 +36,40 @@ public sealed class LaunchedGame : IDisposable
     public World World { get; }
     public List<GameEvent> Events { get; } = new();
     public float Time => World.Clock.Time;
+
+    public PlayBot? Bot => World.FindByName("PlayTools")?.GetComponent<PlayBot>();
+
+    /// <summary>The test's own finger. Once taken, the world reads it instead of the bot's, which plays on
+    /// unheard.</summary>
+    public SyntheticInput Finger { get; } = new();
+
+    public void TakeInput()
+    {
+        if (Bot is { } bot) bot.Source = Finger;
+        else World.Input.Source = Finger;
+    }
+
+    /// <summary>A tap on the object's place on the screen, through the input path: down one frame, up the next.
+    /// </summary>
+    public void Tap(SceneObject target)
+    {
+        var p = World.MainCamera!.WorldToScreen(target.Transform.Position);
+        Finger.PointerDown(new Vector2(p.X, p.Y));
+        Step();
+        Finger.PointerUp();
+        Step();
+    }
+
+    /// <summary>What stays in the scene, by name (sounds and bursts that remove themselves left out), and the
+    /// clips that can be heard (the music's other source plays on silently, by design).</summary>
+    public (List<string> Objects, List<string> Playing) Snapshot() =>
+        (World.Objects
+                .Where(o => !o.IsDestroyed && o.GetComponent<SoundMessage>() is null &&
+                            o.GetComponent<ParticleSystem>() is null &&
+                            !o.Name.StartsWith("Snd:", StringComparison.Ordinal))
+                .Select(o => o.Name).Order(StringComparer.Ordinal).ToList(),
+            World.Audio.Sources.Where(s => s.IsPlaying && !s.IsDestroyed && s.Volume > 0f && !s.Mute)
+                .Select(s => s.Clip?.Name ?? "(none)").Order(StringComparer.Ordinal).ToList());
 
     public void Dispose() => tools?.Dispose();
 

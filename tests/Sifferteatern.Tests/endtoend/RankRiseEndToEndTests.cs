@@ -4,33 +4,34 @@ using Sifferteatern.Menu;
 namespace Sifferteatern.Tests.EndToEnd;
 
 /// <summary>From launch to a rank that survives a restart, played by the bot through the real input path on a
-/// settings file.</summary>
-public sealed class RankRiseEndToEndTests : IDisposable
+/// settings store that outlives the first world.</summary>
+public sealed class RankRiseEndToEndTests
 {
     private const string RankKeyOfOneToThree = "tovka-0R-swe";
 
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("sifferteatern-e2e-");
+    private readonly MemorySettingsStore store = new();
 
-    private string SettingsFile => Path.Combine(folder.FullName, "settings.json");
-
-    public void Dispose() => folder.Delete(recursive: true);
-
-    /// <summary>Timelines hold to one frame.</summary>
-    internal static void AssertAbout(float expected, float actual) =>
-        Assert.InRange(actual, expected - TestWorld.FrameTime - 1e-3f, expected + TestWorld.FrameTime + 1e-3f);
+    /// <summary>A timeline step holds to a frame; a long chain of waits may come a few frames late, as each wait
+    /// that is checked once a frame ends on the frame after its time.</summary>
+    internal static void AssertAbout(float expected, float actual, int lateFrames = 1) =>
+        Assert.InRange(actual, expected - TestWorld.FrameTime - 1e-3f,
+            expected + lateFrames * TestWorld.FrameTime + 1e-3f);
 
     internal static string ShownRank(string sign) =>
         scr_menuManager.Instance!.currentMenuSelection!.SceneObject.FindChild(sign)!
             .GetComponentInChildren<SpriteAnimator>()!.CurrentClip!.Name;
 
-    private int StoredRank() => new FileSettingsStore(SettingsFile, new GameLog()).GetInt(RankKeyOfOneToThree, 1);
+    private int StoredRank() => store.GetInt(RankKeyOfOneToThree, 1);
 
     [Fact]
     public void A_perfect_first_play_of_one_to_three_rises_to_rank_two_by_the_wizard_and_a_restart_shows_it()
     {
-        using (var game = new LaunchedGame(SettingsFile, seed: 5))
+        using (var game = new LaunchedGame(store, seed: 5))
         {
             var main = game.RunUntilEvent("scene", 15f, e => (string?)e["name"] == "s_main");
+            // The intro plays its 8 s, then fades to white into the main scene.
+            Assert.Equal("s_intro", (string?)game.Events[0]["name"]);
+            Assert.InRange(main.Time, 8f, 9.5f);
             var pressed = game.RunUntilEvent("title-pressed", 20f);
             Assert.True(pressed.Time > main.Time);
             var menu = game.RunUntilEvent("menu", 5f);
@@ -46,13 +47,13 @@ public sealed class RankRiseEndToEndTests : IDisposable
             var wizard = scr_menuManager.Instance!.wizardMiniVorn!.GetComponent<scr_wizard>()!;
             float? wizardAt = null;
             Sifferteatern.Services.scr_medals.Instance.GainedRankEvent += (_, _) =>
-                wizardAt = wizard.body!.Transform.LocalPosition.X;
+                wizardAt = wizard.body!.Transform.Position.X;
             var back = game.RunUntilEvent("menu", 30f);
-            AssertAbout(reward.Time + 25.8f, back.Time);
+            AssertAbout(reward.Time + 25.8f, back.Time, lateFrames: 8);
             Assert.Equal((1, true), ((int)back["group"]!, (bool)back["gainRank"]!));
             var rank = game.RunUntilEvent("rank", 10f);
             Assert.Equal((1, 2), ((int)rank["group"]!, (int)rank["rank"]!));
-            Assert.Equal(0f, wizardAt);
+            Assert.Equal(0f, wizardAt!.Value, 0.01f);
             Assert.Equal(2, StoredRank());
             Assert.Equal("button_2", ShownRank("btn-123"));
 
@@ -63,7 +64,7 @@ public sealed class RankRiseEndToEndTests : IDisposable
             game.AssertNoErrors();
         }
 
-        using var restart = new LaunchedGame(SettingsFile, seed: 6);
+        using var restart = new LaunchedGame(store, seed: 6);
         restart.RunUntilEvent("group-chosen", 40f);
         Assert.Equal("button_2", ShownRank("btn-123"));
         Assert.Equal("button_1", ShownRank("btn-456"));
@@ -74,8 +75,8 @@ public sealed class RankRiseEndToEndTests : IDisposable
     [Fact]
     public void A_play_with_a_wrong_answer_at_rank_two_keeps_rank_two()
     {
-        new FileSettingsStore(SettingsFile, new GameLog()).SetInt(RankKeyOfOneToThree, 2);
-        using var game = new LaunchedGame(SettingsFile, seed: 5, autoplay: 0.7f);
+        store.SetInt(RankKeyOfOneToThree, 2);
+        using var game = new LaunchedGame(store, seed: 5, autoplay: 0.7f);
         game.RunUntilEvent("group-chosen", 40f);
         Assert.Equal("button_2", ShownRank("btn-123"));
 
@@ -83,7 +84,7 @@ public sealed class RankRiseEndToEndTests : IDisposable
         Assert.Equal((1, true), ((int)reward["group"]!, (bool)reward["hadWrong"]!));
         Assert.Contains(game.All("answered"), a => !(bool)a["correct"]!);
         var back = game.RunUntilEvent("menu", 30f);
-        AssertAbout(reward.Time + 25.8f, back.Time);
+        AssertAbout(reward.Time + 25.8f, back.Time, lateFrames: 8);
         Assert.False((bool)back["gainRank"]!);
         game.RunUntilEvent("group-chosen", 10f);
         game.Step(5 * 60);

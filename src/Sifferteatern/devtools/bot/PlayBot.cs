@@ -29,6 +29,9 @@ public sealed class PlayBot : Behaviour
 
     public SyntheticInput Input => input;
 
+    /// <summary>The keys of a bot that plays by keyboard; none for one that touches.</summary>
+    public KeyboardFinger? Keyboard => keyboard;
+
     /// <summary>What the world reads its touches from while the bot plays: the bot's own finger, or a source that
     /// carries it along with others (the soak's monkey).</summary>
     public IInputSource Source { get; set; } = null!;
