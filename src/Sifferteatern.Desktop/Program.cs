@@ -43,7 +43,12 @@ IDisposable? playTools = null;
 try
 {
     if (options.Headless)
-        return Prepare() is { } bad ? BadOption(bad) : HeadlessRun.Run(world, options, cancel.Token);
+    {
+        if (Prepare() is { } bad) return BadOption(bad);
+        return options.Soak is { } seconds
+            ? HeadlessRun.Soak(world, seconds, options.Seed ?? Environment.TickCount, options.Events, cancel.Token)
+            : HeadlessRun.Run(world, options, cancel.Token);
+    }
 
     // The window, the sound card and the font open while the content is made, so the first frame comes sooner.
     using var host = new Host(world, options, PlatformFolders.Cache(), cancel.Token);
@@ -58,23 +63,7 @@ finally
 }
 
 // The content, the developers' scenes and the first scene; what is wrong with the options, if anything.
-string? Prepare()
-{
-    GameContent.Install(world, GameContent.FindAssetsRoot());
-    DeveloperScenes.Install(world, GameContent.MainScene);
-    Gallery.Install(world, options.GalleryCollection);
-    var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;
-    if (!world.Scenes.Contains(scene))
-        return $"unknown scene '{scene}'; the scenes are {string.Join(", ", world.Scenes.Names)}";
-    if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
-        return $"no art collection '{collection}'; the collections are " +
-               string.Join(", ", world.Sprites.Collections.Select(c => c.Name));
-    playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group,
-        options.AutoplayKeys);
-    world.Scenes.LoadScene(scene);
-    if (options.Stress > 0) StressTest.Add(world, options.Stress);
-    return null;
-}
+string? Prepare() => RunSetup.Prepare(world, options, out playTools);
 
 void Quit(PosixSignalContext context)
 {
