@@ -25,7 +25,7 @@ public sealed class CommandLine
           --stress N                add N moving sprites and log the frame times at the end
           --events FILE             write one JSON line per game event to FILE
           --autoplay [ACCURACY]     a bot plays through the touch input, right with the given chance (default 1)
-          --autoplay-keys [ACCURACY]  the same bot, playing by keyboard focus (Tab, Enter) instead of touches
+          --autoplay-keys [ACCURACY]  the same bot, playing by keyboard (arrows, Tab, Space, Enter) instead of touches
           --group N                 the number group (1 to 5) that --autoplay and the kind-a..kind-e scenes play
           --soak SECONDS            headless: the bot and a monkey play that much game time from launch; prints a
                                     report and exits 1 when an error was logged
