@@ -56,6 +56,7 @@ public static class SoakRun
         var collections = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         var clock = new Stopwatch();
         double totalMs = 0;
+        var allocatingRun = 0;
         var frames = (long)Math.Ceiling(gameSeconds / FrameTime - 1e-6);
         for (long i = 0; i < frames && !cancel.IsCancellationRequested; i++)
         {
@@ -73,11 +74,15 @@ public static class SoakRun
             if (i > 600) report.WorstStepMilliseconds = Math.Max(report.WorstStepMilliseconds, ms);
             report.BytesAllocated += allocated;
             if (allocated > 0) report.FramesThatAllocated++;
+            allocatingRun = allocated > 0 ? allocatingRun + 1 : 0;
             if (world.Clock.Time > SteadyAfterSeconds)
             {
                 report.SteadyFrames++;
+                report.WorstSteadyStepMilliseconds = Math.Max(report.WorstSteadyStepMilliseconds, ms);
+                if (ms > 1) report.SteadyStepsOverAMillisecond++;
                 report.SteadyBytesAllocated += allocated;
                 if (allocated > 0) report.SteadyFramesThatAllocated++;
+                report.LongestSteadyAllocatingRun = Math.Max(report.LongestSteadyAllocatingRun, allocatingRun);
             }
             while (pendingLooks.Count > 0 && world.Clock.Time >= pendingLooks.Peek().At)
             {
@@ -85,7 +90,12 @@ public static class SoakRun
                 // A play that has already begun again, or is on its way, is no look at the menu.
                 if (world.Objects.Any(o => o.GetComponent<scr_assignmentManager>() is not null) ||
                     scr_menuManager.Instance is { } menu && menu.IsTransitioning()) continue;
-                report.MenuReturns.Add((world.Clock.Time, group, CountLasting(world), GC.GetTotalMemory(false)));
+                // The menu shows the numbers of the group on the carousel now, which a finger may have changed.
+                if (scr_menuManager.Instance is { currentGroupIndex: not NumberGroups.NONE } shown)
+                    group = (int)shown.currentGroupIndex;
+                // Collected first, so the figures can be compared from return to return.
+                report.MenuReturns.Add((world.Clock.Time, group, CountLasting(world),
+                    GC.GetTotalMemory(forceFullCollection: true)));
             }
             if (world.QuitRequested) break;
             report.Frames = i + 1;
