@@ -30,13 +30,19 @@ using var logFile = new LogFile(PlatformFolders.State());
 var storeLog = new GameLog();
 logFile.Attach(storeLog);
 var configDirectory = options.ConfigDirectory ?? PlatformFolders.Config();
+var seed = options.Seed ?? Environment.TickCount;
+// A soak's bot raises ranks; unless it is told where to keep them, it leaves the player's settings alone.
+var settingsInMemory = options.Soak is not null && options.ConfigDirectory is null;
 var world = new World(new WorldOptions
 {
-    Seed = options.Seed ?? Environment.TickCount,
-    Settings = new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog),
+    Seed = seed,
+    Settings = settingsInMemory
+        ? new MemorySettingsStore()
+        : new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog),
 });
 logFile.Attach(world.Log);
-world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings in {configDirectory}");
+world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings " +
+               (settingsInMemory ? "in memory for the soak" : $"in {configDirectory}"));
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
 IDisposable? playTools = null;
@@ -46,7 +52,7 @@ try
     {
         if (Prepare() is { } bad) return BadOption(bad);
         return options.Soak is { } seconds
-            ? HeadlessRun.Soak(world, seconds, options.Seed ?? Environment.TickCount, options.Events, cancel.Token)
+            ? HeadlessRun.Soak(world, seconds, seed, options.Events, cancel.Token)
             : HeadlessRun.Run(world, options, cancel.Token);
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Sifferteatern.Desktop;
 using Sifferteatern.Engine;
 using Sifferteatern.Tests.Desktop;
@@ -22,16 +23,39 @@ public sealed class SoakCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_soak_from_launch_prints_its_report_and_exits_with_zero()
+    public async Task A_soak_from_launch_prints_its_report_exits_with_zero_and_leaves_the_settings_alone()
     {
-        var (exitCode, output, errors, _) = program.Run(TimeSpan.FromSeconds(60), "--soak", "90", "--seed", "4");
+        // No --config-dir: the platform's config folder, here a folder of the test's own.
+        var config = Path.Combine(program.Folder, "xdg-config");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sifferteatern.Desktop.dll"));
+        foreach (var arg in new[] { "--soak", "90", "--seed", "4" }) start.ArgumentList.Add(arg);
+        start.Environment["XDG_CONFIG_HOME"] = config;
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(program.Folder, "state");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(program.Folder, "cache");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the soak did not end within 60 s");
+        }
+        process.WaitForExit();
 
-        Assert.True(exitCode == 0, errors);
-        Assert.Contains("Soak (monkey seed 4): 90 s of game time in 5400 frames", output);
-        Assert.Contains("World step: mean", output);
-        Assert.Contains("Managed memory:", output);
-        Assert.Contains("returns to the menu", output);
-        Assert.EndsWith("Errors: 0", output.TrimEnd());
+        Assert.True(process.ExitCode == 0, await errors);
+        var report = await output;
+        Assert.Contains("Soak (seed 4): 90 s of game time in 5400 frames", report);
+        Assert.Contains("World step: mean", report);
+        Assert.Contains("Managed memory:", report);
+        Assert.Contains("returns to the menu", report);
+        Assert.EndsWith("Errors: 0", report.TrimEnd());
+        Assert.False(Directory.Exists(config) &&
+                     Directory.EnumerateFiles(config, "*", SearchOption.AllDirectories).Any(),
+            "the soak wrote the player's settings");
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class SoakReport
 
     public IEnumerable<string> Lines()
     {
-        yield return $"Soak (monkey seed {Seed}): {GameSeconds:0} s of game time in {Frames} frames, {WallSeconds:0.0} s " +
+        yield return $"Soak (seed {Seed}): {GameSeconds:0} s of game time in {Frames} frames, {WallSeconds:0.0} s " +
                      $"of wall time; {MenuReturns.Count} returns to the menu, {Rewards} reward shows";
         yield return $"World step: mean {MeanStepMilliseconds:0.000} ms, worst {WorstStepMilliseconds:0.000} ms " +
                      $"(after the first minutes {WorstSteadyStepMilliseconds:0.000} ms, {SteadyStepsOverAMillisecond} " +
