@@ -68,8 +68,9 @@ finally
     playTools?.Dispose();
 }
 
-// The content, the developers' scenes and the first scene; what is wrong with the options, if anything.
-string? Prepare() => RunSetup.Prepare(world, options, out playTools);
+// The content (its decoded sounds cached), the developers' scenes and tools, the first scene; what is wrong with
+// the options, if anything.
+string? Prepare() => RunSetup.Prepare(world, options, Path.Combine(PlatformFolders.Cache(), "sounds"), out playTools);
 
 void Quit(PosixSignalContext context)
 {

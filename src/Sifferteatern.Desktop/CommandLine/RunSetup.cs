@@ -9,11 +9,12 @@ namespace Sifferteatern.Desktop;
 public static class RunSetup
 {
     /// <summary>What is wrong with the options, if anything. <paramref name="playTools"/> is to be disposed at the
-    /// end of the run. A soak installs its own players, so none are made for it here.</summary>
-    public static string? Prepare(World world, CommandLine options, out IDisposable? playTools)
+    /// end of the run. A soak installs its own players, so none are made for it here. Decoded sounds are kept in
+    /// <paramref name="soundCache"/> when one is given.</summary>
+    public static string? Prepare(World world, CommandLine options, string? soundCache, out IDisposable? playTools)
     {
         playTools = null;
-        GameContent.Install(world, GameContent.FindAssetsRoot());
+        GameContent.Install(world, GameContent.FindAssetsRoot(), soundCache);
         DeveloperScenes.Install(world, GameContent.MainScene);
         Gallery.Install(world, options.GalleryCollection);
         var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;

@@ -94,7 +94,8 @@ public sealed class SpriteTextures : IDisposable
         var entry = entries[definition];
         if (entry.Pending) outstanding--;
         entry.Pending = false;
-        if (result.Error is not null && !entry.Reported)
+        // A sprite whose SVG could not be read was logged when the art was read; once is enough.
+        if (result.Error is not null && !entry.Reported && !definition.Missing)
         {
             entry.Reported = true;
             log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");

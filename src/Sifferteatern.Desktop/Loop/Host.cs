@@ -25,6 +25,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
     // What the host says while the content is still being made; the world's log takes it over in Run.
     private readonly GameLog openingLog = new();
     private bool windowOpen;
+    private bool keepAwakeTold;
     private AudioOut? audio;
     private Rasterizer? rasterizer;
     private SpriteTextures? sprites;
@@ -56,7 +57,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         Raylib.SetExitKey(KeyboardKey.Null);
         // Small enough for a corner of a desktop, large enough that the figures and the corner buttons stay clear.
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen) ToggleFullScreen();
 
         audio = options.Mute ? null : AudioOut.Open(openingLog);
         if (options.Mute) openingLog.Info("Sound output is off (--mute)");
@@ -104,6 +105,13 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         windowOpen = false;
     }
 
+    // The game reads full screen from the screen, so the quitting key knows when it may act.
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        world.Screen.FullScreen = !world.Screen.FullScreen;
+    }
+
     private static void Write(GameLog log, LogEntry entry)
     {
         switch (entry.Level)
@@ -129,7 +137,13 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         var guard = new FrameGuard(world);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (world.Screen.KeepAwake && !keepAwakeTold)
+            {
+                // Neither raylib nor its window system can hold off the screen saver.
+                Log.Info("The game asks to keep the screen awake; this window cannot, so the screen may dim in a long play");
+                keepAwakeTold = true;
+            }
             var wantedRate = options.Stress > 0 ? 0 : world.Screen.TargetFrameRate;
             if (wantedRate != frameRate) Raylib.SetTargetFPS(frameRate = wantedRate);
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -12,10 +12,13 @@ public static class GameContent
 
     public static string FirstScene => IntroScene.Name;
 
-    public static void Install(World world, string assetsRoot)
+    public static void Install(World world, string assetsRoot, string? soundCacheDirectory = null)
     {
-        world.Sprites = SpriteCatalog.Load(Path.Combine(assetsRoot, "art"), world.Log);
-        SoundContent.Install(world, assetsRoot);
+        // A broken install: one line says so, not one per picture and clip the game then goes without.
+        var missing = !Directory.Exists(assetsRoot);
+        if (missing) world.Log.Error($"Assets folder not found: {assetsRoot}; the game plays without pictures or voice");
+        world.Sprites = missing ? SpriteCatalog.FolderMissing : SpriteCatalog.Load(Path.Combine(assetsRoot, "art"), world.Log);
+        SoundContent.Install(world, assetsRoot, soundCacheDirectory, missingReported: missing);
         ContentResources.Install(world);
         // The main scene is number 0: an intro that names no scene goes there.
         world.Scenes.Register(MainScene, Scenes.MainScene.Build);

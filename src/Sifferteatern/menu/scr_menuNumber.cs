@@ -35,7 +35,9 @@ public sealed class scr_menuNumber : Behaviour
         var figure = numbersSpriteData?.ByName(curNr.ToString());
         if (sprite is not null && numbersSpriteData is not null && figure is not null)
             sprite.SetSprite(numbersSpriteData, figure.Id);
-        else Log.Warning($"No menu figure named {curNr}");
+        // Without the figures' collection at all, the menu's builder has said so already.
+        else if (numbersSpriteData is null) Log.InfoOnce($"No menu figure named {curNr}");
+        else Log.WarningOnce($"No menu figure named {curNr}");
         if (button is not null) button.Pressed += ButtonPressed;
     }
 

@@ -295,7 +295,8 @@ public class scr_assignmentA : scr_baseAssignment
         var own = OwnAudio;
         if (clip is null || own is null)
         {
-            Log.Warning($"Kind A has no clip to say before {next}");
+            // The clip was logged missing where it was loaded.
+            Log.InfoOnce($"Kind A has no clip to say before {next}");
             World.SendMessage(SceneObject, next);
             return;
         }

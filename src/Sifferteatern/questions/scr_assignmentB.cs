@@ -205,7 +205,9 @@ public class scr_assignmentB : scr_baseAssignment
     {
         if (sprite is null || countingData is null)
         {
-            Log.Error("The counting question has no pictures to show");
+            // Missing art was logged where the template was built; a missing sprite is a fault of the template.
+            if (sprite is null) Log.ErrorOnce("The counting question has no pictures to show");
+            else Log.InfoOnce("The counting question has no pictures to show");
             return;
         }
         var pictureId = countingData.ByName(objectIndex.ToString())?.Id;
@@ -284,7 +286,8 @@ public class scr_assignmentB : scr_baseAssignment
     {
         if (clip is null)
         {
-            Log.Warning($"A spoken part of the counting question is missing; {next} follows at once");
+            // The clip was logged missing where it was loaded.
+            Log.InfoOnce($"A spoken part of the counting question is missing; {next} follows at once");
             World.SendMessage(SceneObject, next, param);
             return;
         }

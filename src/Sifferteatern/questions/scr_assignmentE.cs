@@ -306,7 +306,8 @@ public class scr_assignmentE : scr_baseAssignment
     {
         if (clip is null)
         {
-            Log.Warning($"Kind E has no clip to say before {next}");
+            // The clip was logged missing where it was loaded.
+            Log.InfoOnce($"Kind E has no clip to say before {next}");
             World.SendMessage(SceneObject, next);
             return;
         }

@@ -48,14 +48,19 @@ public static class SoundHelper
     }
 
     /// <summary>The spoken name of a counted object, singular or plural; none when the content lacks it.</summary>
-    public static AudioClip? GetObjectVoice(int id, bool singular) =>
-        World.Current.Resources.Load<AudioClip>("obj-" + id + (singular ? "-single" : "-many"));
+    public static AudioClip? GetObjectVoice(int id, bool singular)
+    {
+        var path = "obj-" + id + (singular ? "-single" : "-many");
+        var world = World.Current;
+        // The names are voice clips: one that is missing is logged as the voice logs any clip, once.
+        return world.Resources.Contains(path) ? world.Resources.Load<AudioClip>(path) : world.Sounds.Get(path);
+    }
 
     private static void PlayTemporary(AudioClip? clip, Vector3 position, float volume, float? pitch)
     {
         if (clip is null)
         {
-            World.Current.Log.Warning("PlaySound without a clip");
+            World.Current.Log.WarningOnce("PlaySound without a clip");
             return;
         }
         var source = StartCarrier(clip, position, volume, pitch);
@@ -85,7 +90,7 @@ public static class SoundHelper
         if (source.IsPlaying) return;
         // A clip that never starts (a voice file that failed to load) would stall the sequence waiting for its end;
         // the message goes out on the next frame instead.
-        World.Current.Log.Warning($"Sound for the message {msg} did not start; it goes out on the next frame");
+        World.Current.Log.WarningOnce($"Sound for the message {msg} did not start; it goes out on the next frame");
         watcher.lastAudio = true;
     }
 }

@@ -41,6 +41,8 @@ public sealed class StageBuilderTests
 
         var drapes = new[] { "LeftDrape", "RightDrape", "SecondDrape" }.Select(world.FindByName).ToList();
         Assert.All(drapes, Assert.NotNull);
-        Assert.Contains(world.Log.At(LogLevel.Warning), e => e.Message.Contains("stage/drape-left"));
+        // The missing assets folder is the one warning; what it costs the stage is told below it.
+        Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.StartsWith("Assets folder not found"));
+        Assert.Contains(world.Log.At(LogLevel.Info), e => e.Message.Contains("Stage art stage is missing"));
     }
 }

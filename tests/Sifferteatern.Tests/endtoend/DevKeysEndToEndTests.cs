@@ -20,7 +20,7 @@ public sealed class DevKeysEndToEndTests
         world.Input.Source = keys;
         var options = CommandLine.Parse(dev ? ["--headless", "--dev"] : ["--headless"], out var error)!;
         Assert.Null(error);
-        Assert.Null(RunSetup.Prepare(world, options, out var tools));
+        Assert.Null(RunSetup.Prepare(world, options, soundCache: null, out var tools));
         Assert.Null(tools);
 
         // Through the intro into the main scene, where the keys must still be there (or still be absent).

@@ -103,6 +103,8 @@ public class ContentServicesTests
         var record = test.World.Resources.Load<scr_numberGroup>("Group-1")!.GetNumberAt(0);
         Assert.Equal((1, null, -1), (record.number, record.voiceNumber, record.GetSpriteID()));
         Assert.NotNull(scr_musicManager.Instance!.musicMenu);
-        Assert.Contains(test.World.Log.At(LogLevel.Error), e => e.Message.StartsWith("Voice folder not found"));
+        // One line for the whole folder, not one per picture and clip the game goes without.
+        Assert.Single(test.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains(test.World.Log.At(LogLevel.Error), e => e.Message.StartsWith("Assets folder not found"));
     }
 }

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using Sifferteatern.Content.Synth;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content.Audio;
@@ -6,12 +8,29 @@ namespace Sifferteatern.Content.Audio;
 /// spoken object names into its resources.</summary>
 public static class SoundContent
 {
-    public static void Install(World world, string assetsRoot)
+    /// <summary>With a <paramref name="cacheDirectory"/>, the decoded clips of the last run are read from it when
+    /// they were made from the same voice files and the same synthesiser, and written there when they were not.
+    /// </summary>
+    /// <param name="missingReported">The whole assets folder is gone and that was logged: a missing voice folder
+    /// then goes without a line of its own.</param>
+    public static void Install(World world, string assetsRoot, string? cacheDirectory = null, bool missingReported = false)
     {
         // The synthesiser and the voice decoder share nothing, so the music is made while the voice decodes.
-        var synth = Task.Run(() => SoundCache.Synth);
-        var voice = SoundCache.Voice(Path.Combine(assetsRoot, "voice"));
-        foreach (var failure in voice.Failures) world.Log.Error(failure);
+        var synth = Task.Run(() => Synthesised(cacheDirectory));
+        var folder = Path.Combine(assetsRoot, "voice");
+        var (voice, voiceNote) = Voice(folder, cacheDirectory);
+        if (voice.FolderMissing)
+        {
+            if (!missingReported) world.Log.Error($"Voice folder not found: {folder}; the game plays without a voice");
+            // Every spoken line would be missing in turn; the one line above says it all.
+            world.Sounds.QuietMisses();
+        }
+        foreach (var (name, message) in voice.Failures)
+        {
+            // Logged once here, naming the file; not again as missing wherever the clip is asked for.
+            world.Log.Error(message);
+            world.Sounds.MarkReported(name);
+        }
         foreach (var clip in voice.Clips)
         {
             world.Sounds.Register(clip);
@@ -19,6 +38,55 @@ public static class SoundContent
             if (clip.Name.StartsWith("obj-", StringComparison.Ordinal))
                 world.Resources.Register(clip.Name, () => clip);
         }
-        foreach (var clip in synth.GetAwaiter().GetResult().Clips.Values) world.Sounds.Register(clip);
+        var (music, synthNote) = synth.GetAwaiter().GetResult();
+        foreach (var clip in music) world.Sounds.Register(clip);
+        // Logged here, on the loading thread, in a fixed order.
+        if (voiceNote is not null) world.Log.Info(voiceNote);
+        if (synthNote is not null) world.Log.Info(synthNote);
+    }
+
+    private static (IReadOnlyList<AudioClip> Clips, string? Note) Synthesised(string? cacheDirectory)
+    {
+        if (cacheDirectory is null) return ([.. SoundCache.Synth.Clips.Values], null);
+        var path = Path.Combine(cacheDirectory, "synth.clips");
+        // The clips come out the same from the same build of the synthesiser.
+        var key = typeof(SoundLibrary).Assembly.ManifestModule.ModuleVersionId.ToString();
+        var cached = DecodedClipFile.Read(path, key, out var problem);
+        if (cached is not null) return (cached, null);
+        var made = SoundCache.Synth.Clips.Values.ToList();
+        return (made, DecodedClipFile.Write(path, key, made) ?? problem);
+    }
+
+    private static (VoiceClips Voice, string? Note) Voice(string folder, string? cacheDirectory)
+    {
+        if (cacheDirectory is null || !Directory.Exists(folder)) return (SoundCache.Voice(folder), null);
+        var path = Path.Combine(cacheDirectory, "voice.clips");
+        var key = FilesKey(folder);
+        string? problem = null;
+        var cached = key is null ? null : DecodedClipFile.Read(path, key, out problem);
+        if (cached is not null) return (new VoiceClips(cached, []), null);
+        var decoded = VoiceClips.Decode(folder);
+        // A folder with a damaged clip is decoded, and its failure logged, on every start.
+        if (key is null || decoded.Failures.Count > 0) return (decoded, problem);
+        return (decoded, DecodedClipFile.Write(path, key, decoded.Clips) ?? problem);
+    }
+
+    /// <summary>A digest of every clip file's name and bytes; null when one cannot be read.</summary>
+    private static string? FilesKey(string folder)
+    {
+        try
+        {
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            foreach (var file in Directory.GetFiles(folder, "*.ogg").Order(StringComparer.Ordinal))
+            {
+                hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
+                hash.AppendData(File.ReadAllBytes(file));
+            }
+            return Convert.ToHexString(hash.GetHashAndReset());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -2,13 +2,14 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content.Audio;
 
-/// <summary>The decoded clips of one voice folder, and the files that would not decode.</summary>
-internal sealed record VoiceClips(IReadOnlyList<AudioClip> Clips, IReadOnlyList<string> Failures)
+/// <summary>The decoded clips of one voice folder, and the files that would not decode, by clip name.</summary>
+internal sealed record VoiceClips(IReadOnlyList<AudioClip> Clips, IReadOnlyList<(string Name, string Message)> Failures,
+    bool FolderMissing = false)
 {
     /// <summary>Every .ogg file of <paramref name="folder"/>, named after its file without the extension.</summary>
     public static VoiceClips Decode(string folder)
     {
-        if (!Directory.Exists(folder)) return new VoiceClips([], [$"Voice folder not found: {folder}"]);
+        if (!Directory.Exists(folder)) return new VoiceClips([], [], FolderMissing: true);
         // Decoding is most of the start-up time; the files are independent, so they decode side by side.
         var paths = Directory.GetFiles(folder, "*.ogg").Order(StringComparer.Ordinal).ToArray();
         var results = new (AudioClip? Clip, string? Failure)[paths.Length];
@@ -24,6 +25,7 @@ internal sealed record VoiceClips(IReadOnlyList<AudioClip> Clips, IReadOnlyList<
             }
         });
         return new VoiceClips(results.Where(r => r.Clip is not null).Select(r => r.Clip!).ToList(),
-            results.Where(r => r.Failure is not null).Select(r => r.Failure!).ToList());
+            paths.Select((path, i) => (Path.GetFileNameWithoutExtension(path), results[i].Failure))
+                .Where(f => f.Failure is not null).Select(f => (f.Item1, f.Failure!)).ToList());
     }
 }

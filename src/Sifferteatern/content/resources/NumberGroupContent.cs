@@ -52,9 +52,15 @@ public static class NumberGroupContent
     {
         var collection = world.Sprites.Get(FigureCollection);
         var sprite = collection?.ByName("figure-" + value);
-        if (collection is null || sprite is null)
+        if (collection is null)
         {
-            world.Log.Error($"No figure for {value} in the sprite collection {FigureCollection}");
+            world.Sprites.ReportMissing(world.Log, FigureCollection,
+                $"No sprite collection {FigureCollection} for the numbers");
+            return null;
+        }
+        if (sprite is null)
+        {
+            world.Log.ErrorOnce($"No figure for {value} in the sprite collection {FigureCollection}");
             return null;
         }
         return new NumberFrame { spriteCollectionData = collection, spriteId = sprite.Id };

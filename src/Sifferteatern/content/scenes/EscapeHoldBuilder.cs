@@ -23,8 +23,10 @@ public static class EscapeHoldBuilder
         if (art?.ByName("escape-plate") is not { } plate || art.ByName("escape-dot-on") is not { } on ||
             art.ByName("escape-dot-off") is not { } off)
         {
-            world.Log.Warning(
-                $"The exit ring's art ({KeyboardHighlightBuilder.Collection}) is missing; holding Escape still quits");
+            const string message =
+                $"The exit ring's art ({KeyboardHighlightBuilder.Collection}) is missing; holding Escape still quits";
+            if (art is null) world.Sprites.ReportMissing(world.Log, KeyboardHighlightBuilder.Collection, message);
+            else world.Log.Warning(message);
             return root;
         }
         var ring = world.CreateObject("Ring", root);

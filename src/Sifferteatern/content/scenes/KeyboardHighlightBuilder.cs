@@ -20,7 +20,9 @@ public static class KeyboardHighlightBuilder
         if (art?.ByName("highlight-corner") is not { } corner || art.ByName("highlight-edge") is not { } edge ||
             art.ByName("highlight-side") is not { } side)
         {
-            world.Log.Warning($"The keyboard highlight's art ({Collection}) is missing; keys still play, unseen");
+            const string message = $"The keyboard highlight's art ({Collection}) is missing; keys still play, unseen";
+            if (art is null) world.Sprites.ReportMissing(world.Log, Collection, message);
+            else world.Log.Warning(message);
             return root;
         }
         highlight.ring = ring;

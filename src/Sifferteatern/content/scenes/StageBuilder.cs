@@ -49,7 +49,9 @@ public static class StageBuilder
         if (mirrored) piece.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         var collection = world.Sprites.Get(Collection);
         var definition = collection?.ByName(spriteName);
-        if (collection is null || definition is null)
+        if (collection is null)
+            world.Sprites.ReportMissing(world.Log, Collection, $"Stage art {Collection} is missing; the stage stays bare");
+        else if (definition is null)
             world.Log.Warning($"Stage art {Collection}/{spriteName} is not in the art catalogue; {name} stays bare");
         else
             piece.AddComponent<Sprite>().SetSprite(collection, definition.Id);

@@ -23,7 +23,8 @@ internal static class TemplateArt
         var definition = set?.ByName(name);
         if (set is null || definition is null)
         {
-            world.Log.Warning($"Sprite {collection}/{name} is missing");
+            if (set is null) world.Sprites.ReportMissing(world.Log, collection, $"Sprite collection {collection} is missing");
+            else world.Log.WarningOnce($"Sprite {collection}/{name} is missing");
             return null;
         }
         return (set, definition);

@@ -6,6 +6,7 @@ public sealed class SoundRegistry
     private readonly GameLog log;
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private bool quiet;
 
     internal SoundRegistry(GameLog log) => this.log = log;
 
@@ -19,9 +20,16 @@ public sealed class SoundRegistry
     public AudioClip? Get(string name)
     {
         if (clips.TryGetValue(name, out var clip)) return clip;
-        if (reportedMissing.Add(name)) log.Error($"Sound not found: {name}");
+        if (!quiet && reportedMissing.Add(name)) log.Error($"Sound not found: {name}");
         return null;
     }
+
+    /// <summary>A clip whose loss was logged where it was loaded (a file that would not decode); asking for it
+    /// then adds no line.</summary>
+    public void MarkReported(string name) => reportedMissing.Add(name);
+
+    /// <summary>Missing names are not logged at all, once a whole folder of clips was logged as missing.</summary>
+    public void QuietMisses() => quiet = true;
 
     /// <summary>Registers every .ogg file of a folder under its file name without extension. A file that does not
     /// decode is logged as an error naming it and left out.</summary>

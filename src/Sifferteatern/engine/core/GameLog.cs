@@ -5,6 +5,7 @@ public sealed class GameLog
 {
     private const int KeptEntries = 2000;
     private readonly Queue<LogEntry> entries = new();
+    private readonly HashSet<string> saidOnce = new(StringComparer.Ordinal);
 
     /// <summary>Raised for every line; the desktop host writes it to stderr and its log file.</summary>
     public event Action<LogEntry>? Written;
@@ -14,6 +15,23 @@ public sealed class GameLog
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>For faults met again and again, such as a missing clip in every question: the first time is
+    /// the one a reader needs, the rest would bury it.</summary>
+    public void WarningOnce(string message)
+    {
+        if (saidOnce.Add(message)) Warning(message);
+    }
+
+    public void ErrorOnce(string message)
+    {
+        if (saidOnce.Add(message)) Error(message);
+    }
+
+    public void InfoOnce(string message)
+    {
+        if (saidOnce.Add(message)) Info(message);
+    }
 
     public bool Contains(LogLevel level, string message)
     {

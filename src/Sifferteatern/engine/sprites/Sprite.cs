@@ -27,7 +27,10 @@ public class Sprite : Component
         var definition = Collection?.ByName(name);
         if (definition is null)
         {
-            World.Log.Warning($"Sprite {name} is not in collection {Collection?.Name ?? "(none)"} (on {Name})");
+            var message = $"Sprite {name} is not in collection {Collection?.Name ?? "(none)"} (on {Name})";
+            // No collection at all, with art that could not be read and was logged as such: it follows from that.
+            if (Collection is null && World.Sprites.Incomplete) World.Log.InfoOnce(message);
+            else World.Log.Warning(message);
             return;
         }
         SpriteId = definition.Id;

@@ -37,7 +37,7 @@ public sealed class SpriteAnimator : Behaviour
         var clip = GetClip(name);
         if (clip is null)
         {
-            Log.Warning($"Animation clip {name} not found on {Name}");
+            Missing($"Animation clip {name} not found on {Name}");
             return;
         }
         Play(clip);
@@ -46,8 +46,15 @@ public sealed class SpriteAnimator : Behaviour
     public void Play()
     {
         var clip = DefaultClipName is null ? Clips.FirstOrDefault() : GetClip(DefaultClipName);
-        if (clip is null) Log.Warning($"No default animation clip on {Name}");
+        if (clip is null) Missing($"No default animation clip on {Name}");
         else Play(clip);
+    }
+
+    // Clips are made from the art: with art that could not be read, and was logged as such, a missing clip follows.
+    private void Missing(string message)
+    {
+        if (World.Sprites.Incomplete) Log.InfoOnce(message);
+        else Log.WarningOnce(message);
     }
 
     public void Play(SpriteAnimationClip clip)

@@ -13,17 +13,19 @@ internal static class SpriteManifestReader
         if (!Directory.Exists(artRoot))
         {
             log.Error($"Art folder not found: {artRoot}");
-            return SpriteCatalog.Empty;
+            return SpriteCatalog.FolderMissing;
         }
         var collections = new List<SpriteCollection>();
+        var unreadable = new List<string>();
         foreach (var folder in Directory.GetDirectories(artRoot).Order(StringComparer.Ordinal))
         {
             var manifest = Path.Combine(folder, ManifestName);
             if (!File.Exists(manifest)) continue;
             var collection = ReadCollection(Path.GetFileName(folder), manifest, log);
             if (collection is not null) collections.Add(collection);
+            else unreadable.Add(Path.GetFileName(folder));
         }
-        return new SpriteCatalog(collections);
+        return new SpriteCatalog(collections, unreadable);
     }
 
     private static SpriteCollection? ReadCollection(string name, string manifestPath, GameLog log)

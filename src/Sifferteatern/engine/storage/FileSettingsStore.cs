@@ -17,9 +17,17 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly string path;
     private readonly GameLog log;
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // A write that failed (a full disk, a folder made read-only) is tried again with the next change, or after
+    // this many saves (the world saves once a frame), so a disk that frees up gets the ranks without a write
+    // attempt every frame.
+    internal const int SavesBeforeRetry = 300;
+
+    internal static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
+
     private bool writable = true;
     private bool changed;
     private bool writeFailureLogged;
+    private int savesSinceFailure;
     private bool rangeWarningLogged;
 
     public FileSettingsStore(string path, GameLog log)
@@ -27,12 +35,17 @@ public sealed class FileSettingsStore : ISettingsStore
         this.path = path;
         this.log = log;
         Load();
+        if (writable) RemoveStaleTemporaries();
     }
 
     public string FilePath => path;
 
     // Lets tests stop a write between the temporary file and the rename, as a crash would.
     internal Action? BeforeReplace { get; set; }
+
+    // Opens the temporary file; tests hand out a stream that fails as a full disk does.
+    internal Func<string, Stream> OpenTemporary { get; set; } =
+        file => new FileStream(file, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
 
@@ -54,13 +67,15 @@ public sealed class FileSettingsStore : ISettingsStore
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         changed = true;
+        savesSinceFailure = SavesBeforeRetry;
     }
 
     public void Save()
     {
         if (!changed || !writable) return;
-        changed = false;
-        Write();
+        if (writeFailureLogged && ++savesSinceFailure < SavesBeforeRetry) return;
+        changed = !Write();
+        savesSinceFailure = 0;
     }
 
     private void Load()
@@ -140,14 +155,14 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private void Write()
+    private bool Write()
     {
         // A name of its own, so neither a leftover of a crash nor a second copy of the game can be in the way.
         var temporary = $"{path}.{Path.GetRandomFileName()}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = OpenTemporary(temporary))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {
@@ -155,18 +170,41 @@ public sealed class FileSettingsStore : ISettingsStore
                     foreach (var (key, value) in values) writer.WriteNumber(key, value);
                     writer.WriteEndObject();
                 }
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
             }
             BeforeReplace?.Invoke();
             File.Move(temporary, path, overwrite: true);
+            if (writeFailureLogged) log.Info($"Settings written to {path} again");
             writeFailureLogged = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
             // The game goes on with the values in memory; one line per run of failures is enough.
-            if (!writeFailureLogged) log.Warning($"Could not write settings to {path}: {LogExcerpt.Of(e.Message)}");
+            if (!writeFailureLogged)
+                log.Warning($"Could not write settings to {path} ({LogExcerpt.Of(e.Message)}); the game goes on " +
+                            "and keeps them until it can");
             writeFailureLogged = true;
+            return false;
+        }
+    }
+
+    // A game killed in the middle of a write leaves its temporary file behind. One a minute old belongs to no write
+    // still going on (a write takes milliseconds), so it goes; a second copy of the game's fresh one stays.
+    private void RemoveStaleTemporaries()
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleAfter) TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are a few hundred bytes each; the next start tries again.
         }
     }
 

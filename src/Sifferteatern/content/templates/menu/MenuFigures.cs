@@ -14,7 +14,7 @@ public static class MenuFigures
         var numbers = world.Sprites.Get(Source);
         if (numbers is null)
         {
-            world.Log.Warning($"The menu's figures need the art collection {Source}");
+            world.Sprites.ReportMissing(world.Log, Source, $"The menu's figures need the art collection {Source}");
             return null;
         }
         var figures = numbers.Sprites

@@ -26,7 +26,8 @@ public static class KindBTemplate
         kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
         kind.sndOne = world.Sounds.Get("one");
         kind.countingData = world.Sprites.Get(Collection);
-        if (kind.countingData is null) world.Log.Warning($"The art collection {Collection} is missing");
+        if (kind.countingData is null)
+            world.Sprites.ReportMissing(world.Log, Collection, $"The art collection {Collection} is missing");
         kind.countingStick = Stick(world);
         kind.sndYes = world.Sounds.Get("yes");
         kind.sndNo = world.Sounds.Get("no");
