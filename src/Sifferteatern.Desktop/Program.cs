@@ -30,20 +30,31 @@ using var logFile = new LogFile(PlatformFolders.State());
 var storeLog = new GameLog();
 logFile.Attach(storeLog);
 var configDirectory = options.ConfigDirectory ?? PlatformFolders.Config();
+var seed = options.Seed ?? Environment.TickCount;
+// A soak's bot raises ranks; unless it is told where to keep them, it leaves the player's settings alone.
+var settingsInMemory = options.Soak is not null && options.ConfigDirectory is null;
 var world = new World(new WorldOptions
 {
-    Seed = options.Seed ?? Environment.TickCount,
-    Settings = new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog),
+    Seed = seed,
+    Settings = settingsInMemory
+        ? new MemorySettingsStore()
+        : new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog),
 });
 logFile.Attach(world.Log);
-world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings in {configDirectory}");
+world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings " +
+               (settingsInMemory ? "in memory for the soak" : $"in {configDirectory}"));
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
 IDisposable? playTools = null;
 try
 {
     if (options.Headless)
-        return Prepare() is { } bad ? BadOption(bad) : HeadlessRun.Run(world, options, cancel.Token);
+    {
+        if (Prepare() is { } bad) return BadOption(bad);
+        return options.Soak is { } seconds
+            ? HeadlessRun.Soak(world, seconds, seed, options.Events, cancel.Token)
+            : HeadlessRun.Run(world, options, cancel.Token);
+    }
 
     // The window, the sound card and the font open while the content is made, so the first frame comes sooner.
     using var host = new Host(world, options, PlatformFolders.Cache(), cancel.Token);
@@ -57,23 +68,9 @@ finally
     playTools?.Dispose();
 }
 
-// The content, the developers' scenes and the first scene; what is wrong with the options, if anything.
-string? Prepare()
-{
-    GameContent.Install(world, GameContent.FindAssetsRoot(), Path.Combine(PlatformFolders.Cache(), "sounds"));
-    DeveloperScenes.Install(world, GameContent.MainScene);
-    Gallery.Install(world, options.GalleryCollection);
-    var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;
-    if (!world.Scenes.Contains(scene))
-        return $"unknown scene '{scene}'; the scenes are {string.Join(", ", world.Scenes.Names)}";
-    if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
-        return $"no art collection '{collection}'; the collections are " +
-               string.Join(", ", world.Sprites.Collections.Select(c => c.Name));
-    playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group);
-    world.Scenes.LoadScene(scene);
-    if (options.Stress > 0) StressTest.Add(world, options.Stress);
-    return null;
-}
+// The content (its decoded sounds cached), the developers' scenes and tools, the first scene; what is wrong with
+// the options, if anything.
+string? Prepare() => RunSetup.Prepare(world, options, Path.Combine(PlatformFolders.Cache(), "sounds"), out playTools);
 
 void Quit(PosixSignalContext context)
 {

@@ -25,7 +25,11 @@ public sealed class CommandLine
           --stress N                add N moving sprites and log the frame times at the end
           --events FILE             write one JSON line per game event to FILE
           --autoplay [ACCURACY]     a bot plays through the touch input, right with the given chance (default 1)
+          --autoplay-keys [ACCURACY]  the same bot, playing by keyboard (arrows, Tab, Space, Enter) instead of touches
           --group N                 the number group (1 to 5) that --autoplay and the kind-a..kind-e scenes play
+          --soak SECONDS            headless: the bot and a monkey play that much game time from launch; prints a
+                                    report and exits 1 when an error was logged
+          --dev                     install the developer keys (F1 resets every rank, held left Control runs 4x)
         """;
 
     private readonly List<ScreenshotRequest> screenshotsAt = new();
@@ -47,7 +51,10 @@ public sealed class CommandLine
     public int Stress { get; private set; }
     public string? Events { get; private set; }
     public float? Autoplay { get; private set; }
+    public bool AutoplayKeys { get; private set; }
     public int? Group { get; private set; }
+    public float? Soak { get; private set; }
+    public bool Dev { get; private set; }
 
     /// <summary>The parsed options, or null with the reason when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -78,7 +85,13 @@ public sealed class CommandLine
                 case "--stress": options.Stress = reader.Count() ?? 0; break;
                 case "--events": options.Events = reader.Text(); break;
                 case "--autoplay": options.Autoplay = reader.Chance(); break;
+                case "--autoplay-keys":
+                    options.Autoplay = reader.Chance();
+                    options.AutoplayKeys = true;
+                    break;
                 case "--group": options.Group = reader.Group(); break;
+                case "--soak": options.Soak = reader.Duration(); break;
+                case "--dev": options.Dev = true; break;
                 default: reader.Fail($"unknown option '{name}'"); break;
             }
             if (reader.Error is not null) break;
@@ -103,6 +116,14 @@ public sealed class CommandLine
 
     private string? Conflict()
     {
+        if (Soak is not null)
+        {
+            // The soak brings its own players and its own length, and starts where the game starts.
+            if (Autoplay is not null) return "--soak plays with its own bot (drop --autoplay)";
+            if (Frames is not null || Seconds is not null) return "--soak runs for its own SECONDS (drop --frames, --seconds)";
+            if (Scene is not null || Gallery || Stress > 0) return "--soak starts from launch (drop --scene, --gallery, --stress)";
+            Headless = true;
+        }
         if (!Headless) return null;
         if (Screenshot is not null || screenshotsAt.Count > 0) return "screenshots need a window (drop --headless)";
         if (Gallery) return "--gallery needs a window (drop --headless)";

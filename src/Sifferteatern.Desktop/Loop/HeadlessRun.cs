@@ -1,3 +1,4 @@
+using Sifferteatern.Devtools.Soak;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
@@ -35,5 +36,23 @@ public static class HeadlessRun
         }
         world.Log.Info($"Headless run ended after {frames} frames ({world.Clock.Time:0.00} s of game time)");
         return 0;
+    }
+
+    /// <summary>The soak: the bot and a monkey play from launch for the given game time, as fast as the CPU allows;
+    /// the report goes to stdout. 0 when no error line was logged, 1 otherwise.</summary>
+    public static int Soak(World world, float gameSeconds, int seed, string? eventsPath, CancellationToken cancel)
+    {
+        var guard = new FrameGuard(world);
+        SoakReport report;
+        try
+        {
+            report = SoakRun.Run(world, gameSeconds, seed, step: guard.Step, eventsPath: eventsPath, cancel: cancel);
+        }
+        finally
+        {
+            world.NotifyQuit();
+        }
+        foreach (var line in report.Lines()) Console.WriteLine(line);
+        return report.Errors.Count == 0 ? 0 : 1;
     }
 }

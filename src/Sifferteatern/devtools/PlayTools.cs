@@ -12,8 +12,10 @@ public sealed class PlayTools : Behaviour
 {
     private PlayOptions options = new(null, null);
 
-    /// <summary>Sets the run up; dispose the result at the end of the run to close the event log.</summary>
-    public static IDisposable? Install(World world, string? eventsPath, float? autoplay, int? group)
+    /// <summary>Sets the run up; dispose the result at the end of the run to close the event log. With
+    /// <paramref name="byKeys"/> the bot plays by keyboard focus instead of touches.</summary>
+    public static IDisposable? Install(World world, string? eventsPath, float? autoplay, int? group,
+        bool byKeys = false)
     {
         var options = new PlayOptions(group, autoplay);
         world.SetInstance(options);
@@ -24,7 +26,7 @@ public sealed class PlayTools : Behaviour
         world.DontDestroyOnLoad(tools);
         tools.AddComponent<PlayTools>().options = options;
         tools.AddComponent<PlayBot>().Initialize(new BotContext(world, world.Random.Range(0, int.MaxValue), accuracy,
-            group), BotSkills.Create());
+            group, byKeys), BotSkills.Create());
         return log;
     }
 

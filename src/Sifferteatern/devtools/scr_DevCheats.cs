@@ -9,6 +9,14 @@ public sealed class scr_DevCheats : Behaviour
 {
     private const float Fast = 4f;
 
+    /// <summary>The keys for the whole run, on an object of their own that outlives every scene load.</summary>
+    public static scr_DevCheats Install(World world)
+    {
+        var keys = world.CreateObject("DevCheats");
+        world.DontDestroyOnLoad(keys);
+        return keys.AddComponent<scr_DevCheats>();
+    }
+
     protected internal override void Update()
     {
         if (World.Input.GetKeyDown(Key.F1)) scr_medals.Instance.ResetRanks();

@@ -37,6 +37,28 @@ public sealed class CommandLineTests
         Assert.Equal(collection, options.GalleryCollection);
     }
 
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, 1f, false)]
+    [InlineData(new[] { "--autoplay-keys" }, 1f, true)]
+    [InlineData(new[] { "--autoplay-keys", "0.6", "--headless" }, 0.6f, true)]
+    public void AutoplayKeysIsTheBotByKeyboard(string[] args, float accuracy, bool byKeys)
+    {
+        var options = Parse(args);
+        Assert.Equal(accuracy, options.Autoplay);
+        Assert.Equal(byKeys, options.AutoplayKeys);
+    }
+
+    [Fact]
+    public void SoakIsHeadlessAndDevIsOffUnlessAsked()
+    {
+        var soak = Parse("--soak", "7200", "--seed", "1", "--dev");
+        Assert.Equal(7200f, soak.Soak);
+        Assert.True(soak.Headless);
+        Assert.True(soak.Dev);
+        Assert.False(Parse("--headless").Dev);
+        Assert.Null(Parse("--headless").Soak);
+    }
+
     [Fact]
     public void TheLastOfFullscreenAndWindowedWins()
     {
@@ -60,6 +82,11 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-at needs SECONDS:PATH, for example 2.5:shot.png", "--screenshot-at", "-1:a.png")]
     [InlineData("screenshots need a window (drop --headless)", "--headless", "--screenshot", "a.png")]
     [InlineData("--gallery needs a window (drop --headless)", "--gallery", "--headless")]
+    [InlineData("--soak needs a number of seconds, 0 or more", "--soak")]
+    [InlineData("--soak plays with its own bot (drop --autoplay)", "--soak", "60", "--autoplay-keys")]
+    [InlineData("--soak runs for its own SECONDS (drop --frames, --seconds)", "--soak", "60", "--seconds", "5")]
+    [InlineData("--soak starts from launch (drop --scene, --gallery, --stress)", "--scene", "kind-a", "--soak", "9")]
+    [InlineData("screenshots need a window (drop --headless)", "--soak", "60", "--screenshot", "a.png")]
     public void RejectsWhatItDoesNotUnderstand(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -80,7 +107,8 @@ public sealed class CommandLineTests
     public static TheoryData<string> Options => new(
         "--fullscreen", "--windowed", "--mute", "--config-dir DIR", "--help", "--version", "--headless", "--frames N",
         "--seconds S", "--seed N", "--screenshot PATH", "--screenshot-at S:PATH", "--scene NAME",
-        "--gallery [COLLECTION]", "--stress N");
+        "--gallery [COLLECTION]", "--stress N", "--events FILE", "--autoplay [ACCURACY]",
+        "--autoplay-keys [ACCURACY]", "--group N", "--soak SECONDS", "--dev");
 
     [Theory]
     [MemberData(nameof(Options))]

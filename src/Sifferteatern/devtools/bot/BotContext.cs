@@ -4,13 +4,14 @@ using Sifferteatern.Engine;
 namespace Sifferteatern.Devtools.Bot;
 
 /// <summary>What a skill may use: the world to look at (never to change), the bot's own random source, how often
-/// it answers right and the group it was told to play.</summary>
-public sealed class BotContext(World world, int seed, float accuracy, int? group)
+/// it answers right, the group it was told to play and whether it plays by keyboard (no drags then).</summary>
+public sealed class BotContext(World world, int seed, float accuracy, int? group, bool byKeys = false)
 {
     public World World { get; } = world;
     public Random Random { get; } = new(seed);
     public float Accuracy { get; } = accuracy;
     public int? Group { get; } = group;
+    public bool ByKeys { get; } = byKeys;
 
     /// <summary>Whether the next answer is to be right, drawn with the bot's accuracy.</summary>
     public bool PicksRight() => Random.NextDouble() < Accuracy;

@@ -6,7 +6,9 @@ using Sifferteatern.Services;
 namespace Sifferteatern.Devtools.Bot;
 
 /// <summary>Chooses a group in the menu as a child does, by dragging the carousel until the group's sign is in
-/// view and touching it, then presses play. It plays the group it was told to, or every group in turn.</summary>
+/// view and touching it, then presses play. It plays the group it was told to, or every group in turn. By keyboard,
+/// where no drag can be made, it presses the sign in view nearest the wanted one, which brings that sign to the
+/// middle, until the wanted one is in view.</summary>
 public sealed class MenuSkill : IBotSkill
 {
     // A sign this near the middle stands clear of the open curtains.
@@ -38,6 +40,8 @@ public sealed class MenuSkill : IBotSkill
         if (sign is null) return null;
         var x = sign.Transform.Position.X;
         if (MathF.Abs(x) < InView) return TapOn(context, sign.Transform.Position);
+        if (context.ByKeys)
+            return NearestInView(strip, x) is { } step ? TapOn(context, step.Transform.Position) : null;
 
         // A short sweep along the rope towards the middle; the row glides on a little after the finger lifts.
         var y = sign.Transform.Position.Y;
@@ -49,6 +53,18 @@ public sealed class MenuSkill : IBotSkill
 
     private static BotTouch? TapOn(BotContext context, Vector3 point) =>
         context.ScreenOf(point) is { } at && context.OnScreen(at) ? BotTouch.Tap(at) : null;
+
+    private static SceneObject? NearestInView(scr_menuSelectionNew strip, float x)
+    {
+        SceneObject? nearest = null;
+        foreach (var button in strip.SceneObject.GetComponentsInChildren<scr_menuSelectionButton>())
+        {
+            var at = button.Transform.Position.X;
+            if (MathF.Abs(at) < InView && (nearest is null || MathF.Abs(at - x) < MathF.Abs(nearest.Transform.Position.X - x)))
+                nearest = button.SceneObject;
+        }
+        return nearest;
+    }
 
     private static SceneObject? SignOf(scr_menuSelectionNew strip, NumberGroups group)
     {

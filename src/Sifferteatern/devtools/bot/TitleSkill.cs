@@ -20,8 +20,10 @@ public sealed class TitleSkill : IBotSkill
 
     private static scr_titlescreen? Find(World world)
     {
-        foreach (var o in world.Objects)
-            if (!o.IsDestroyed && o.GetComponent<scr_titlescreen>() is { } found) return found;
+        // Looked for every frame once the title is gone, so by index: no enumerator to allocate.
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (!objects[i].IsDestroyed && objects[i].GetComponent<scr_titlescreen>() is { } found) return found;
         return null;
     }
 }

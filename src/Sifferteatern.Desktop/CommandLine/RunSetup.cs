@@ -1,0 +1,34 @@
+using Sifferteatern.Content;
+using Sifferteatern.Devtools;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>What the options put into the world before its first frame: the content, the developers' scenes, the
+/// developer keys when asked for, the event log and the bot, and the first scene.</summary>
+public static class RunSetup
+{
+    /// <summary>What is wrong with the options, if anything. <paramref name="playTools"/> is to be disposed at the
+    /// end of the run. A soak installs its own players, so none are made for it here. Decoded sounds are kept in
+    /// <paramref name="soundCache"/> when one is given.</summary>
+    public static string? Prepare(World world, CommandLine options, string? soundCache, out IDisposable? playTools)
+    {
+        playTools = null;
+        GameContent.Install(world, GameContent.FindAssetsRoot(), soundCache);
+        DeveloperScenes.Install(world, GameContent.MainScene);
+        Gallery.Install(world, options.GalleryCollection);
+        var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;
+        if (!world.Scenes.Contains(scene))
+            return $"unknown scene '{scene}'; the scenes are {string.Join(", ", world.Scenes.Names)}";
+        if (options.GalleryCollection is { } collection && world.Sprites.Get(collection) is null)
+            return $"no art collection '{collection}'; the collections are " +
+                   string.Join(", ", world.Sprites.Collections.Select(c => c.Name));
+        // Only on request: a child's stray F1 would wipe every rank.
+        if (options.Dev) scr_DevCheats.Install(world);
+        if (options.Soak is null)
+            playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group, options.AutoplayKeys);
+        world.Scenes.LoadScene(scene);
+        if (options.Stress > 0) StressTest.Add(world, options.Stress);
+        return null;
+    }
+}
