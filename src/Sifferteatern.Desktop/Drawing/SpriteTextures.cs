@@ -20,15 +20,18 @@ public sealed class SpriteTextures : IDisposable
     private readonly GameLog log;
     private readonly Dictionary<SpriteDefinition, Entry> entries = new();
     private readonly TextureAtlas atlas;
+    private readonly GlTextures gl;
     private readonly Stopwatch uploadClock = new();
     private int outstanding;
     private int frame;
     private Texture2D? blank;
+    private (BandedUpload Upload, Texture2D Texture, Entry Entry)? banded;
 
     public SpriteTextures(Rasterizer rasterizer, GlTextures gl, GameLog log)
     {
         this.rasterizer = rasterizer;
         this.log = log;
+        this.gl = gl;
         atlas = new TextureAtlas(gl);
         if (!gl.Ready) log.Info("The atlas's mipmaps are built by the GPU (the GL entry points were not found)");
     }
@@ -52,7 +55,7 @@ public sealed class SpriteTextures : IDisposable
     public void BeginFrame() => frame++;
 
     /// <summary>Whether every picture asked for has arrived.</summary>
-    public bool Settled => outstanding == 0;
+    public bool Settled => outstanding == 0 && banded is null;
 
     /// <summary>Sprites with a picture on the GPU.</summary>
     public int Count { get; private set; }
@@ -85,19 +88,22 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>Moves finished pictures to the GPU, spending about <paramref name="budgetMilliseconds"/> (at least
-    /// one picture when any is ready).</summary>
+    /// one picture, or one band of a large one, when any is ready).</summary>
     public void Upload(double budgetMilliseconds)
     {
         uploadClock.Restart();
-        while (uploadClock.Elapsed.TotalMilliseconds < budgetMilliseconds && rasterizer.TryTakeFinished(out var result))
+        if (banded is { } started && started.Upload.Continue(gl, uploadClock, budgetMilliseconds))
+            Finish(started.Upload, started.Texture, started.Entry);
+        while (banded is null && uploadClock.Elapsed.TotalMilliseconds < budgetMilliseconds &&
+               rasterizer.TryTakeFinished(out var result))
         {
-            Take(result);
-            result.Levels.Return();
+            if (Take(result)) result.Levels.Return();
         }
         atlas.Finish();
     }
 
-    private void Take(RasterResult result)
+    /// <summary>Installs a finished picture; false when its levels are still being copied, band by band.</summary>
+    private bool Take(RasterResult result)
     {
         var definition = (SpriteDefinition)result.Job.Key;
         var entry = entries[definition];
@@ -110,20 +116,37 @@ public sealed class SpriteTextures : IDisposable
             log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
         }
         // A late picture smaller than the one on the GPU is dropped.
-        if (entry.Loaded && entry.Texture.Width >= result.Job.Width) return;
-        if (entry.Own is { } old) Raylib.UnloadTexture(old);
-        entry.Own = null;
+        if (entry.Loaded && entry.Texture.Width >= result.Job.Width) return true;
         var (width, height) = (result.Job.Width, result.Job.Height);
         if (TextureAtlas.Fits(width, height))
         {
-            entry.Texture = atlas.Add(result.Levels);
+            Install(entry, atlas.Add(result.Levels), null);
+            return true;
         }
-        else
+        if (!gl.Ready || width * height * 4 <= BandedUpload.BandBytes)
         {
             var own = TextureUpload.FromLevels(result.Levels);
-            entry.Own = own;
-            entry.Texture = new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width);
+            Install(entry, new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width), own);
+            return true;
         }
+        // The old picture, if any, shows until the new one is wholly in.
+        var texture = TextureUpload.Empty(result.Levels, gl);
+        banded = (new BandedUpload(result.Levels, texture.Id), texture, entry);
+        return false;
+    }
+
+    private void Finish(BandedUpload upload, Texture2D texture, Entry entry)
+    {
+        banded = null;
+        upload.Levels.Return();
+        Install(entry, new SpriteTexture(texture.Id, 0f, 0f, 1f, 1f, texture.Width), texture);
+    }
+
+    private void Install(Entry entry, SpriteTexture texture, Texture2D? own)
+    {
+        if (entry.Own is { } old) Raylib.UnloadTexture(old);
+        entry.Own = own;
+        entry.Texture = texture;
         if (!entry.Loaded) Count++;
         entry.Loaded = true;
     }
@@ -133,6 +156,12 @@ public sealed class SpriteTextures : IDisposable
         foreach (var entry in entries.Values)
             if (entry.Own is { } own) Raylib.UnloadTexture(own);
         entries.Clear();
+        if (banded is { } started)
+        {
+            Raylib.UnloadTexture(started.Texture);
+            started.Upload.Levels.Return();
+            banded = null;
+        }
         if (blank is { } b) Raylib.UnloadTexture(b);
         atlas.Dispose();
     }

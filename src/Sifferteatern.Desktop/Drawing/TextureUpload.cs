@@ -12,6 +12,20 @@ public static class TextureUpload
         uint id;
         fixed (byte* data = levels.All)
             id = Rlgl.LoadTexture(data, levels.Width, levels.Height, PixelFormat.UncompressedR8G8B8A8, levels.Count);
+        return Describe(id, levels);
+    }
+
+    /// <summary>A texture with room for every level of <paramref name="levels"/> and nothing in it yet, to be
+    /// written part by part.</summary>
+    public static unsafe Texture2D Empty(MipLevels levels, GlTextures gl)
+    {
+        var id = Rlgl.LoadTexture(null, levels.Width, levels.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        gl.MakeLevels(id, levels.Width, levels.Height, levels.Count);
+        return Describe(id, levels);
+    }
+
+    private static Texture2D Describe(uint id, MipLevels levels)
+    {
         var texture = new Texture2D
         {
             Id = id, Width = levels.Width, Height = levels.Height, Mipmaps = levels.Count,

@@ -187,6 +187,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             if (prefetched && !contentReady && sprites.Settled)
             {
                 contentReady = true;
+                WarmUp.Start(world.Log, text, typeof(World).Assembly, typeof(Host).Assembly);
                 stats.MarkSteady();
                 Log.Info($"Content ready {SinceLaunch():0.000} s after launch: {sprites.Count} sprites on the GPU");
             }
