@@ -20,6 +20,8 @@ public sealed class RewardShow : Behaviour
 
     protected internal override void Start()
     {
+        // After a play the title is long gone.
+        StageOnly.RemoveTitle(World);
         numbers = World.Resources.Load<scr_numberGroup>("Group-" + group);
         if (numbers is null) return;
 

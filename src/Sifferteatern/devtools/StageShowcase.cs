@@ -14,6 +14,8 @@ public sealed class StageShowcase : Behaviour
 
     protected internal override void Start()
     {
+        // The showcase is about the stage, so the title steps aside at once.
+        StageOnly.RemoveTitle(World);
         var drapes = scr_TransitionManager.Instance;
         drapes?.OpenSecondDrape();
         drapes?.OpenDrapes(SceneObject, "DrapesOpened", 1f);

@@ -20,6 +20,9 @@ public sealed class StageShowcaseTests
         Assert.True(board.FinishedLetter(0));
         Assert.True(board.NextOneIsLast(1));
         Assert.Equal(3, test.World.Objects.Count(o => o.GetComponent<scr_numberButtons>() is not null));
+        // Nothing of the title stands in front of the stage.
+        Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.GetComponent<Sifferteatern.Menu.scr_titlescreen>() is not null);
+        Assert.Equal(1f, test.World.MainCamera!.Transform.Position.Y, 3);
         test.AssertNoErrors();
     }
 }

@@ -22,6 +22,8 @@ public sealed class RewardShowSceneTests
         var show = scr_rewardScene.Instance!;
 
         test.RunUntil(() => show.isDraingingScore, 10f, "The drain");
+        // Nothing of the title stands in front of the show.
+        Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.GetComponent<Sifferteatern.Menu.scr_titlescreen>() is not null);
         Assert.Equal(slots, show.currentParDrains.Count);
         test.RunUntil(() => menu.Transitions.Count > 0, 30f, "The hand-back to the menu");
 
