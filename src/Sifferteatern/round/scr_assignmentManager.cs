@@ -123,7 +123,12 @@ public class scr_assignmentManager : Behaviour
 
     public void RepickAssignemt()
     {
-        if (currentAssignemnt.Exists()) World.Destroy(currentAssignemnt.SceneObject);
+        if (currentAssignemnt.Exists())
+        {
+            World.Events.Raise("repick", GameEvents.Field("kind", currentAssignemnt.KindName),
+                GameEvents.Field("correct", currentAssignemnt.correctNumber?.GetNumber()));
+            World.Destroy(currentAssignemnt.SceneObject);
+        }
         // Kinds that can ask none of the numbers left would repick without end (one kind alone in a developer's
         // scene, say); the play goes home instead of overflowing the stack.
         if (++repicksInARow > MaxRepicksInARow)
