@@ -19,6 +19,7 @@ public sealed class LayerTests
         { "Menu", ["Reward", "Devtools", "Content"] },
         { "Reward", ["Devtools", "Content"] },
         { "Letters", ["Devtools", "Content"] },
+        { "Devtools", ["Content"] },
         { "Content", ["Devtools"] },
     };
 
