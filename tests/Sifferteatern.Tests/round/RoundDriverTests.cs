@@ -136,6 +136,9 @@ public class RoundDriverTests
         Assert.All(question.choices!, c => Assert.False(c.button!.IsEnabled));
         play.TapThrough(question.choices![0].SceneObject);
         Assert.Empty(play.Named("answered"));
+        // The home button shrinks away in 0.3 s.
+        play.Run(0.35f);
+        Assert.True(home.IsDestroyed || home.Transform.LocalScale.X < 0.01f, "the home button shrank away");
 
         float? mainClosed = null, secondClosed = null;
         play.RunUntil(() =>
