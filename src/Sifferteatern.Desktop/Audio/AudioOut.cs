@@ -105,15 +105,15 @@ public sealed class AudioOut : IAudioBackend, IDisposable
 
     private static unsafe Sound LoadSound(AudioClip clip, float from)
     {
-        var first = Math.Clamp((int)(from * clip.SampleRate), 0, Math.Max(0, clip.Samples.Length - 1));
-        var frames = Math.Max(1, clip.Samples.Length - first);
-        var silence = 0f;
-        fixed (float* samples = clip.Samples)
+        var first = Math.Clamp((int)(from * clip.SampleRate), 0, Math.Max(0, clip.SampleCount - 1));
+        var frames = Math.Max(1, clip.SampleCount - first);
+        short silence = 0;
+        fixed (short* samples = clip.Pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)frames, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1,
-                Data = clip.Samples.Length > 0 ? samples + first : &silence,
+                SampleCount = (uint)frames, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1,
+                Data = clip.SampleCount > 0 ? samples + first : &silence,
             };
             return Raylib.LoadSoundFromWave(wave);
         }

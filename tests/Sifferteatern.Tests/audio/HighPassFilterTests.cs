@@ -22,8 +22,8 @@ public class HighPassFilterTests
 
         var filtered = world.World.Audio.FilteredCopy(clip, 1000f);
 
-        Assert.Equal(clip.Samples.Length, filtered.Samples.Length);
-        Assert.InRange(Energy(filtered.Samples) / Energy(clip.Samples), minKept, maxKept);
+        Assert.Equal(clip.SampleCount, filtered.SampleCount);
+        Assert.InRange(Energy(filtered.ToFloats()) / Energy(clip.ToFloats()), minKept, maxKept);
     }
 
     [Fact]
@@ -44,6 +44,6 @@ public class HighPassFilterTests
 
         var filtered = new TestWorld().World.Audio.FilteredCopy(clip, 20000f);
 
-        Assert.All(filtered.Samples, s => Assert.True(float.IsFinite(s)));
+        Assert.All(filtered.ToFloats(), s => Assert.True(float.IsFinite(s)));
     }
 }

@@ -9,9 +9,9 @@ public class OggClipLoaderTests
     {
         var clip = OggClipLoader.Load(AudioFixtures.TonePath, "tone");
 
-        Assert.Equal(("tone", 22050, 11025), (clip.Name, clip.SampleRate, clip.Samples.Length));
+        Assert.Equal(("tone", 22050, 11025), (clip.Name, clip.SampleRate, clip.SampleCount));
         Assert.Equal(0.5f, clip.Length, 3);
-        Assert.InRange(clip.Samples.Max(), 0.5f, 1.01f);
+        Assert.InRange(clip.ToFloats().Max(), 0.5f, 1.01f);
     }
 
     [Theory]

@@ -54,6 +54,6 @@ public sealed class MixLevelTests
     private static double LoudnessAt(string id, double volume)
     {
         var clip = SoundCache.Synth.Get(id);
-        return Loudness.Integrated(clip.Samples, clip.SampleRate) + 20 * Math.Log10(volume);
+        return Loudness.Integrated(clip.ToFloats(), clip.SampleRate) + 20 * Math.Log10(volume);
     }
 }

@@ -33,7 +33,7 @@ public sealed class SoundDiskCacheTests : IDisposable
                 var expected = made.Sounds.Get(name)!;
                 var actual = world.Sounds.Get(name)!;
                 Assert.Equal(expected.SampleRate, actual.SampleRate);
-                Assert.True(expected.Samples.AsSpan().SequenceEqual(actual.Samples), name);
+                Assert.True(expected.ToFloats().AsSpan().SequenceEqual(actual.ToFloats()), name);
             }
             Assert.Empty(world.Log.At(LogLevel.Error));
             // The spoken names of the counting objects are loaded by path too.
@@ -61,7 +61,7 @@ public sealed class SoundDiskCacheTests : IDisposable
         var world = Install(directory);
 
         Assert.True(world.Sounds.Contains("music-game"), what);
-        Assert.Equal(SoundCache.Synth.Get("music-game").Samples, world.Sounds.Get("music-game")!.Samples);
+        Assert.Equal(SoundCache.Synth.Get("music-game").ToFloats(), world.Sounds.Get("music-game")!.ToFloats());
         Assert.Empty(world.Log.At(LogLevel.Error));
         // Read back whole, it starts the next run without a word.
         Assert.DoesNotContain(Install(directory).Log.Entries, e => e.Message.StartsWith("Sound cache"));

@@ -82,7 +82,7 @@ public sealed class SpokenChainTests
             if (pause < min || pause > max)
                 yield return $"{sentence}: {pause * 1000:F0} ms between {ids[j - 1]} and {ids[j]} (want {min * 1000:F0} to {max * 1000:F0})";
         }
-        foreach (var edge in starts.Skip(1).Concat(starts.Select((s, j) => s + VoiceAssets.Clip(ids[j]).Samples.Length)))
+        foreach (var edge in starts.Skip(1).Concat(starts.Select((s, j) => s + VoiceAssets.Clip(ids[j]).SampleCount)))
         {
             if (edge <= 0 || edge >= mix.Length) continue;
             var step = Math.Abs(mix[edge] - mix[edge - 1]);
@@ -110,12 +110,12 @@ public sealed class SpokenChainTests
         var first = recorder.Starts[0].Frame;
         var starts = recorder.Starts.Select(s => (int)Math.Round((s.Frame - first) * (double)rate / 60)).ToArray();
         Assert.Equal(ids, recorder.Starts.Select(s => s.Clip.Name));
-        var mix = new float[starts[^1] + recorder.Starts[^1].Clip.Samples.Length];
+        var mix = new float[starts[^1] + recorder.Starts[^1].Clip.SampleCount];
         for (var j = 0; j < ids.Length; j++)
         {
-            var samples = recorder.Starts[j].Clip.Samples;
+            var samples = recorder.Starts[j].Clip.ToFloats();
             if (j > 0)
-                Assert.True(starts[j] >= starts[j - 1] + recorder.Starts[j - 1].Clip.Samples.Length,
+                Assert.True(starts[j] >= starts[j - 1] + recorder.Starts[j - 1].Clip.SampleCount,
                     $"{ids[j]} starts before {ids[j - 1]} has ended");
             for (var i = 0; i < samples.Length; i++) mix[starts[j] + i] += samples[i];
         }

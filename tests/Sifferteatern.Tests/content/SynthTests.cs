@@ -79,7 +79,7 @@ public sealed class SynthTests(SynthTests.Library library) : IClassFixture<Synth
         {
             Assert.Equal(id, clip.Name);
             Assert.Equal(22050, clip.SampleRate);
-            Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1, $"{id}: sample {s}"));
+            Assert.All(clip.ToFloats(), s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1, $"{id}: sample {s}"));
         }
     }
 
@@ -105,7 +105,7 @@ public sealed class SynthTests(SynthTests.Library library) : IClassFixture<Synth
         var clip = _sounds.Get(id);
         Assert.InRange(clip.Length, 15, 40);
         Assert.InRange(Peak(clip), 0.45, 0.55);
-        Assert.True(Rms(clip.Samples) > 0.05, $"{id} is nearly silent");
+        Assert.True(Rms(clip.ToFloats()) > 0.05, $"{id} is nearly silent");
         AssertJoinsEndToStart(clip);
     }
 
@@ -119,12 +119,13 @@ public sealed class SynthTests(SynthTests.Library library) : IClassFixture<Synth
     {
         var clip = _sounds.Get(id);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
-        Assert.InRange(Peak(clip), 0.6, 0.75);
-        Assert.True(Rms(clip.Samples) > 0.03, $"{id} is too quiet: RMS {Rms(clip.Samples):F3}");
+        // Within one step of the clips' 16-bit samples.
+        Assert.InRange(Peak(clip), 0.6 - 1.0 / 32767, 0.75);
+        Assert.True(Rms(clip.ToFloats()) > 0.03, $"{id} is too quiet: RMS {Rms(clip.ToFloats()):F3}");
         if (SoundLibrary.LoopingEffectIds.Contains(id)) return;
         // A one-shot fades in from and out to silence, so it neither clicks on nor is cut off mid-sound.
-        Assert.True(Math.Abs(clip.Samples[0]) < 0.01, $"{id} starts with a click: {clip.Samples[0]}");
-        var tail = clip.Samples.AsSpan(clip.Samples.Length - clip.SampleRate / 100);
+        Assert.True(Math.Abs(clip.ToFloats()[0]) < 0.01, $"{id} starts with a click: {clip.ToFloats()[0]}");
+        var tail = clip.ToFloats().AsSpan(clip.SampleCount - clip.SampleRate / 100);
         Assert.True(Rms(tail) < 0.01, $"{id} is cut off: its last 10 ms have RMS {Rms(tail):F4}");
     }
 
@@ -133,7 +134,7 @@ public sealed class SynthTests(SynthTests.Library library) : IClassFixture<Synth
     {
         var again = SoundLibrary.Synthesize();
         foreach (var (id, clip) in _sounds.Clips)
-            Assert.True(clip.Samples.AsSpan().SequenceEqual(again.Get(id).Samples), $"{id} differs between runs");
+            Assert.True(clip.ToFloats().AsSpan().SequenceEqual(again.Get(id).ToFloats()), $"{id} differs between runs");
     }
 
     [Theory]
@@ -168,7 +169,7 @@ public sealed class SynthTests(SynthTests.Library library) : IClassFixture<Synth
     private static void AssertJoinsEndToStart(AudioClip clip)
     {
         const int side = 32;
-        float[] seam = [.. clip.Samples[^side..], .. clip.Samples[..side]];
+        float[] seam = [.. clip.ToFloats()[^side..], .. clip.ToFloats()[..side]];
         float[] steps = Differences(seam);
         float[] bends = Differences(steps);
         double seamStep = Math.Abs(steps[side - 1]);
@@ -186,7 +187,7 @@ public sealed class SynthTests(SynthTests.Library library) : IClassFixture<Synth
         return d;
     }
 
-    private static double Peak(AudioClip clip) => clip.Samples.Max(Math.Abs);
+    private static double Peak(AudioClip clip) => clip.ToFloats().Max(Math.Abs);
 
     private static double Rms(ReadOnlySpan<float> samples)
     {

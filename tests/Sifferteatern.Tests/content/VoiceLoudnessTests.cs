@@ -16,9 +16,9 @@ public sealed class VoiceLoudnessTests
     public void ClipIsAtTheSpeechLoudnessWithHeadroom(string id)
     {
         var clip = VoiceAssets.Clip(id);
-        var loudness = Loudness.Integrated(clip.Samples, clip.SampleRate);
+        var loudness = Loudness.Integrated(clip.ToFloats(), clip.SampleRate);
         Assert.InRange(loudness, VoiceAssets.TargetLufs - SpreadLu, VoiceAssets.TargetLufs + SpreadLu);
-        var truePeak = Loudness.TruePeakDb(clip.Samples);
+        var truePeak = Loudness.TruePeakDb(clip.ToFloats());
         Assert.True(truePeak <= TruePeakCeilingDb, $"{id}: true peak {truePeak:F2} dBTFS");
     }
 }

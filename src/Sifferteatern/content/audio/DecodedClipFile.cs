@@ -9,7 +9,7 @@ namespace Sifferteatern.Content.Audio;
 /// that does not read back whole, is not used.</summary>
 internal static class DecodedClipFile
 {
-    private const uint Magic = 0x31445453; // "STD1"
+    private const uint Magic = 0x32445453; // "STD2": 16-bit samples
     // No clip of the game comes near this; a larger count means the file is not ours.
     private const int MaxSamples = 50_000_000;
 
@@ -33,9 +33,9 @@ internal static class DecodedClipFile
                 var rate = reader.ReadInt32();
                 var length = reader.ReadInt32();
                 if (rate <= 0 || length is < 0 or > MaxSamples) throw new InvalidDataException($"clip {name}: {length} at {rate} Hz");
-                var samples = new float[length];
-                stream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
-                clips.Add(new AudioClip(name, samples, rate));
+                var pcm = new short[length];
+                stream.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+                clips.Add(new AudioClip(name, pcm, rate));
             }
             if (stream.Position != stream.Length) throw new InvalidDataException("data after the last clip");
             return clips;
@@ -65,9 +65,9 @@ internal static class DecodedClipFile
                 {
                     writer.Write(clip.Name);
                     writer.Write(clip.SampleRate);
-                    writer.Write(clip.Samples.Length);
+                    writer.Write(clip.SampleCount);
                     writer.Flush();
-                    stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                    stream.Write(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
                 }
             }
             File.Move(temporary, path, overwrite: true);

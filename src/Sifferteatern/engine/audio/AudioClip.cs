@@ -1,20 +1,49 @@
 namespace Sifferteatern.Engine;
 
-/// <summary>A named piece of mono sound: float PCM in [-1, 1] at a sample rate.</summary>
+/// <summary>A named piece of mono sound at a sample rate, kept as 16-bit PCM: half the memory of floats, and
+/// nothing a listener could hear is lost.</summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int sampleRate)
+    private const float FullScale = 32767f;
+
+    public AudioClip(string name, short[] pcm, int sampleRate)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        Samples = samples;
+        Pcm = pcm;
         SampleRate = sampleRate;
     }
 
+    /// <summary>A clip of float samples in [-1, 1]; louder ones are clipped.</summary>
+    public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate) : this(name, ToPcm(samples), sampleRate)
+    {
+    }
+
     public string Name { get; }
-    public float[] Samples { get; }
+    public short[] Pcm { get; }
     public int SampleRate { get; }
 
+    public int SampleCount => Pcm.Length;
+
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => Pcm.Length / (float)SampleRate;
+
+    /// <summary>The sample at <paramref name="index"/> in [-1, 1].</summary>
+    public float SampleAt(int index) => Pcm[index] / FullScale;
+
+    /// <summary>A copy of the samples as floats in [-1, 1].</summary>
+    public float[] ToFloats()
+    {
+        var samples = new float[Pcm.Length];
+        for (var i = 0; i < samples.Length; i++) samples[i] = Pcm[i] / FullScale;
+        return samples;
+    }
+
+    private static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * FullScale);
+        return pcm;
+    }
 }
