@@ -134,7 +134,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         var prefetched = false;
         var contentReady = false;
         var slowReported = 0;
-        (double Step, double Draw, double Present) before = default;
+        (double Step, double Draw, double Present, int Collections, int Full) before = default;
         var guard = new FrameGuard(world);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
@@ -150,6 +150,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var (collections, full) = (GC.CollectionCount(0), GC.CollectionCount(2));
             var now = clock.Elapsed.TotalSeconds;
             // The real interval: the clock caps what the game sees, the figures keep the truth.
             var delta = stats.Frames == 0 ? 1f / 60f : (float)(now - previous);
@@ -172,9 +173,11 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
                 slowReported++;
                 Log.Info(string.Create(CultureInfo.InvariantCulture,
                     $"Slow frame {stats.Frames}: {delta * 1000f:0} ms (world step {before.Step * 1000:0.0} ms, " +
-                    $"upload and draw {before.Draw * 1000:0.0} ms, present {before.Present * 1000:0.0} ms)"));
+                    $"upload and draw {before.Draw * 1000:0.0} ms, present {before.Present * 1000:0.0} ms; " +
+                    $"{before.Collections} garbage collections, {before.Full} of them full)"));
             }
-            before = (stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn);
+            before = (stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn,
+                GC.CollectionCount(0) - collections, GC.CollectionCount(2) - full);
             stats.Add(delta, before.Step, before.Draw, before.Present,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");
