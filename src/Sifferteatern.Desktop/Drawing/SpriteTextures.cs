@@ -123,14 +123,14 @@ public sealed class SpriteTextures : IDisposable
             Install(entry, atlas.Add(result.Levels), null);
             return true;
         }
-        if (!gl.Ready || width * height * 4 <= BandedUpload.BandBytes)
+        if (!gl.Ready || width * height * 4 <= BandedUpload.LargeBytes)
         {
             var own = TextureUpload.FromLevels(result.Levels);
             Install(entry, new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width), own);
             return true;
         }
         // The old picture, if any, shows until the new one is wholly in.
-        var texture = TextureUpload.Empty(result.Levels, gl);
+        var texture = TextureUpload.Empty(result.Levels);
         banded = (new BandedUpload(result.Levels, texture.Id), texture, entry);
         return false;
     }

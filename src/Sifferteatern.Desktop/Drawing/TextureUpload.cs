@@ -15,12 +15,11 @@ public static class TextureUpload
         return Describe(id, levels);
     }
 
-    /// <summary>A texture with room for every level of <paramref name="levels"/> and nothing in it yet, to be
-    /// written part by part.</summary>
-    public static unsafe Texture2D Empty(MipLevels levels, GlTextures gl)
+    /// <summary>A texture with room for the first level of <paramref name="levels"/> and nothing in it yet, to be
+    /// written part by part (<see cref="BandedUpload"/> makes room for the rest).</summary>
+    public static unsafe Texture2D Empty(MipLevels levels)
     {
         var id = Rlgl.LoadTexture(null, levels.Width, levels.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        gl.MakeLevels(id, levels.Width, levels.Height, levels.Count);
         return Describe(id, levels);
     }
 

@@ -18,10 +18,17 @@ public sealed class BandedUploadTests
         var upload = new BandedUpload(levels, 7);
 
         var frames = 0;
-        while (!upload.Continue(texture, Stopwatch.StartNew(), 0)) frames++;
+        while (!upload.Continue(texture, Stopwatch.StartNew(), 0))
+        {
+            frames++;
+            texture.NextFrame();
+        }
 
         Assert.True(upload.Done);
         Assert.True(frames > 0, "a large picture takes more than one frame");
+        // Room for the smaller levels is made once, before any is written, in a frame that writes nothing else.
+        Assert.Equal(1, texture.LevelsMade);
+        Assert.Equal(0, texture.WritesInTheLevelsFrame);
         for (var level = 0; level < levels.Count; level++)
             Assert.Equal(levels.Level(level).ToArray(), texture.Levels[level]);
         Assert.All(texture.TimesWritten, counts => Assert.All(counts, c => Assert.Equal(1, c)));
@@ -30,12 +37,17 @@ public sealed class BandedUploadTests
     }
 
     [Fact]
-    public void With_time_to_spare_the_whole_picture_goes_in_one_frame()
+    public void With_time_to_spare_a_picture_takes_three_frames_its_first_level_room_for_the_rest_and_the_rest()
     {
         var levels = MipLevels.Full(900, 700);
         var texture = new RecordingTexture(levels);
 
-        Assert.True(new BandedUpload(levels, 1).Continue(texture, Stopwatch.StartNew(), double.MaxValue));
+        var upload = new BandedUpload(levels, 1);
+        Assert.False(upload.Continue(texture, Stopwatch.StartNew(), double.MaxValue), "the first level, then a frame");
+        texture.NextFrame();
+        Assert.False(upload.Continue(texture, Stopwatch.StartNew(), double.MaxValue), "room for the smaller levels");
+        texture.NextFrame();
+        Assert.True(upload.Continue(texture, Stopwatch.StartNew(), double.MaxValue), "every smaller level at once");
         Assert.True(texture.Bands.Count > 1);
         levels.Return();
     }
@@ -58,9 +70,27 @@ public sealed class BandedUploadTests
         public List<byte[]> Levels { get; } = [];
         public List<int[]> TimesWritten { get; } = [];
         public List<int> Bands { get; } = [];
+        public int LevelsMade { get; private set; }
+        public int WritesInTheLevelsFrame { get; private set; }
+
+        private bool levelsFrame;
+        private int writesThisFrame;
+
+        public void NextFrame() => (levelsFrame, writesThisFrame) = (false, 0);
+
+        public void MakeLevels(uint texture, int levelWidth, int levelHeight, int count)
+        {
+            Assert.Equal((width, height, Levels.Count), (levelWidth, levelHeight, count));
+            LevelsMade++;
+            levelsFrame = true;
+            WritesInTheLevelsFrame += writesThisFrame;
+        }
 
         public void Write(uint texture, int level, int x, int y, int bandWidth, int rows, ReadOnlySpan<byte> pixels)
         {
+            Assert.True(level == 0 || LevelsMade == 1, $"level {level} written before it had room");
+            writesThisFrame++;
+            if (levelsFrame) WritesInTheLevelsFrame++;
             Assert.Equal(0, x);
             Assert.Equal(Side(width, level), bandWidth);
             Assert.Equal(bandWidth * rows * 4, pixels.Length);
