@@ -8,32 +8,20 @@ namespace Sifferteatern.Questions;
 /// <summary>Which number is less? Two numbers float down on balloons over two springs; the child touches the
 /// smaller. A right answer pops its balloons, drops both numbers on the springs and throws the bigger one off the
 /// stage.</summary>
-public class scr_assignmentC : scr_baseAssignment
+public class scr_assignmentC : BalloonAssignment
 {
-    public AudioClip? sndYes;
-    public AudioClip? sndAnd;
     public AudioClip? sndLess;
     public SpriteAnimator? spring;
     public AudioClip[] springSFX = [];
     public AudioClip? springLandSFX;
-    public AudioClip[] crashSFX = [];
-    public AudioClip? balloonPop;
-    public AudioClip? voiceNo;
     public SpriteAnimator? springLeft;
     public SpriteAnimator? springRight;
-    public scr_number? wrongNumber;
-    public SceneObject? balloonCorrect;
-    public SceneObject? balloonWrong;
-    public bool missionComplete;
-    public bool haveAnswered;
-    public int balloonCount;
-    public bool wasCorrect;
     public bool endedAssignment;
 
     private static readonly Vector3 ShadowAt = new(0.7f, 0.3f, 0.001f);
 
-    private AudioSource? ownVoice;
-    private AudioSource? OwnVoice => ownVoice ??= GetComponent<AudioSource>();
+    protected override float ChoiceX => 4f;
+    protected override AudioClip? ComparisonWord => sndLess;
 
     public override void Initialize(scr_assignmentManager manager, scr_numberGroup numbers)
     {
@@ -47,32 +35,7 @@ public class scr_assignmentC : scr_baseAssignment
         springLeft = MakeSpring(new Vector3(-4.5f, -4.3f, 1.99f), mirrored: false);
         springRight = MakeSpring(new Vector3(4.5f, -4.3f, 1.99f), mirrored: true);
 
-        choices = new List<scr_numberButtons>();
-        var used = new List<int>();
-        if (choice is null) return;
-        for (var i = 0; i < 2; i++)
-        {
-            scr_number? number;
-            if (i == 0)
-            {
-                number = correctNumber;
-                used.Add(correctNumber.GetNumber());
-            }
-            else
-            {
-                number = BalloonChoices.PickWrong(World, currentNumberGroup, dummyGroup1, used,
-                    correctNumber.GetNumber(), bigger: true);
-                wrongNumber = number;
-            }
-            var button = BalloonChoices.Make(choice, number);
-            if (button.GetNumberValue() == correctNumber.GetNumber()) balloonCorrect = button.SceneObject;
-            else balloonWrong = button.SceneObject;
-            choices.Add(button);
-            button.pressedEvent += ChoicePressedEvent;
-            button.DisableButton();
-        }
-        manager.DisableInterfaceButtons();
-        SetChoicePositions();
+        MakeChoices(manager, otherIsBigger: true);
     }
 
     private SpriteAnimator? MakeSpring(Vector3 position, bool mirrored)
@@ -98,78 +61,7 @@ public class scr_assignmentC : scr_baseAssignment
         else dummyGroup1 = currentNumberGroup;
     }
 
-    protected override void SetChoicePositions()
-    {
-        if (choices is null) return;
-        ShuffleChoices();
-        for (var i = 0; i < choices.Count; i++)
-        {
-            var placed = choices[i].Transform;
-            if (i == 0) placed.Position = new Vector3(-4f, 9f, 1.9f);
-            else if (i == 1) placed.Position = new Vector3(4f, 9f, 1.9f);
-            else Log.Warning("Failed to set position");
-            placed.SetParent(Transform);
-        }
-    }
-
-    public override void StartAssignment()
-    {
-        if (choices is not null)
-            foreach (var c in choices)
-                Tween.MoveTo(c.SceneObject, new TweenArgs
-                {
-                    Y = 0f, Time = 2.5f, Delay = Random.Range(1f, 1.3f), Ease = EaseType.easeInOutSine,
-                    OnComplete = nameof(BalloonDescended), OnCompleteTarget = SceneObject,
-                    OnCompleteParams = c.SceneObject,
-                });
-        assignmentManager?.CreateQuestionSign(questionText);
-        assignmentManager?.MoveInQuestionSign();
-        StartAskingQuestion();
-    }
-
-    public void BalloonDescended(SceneObject arrived)
-    {
-        balloonCount++;
-        if (balloonCount == 2)
-        {
-            assignmentManager?.EnableInterfaceButtons();
-            if (choices is not null)
-                foreach (var c in choices) c.EnableButton();
-        }
-        Tween.MoveBy(arrived, new TweenArgs
-            { Amount = new Vector3(0f, 0.3f, 0f), Time = 1.5f, Ease = EaseType.easeInOutSine, Loop = LoopType.pingPong });
-    }
-
-    public override void StartAskingQuestion()
-    {
-        if (!scr_settings.Instance.GetVoice() || sndQuestion is null || OwnVoice is null || OwnVoice.IsPlaying) return;
-        BalloonChoices.Say(OwnVoice, sndQuestion, nameof(QuestionPart2));
-    }
-
-    public void QuestionPart2() => Say(ChoiceClip(0), nameof(QuestionPart3));
-    public void QuestionPart3() => Say(sndAnd, nameof(QuestionPart4));
-    public void QuestionPart4() => Say(ChoiceClip(1), null);
-
-    public void ChoicePressedEvent(scr_numberButtons source)
-    {
-        if (haveAnswered) return;
-        haveAnswered = true;
-        assignmentManager?.DisableInterfaceButtons();
-        DisableAssignment();
-        KillQuestion();
-        if (currentTumsa is not null)
-        {
-            var creature = currentTumsa.SceneObject;
-            Tween.MoveTo(creature, new TweenArgs
-                { Y = creature.Transform.Position.Y - 9f, Time = 0.5f, Delay = 4f, Ease = EaseType.easeInSine });
-        }
-        var right = correctNumber is not null && source.GetNumberValue() == correctNumber.GetNumber();
-        ReportAnswer(source.GetNumberValue(), right);
-        if (right) AnsweredRight();
-        else AnsweredWrong(source);
-    }
-
-    private void AnsweredRight()
+    protected override void AnsweredRight()
     {
         if (balloonCorrect is not null) BalloonPop(balloonCorrect);
         if (correctNumber?.GetVoiceNumber() is { } clip && scr_settings.Instance.GetVoice()) Say(clip, null);
@@ -198,33 +90,6 @@ public class scr_assignmentC : scr_baseAssignment
                 OnComplete = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
             });
         }
-    }
-
-    private void AnsweredWrong(scr_numberButtons source)
-    {
-        MakeTumsaSad();
-        if (balloonWrong is not null)
-            Tween.MoveBy(balloonWrong, new TweenArgs
-                { Amount = new Vector3(0f, 15f, 0f), Time = 1.5f, Delay = 0.1f, Ease = EaseType.easeInSine });
-        if (balloonCorrect is not null)
-            Tween.MoveTo(balloonCorrect, new TweenArgs
-                { X = 0f, Time = 1.5f, Delay = 0.3f, Ease = EaseType.easeOutSine });
-        // A number without a voice clip goes straight on to the word for no.
-        if (scr_settings.Instance.GetVoice()) Say(source.GetNumberClip(), nameof(PlayNo));
-        else
-            World.CreateObject("Messenger", SceneObject).AddComponent<scr_message>()
-                .Init(SceneObject, nameof(FinishedAssignment), 1.7f);
-        assignmentManager?.PlayWrong(0.4f);
-    }
-
-    /// <summary>The word for no, after the touched number was said.</summary>
-    public void PlayNo() => Say(voiceNo, nameof(VoiceWonPart1));
-
-    public void BalloonPop(SceneObject balloons)
-    {
-        missionComplete = true;
-        if (scr_settings.Instance.GetSound() && balloonPop is not null) SoundHelper.PlaySound(balloonPop);
-        Log.Info("Childed balloons " + BalloonChoices.Pop(balloons));
     }
 
     public void CorrectBalloonPressed(TouchButton source) { }
@@ -334,13 +199,7 @@ public class scr_assignmentC : scr_baseAssignment
             Tween.ShakePosition(camera.SceneObject, new TweenArgs { Amount = new Vector3(0.5f, 0.25f, 0f), Time = 0.4f });
     }
 
-    public void KillBalloon(SceneObject bunch) => World.Destroy(bunch);
-
-    public void VoiceWonPart1() => Say(correctNumber?.GetVoiceNumber(), nameof(VoiceWonPart2));
-    public void VoiceWonPart2() => Say(sndLess, nameof(VoiceWonPart3));
-    public void VoiceWonPart3() => Say(wrongNumber?.GetVoiceNumber(), nameof(FinishedAssignment));
-
-    public void FinishedAssignment()
+    public override void FinishedAssignment()
     {
         if (endedAssignment) return;
         endedAssignment = true;
@@ -351,11 +210,4 @@ public class scr_assignmentC : scr_baseAssignment
 
     private bool IsRight(scr_numberButtons c) => c.SceneObject == balloonCorrect;
 
-    private AudioClip? ChoiceClip(int index) =>
-        choices is not null && index < choices.Count ? choices[index].GetNumberClip() : null;
-
-    private void Say(AudioClip? clip, string? next)
-    {
-        if (OwnVoice is not null) BalloonChoices.Say(OwnVoice, clip, next);
-    }
 }
