@@ -11,7 +11,6 @@ public class scr_assignmentA : scr_baseAssignment
 {
     private const int ChoiceCount = 5;
     private const int PickAttempts = 700;
-    private static readonly Color WrongGrey = new(0.3f, 0.3f, 0.3f, 1f);
 
     public AudioClip? sndOne;
     public scr_numberButtons? nrButton;
@@ -214,23 +213,7 @@ public class scr_assignmentA : scr_baseAssignment
         wasCorrect = true;
         MakeTumsaHappy();
         assignmentManager?.PlayCorrect();
-        foreach (var button in choices ?? [])
-        {
-            if (button.GetNumberValue() != correctValue)
-            {
-                Tween.ScaleTo(button.SceneObject, new TweenArgs
-                {
-                    Amount = Vector3.Zero, Time = 0.5f, Delay = 0.1f + Random.Range(0f, 0.2f),
-                    Ease = EaseType.easeInBack,
-                });
-                continue;
-            }
-            Tween.MoveTo(button.SceneObject, new TweenArgs
-            {
-                Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.easeInOutCirc,
-                OnComplete = nameof(CorrectMovedToCenter), OnCompleteTarget = SceneObject,
-            });
-        }
+        BringRightChoiceForward(correctValue, othersAfter: 0.1f, nameof(CorrectMovedToCenter));
     }
 
     private void AnsweredWrong(scr_numberButtons source)
@@ -243,23 +226,9 @@ public class scr_assignmentA : scr_baseAssignment
         else SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
     }
 
-    public void PlayedWrong()
-    {
-        var correctValue = correctNumber?.GetNumber() ?? 0;
-        var first = true;
-        foreach (var button in choices ?? [])
-        {
-            if (button.GetNumberValue() == correctValue) continue;
-            var d = Random.Range(0f, 0.2f);
-            Tween.ScaleTo(button.SceneObject, new TweenArgs
-            {
-                Amount = Vector3.Zero, Time = 0.5f, Delay = d + 0.3f, Ease = EaseType.easeInBack,
-                OnComplete = first ? nameof(PlayWrongVoicePart1) : null, OnCompleteTarget = first ? SceneObject : null,
-            });
-            button.TweenColor(WrongGrey, 0.3f, d, EaseType.easeInSine);
-            first = false;
-        }
-    }
+    public void PlayedWrong() =>
+        SendWrongChoicesAway(correctNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
+            nameof(PlayWrongVoicePart1));
 
     public void CorrectMovedToCenter()
     {

@@ -19,7 +19,6 @@ public class scr_assignmentB : scr_baseAssignment
     private const float SecondRowY = 2f;
     private static readonly Vector3 FirstRowStart = new(-8.7f, FirstRowY, 4.5f);
     private static readonly Vector3 SecondRowStart = new(-7.2f, SecondRowY, 2.5f);
-    private static readonly Color Greyed = new(0.3f, 0.3f, 0.3f, 1f);
 
     private static readonly string[] ObjectWords =
         ["elefanter", "bävrar", "cupcakes", "lampor", "stjärnor", "spindlar", "klossar", "duvor", "fjärilar", "kaniner"];
@@ -145,22 +144,10 @@ public class scr_assignmentB : scr_baseAssignment
     {
         if (wrongSFX is not null && scr_settings.Instance.sound)
             scr_delayedSounds.Instance?.AddSound(wrongSFX, null, 0.3f, 1f, 1f);
-        var correctValue = correctNumber?.GetNumber() ?? 0;
-        var first = true;
-        foreach (var button in choices!)
-        {
-            if (button.GetNumberValue() == correctValue) continue;
-            var d = Random.Range(0f, 0.2f);
-            Tween.ScaleTo(button.SceneObject, new TweenArgs
-            {
-                Amount = Vector3.Zero, Time = 0.5f, Delay = d + 0.3f, Ease = EaseType.easeInBack,
-                OnComplete = first ? nameof(CorrectMovedToCenter) : null, OnCompleteTarget = first ? SceneObject : null,
-            });
-            button.TweenColor(Greyed, 0.3f, d, EaseType.easeInSine);
-            first = false;
-        }
         // Five choices of one value would leave nothing to clear; the sentence must still come.
-        if (first) CorrectMovedToCenter();
+        if (!SendWrongChoicesAway(correctNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
+                nameof(CorrectMovedToCenter)))
+            CorrectMovedToCenter();
     }
 
     public void CorrectMovedToCenter()

@@ -13,7 +13,6 @@ public class scr_assignmentE : scr_baseAssignment
     private const int ChoiceCount = 5;
     private const int PickAttempts = 700;
     private const string AllNumbersGroup = "Group-5";
-    private static readonly Color WrongGrey = new(0.3f, 0.3f, 0.3f, 1f);
 
     public scr_numberButtons? nrButton;
     public SpriteAnimator? clothSprite;
@@ -209,23 +208,7 @@ public class scr_assignmentE : scr_baseAssignment
         if (Sound && correctSFX is not null) scr_delayedSounds.Instance?.AddSound(correctSFX, null, 0.6f, 1f, 1f);
         MakeTumsaHappy();
         PullOffCloth(Sound ? 0.7f : 0f);
-        foreach (var button in choices ?? [])
-        {
-            if (button.GetNumberValue() != CorrectValue)
-            {
-                Tween.ScaleTo(button.SceneObject, new TweenArgs
-                {
-                    Amount = Vector3.Zero, Time = 0.5f, Delay = 0.4f + Random.Range(0f, 0.2f),
-                    Ease = EaseType.easeInBack,
-                });
-                continue;
-            }
-            Tween.MoveTo(button.SceneObject, new TweenArgs
-            {
-                Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.easeInOutCirc,
-                OnComplete = nameof(CorrectMovedToCenter), OnCompleteTarget = SceneObject,
-            });
-        }
+        BringRightChoiceForward(CorrectValue, othersAfter: 0.4f, nameof(CorrectMovedToCenter));
     }
 
     private void AnsweredWrong(scr_numberButtons source)
@@ -251,19 +234,7 @@ public class scr_assignmentE : scr_baseAssignment
     {
         PullOffCloth(Sound ? 1f : 0f);
         if (Sound && wrongSFX is not null) SoundHelper.PlaySound(wrongSFX, 1f);
-        var first = true;
-        foreach (var button in choices ?? [])
-        {
-            if (button.GetNumberValue() == CorrectValue) continue;
-            var r = Random.Range(0f, 0.2f);
-            Tween.ScaleTo(button.SceneObject, new TweenArgs
-            {
-                Amount = Vector3.Zero, Time = 0.5f, Delay = r + 0.8f, Ease = EaseType.easeInBack,
-                OnComplete = first ? nameof(CorrectMovedToCenter) : null, OnCompleteTarget = first ? SceneObject : null,
-            });
-            button.TweenColor(WrongGrey, 0.3f, r + 0.5f, EaseType.easeInSine);
-            first = false;
-        }
+        SendWrongChoicesAway(CorrectValue, shrinkAfter: 0.8f, greyAfter: 0.5f, nameof(CorrectMovedToCenter));
     }
 
     public void CorrectMovedToCenter()

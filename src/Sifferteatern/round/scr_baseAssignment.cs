@@ -191,6 +191,52 @@ public class scr_baseAssignment : Behaviour
         World.Events.Raise("answered", GameEvents.Field("kind", KindName), GameEvents.Field("value", value),
             GameEvents.Field("correct", correct));
 
+    private static readonly Color WrongGrey = new(0.3f, 0.3f, 0.3f, 1f);
+
+    /// <summary>A right answer among numbers on the floor: the right one comes forward to the middle and sends
+    /// <paramref name="arrived"/>; the others shrink away, each a little after <paramref name="othersAfter"/>.</summary>
+    protected void BringRightChoiceForward(int correctValue, float othersAfter, string arrived)
+    {
+        foreach (var button in choices ?? [])
+        {
+            if (button.GetNumberValue() != correctValue)
+            {
+                Tween.ScaleTo(button.SceneObject, new TweenArgs
+                {
+                    Amount = Vector3.Zero, Time = 0.5f, Delay = othersAfter + Random.Range(0f, 0.2f),
+                    Ease = EaseType.easeInBack,
+                });
+                continue;
+            }
+            Tween.MoveTo(button.SceneObject, new TweenArgs
+            {
+                Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.easeInOutCirc,
+                OnComplete = arrived, OnCompleteTarget = SceneObject,
+            });
+        }
+    }
+
+    /// <summary>After a wrong answer the wrong numbers grey and shrink away, each a little after
+    /// <paramref name="shrinkAfter"/>; the first to go sends <paramref name="next"/>. False when there was none.
+    /// </summary>
+    protected bool SendWrongChoicesAway(int correctValue, float shrinkAfter, float greyAfter, string next)
+    {
+        var first = true;
+        foreach (var button in choices ?? [])
+        {
+            if (button.GetNumberValue() == correctValue) continue;
+            var r = Random.Range(0f, 0.2f);
+            Tween.ScaleTo(button.SceneObject, new TweenArgs
+            {
+                Amount = Vector3.Zero, Time = 0.5f, Delay = r + shrinkAfter, Ease = EaseType.easeInBack,
+                OnComplete = first ? next : null, OnCompleteTarget = first ? SceneObject : null,
+            });
+            button.TweenColor(WrongGrey, 0.3f, r + greyAfter, EaseType.easeInSine);
+            first = false;
+        }
+        return !first;
+    }
+
     protected int GetCorrectIndexInChoices()
     {
         if (choices is null || correctNumber is null) return -1;
