@@ -48,7 +48,9 @@ public static class ParticleTemplates
         return stars;
     }
 
-    private static ParticleSystem Burst(SceneObject effect, int count)
+    /// <summary>A system that throws <paramref name="count"/> particles at once and emits no more; unless told
+    /// otherwise its object goes when the last particle has.</summary>
+    internal static ParticleSystem Burst(SceneObject effect, int count, bool removeWhenDone = true)
     {
         var particles = effect.AddComponent<ParticleSystem>();
         particles.Looping = false;
@@ -56,7 +58,7 @@ public static class ParticleTemplates
         particles.EmissionRate = 0f;
         particles.MaxParticles = count;
         particles.Bursts.Add(new ParticleBurst(0f, count));
-        effect.AddComponent<KillParticlesWhenFinished>();
+        if (removeWhenDone) effect.AddComponent<KillParticlesWhenFinished>();
         return particles;
     }
 }

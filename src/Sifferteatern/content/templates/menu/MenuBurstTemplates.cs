@@ -49,14 +49,8 @@ public static class MenuBurstTemplates
 
     private static ParticleSystem Burst(SceneObject effect, int count)
     {
-        var particles = effect.AddComponent<ParticleSystem>();
-        particles.Looping = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0f;
-        particles.MaxParticles = count;
+        var particles = ParticleTemplates.Burst(effect, count);
         particles.SpreadAngle = 180f;
-        particles.Bursts.Add(new ParticleBurst(0f, count));
-        effect.AddComponent<KillParticlesWhenFinished>();
         return particles;
     }
 }

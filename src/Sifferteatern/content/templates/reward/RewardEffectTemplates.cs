@@ -39,7 +39,7 @@ public static class RewardEffectTemplates
     public static SceneObject BuildSmokeBomb(World world)
     {
         var bomb = world.CreateTemplate("SmokeBomb");
-        var smoke = Burst(bomb, 48);
+        var smoke = ParticleTemplates.Burst(bomb, 48, removeWhenDone: false);
         smoke.Sprite = TemplateArt.Find(world, "fx", "smoke-puff")?.Definition;
         smoke.MinLifetime = 2.2f;
         smoke.MaxLifetime = 2.8f;
@@ -59,7 +59,7 @@ public static class RewardEffectTemplates
         var low = world.CreateTemplate("LowSmoke", bomb);
         // The bomb is turned to emit upwards, so its local z is the world's height.
         low.Transform.LocalPosition = new Vector3(0f, 0f, -4.2f);
-        var rolling = Burst(low, 30);
+        var rolling = ParticleTemplates.Burst(low, 30, removeWhenDone: false);
         rolling.Sprite = smoke.Sprite;
         rolling.MinLifetime = 2f;
         rolling.MaxLifetime = 2.6f;
@@ -76,7 +76,7 @@ public static class RewardEffectTemplates
 
         var stars = world.CreateTemplate("Stars", bomb);
         stars.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
-        var spray = Burst(stars, 28);
+        var spray = ParticleTemplates.Burst(stars, 28, removeWhenDone: false);
         spray.Sprite = TemplateArt.Find(world, "fx", "score-star")?.Definition;
         spray.MinLifetime = 0.8f;
         spray.MaxLifetime = 1.3f;
@@ -90,16 +90,5 @@ public static class RewardEffectTemplates
         spray.StartRotationRange = 360f;
         spray.RotationSpeed = 200f;
         return bomb;
-    }
-
-    private static ParticleSystem Burst(SceneObject effect, int count)
-    {
-        var particles = effect.AddComponent<ParticleSystem>();
-        particles.Looping = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0f;
-        particles.MaxParticles = count;
-        particles.Bursts.Add(new ParticleBurst(0f, count));
-        return particles;
     }
 }
