@@ -20,15 +20,11 @@ public static class KindCTemplate
         kind.sndQuestion = world.Sounds.Get("c-question");
         kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
         kind.shadow = SpringShadow(world);
-        kind.sndYes = world.Sounds.Get("yes");
-        kind.sndAnd = world.Sounds.Get("and");
+        BalloonKindClips.Set(world, kind);
         kind.sndLess = world.Sounds.Get("less");
-        kind.voiceNo = world.Sounds.Get("no");
         kind.spring = KindCSpring.Build(world).GetComponent<SpriteAnimator>();
-        kind.springSFX = Clips(world, "sfx-spring-1", "sfx-spring-2", "sfx-spring-3");
+        kind.springSFX = BalloonKindClips.Clips(world, "sfx-spring-1", "sfx-spring-2", "sfx-spring-3");
         kind.springLandSFX = world.Sounds.Get("sfx-spring-land");
-        kind.crashSFX = Clips(world, "sfx-crash-1", "sfx-crash-2", "sfx-crash-3");
-        kind.balloonPop = world.Sounds.Get("sfx-balloon-pop");
         return root;
     }
 
@@ -41,7 +37,4 @@ public static class KindCTemplate
         TemplateArt.AddSprite(patch, "ui", "button-shadow");
         return shadow;
     }
-
-    internal static AudioClip[] Clips(World world, params string[] ids) =>
-        ids.Select(world.Sounds.Get).OfType<AudioClip>().ToArray();
 }

@@ -19,14 +19,10 @@ public static class KindDTemplate
         kind.sndQuestion = world.Sounds.Get("d-question");
         kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
         kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
-        kind.sndYes = world.Sounds.Get("yes");
-        kind.sndAnd = world.Sounds.Get("and");
+        BalloonKindClips.Set(world, kind);
         kind.sndMore = world.Sounds.Get("more");
-        kind.voiceNo = world.Sounds.Get("no");
         kind.seesaw = KindDSeesaw.Build(world);
-        kind.crashSFX = KindCTemplate.Clips(world, "sfx-crash-1", "sfx-crash-2", "sfx-crash-3");
         kind.seesawSFX = world.Sounds.Get("sfx-seesaw");
-        kind.balloonPop = world.Sounds.Get("sfx-balloon-pop");
         return root;
     }
 }
