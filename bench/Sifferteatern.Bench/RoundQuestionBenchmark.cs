@@ -21,15 +21,15 @@ public class RoundQuestionBenchmark
         world = new World(new WorldOptions { Seed = 3 });
         GameContent.Install(world, GameContent.FindAssetsRoot());
         world.Scenes.LoadScene(GameContent.MainScene);
-        var twelve = world.Resources.Load<scr_numberGroup>("Group-5")!;
-        var only = world.CreateTemplate("Twelve").AddComponent<scr_numberGroup>();
+        var twelve = world.Resources.Load<NumberGroup>("Group-5")!;
+        var only = world.CreateTemplate("Twelve").AddComponent<NumberGroup>();
         only.id = 5;
         only.numbers = [twelve.GetNumberAt(11)];
         var driver = world.Instantiate(world.Resources.Template(RoundResources.RoundDriver), Vector3.Zero)
-            .GetComponent<scr_assignmentManager>()!;
+            .GetComponent<RoundDriver>()!;
         driver.numberGroup = only;
         driver.groupIndex = NumberGroups.OneToTwelve;
-        driver.assignments = [world.Resources.Load<scr_baseAssignment>(RoundResources.KindB)!];
+        driver.assignments = [world.Resources.Load<Question>(RoundResources.KindB)!];
         // Curtains open, choices grown, the question asked.
         for (var i = 0; i < 60 * 12; i++) world.Step(1f / 60f);
     }

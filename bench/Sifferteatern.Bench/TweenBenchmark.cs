@@ -21,15 +21,15 @@ public class TweenBenchmark
     public void Setup()
     {
         movingTo = WorldWith(o => Tween.MoveTo(o, new TweenArgs
-            { X = 10f, Y = 3f, Time = 1.3f, Ease = EaseType.easeInOutSine, Loop = LoopType.pingPong }));
+            { X = 10f, Y = 3f, Time = 1.3f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong }));
         movingBy = WorldWith(o => Tween.MoveBy(o, new TweenArgs
-            { Y = 0.5f, Time = 0.7f, Ease = EaseType.easeOutBack, Loop = LoopType.pingPong }));
+            { Y = 0.5f, Time = 0.7f, Ease = EaseType.EaseOutBack, Loop = LoopType.PingPong }));
 
         fading = WorldWith(o =>
         {
             o.AddComponent<Tint>();
             Tween.ValueTo(o, Color.White, Color.Clear, new TweenArgs
-                { Time = 0.8f, Loop = LoopType.pingPong, OnUpdate = nameof(Tint.UpdateColor) });
+                { Time = 0.8f, Loop = LoopType.PingPong, OnUpdate = nameof(Tint.UpdateColor) });
         });
 
         shortHop = new TweenArgs { X = 1f, Time = 0f };

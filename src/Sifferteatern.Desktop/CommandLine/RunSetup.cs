@@ -24,7 +24,7 @@ public static class RunSetup
             return $"no art collection '{collection}'; the collections are " +
                    string.Join(", ", world.Sprites.Collections.Select(c => c.Name));
         // Only on request: a child's stray F1 would wipe every rank.
-        if (options.Dev) scr_DevCheats.Install(world);
+        if (options.Dev) DeveloperKeys.Install(world);
         if (options.Soak is null)
             playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group, options.AutoplayKeys);
         world.Scenes.LoadScene(scene);

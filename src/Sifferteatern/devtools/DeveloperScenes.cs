@@ -21,8 +21,8 @@ public static class DeveloperScenes
             main(w);
             w.CreateObject("Showcase").AddComponent<StageShowcase>();
         });
-        world.Scenes.Register(RewardShow.Scene, w => { main(w); w.CreateObject("RewardShow").AddComponent<RewardShow>(); });
-        world.Scenes.Register(RewardShow.SceneOneToTwelve, w => { main(w); w.CreateObject("RewardShow").AddComponent<RewardShow>().group = 5; });
+        world.Scenes.Register(RewardShowScenes.Scene, w => { main(w); w.CreateObject("RewardShowScenes").AddComponent<RewardShowScenes>(); });
+        world.Scenes.Register(RewardShowScenes.SceneOneToTwelve, w => { main(w); w.CreateObject("RewardShowScenes").AddComponent<RewardShowScenes>().group = 5; });
         TestScenes.Install(world, main);
         TitleScenes.Install(world, main);
         KindScenes.Register(world, main);

@@ -24,15 +24,15 @@ public sealed class MenuShowcase : Behaviour
     {
         if (StageOnly.FindTitle(World) is { } title) World.DestroyImmediate(title.SceneObject);
         if (World.MainCamera is { } camera) camera.Transform.Position = camera.Transform.Position with { Y = 1f };
-        scr_menuManager.Instance?.StartTransitionOn(false, group);
+        MenuController.Instance?.StartTransitionOn(false, group);
     }
 
     protected internal override void Update()
     {
-        if (scr_menuManager.Instance is not { } menu || World.MainCamera is not { } camera) return;
+        if (MenuController.Instance is not { } menu || World.MainCamera is not { } camera) return;
         if (shownAt is null)
         {
-            if (menu.currentGroupIndex == NumberGroups.NONE || !menu.CanChangeLetterGroup()) return;
+            if (menu.currentGroupIndex == NumberGroups.None || !menu.CanChangeLetterGroup()) return;
             shownAt = Time.Time;
             nextSweep = Time.Time + 0.8f;
         }
@@ -44,7 +44,7 @@ public sealed class MenuShowcase : Behaviour
     }
 
     // A finger on the rope sweeps for 1.5 s and lifts; the row glides on.
-    private void Sweep(scr_menuSelectionNew strip, Camera camera)
+    private void Sweep(GroupCarousel strip, Camera camera)
     {
         World.Input.Source = finger;
         nextSweep = Time.Time + 3f;
@@ -54,7 +54,7 @@ public sealed class MenuShowcase : Behaviour
         finger.PointerDown(new Vector2(width * from, y));
         Tween.ValueTo(SceneObject, width * from, width * to, new TweenArgs
         {
-            Time = 1.5f, Ease = EaseType.linear, OnUpdate = nameof(MoveFinger), OnUpdateTarget = SceneObject,
+            Time = 1.5f, Ease = EaseType.Linear, OnUpdate = nameof(MoveFinger), OnUpdateTarget = SceneObject,
             OnComplete = nameof(LiftFinger), OnCompleteTarget = SceneObject,
         });
     }

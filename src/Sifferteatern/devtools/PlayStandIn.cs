@@ -21,11 +21,11 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
     /// <summary>Ask only this kind ("Kind-B"); none: every kind of the driver's template.</summary>
     public string? onlyKind;
 
-    private scr_assignmentManager? driver;
+    private RoundDriver? driver;
     private float? nextPlayAt;
     private float? rewardEndsAt;
 
-    public scr_buttonUI? currentSettingBtn => null;
+    public InterfaceButton? currentSettingBtn => null;
 
     protected internal override void Start()
     {
@@ -66,7 +66,7 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
         nextPlayAt = Time.Time + PauseBetweenPlays;
     }
 
-    public void StartScene(scr_numberGroup numbers, bool hadWrong)
+    public void StartScene(NumberGroup numbers, bool hadWrong)
     {
         World.Events.Raise("reward-started", GameEvents.Field("group", numbers.id),
             GameEvents.Field("hadWrong", hadWrong));
@@ -75,10 +75,10 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
 
     private void StartPlay()
     {
-        var numbers = World.Resources.Load<scr_numberGroup>("Group-" + (int)group);
+        var numbers = World.Resources.Load<NumberGroup>("Group-" + (int)group);
         if (numbers is null) return;
         var made = World.Instantiate(World.Resources.Template("RoundDriver"), Vector3.Zero);
-        driver = made.GetComponent<scr_assignmentManager>();
+        driver = made.GetComponent<RoundDriver>();
         if (driver is null)
         {
             Log.Error("The RoundDriver template has no round driver");
@@ -87,10 +87,10 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
         driver.numberGroup = numbers;
         driver.groupIndex = group;
         driver.menu = this;
-        if (onlyKind is not null && World.Resources.Load<scr_baseAssignment>(onlyKind) is { } kind)
+        if (onlyKind is not null && World.Resources.Load<Question>(onlyKind) is { } kind)
             driver.assignments = [kind];
         // The menu hands over the rope that pulled its carousel away; the first question sign tows it off.
         driver.SetCurrentRope(World.Instantiate(World.Resources.Template("Rope"), new Vector3(0f, 0.2f, -10f)));
-        scr_musicManager.Instance?.PlayGame();
+        MusicPlayer.Instance?.PlayGame();
     }
 }

@@ -33,7 +33,7 @@ public sealed class PlayTools : Behaviour
     protected internal override void Update()
     {
         // A menu in the scene starts plays itself; without one, plays begin here, once the stage stands.
-        if (World.GetInstance<IRoundMenu>() is not null || scr_TransitionManager.Instance is null) return;
+        if (World.GetInstance<IRoundMenu>() is not null || Drapes.Instance is null) return;
         var standIn = World.CreateObject("PlayStandIn").AddComponent<PlayStandIn>();
         standIn.group = (NumberGroups)(options.Group ?? 1);
         standIn.cycleGroups = options.Group is null;

@@ -9,13 +9,13 @@ namespace Sifferteatern.Devtools;
 public sealed class PromptShowcase : Behaviour
 {
     private const float FlipAt = 3f;
-    private scr_basePrompt? prompt;
+    private SettingsBoard? prompt;
     private bool flipped;
 
     protected internal override void Start()
     {
         StageOnly.Prepare(World);
-        prompt = StageOnly.Place(World, "PromptSettings", new Vector3(-999f, -999f, -95f)).GetComponent<scr_basePrompt>();
+        prompt = StageOnly.Place(World, "PromptSettings", new Vector3(-999f, -999f, -95f)).GetComponent<SettingsBoard>();
         prompt?.Initialize(null, "");
     }
 

@@ -8,10 +8,10 @@ namespace Sifferteatern.Devtools;
 /// <summary>Takes the title away and opens the curtains, for showcases of what stands on the stage.</summary>
 public static class StageOnly
 {
-    public static scr_titlescreen? FindTitle(World world)
+    public static TitleScreen? FindTitle(World world)
     {
         foreach (var o in world.Objects)
-            if (!o.IsDestroyed && o.GetComponent<scr_titlescreen>() is { } title) return title;
+            if (!o.IsDestroyed && o.GetComponent<TitleScreen>() is { } title) return title;
         return null;
     }
 
@@ -28,7 +28,7 @@ public static class StageOnly
     public static void Prepare(World world)
     {
         RemoveTitle(world);
-        var drapes = scr_TransitionManager.Instance;
+        var drapes = Drapes.Instance;
         drapes?.OpenSecondDrape();
         drapes?.OpenDrapes(null, "", 0.2f);
     }

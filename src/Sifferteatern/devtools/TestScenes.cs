@@ -28,7 +28,7 @@ public static class TestScenes
     private static void BuildMenu(World world, Action<World> stage)
     {
         stage(world);
-        var menu = world.CreateObject("TestMenu").AddComponent<scr_Menu>();
+        var menu = world.CreateObject("TestMenu").AddComponent<TestMenu>();
         var buttons = new TouchButton[Letters.Length];
         for (var i = 0; i < Letters.Length; i++)
         {
@@ -53,17 +53,17 @@ public static class TestScenes
     private static void BuildGame(World world, Action<World> stage)
     {
         stage(world);
-        var kind = world.Settings.GetInt(scr_Menu.KindKey, 0);
+        var kind = world.Settings.GetInt(TestMenu.KindKey, 0);
         var play = world.CreateObject("TestPlay").AddComponent<PlayStandIn>();
         play.group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1);
         if (kind >= 0 && kind < KindPaths.Length && world.Resources.Contains(KindPaths[kind]))
             play.onlyKind = KindPaths[kind];
         else world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
-        var manager = world.CreateObject("TestGame").AddComponent<scr_GameManager>();
+        var manager = world.CreateObject("TestGame").AddComponent<TestQuestionScene>();
         var back = world.Instantiate(world.Resources.Template("SettingsButton"),
-            scr_ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
+            ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
         back.Name = "BackToTestMenu";
-        scr_ScreenPositions.KeepAtAnchor(back, AnchorPoint.UpperRight);
+        ScreenPositions.KeepAtAnchor(back, AnchorPoint.UpperRight);
         manager.btnHome = back.GetComponent<TouchButton>();
     }
 
@@ -79,6 +79,6 @@ public static class TestScenes
             logo.AddComponent<Sprite>().SetSprite(art, sprite.Id);
         var music = logo.AddComponent<AudioSource>();
         music.Clip = world.Sounds.Get("music-title");
-        logo.AddComponent<Logo_manager>();
+        logo.AddComponent<LogoScene>();
     }
 }

@@ -9,14 +9,14 @@ namespace Sifferteatern.Devtools;
 public sealed class WizardShowcase : Behaviour
 {
     private const float Every = 3f;
-    private scr_wizard? wizard;
+    private MenuWizard? wizard;
     private float next = 0.5f;
     private int casts;
 
     protected internal override void Start()
     {
         StageOnly.Prepare(World);
-        wizard = StageOnly.Place(World, "MenuWizard", new Vector3(15f, 2.3f, -61f)).GetComponent<scr_wizard>();
+        wizard = StageOnly.Place(World, "MenuWizard", new Vector3(15f, 2.3f, -61f)).GetComponent<MenuWizard>();
     }
 
     protected internal override void Update()

@@ -1,3 +1,3 @@
 namespace Sifferteatern.Letters;
 
-public delegate void LetterButtonDelegate(scr_letterButtons button);
+public delegate void LetterButtonDelegate(LetterButton button);

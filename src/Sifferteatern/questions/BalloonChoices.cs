@@ -19,11 +19,11 @@ internal static class BalloonChoices
 
     /// <summary>A number button made above the stage, showing <paramref name="number"/> (none: left blank) with
     /// the bunch of balloons of its value tied on top.</summary>
-    public static scr_numberButtons Make(scr_numberButtons template, scr_number? number)
+    public static AnswerButton Make(AnswerButton template, NumberRecord? number)
     {
         var world = template.World;
-        var button = world.Instantiate(template.SceneObject, MadeAt).GetComponent<scr_numberButtons>()!;
-        button.Initalize();
+        var button = world.Instantiate(template.SceneObject, MadeAt).GetComponent<AnswerButton>()!;
+        button.Initialize();
         if (number is not null)
         {
             button.SetNumber(number);
@@ -37,13 +37,13 @@ internal static class BalloonChoices
 
     /// <summary>The other number: drawn from the played group or the dummy group with equal chance, never a value
     /// already used, and on the asked side of the correct value. None, logged, when nothing fits.</summary>
-    public static scr_number? PickWrong(World world, scr_numberGroup played, scr_numberGroup? dummy,
+    public static NumberRecord? PickWrong(World world, NumberGroup played, NumberGroup? dummy,
         List<int> used, int correct, bool bigger)
     {
         for (var attempt = 1; attempt < Attempts; attempt++)
         {
             var group = world.Random.Range(0, 2) == 0 ? played : dummy ?? played;
-            var record = group.GetNumberAt(world.Random.Range(0, group.GetLenght()));
+            var record = group.GetNumberAt(world.Random.Range(0, group.GetLength()));
             var value = record.GetNumber();
             if (used.Contains(value) || (bigger ? value < correct : value > correct)) continue;
             return record;
@@ -52,7 +52,7 @@ internal static class BalloonChoices
         return null;
     }
 
-    public static SceneObject? FindBunch(scr_numberButtons choice) =>
+    public static SceneObject? FindBunch(AnswerButton choice) =>
         choice.SceneObject.FindChild(BunchPrefix + choice.GetNumberValue() + "(Clone)");
 
     /// <summary>Bursts every balloon of a choice and cuts its strings; returns how many balloons burst.</summary>

@@ -1,3 +1,3 @@
 namespace Sifferteatern.Round;
 
-public delegate void HomeButtonDelegate(scr_buttonUI button);
+public delegate void HomeButtonDelegate(InterfaceButton button);

@@ -6,5 +6,5 @@ namespace Sifferteatern.Round;
 /// registry by the reward show.</summary>
 public interface IRoundReward
 {
-    void StartScene(scr_numberGroup group, bool hadWrong);
+    void StartScene(NumberGroup group, bool hadWrong);
 }

@@ -1,3 +1,3 @@
 namespace Sifferteatern.Round;
 
-public delegate void NumberButtonDelegate(scr_numberButtons button);
+public delegate void NumberButtonDelegate(AnswerButton button);

@@ -3,7 +3,7 @@ namespace Sifferteatern.Services;
 /// <summary>The number groups of the menu. The value is also the group's id and its resource number.</summary>
 public enum NumberGroups
 {
-    NONE = 0,
+    None = 0,
     OneToThree = 1,
     FourToSix = 2,
     SevenToNine = 3,

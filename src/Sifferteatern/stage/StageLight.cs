@@ -18,7 +18,7 @@ public abstract class StageLight : Behaviour
     {
         Tween.ValueTo(SceneObject, Dark, Color.White, new TweenArgs
         {
-            Time = FlashTime, Ease = EaseType.easeInSine,
+            Time = FlashTime, Ease = EaseType.EaseInSine,
             OnUpdate = nameof(UpdateColor), OnUpdateTarget = SceneObject,
         });
     }
@@ -27,7 +27,7 @@ public abstract class StageLight : Behaviour
     {
         Tween.ValueTo(SceneObject, part1?.Color ?? Dark, Dark, new TweenArgs
         {
-            Time = FlashTime, Delay = PauseBeforeOff, Ease = EaseType.easeInSine,
+            Time = FlashTime, Delay = PauseBeforeOff, Ease = EaseType.EaseInSine,
             OnUpdate = nameof(UpdateColor), OnUpdateTarget = SceneObject,
             OnComplete = target is null ? null : msg, OnCompleteTarget = target,
         });

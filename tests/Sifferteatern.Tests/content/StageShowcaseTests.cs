@@ -13,15 +13,15 @@ public sealed class StageShowcaseTests
         test.World.Scenes.LoadScene(Sifferteatern.Devtools.DeveloperScenes.Showcase);
         test.Run(3f);
 
-        var drapes = scr_TransitionManager.Instance!;
+        var drapes = Drapes.Instance!;
         Assert.Equal(-16.85f, drapes.leftDrape!.Position.X, 3);
         Assert.Equal(17.6f, drapes.secondDrape!.Position.Y, 3);
-        var board = test.World.Objects.Select(o => o.GetComponent<scr_score>()).Single(b => b is not null)!;
+        var board = test.World.Objects.Select(o => o.GetComponent<ScoreBoard>()).Single(b => b is not null)!;
         Assert.True(board.FinishedLetter(0));
         Assert.True(board.NextOneIsLast(1));
-        Assert.Equal(3, test.World.Objects.Count(o => o.GetComponent<scr_numberButtons>() is not null));
+        Assert.Equal(3, test.World.Objects.Count(o => o.GetComponent<AnswerButton>() is not null));
         // Nothing of the title stands in front of the stage.
-        Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.GetComponent<Sifferteatern.Menu.scr_titlescreen>() is not null);
+        Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.GetComponent<Sifferteatern.Menu.TitleScreen>() is not null);
         Assert.Equal(1f, test.World.MainCamera!.Transform.Position.Y, 3);
         test.AssertNoErrors();
     }

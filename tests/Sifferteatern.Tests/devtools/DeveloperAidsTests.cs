@@ -21,7 +21,7 @@ public sealed class DeveloperAidsTests
     public void Holding_left_control_runs_the_clock_four_times_faster_only_from_normal_speed(float before,
         float held, float released)
     {
-        test.World.CreateObject("Cheats").AddComponent<scr_DevCheats>();
+        test.World.CreateObject("Cheats").AddComponent<DeveloperKeys>();
         test.World.Clock.TimeScale = before;
         test.Step();
 
@@ -35,8 +35,8 @@ public sealed class DeveloperAidsTests
     [Fact]
     public void F1_sets_every_rank_back_to_one_and_saves_at_once()
     {
-        test.World.CreateObject("Cheats").AddComponent<scr_DevCheats>();
-        for (var group = 1; group <= 5; group++) scr_medals.Instance.SetRank(group, 3);
+        test.World.CreateObject("Cheats").AddComponent<DeveloperKeys>();
+        for (var group = 1; group <= 5; group++) RankStore.Instance.SetRank(group, 3);
         test.Step();
 
         Press(Key.F1, true);
@@ -44,7 +44,7 @@ public sealed class DeveloperAidsTests
 
         for (var group = 1; group <= 5; group++)
         {
-            Assert.Equal(1, scr_medals.Instance.GetRank(group));
+            Assert.Equal(1, RankStore.Instance.GetRank(group));
             Assert.Equal(1, test.Store.GetInt($"tovka-{group - 1}R-swe", -1));
         }
     }
@@ -54,7 +54,7 @@ public sealed class DeveloperAidsTests
     {
         var loads = 0;
         test.World.Scenes.Register("s_game", _ => loads++);
-        var menu = test.World.CreateObject("TestMenu").AddComponent<scr_Menu>();
+        var menu = test.World.CreateObject("TestMenu").AddComponent<TestMenu>();
         var c = test.World.CreateObject("btnC").AddComponent<TouchButton>();
         var e = test.World.CreateObject("btnE").AddComponent<TouchButton>();
         menu.btnC = c;
@@ -66,7 +66,7 @@ public sealed class DeveloperAidsTests
         test.Step(2);
 
         Assert.Equal(1, loads);
-        Assert.Equal(2, test.Store.GetInt(scr_Menu.KindKey, -1));
+        Assert.Equal(2, test.Store.GetInt(TestMenu.KindKey, -1));
     }
 
     [Fact]
@@ -85,13 +85,13 @@ public sealed class DeveloperAidsTests
         string? kind)
     {
         var game = ContentWorld.Create();
-        game.Store.SetInt(scr_Menu.KindKey, stored);
+        game.Store.SetInt(TestMenu.KindKey, stored);
         game.World.Scenes.LoadScene(TestScenes.Game);
         game.Run(4f);
 
         var play = game.World.FindByName("TestPlay")!.GetComponent<PlayStandIn>()!;
         Assert.Equal(kind, play.onlyKind);
-        Assert.NotNull(game.World.Objects.FirstOrDefault(o => o.GetComponent<Sifferteatern.Round.scr_baseAssignment>() is not null));
+        Assert.NotNull(game.World.Objects.FirstOrDefault(o => o.GetComponent<Sifferteatern.Round.Question>() is not null));
         game.Tap(game.World.FindByName("BackToTestMenu")!);
         game.Step(2);
         Assert.Equal(TestScenes.Menu, game.World.Scenes.ActiveSceneName);

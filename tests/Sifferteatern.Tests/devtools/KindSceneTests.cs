@@ -16,14 +16,14 @@ public class KindSceneTests
         var test = ContentWorld.Create();
         test.World.SetInstance(new PlayOptions(group, null));
         test.World.Scenes.LoadScene(KindScenes.SceneName("B"));
-        test.RunUntil(() => Driver(test.World)?.currentAssignemnt is not null, 5f, "a question");
-        var question = Driver(test.World)!.currentAssignemnt!;
-        Assert.IsType<scr_assignmentB>(question);
+        test.RunUntil(() => Driver(test.World)?.currentQuestion is not null, 5f, "a question");
+        var question = Driver(test.World)!.currentQuestion!;
+        Assert.IsType<CountingQuestion>(question);
         Assert.InRange(question.correctNumber!.GetNumber(), low, high);
         test.RunUntil(() => question.choices!.All(c => c.button!.IsEnabled), 10f, "the question open");
         test.AssertNoErrors();
     }
 
-    private static scr_assignmentManager? Driver(World world) =>
-        world.Objects.Select(o => o.GetComponent<scr_assignmentManager>()).FirstOrDefault(d => d is not null && !d.IsDestroyed);
+    private static RoundDriver? Driver(World world) =>
+        world.Objects.Select(o => o.GetComponent<RoundDriver>()).FirstOrDefault(d => d is not null && !d.IsDestroyed);
 }

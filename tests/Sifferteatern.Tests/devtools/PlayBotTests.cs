@@ -69,11 +69,11 @@ public class PlayBotTests
             touches.Add((test.Time, skill.Next(context)));
         }
         var first = touches.First(t => t.Touch is not null);
-        var driver = test.World.Objects.Select(o => o.GetComponent<scr_assignmentManager>()).First(d => d is not null)!;
-        Assert.All(driver.currentAssignemnt!.choices!, c => Assert.True(c.button!.IsEnabled));
+        var driver = test.World.Objects.Select(o => o.GetComponent<RoundDriver>()).First(d => d is not null)!;
+        Assert.All(driver.currentQuestion!.choices!, c => Assert.True(c.button!.IsEnabled));
         Assert.InRange(first.At, 1.5f + 1.8f, 1.5f + 1.8f + 1.2f);
-        var right = driver.currentAssignemnt.choices!.Single(c =>
-            c.GetNumberValue() == driver.currentAssignemnt.correctNumber!.GetNumber());
+        var right = driver.currentQuestion.choices!.Single(c =>
+            c.GetNumberValue() == driver.currentQuestion.correctNumber!.GetNumber());
         Assert.Equal(test.ScreenPositionOf(right.SceneObject), first.Touch!.Value.From);
     }
 }

@@ -13,7 +13,7 @@ public class RankEventTests
         {
             if (name == "rank") told.Add(((int)fields[0].Value!, (int)fields[1].Value!));
         };
-        var medals = scr_medals.Instance;
+        var medals = RankStore.Instance;
         medals.IncreaseRank(2);
         medals.SetRank(4, 3);
         medals.IncreaseRank(4);

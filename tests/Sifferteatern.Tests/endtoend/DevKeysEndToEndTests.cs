@@ -25,7 +25,7 @@ public sealed class DevKeysEndToEndTests
 
         // Through the intro into the main scene, where the keys must still be there (or still be absent).
         for (var i = 0; i < 12 * 60; i++) world.Step(TestWorld.FrameTime);
-        Assert.Equal(dev ? 1 : 0, world.Objects.Count(o => !o.IsDestroyed && o.GetComponent<scr_DevCheats>() is not null));
+        Assert.Equal(dev ? 1 : 0, world.Objects.Count(o => !o.IsDestroyed && o.GetComponent<DeveloperKeys>() is not null));
 
         keys.SetKey(Key.F1, true);
         world.Step(TestWorld.FrameTime);

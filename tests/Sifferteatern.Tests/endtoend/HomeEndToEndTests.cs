@@ -36,12 +36,12 @@ public sealed class HomeEndToEndTests
         using var game = new LaunchedGame(new MemorySettingsStore(), Seed);
         game.RunUntilEvent("question-started", 900f, e => (string?)e["kind"] == kind);
         game.TakeInput();
-        var driver = game.World.Objects.Select(o => o.GetComponent<scr_assignmentManager>())
+        var driver = game.World.Objects.Select(o => o.GetComponent<RoundDriver>())
             .Single(d => d is not null && !d.IsDestroyed)!;
         // Home opens with the question's answers; the question waits for an answer that does not come.
         game.RunUntil(() => driver.btnCurrentHome!.btn!.IsEnabled, 20f, "the home button to open");
         game.Step(30);
-        Assert.True(driver.currentAssignemnt.Exists(), "the question is still on stage");
+        Assert.True(driver.currentQuestion.Exists(), "the question is still on stage");
 
         game.Tap(driver.btnCurrentHome!.SceneObject);
         var home = Assert.Single(game.All("home"));

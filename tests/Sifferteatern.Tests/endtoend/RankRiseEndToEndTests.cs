@@ -18,7 +18,7 @@ public sealed class RankRiseEndToEndTests
             expected + lateFrames * TestWorld.FrameTime + 1e-3f);
 
     internal static string ShownRank(string sign) =>
-        scr_menuManager.Instance!.currentMenuSelection!.SceneObject.FindChild(sign)!
+        MenuController.Instance!.currentMenuSelection!.SceneObject.FindChild(sign)!
             .GetComponentInChildren<SpriteAnimator>()!.CurrentClip!.Name;
 
     private int StoredRank() => store.GetInt(RankKeyOfOneToThree, 1);
@@ -44,9 +44,9 @@ public sealed class RankRiseEndToEndTests
             Assert.Equal(1, StoredRank());
 
             // The wizard stands at the centre of the stage, over the sign, when his cast raises the rank.
-            var wizard = scr_menuManager.Instance!.wizardMiniVorn!.GetComponent<scr_wizard>()!;
+            var wizard = MenuController.Instance!.wizardMiniVorn!.GetComponent<MenuWizard>()!;
             float? wizardAt = null;
-            Sifferteatern.Services.scr_medals.Instance.GainedRankEvent += (_, _) =>
+            Sifferteatern.Services.RankStore.Instance.GainedRankEvent += (_, _) =>
                 wizardAt = wizard.body!.Transform.Position.X;
             var back = game.RunUntilEvent("menu", 30f);
             AssertAbout(reward.Time + 25.8f, back.Time, lateFrames: 8);
@@ -68,7 +68,7 @@ public sealed class RankRiseEndToEndTests
         restart.RunUntilEvent("group-chosen", 40f);
         Assert.Equal("button_2", ShownRank("btn-123"));
         Assert.Equal("button_1", ShownRank("btn-456"));
-        Assert.Equal(2, Sifferteatern.Services.scr_medals.Instance.GetRank(1));
+        Assert.Equal(2, Sifferteatern.Services.RankStore.Instance.GetRank(1));
         restart.AssertNoErrors();
     }
 

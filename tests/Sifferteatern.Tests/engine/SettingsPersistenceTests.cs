@@ -17,8 +17,8 @@ public sealed class SettingsPersistenceTests : IDisposable
     {
         var world = new World(new WorldOptions { Seed = 1, Settings = new FileSettingsStore(FilePath, new GameLog()) });
         world.Step(1f / 60f);
-        scr_settings.Instance.SetMusic(false);
-        scr_medals.Instance.IncreaseRank(2);
+        GameSettings.Instance.SetMusic(false);
+        RankStore.Instance.IncreaseRank(2);
         world.Step(1f / 60f);
 
         // No quit: the process is gone, and only the file is left.
@@ -32,8 +32,8 @@ public sealed class SettingsPersistenceTests : IDisposable
     {
         var store = new FileSettingsStore(FilePath, new GameLog());
         var world = new World(new WorldOptions { Seed = 1, Settings = store });
-        _ = scr_settings.Instance;
-        _ = scr_medals.Instance;
+        _ = GameSettings.Instance;
+        _ = RankStore.Instance;
         world.Step(1f / 60f);
         var writes = 0;
         store.BeforeReplace = () => writes++;

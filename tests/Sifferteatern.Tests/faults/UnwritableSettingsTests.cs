@@ -45,15 +45,15 @@ public sealed class UnwritableSettingsTests : IDisposable
         world.Scenes.LoadScene(GameContent.MainScene);
         using var tools = PlayTools.Install(world, null, 1f, 1);
         var ranks = new List<int>();
-        world.Events.Raised += (name, _) => { if (name == "rank") ranks.Add(scr_medals.Instance.GetRank(1)); };
+        world.Events.Raised += (name, _) => { if (name == "rank") ranks.Add(RankStore.Instance.GetRank(1)); };
         RunUntil(world, () => ranks.Count > 0, 400f);
 
-        scr_settings.Instance.SetSound(false);
+        GameSettings.Instance.SetSound(false);
         for (var i = 0; i < 2 * FileSettingsStore.SavesBeforeRetry; i++) world.Step(TestWorld.FrameTime);
         world.NotifyQuit();
 
         Assert.Equal([2], ranks);
-        Assert.False(scr_settings.Instance.GetSound());
+        Assert.False(GameSettings.Instance.GetSound());
         var warning = Assert.Single(lines);
         Assert.Contains("Could not write settings", warning);
         Assert.Equal(onDisk, File.ReadAllText(Path.Combine(config, "settings.json")));

@@ -10,7 +10,7 @@ public sealed class LetterButtonTests
 
     public LetterButtonTests() => test.World.CreateObject("Camera").AddComponent<Camera>();
 
-    private scr_letterButtons Button(bool withSprite = true, bool withText = true)
+    private LetterButton Button(bool withSprite = true, bool withText = true)
     {
         var o = test.World.CreateObject("letter button");
         o.Position = new Vector3(2f, -3f, -10f);
@@ -18,7 +18,7 @@ public sealed class LetterButtonTests
         if (withSprite) o.AddComponent<Sprite>();
         o.AddComponent<TouchButton>();
         if (withText) o.AddComponent<TextLabel>();
-        var button = o.AddComponent<scr_letterButtons>();
+        var button = o.AddComponent<LetterButton>();
         test.Step();
         return button;
     }
@@ -27,13 +27,13 @@ public sealed class LetterButtonTests
     public void InitalizeFindsItsPartsAndATouchReportsTheButtonOnceEvenWhenAskedTwice()
     {
         var button = Button();
-        button.Initalize();
-        button.Initalize();
+        button.Initialize();
+        button.Initialize();
         Assert.Same(button.GetComponent<TouchButton>(), button.GetButton());
         Assert.Same(button.GetComponent<Sprite>(), button.sprite);
         Assert.Same(button.GetComponent<TextLabel>(), button.text);
 
-        var pressed = new List<scr_letterButtons>();
+        var pressed = new List<LetterButton>();
         button.pressedEvent += pressed.Add;
         test.Tap(button.SceneObject);
         Assert.Equal([button], pressed);
@@ -43,8 +43,8 @@ public sealed class LetterButtonTests
     public void ADisabledButtonIgnoresTouchesUntilEnabled()
     {
         var button = Button();
-        button.Initalize();
-        var pressed = new List<scr_letterButtons>();
+        button.Initialize();
+        var pressed = new List<LetterButton>();
         button.pressedEvent += pressed.Add;
 
         button.DisableButton();
@@ -59,7 +59,7 @@ public sealed class LetterButtonTests
     public void ATouchWithoutSubscribersDoesNothing()
     {
         var button = Button();
-        button.Initalize();
+        button.Initialize();
         test.Tap(button.SceneObject);
         test.AssertNoErrors();
     }
@@ -68,7 +68,7 @@ public sealed class LetterButtonTests
     public void TextAndItsColourAreCommittedSoTheyShow()
     {
         var button = Button();
-        button.Initalize();
+        button.Initialize();
         var label = button.text!;
         var before = label.Version;
         button.SetText("K");
@@ -82,11 +82,11 @@ public sealed class LetterButtonTests
     public void AButtonWithoutLabelOrSpriteIgnoresWhatItCannotShow()
     {
         var button = Button(withSprite: false, withText: false);
-        button.Initalize();
+        button.Initialize();
         button.SetText("K");
         button.SetTextColor(Color.Black);
         button.SetSprite(new SpriteCollection("letters", []), 0);
-        button.TweenColor(Color.Black, 0.3f, 0f, EaseType.linear);
+        button.TweenColor(Color.Black, 0.3f, 0f, EaseType.Linear);
         Assert.Equal(0, Tween.Count(button.SceneObject));
         test.AssertNoErrors();
     }
@@ -95,9 +95,9 @@ public sealed class LetterButtonTests
     public void TweenColorTintsTheFigureAndTheTextTogether()
     {
         var button = Button();
-        button.Initalize();
+        button.Initialize();
         var grey = new Color(0.3f, 0.3f, 0.3f, 1f);
-        button.TweenColor(grey, 0.3f, 0.2f, EaseType.easeInSine);
+        button.TweenColor(grey, 0.3f, 0.2f, EaseType.EaseInSine);
         Assert.Equal(2, Tween.Count(button.SceneObject));
 
         test.Run(0.15f);
@@ -116,7 +116,7 @@ public sealed class LetterButtonTests
     public void TheLetterIsKeptAsGiven()
     {
         var button = Button();
-        var letter = test.World.CreateObject("letter").AddComponent<scr_letter>();
+        var letter = test.World.CreateObject("letter").AddComponent<Letter>();
         Assert.Null(button.GetLetter());
         button.SetLetter(letter);
         Assert.Same(letter, button.GetLetter());

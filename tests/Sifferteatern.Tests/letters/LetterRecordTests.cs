@@ -7,9 +7,9 @@ public sealed class LetterRecordTests
 {
     private readonly TestWorld test = new();
 
-    private scr_letter Letter(params string[] words)
+    private Letter Letter(params string[] words)
     {
-        var letter = test.World.CreateObject("letter").AddComponent<scr_letter>();
+        var letter = test.World.CreateObject("letter").AddComponent<Letter>();
         letter.SetLetter("K");
         foreach (var word in words)
         {
@@ -29,7 +29,7 @@ public sealed class LetterRecordTests
         Assert.Equal(1, word.pictureSign);
         Assert.Equal(1, word.wordSign);
 
-        var letter = test.World.CreateObject("letter").AddComponent<scr_letter>();
+        var letter = test.World.CreateObject("letter").AddComponent<Letter>();
         Assert.Equal(Color.White, letter.GetColor());
         Assert.Empty(letter.GetWords());
         Assert.Equal("", letter.GetLetter());
@@ -37,7 +37,7 @@ public sealed class LetterRecordTests
         Assert.Null(letter.GetLetterCapital());
         Assert.Null(letter.GetLetterSmall());
 
-        var group = test.World.CreateObject("group").AddComponent<scr_letterGroup>();
+        var group = test.World.CreateObject("group").AddComponent<LetterGroup>();
         Assert.Equal(0, group.GetSize());
         Assert.Equal(0, group.id);
     }
@@ -153,7 +153,7 @@ public sealed class LetterRecordTests
     [Fact]
     public void AGroupHandsOutItsLettersByIndexAndAtRandom()
     {
-        var group = test.World.CreateObject("group").AddComponent<scr_letterGroup>();
+        var group = test.World.CreateObject("group").AddComponent<LetterGroup>();
         group.letters = [Letter(), Letter(), Letter()];
         Assert.Equal(3, group.GetSize());
         Assert.Same(group.letters[2], group.GetLetterAt(2));
@@ -166,7 +166,7 @@ public sealed class LetterRecordTests
     [InlineData(3)]
     public void AGroupAskedOutsideItsLettersOrWhenEmptyGivesNoneAndSaysSo(int index)
     {
-        var group = test.World.CreateObject("group").AddComponent<scr_letterGroup>();
+        var group = test.World.CreateObject("group").AddComponent<LetterGroup>();
         group.id = 7;
         Assert.Null(group.GetRandomLetter());
         group.letters = [Letter(), Letter(), Letter()];

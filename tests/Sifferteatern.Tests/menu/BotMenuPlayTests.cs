@@ -27,7 +27,7 @@ public class BotMenuPlayTests
         for (var frame = 0; frame < 1500 * 60 && plays.Count < 6; frame++)
         {
             game.Step();
-            var menu = scr_menuManager.Instance;
+            var menu = MenuController.Instance;
             var settled = menu is { currentPlayButton.IsEnabled: true } && menu.CanChangeLetterGroup() &&
                           !menu.IsPlayingNumberAnimation() && menu.currentMenuSelection is { moving: false };
             if (!settled) { settledSince = float.NaN; continue; }

@@ -125,7 +125,7 @@ public class CarouselTests
         var scene = new MenuScene();
         scene.RunUntilShown();
         var receiver = scene.World.CreateObject("Receiver").AddComponent<Stage.Receiver>();
-        scene.Carousel.CenterButton(NumberGroups.NONE, receiver.SceneObject, "Done");
+        scene.Carousel.CenterButton(NumberGroups.None, receiver.SceneObject, "Done");
         Assert.Equal(scene.Game.Time, receiver.TimeOf("Done"));
         Assert.True(scene.World.Log.Contains(LogLevel.Warning, "FAILED TO FIND CORRECT BUTTON TO CENTER"));
         Assert.False(scene.Carousel.moving);
@@ -147,13 +147,13 @@ public class CarouselTests
         Assert.NotEqual(new Color(0.54f, 0.47f, 0.2f, 1f), scene.Sign("btn-789").GetComponentInChildren<TextLabel>()!.Color);
 
         var smoke = scene.Named("SmokePuff(Clone)").Count();
-        scr_medals.Instance.IncreaseRank(2);
+        RankStore.Instance.IncreaseRank(2);
         Assert.Equal("button_2", Clip("btn-456"));
         Assert.Equal(smoke + 1, scene.Named("SmokePuff(Clone)").Count());
 
         scene.Carousel.Kill();
         scene.Game.Step();
-        scr_medals.Instance.IncreaseRank(1);
+        RankStore.Instance.IncreaseRank(1);
         scene.Game.Step();
         Assert.Equal(smoke + 1, scene.Named("SmokePuff(Clone)").Count());
         scene.Game.AssertNoErrors();

@@ -19,7 +19,7 @@ public class MenuControllerTests
         Assert.Equal((1, false), (scene.MenuEvent.Fields["group"], scene.MenuEvent.Fields["gainRank"]));
         var on = scene.MenuEvent.Time;
 
-        scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.NONE, 5f);
+        scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.None, 5f);
         var change = scene.Game.Time;
         MenuScene.AssertAbout(1.55f, change - on);
         Assert.Equal(-3f, scene.Carousel.Transform.Position.X, 3);
@@ -27,7 +27,7 @@ public class MenuControllerTests
         Assert.Equal([1, 2, 3], scene.ShownValues);
         Assert.Equal([-8.5f, -4.5f, -0.5f], menu.currentMenuNumbers.Select(n => n.Transform.Position.X));
         Assert.Equal([1f, 1.1f, 1.2f],
-            scr_delayedSounds.Instance!.sounds.Where(s => s.clip.Name == "sfx-number-pop").Select(s => s.pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
+            SoundQueue.Instance!.sounds.Where(s => s.clip.Name == "sfx-number-pop").Select(s => s.pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
         Assert.False(scene.SoundPlayed("sfx-numbers-removed"));
         Assert.Contains(scene.Events, e => e.Name == "group-chosen" && (int)e.Fields["group"]! == 1);
 
@@ -68,7 +68,7 @@ public class MenuControllerTests
     {
         var scene = new MenuScene();
         var menu = scene.Menu;
-        scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.NONE, 5f);
+        scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.None, 5f);
         Assert.True(menu.isWaitingForNumbers);
         scene.Game.Tap(scene.Sign("btn-456"));
         Assert.Equal(NumberGroups.OneToThree, menu.currentGroupIndex);
@@ -137,7 +137,7 @@ public class MenuControllerTests
         var menu = scene.Menu;
         scene.RunUntilShown();
         var settings = menu.currentSettingBtn!;
-        var ranks = Enumerable.Range(1, 5).Select(g => scr_medals.Instance.GetRank(g)).ToArray();
+        var ranks = Enumerable.Range(1, 5).Select(g => RankStore.Instance.GetRank(g)).ToArray();
         scene.Game.Run(3f);
         var settled = scene.World.Objects.Select(o => o.Name).ToList();
 
@@ -152,7 +152,7 @@ public class MenuControllerTests
             scene.Game.RunUntil(() => !menu.isTransitioningOff, 6f);
             MenuScene.AssertAbout(4.05f, scene.Game.Time - press);
             Assert.Null(menu.currentMenuSelection);
-            Assert.Equal(NumberGroups.NONE, menu.currentGroupIndex);
+            Assert.Equal(NumberGroups.None, menu.currentGroupIndex);
 
             // The play runs; the child goes home with the round's home button.
             var driver = menu.currentGameManager!;
@@ -170,8 +170,8 @@ public class MenuControllerTests
             Assert.Same(settings, menu.currentSettingBtn);
             Assert.True(settings.btn!.IsEnabled);
         }
-        Assert.Single(scene.World.Objects, o => o.GetComponent<scr_buttonUI>() is not null && !o.IsDestroyed);
-        Assert.Equal(ranks, Enumerable.Range(1, 5).Select(g => scr_medals.Instance.GetRank(g)));
+        Assert.Single(scene.World.Objects, o => o.GetComponent<InterfaceButton>() is not null && !o.IsDestroyed);
+        Assert.Equal(ranks, Enumerable.Range(1, 5).Select(g => RankStore.Instance.GetRank(g)));
         scene.Game.Run(3f);
         var now = scene.World.Objects.Select(o => o.Name).ToList();
         Assert.Equal(string.Join(",", settled.Order()), string.Join(",", now.Order()));
@@ -216,8 +216,8 @@ public class MenuControllerTests
         scene.Game.Tap(settings.SceneObject);
         Assert.False(settings.btn!.IsEnabled);
         Assert.True(menu.currentPlayButton!.IsEnabled);
-        var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<scr_basePrompt>() is not null)
-            .GetComponent<scr_basePrompt>()!;
+        var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<SettingsBoard>() is not null)
+            .GetComponent<SettingsBoard>()!;
         Assert.Same(menu.SceneObject, prompt.messageTarget);
 
         scene.Game.RunUntil(() => prompt.closeButton is { IsEnabled: true }, 5f, "the prompt landing");
@@ -236,7 +236,7 @@ public class MenuControllerTests
         [
             menu.sndNumberPopUp, menu.gameManager, menu.menuSelector, menu.playButton, menu.rope, menu.menuNumber,
             menu.settingButton, menu.promptSettings, menu.parChangeNumbers, menu.parRemoveNumbers,
-            menu.playBtnLandAudio, menu.wizardMiniVorn?.GetComponent<scr_wizard>(), menu.audienceSFX,
+            menu.playBtnLandAudio, menu.wizardMiniVorn?.GetComponent<MenuWizard>(), menu.audienceSFX,
             menu.removeNumberSFX, menu.sfxCymbal, menu.sfxCheer, menu.sfxRankUp, menu.numberShadow, menu.swooschSFX,
             menu.numberLine, menu.cameraObject?.GetComponent<Camera>(),
         ];

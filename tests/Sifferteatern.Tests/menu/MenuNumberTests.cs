@@ -16,14 +16,14 @@ public class MenuNumberTests
         return scene;
     }
 
-    private static SceneObject? Show(MenuScene scene) => scene.World.FindWithTag(scr_menuNumber.ShowTag);
+    private static SceneObject? Show(MenuScene scene) => scene.World.FindWithTag(MenuNumber.ShowTag);
 
     private static SceneObject[] Puppets(MenuScene scene) =>
         Show(scene)!.Transform.Children.Select(c => c.SceneObject).ToArray();
 
     // Queued, or already playing: a note without a delay plays in the frame it was queued.
     private static int QueuedNotes(MenuScene scene) =>
-        scr_delayedSounds.Instance!.sounds.Count(s => s.clip.Name == "sfx-menu-note") +
+        SoundQueue.Instance!.sounds.Count(s => s.clip.Name == "sfx-menu-note") +
         scene.Named("Snd: sfx-menu-note").Count();
 
     [Fact]
@@ -118,7 +118,7 @@ public class MenuNumberTests
     public void With_the_sound_off_nothing_is_heard_and_the_show_keeps_its_timing()
     {
         var scene = SevenToNine();
-        scr_settings.Instance.sound = false;
+        GameSettings.Instance.sound = false;
         var notes = QueuedNotes(scene);
         scene.TouchFigure(7);
         Assert.False(scene.SoundPlayed("num-7"));

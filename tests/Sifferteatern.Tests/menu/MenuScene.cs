@@ -16,7 +16,7 @@ public sealed class MenuScene
             Events.Add((name, fields.ToDictionary(f => f.Key, f => f.Value), Game.Time));
         // The child presses the title's play button, and the title asks the menu to come on.
         Game.Step();
-        var title = World.Objects.Select(o => o.GetComponent<scr_titlescreen>()).FirstOrDefault(t => t is not null);
+        var title = World.Objects.Select(o => o.GetComponent<TitleScreen>()).FirstOrDefault(t => t is not null);
         if (title?.playBtn is not null)
         {
             Game.Run(1.2f);
@@ -35,8 +35,8 @@ public sealed class MenuScene
     public World World => Game.World;
     public List<(string Name, Dictionary<string, object?> Fields, float Time)> Events { get; } = new();
 
-    public scr_menuManager Menu => scr_menuManager.Instance ?? throw new InvalidOperationException("No menu");
-    public scr_menuSelectionNew Carousel => Menu.currentMenuSelection ?? throw new InvalidOperationException("No carousel");
+    public MenuController Menu => MenuController.Instance ?? throw new InvalidOperationException("No menu");
+    public GroupCarousel Carousel => Menu.currentMenuSelection ?? throw new InvalidOperationException("No carousel");
 
     public SceneObject Sign(string name) => Carousel.SceneObject.FindChild(name)!;
 
@@ -48,7 +48,7 @@ public sealed class MenuScene
 
     /// <summary>Runs until the menu shows a group and takes touches again.</summary>
     public void RunUntilShown(float timeout = 10f) =>
-        Game.RunUntil(() => Menu.currentGroupIndex != NumberGroups.NONE && Menu.CanChangeLetterGroup() &&
+        Game.RunUntil(() => Menu.currentGroupIndex != NumberGroups.None && Menu.CanChangeLetterGroup() &&
                             Carousel is { moving: false }, timeout, "the menu showing its numbers");
 
     /// <summary>Drags the strip with the finger, like a child, until the sign stands near the middle, lets it come to

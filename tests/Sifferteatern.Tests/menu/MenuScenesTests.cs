@@ -16,10 +16,10 @@ public class MenuScenesTests
         var game = ContentWorld.Create();
         game.World.Scenes.LoadScene(name);
         game.Run(5f);
-        var menu = scr_menuManager.Instance!;
+        var menu = MenuController.Instance!;
         Assert.Equal(group, menu.currentGroupIndex);
         if (name == "s_menu_seven")
-            Assert.Equal(7, game.World.FindWithTag(scr_menuNumber.ShowTag)!.Transform.ChildCount);
+            Assert.Equal(7, game.World.FindWithTag(MenuNumber.ShowTag)!.Transform.ChildCount);
         if (name == "s_menu_drag")
             Assert.NotEqual(0f, menu.currentMenuSelection!.SceneObject.FindChild("btn-123")!.Transform.Position.X, 1);
         game.AssertNoErrors();

@@ -25,7 +25,7 @@ public sealed class RankRiseTests : IDisposable
         protected internal override void Update()
         {
             if (Time.Time < due) return;
-            var menu = scr_menuManager.Instance!;
+            var menu = MenuController.Instance!;
             menu.SetUpMenu();
             menu.StartTransitionOn(true, group);
             World.Destroy(SceneObject);
@@ -47,7 +47,7 @@ public sealed class RankRiseTests : IDisposable
         Assert.True(condition(), $"{what} did not happen within {timeout} s");
     }
 
-    private static string RankClip(scr_menuManager menu, string sign) =>
+    private static string RankClip(MenuController menu, string sign) =>
         menu.currentMenuSelection!.SceneObject.FindChild(sign)!.GetComponentInChildren<SpriteAnimator>()!.CurrentClip!
             .Name;
 
@@ -55,7 +55,7 @@ public sealed class RankRiseTests : IDisposable
     public void After_a_reward_that_earns_a_rank_the_menu_raises_it_once_shows_it_and_keeps_it_in_the_settings_file()
     {
         var world = MainScene();
-        var menu = scr_menuManager.Instance!;
+        var menu = MenuController.Instance!;
         menu.StartTransitionOn(false, NumberGroups.FourToSix);
         RunUntil(world, () => menu.currentPlayButton?.IsEnabled == true && menu.CanChangeLetterGroup(), 10f, "the menu");
         menu.PlayButtonPressed(menu.currentPlayButton!);
@@ -63,7 +63,7 @@ public sealed class RankRiseTests : IDisposable
         world.CreateObject("Reward").AddComponent<RewardStandIn>().group = NumberGroups.FourToSix;
 
         var rises = new List<(int Group, int Rank, float Time)>();
-        scr_medals.Instance.GainedRankEvent += (group, rank) => rises.Add((group, rank, world.Clock.Time));
+        RankStore.Instance.GainedRankEvent += (group, rank) => rises.Add((group, rank, world.Clock.Time));
         RunUntil(world, () => menu.shouldGainRank && !menu.isTransitioningOn, 40f, "the rank rise");
         var rise = Assert.Single(rises);
         Assert.Equal((2, 2), (rise.Group, rise.Rank));
@@ -79,9 +79,9 @@ public sealed class RankRiseTests : IDisposable
         // A new run reads the rank from the file.
         Assert.Equal(2, new FileSettingsStore(SettingsFile, new GameLog()).GetInt("tovka-1R-swe", 1));
         var again = MainScene();
-        scr_menuManager.Instance!.StartTransitionOn(false, NumberGroups.OneToThree);
+        MenuController.Instance!.StartTransitionOn(false, NumberGroups.OneToThree);
         again.Step(TestWorld.FrameTime);
-        Assert.Equal("button_2", RankClip(scr_menuManager.Instance!, "btn-456"));
-        Assert.Equal("button_1", RankClip(scr_menuManager.Instance!, "btn-123"));
+        Assert.Equal("button_2", RankClip(MenuController.Instance!, "btn-456"));
+        Assert.Equal("button_1", RankClip(MenuController.Instance!, "btn-123"));
     }
 }

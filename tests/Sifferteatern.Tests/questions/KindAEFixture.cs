@@ -19,9 +19,9 @@ public sealed class KindAEFixture
         var camera = World.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 1f, -100f);
         camera.AddComponent<Camera>();
-        World.CreateObject("Sounds").AddComponent<scr_delayedSounds>();
+        World.CreateObject("Sounds").AddComponent<SoundQueue>();
         var driver = World.Instantiate(World.Resources.Template(RoundResources.RoundDriver), Vector3.Zero);
-        Driver = driver.GetComponent<scr_assignmentManager>()!;
+        Driver = driver.GetComponent<RoundDriver>()!;
         // The driver is only called by the question, never run: its own start would begin a whole play.
         Driver.Enabled = false;
         World.Events.Raised += (name, fields) =>
@@ -32,16 +32,16 @@ public sealed class KindAEFixture
 
     public TestWorld Test { get; }
     public World World => Test.World;
-    public scr_assignmentManager Driver { get; }
+    public RoundDriver Driver { get; }
     public List<(float Time, string Name, Dictionary<string, object?> Fields)> Events { get; } = new();
-    public scr_delayedSounds Queue => scr_delayedSounds.Instance!;
+    public SoundQueue Queue => SoundQueue.Instance!;
 
     public float Length(string clip) => World.Sounds.Get(clip)!.Length;
 
     public void Settings(bool voice = true, bool sound = true)
     {
-        scr_settings.Instance.SetVoice(voice);
-        scr_settings.Instance.SetSound(sound);
+        GameSettings.Instance.SetVoice(voice);
+        GameSettings.Instance.SetSound(sound);
     }
 
     /// <summary>Heard: the clip as the player hears it (a filtered copy is named after its clip and filter).
@@ -64,11 +64,11 @@ public sealed class KindAEFixture
 
     /// <summary>A question of the kind at <paramref name="path"/> for the group, asking <paramref name="correct"/>
     /// when given (every other slot of the board is full).</summary>
-    public T Make<T>(string path, NumberGroups group, int? correct = null) where T : scr_baseAssignment
+    public T Make<T>(string path, NumberGroups group, int? correct = null) where T : Question
     {
-        var numbers = World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
+        var numbers = World.Resources.Load<NumberGroup>("Group-" + (int)group)!;
         var board = World.Instantiate(World.Resources.Template("ScoreBoard"), new Vector3(0f, -7.8f, -76f))
-            .GetComponent<scr_score>()!;
+            .GetComponent<ScoreBoard>()!;
         board.Initialize(Driver, numbers);
         if (correct is { } value)
         {
@@ -83,20 +83,20 @@ public sealed class KindAEFixture
         Driver.numberGroup = numbers;
         Driver.groupIndex = group;
         var question = World.Instantiate(World.Resources.Template(path), Vector3.Zero).GetComponent<T>()!;
-        Driver.currentAssignemnt = question;
+        Driver.currentQuestion = question;
         question.Initialize(Driver, numbers);
         return question;
     }
 
     /// <summary>Starts the question as the driver does once the curtains are open, and waits until every choice has
     /// grown and answers touches.</summary>
-    public void Open(scr_baseAssignment question)
+    public void Open(Question question)
     {
-        question.StartAssignment();
+        question.StartQuestion();
         Test.RunUntil(() => question.choices!.All(c => c.GetButton()!.IsEnabled), 5f, "Choices enabled");
     }
 
-    public scr_numberButtons Choice(scr_baseAssignment question, bool right) =>
+    public AnswerButton Choice(Question question, bool right) =>
         question.choices!.First(c => (c.GetNumberValue() == question.correctNumber!.GetNumber()) == right);
 
     public float? TimeOf(string eventName) => Events.Where(e => e.Name == eventName).Select(e => (float?)e.Time)

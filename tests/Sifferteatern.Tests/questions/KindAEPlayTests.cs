@@ -17,7 +17,7 @@ public class KindAEPlayTests
     public void The_template_is_whole_its_art_and_clips_present(string kind)
     {
         var template = fixture.World.Resources.Template(kind);
-        var question = template.GetComponent<scr_baseAssignment>()!;
+        var question = template.GetComponent<Question>()!;
         Assert.NotNull(template.GetComponent<AudioSource>());
         Assert.NotNull(question.sndQuestion);
         Assert.NotNull(question.choice);
@@ -37,7 +37,7 @@ public class KindAEPlayTests
         // Silent, so that no clip ends inside the measured frames: the radio hops 1.5 s after the question and
         // its notes fly for two seconds; the signs simply wait.
         fixture.Settings(voice: false);
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, correct: 6);
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, correct: 6);
         Test.Run(4f);
         fixture.Open(question);
         if (question.GetComponent<AudioHighPassFilter>() is { } radio)
@@ -65,8 +65,8 @@ public class KindAEPlayTests
     public void A_touch_storm_never_throws_double_scores_or_freezes(string kind, int seed)
     {
         var random = new Random(seed);
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, correct: 2 + seed * 3);
-        question.StartAssignment();
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, correct: 2 + seed * 3);
+        question.StartQuestion();
         var targets = fixture.World.Objects.Where(o => o.GetComponent<TouchButton>() is not null).ToList();
         for (var i = 0; i < 600; i++)
         {
@@ -82,7 +82,7 @@ public class KindAEPlayTests
                 if (random.Next(2) == 0) fixture.Test.Pointer.PointerUp();
             }
             if (i % 50 == 0) question.StartAskingQuestion();
-            if (i % 97 == 0) scr_settings.Instance.SetVoice(!scr_settings.Instance.GetVoice());
+            if (i % 97 == 0) GameSettings.Instance.SetVoice(!GameSettings.Instance.GetVoice());
         }
         fixture.Test.Pointer.PointerUp();
         Test.RunUntil(() => fixture.Count("finished") > 0, 20f, "Finished");

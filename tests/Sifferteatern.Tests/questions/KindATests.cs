@@ -12,10 +12,10 @@ public class KindATests
     private readonly KindAEFixture fixture = new();
     private TestWorld Test => fixture.Test;
 
-    private scr_assignmentA Make(NumberGroups group = NumberGroups.FourToSix, int? correct = null) =>
-        fixture.Make<scr_assignmentA>(KindsAEResources.KindA, group, correct);
+    private RadioQuestion Make(NumberGroups group = NumberGroups.FourToSix, int? correct = null) =>
+        fixture.Make<RadioQuestion>(KindsAEResources.KindA, group, correct);
 
-    private AudioSource Own(scr_assignmentA question) => question.GetComponent<AudioSource>()!;
+    private AudioSource Own(RadioQuestion question) => question.GetComponent<AudioSource>()!;
 
     [Fact]
     public void Set_up_makes_five_different_choices_with_the_correct_one_and_drops_the_radio_in()
@@ -250,7 +250,7 @@ public class KindATests
     {
         fixture.Settings(voice: false);
         var question = Make();
-        var speakers = question.currentBoombox!.GetComponent<scr_boomboxSpeakers>()!;
+        var speakers = question.currentBoombox!.GetComponent<BoomboxSpeakers>()!;
         Assert.All(speakers.cones, c => Assert.Same(question.currentBoombox!.Transform, c.Transform.Parent));
         fixture.Open(question);
         Test.RunUntil(() => Own(question).IsPlaying, 5f, "Radio plays");

@@ -13,9 +13,9 @@ public class KindBTests
     {
         var play = new RoundPlay(NumberGroups.OneToTwelve, seed, start: false);
         var world = play.World;
-        scr_settings.Instance.voice = voice;
-        var all = world.Resources.Load<scr_numberGroup>("Group-5")!;
-        var single = world.CreateTemplate("Only-" + value).AddComponent<scr_numberGroup>();
+        GameSettings.Instance.voice = voice;
+        var all = world.Resources.Load<NumberGroup>("Group-5")!;
+        var single = world.CreateTemplate("Only-" + value).AddComponent<NumberGroup>();
         single.id = 5;
         single.numbers = [all.GetNumberAt(value - 1)];
         play.Numbers = single;
@@ -23,9 +23,9 @@ public class KindBTests
         return play;
     }
 
-    private static scr_assignmentB Question(RoundPlay play) => (scr_assignmentB)play.Question!;
+    private static CountingQuestion Question(RoundPlay play) => (CountingQuestion)play.Question!;
 
-    private static List<SceneObject> Pictures(scr_assignmentB question) =>
+    private static List<SceneObject> Pictures(CountingQuestion question) =>
         question.SceneObject.FindChild("sprite-Assaignment")!.Transform.Children.Select(c => c.SceneObject).ToList();
 
     public static TheoryData<int, float[], float[]> Layouts => new()
@@ -48,7 +48,7 @@ public class KindBTests
         Assert.Equal(ys, pictures.Select(p => p.Transform.Position.Y));
         Assert.All(pictures, p => Assert.Equal(question.objectIndex.ToString(), p.GetComponent<Sprite>()!.SpriteName));
         Assert.All(pictures, p => Assert.Equal(new Vector3(0f, -0.5f, 0.01f), p.Transform.GetChild(0).LocalPosition));
-        Assert.Equal("Hur många " + scr_assignmentB.ObjectWord(question.objectIndex) + " finns det på scenen?",
+        Assert.Equal("Hur många " + CountingQuestion.ObjectWord(question.objectIndex) + " finns det på scenen?",
             question.questionText);
         var values = question.choices!.Select(c => c.GetNumberValue()).ToList();
         Assert.Equal(5, values.Distinct().Count());

@@ -14,7 +14,7 @@ public class KindCDAnswerTests
 
     /// <summary>A question whose right number hangs on the side asked for; drawn again until it does.</summary>
     private static T MakeWithRightOn<T>(KindCDFixture fixture, string kind, int value, bool rightOnLeft)
-        where T : scr_baseAssignment
+        where T : Question
     {
         for (var i = 0; i < 50; i++)
         {
@@ -36,7 +36,7 @@ public class KindCDAnswerTests
     {
         var fixture = new KindCDFixture();
         fixture.Settings.voice = false;
-        var question = MakeWithRightOn<scr_assignmentC>(fixture, BalloonResources.KindC, 5, rightOnLeft);
+        var question = MakeWithRightOn<SmallerQuestion>(fixture, BalloonResources.KindC, 5, rightOnLeft);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Tap(question.balloonCorrect!);
         var touched = fixture.TimesOf("answered").Single();
@@ -67,7 +67,7 @@ public class KindCDAnswerTests
     {
         var fixture = new KindCDFixture();
         fixture.Settings.voice = false;
-        var question = MakeWithRightOn<scr_assignmentD>(fixture, BalloonResources.KindD, 8, biggerOnLeft);
+        var question = MakeWithRightOn<BiggerQuestion>(fixture, BalloonResources.KindD, 8, biggerOnLeft);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Tap(question.balloonCorrect!);
         var touched = fixture.TimesOf("answered").Single();
@@ -93,7 +93,7 @@ public class KindCDAnswerTests
     public void A_right_answer_pops_its_own_balloons_and_lets_both_bunches_fly_off(string kind, int value)
     {
         var fixture = new KindCDFixture();
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, value);
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, value);
         fixture.StartAndWaitForAnswer(question);
         var right = fixture.Choice(question, true);
         var wrong = fixture.Choice(question, false);
@@ -110,7 +110,7 @@ public class KindCDAnswerTests
             Assert.True(b.SceneObject.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
         });
         Assert.Contains(wrongBunch.Transform.Children, t => t.SceneObject.Name == "rope");
-        Assert.Null(rightBunch.Transform.Parent?.SceneObject.GetComponent<scr_numberButtons>());
+        Assert.Null(rightBunch.Transform.Parent?.SceneObject.GetComponent<AnswerButton>());
 
         // Both bunches rise out of sight in 1 s and are gone.
         fixture.Test.Run(1f + 2 * Frame);
@@ -125,7 +125,7 @@ public class KindCDAnswerTests
     public void A_wrong_answer_sends_the_touched_number_up_and_the_right_one_to_the_middle(string kind)
     {
         var fixture = new KindCDFixture();
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         fixture.StartAndWaitForAnswer(question);
         var wrong = fixture.Choice(question, false).SceneObject;
         var right = fixture.Choice(question, true).SceneObject;
@@ -147,7 +147,7 @@ public class KindCDAnswerTests
         foreach (var (silenced, said) in new[] { (false, withClip), (true, without) })
         {
             var fixture = new KindCDFixture();
-            var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
+            var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
             fixture.StartAndWaitForAnswer(question);
             var wrong = fixture.Choice(question, false);
             var wrongClip = wrong.GetNumberClip()!.Name;
@@ -174,7 +174,7 @@ public class KindCDAnswerTests
         var fixture = new KindCDFixture();
         fixture.Settings.voice = false;
         fixture.Settings.sound = sound;
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Tap(fixture.Choice(question, true).SceneObject);
         var heard = new SortedSet<string>(StringComparer.Ordinal);
@@ -196,10 +196,10 @@ public class KindCDAnswerTests
     public void Only_the_first_arrival_of_the_end_hands_the_question_back(string kind, int logLines)
     {
         var fixture = new KindCDFixture();
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Tap(fixture.Choice(question, true).SceneObject);
-        for (var i = 0; i < 3; i++) question.SceneObject.SendMessage("FinishedAssignment");
+        for (var i = 0; i < 3; i++) question.SceneObject.SendMessage("FinishQuestion");
         fixture.Test.Run(6f);
         Assert.Single(fixture.TimesOf("finished"));
         Assert.Equal(logLines, fixture.CountLines("End assignment C - should only be called once"));
@@ -213,8 +213,8 @@ public class KindCDAnswerTests
     public void A_storm_of_touches_answers_once_and_the_question_ends(string kind, int value)
     {
         var fixture = new KindCDFixture(seed: value);
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, value);
-        question.StartAssignment();
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, value);
+        question.StartQuestion();
         var random = new Random(value);
         var screen = fixture.World.Screen;
         var reward = new Reward();
@@ -246,7 +246,7 @@ public class KindCDAnswerTests
 
     private sealed class Reward : IRoundReward
     {
-        public void StartScene(scr_numberGroup group, bool hadWrong) { }
+        public void StartScene(NumberGroup group, bool hadWrong) { }
     }
 
     [Theory]
@@ -256,7 +256,7 @@ public class KindCDAnswerTests
     {
         var fixture = new KindCDFixture();
         fixture.Settings.voice = false;
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 9);
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 9);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Run(0.5f);
         Assert.Equal(0, Allocated(fixture, 60));

@@ -44,7 +44,7 @@ public sealed class KindCDFixture
         camera.Transform.Position = new Vector3(0f, 1f, -100f);
         camera.AddComponent<Camera>();
         Camera = camera;
-        world.CreateObject("Delayed sounds").AddComponent<scr_delayedSounds>();
+        world.CreateObject("Delayed sounds").AddComponent<SoundQueue>();
         world.Events.Raised += (name, fields) => Events.Add((Test.Time, name, fields));
         world.Log.Written += entry => Lines.Add((Test.Time, entry.Message));
         Driver = MakeDriver(world);
@@ -53,7 +53,7 @@ public sealed class KindCDFixture
 
     public TestWorld Test { get; }
     public World World => Test.World;
-    public scr_assignmentManager Driver { get; }
+    public RoundDriver Driver { get; }
     public SceneObject Camera { get; }
     public List<(float Time, string Name, IReadOnlyList<KeyValuePair<string, object?>> Fields)> Events { get; } = new();
     public List<(float Time, string Message)> Lines { get; } = new();
@@ -61,18 +61,18 @@ public sealed class KindCDFixture
     /// <summary>Names of the clips the question's own source started, with their game times.</summary>
     public List<(float Time, string Clip)> Spoken { get; } = new();
 
-    public scr_settings Settings => scr_settings.Instance;
+    public GameSettings Settings => GameSettings.Instance;
 
-    public scr_numberGroup Group(NumberGroups group) => World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
+    public NumberGroup Group(NumberGroups group) => World.Resources.Load<NumberGroup>("Group-" + (int)group)!;
 
     /// <summary>A question of the kind at <paramref name="path"/> for <paramref name="group"/>, asking for
     /// <paramref name="value"/>: every other number of the group is cleared on a fresh score board first.</summary>
-    public T Make<T>(string path, NumberGroups group, int value) where T : scr_baseAssignment
+    public T Make<T>(string path, NumberGroups group, int value) where T : Question
     {
         var numbers = Group(group);
         if (Driver.currentScore.Exists()) World.DestroyImmediate(Driver.currentScore.SceneObject);
-        var board = World.Instantiate(World.Resources.Load<scr_score>(ContentResources.ScoreBoard)!.SceneObject,
-            new Vector3(0f, -7.8f, -76f)).GetComponent<scr_score>()!;
+        var board = World.Instantiate(World.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard)!.SceneObject,
+            new Vector3(0f, -7.8f, -76f)).GetComponent<ScoreBoard>()!;
         board.Initialize(Driver, numbers);
         for (var i = 0; i < numbers.GetSize(); i++)
             if (numbers.GetNumberAt(i).GetNumber() != value) board.FillScore(i);
@@ -82,20 +82,20 @@ public sealed class KindCDFixture
         Driver.numberGroup = numbers;
         Driver.groupIndex = group;
         var question = World.Instantiate(World.Resources.Template(path), Vector3.Zero).GetComponent<T>()!;
-        Driver.currentAssignemnt = question;
+        Driver.currentQuestion = question;
         question.Initialize(Driver, numbers);
         WatchVoice(question);
         return question;
     }
 
     /// <summary>Runs the question from the driver's start call until both numbers can be touched.</summary>
-    public void StartAndWaitForAnswer(scr_baseAssignment question)
+    public void StartAndWaitForAnswer(Question question)
     {
-        question.StartAssignment();
+        question.StartQuestion();
         Test.RunUntil(() => question.choices!.All(c => c.GetButton()!.IsEnabled), 5f, "both numbers answerable");
     }
 
-    public scr_numberButtons Choice(scr_baseAssignment question, bool right) =>
+    public AnswerButton Choice(Question question, bool right) =>
         question.choices!.First(c => (c.GetNumberValue() == question.correctNumber!.GetNumber()) == right);
 
     public IEnumerable<float> TimesOf(string eventName) => Events.Where(e => e.Name == eventName).Select(e => e.Time);
@@ -107,21 +107,21 @@ public sealed class KindCDFixture
     private void Silent(string id, float seconds) =>
         World.Sounds.Register(new AudioClip(id, new float[(int)(seconds * 44100)], 44100));
 
-    private void WatchVoice(scr_baseAssignment question)
+    private void WatchVoice(Question question)
     {
         var probe = question.SceneObject.AddComponent<KindCDVoiceProbe>();
         probe.Heard = (clip) => Spoken.Add((Test.Time, clip));
     }
 
-    private static scr_assignmentManager MakeDriver(World world)
+    private static RoundDriver MakeDriver(World world)
     {
         var copy = world.Instantiate(world.Resources.Template(RoundResources.RoundDriver), Vector3.Zero);
-        var driver = copy.GetComponent<scr_assignmentManager>()!;
+        var driver = copy.GetComponent<RoundDriver>()!;
         // The questions here are made by the tests, one at a time; after a hand-back the driver goes on with
         // another balloon question.
         driver.Enabled = false;
-        driver.assignments = [world.Resources.Load<scr_baseAssignment>(BalloonResources.KindC)!,
-            world.Resources.Load<scr_baseAssignment>(BalloonResources.KindD)!];
+        driver.assignments = [world.Resources.Load<Question>(BalloonResources.KindC)!,
+            world.Resources.Load<Question>(BalloonResources.KindD)!];
         return driver;
     }
 }

@@ -29,7 +29,7 @@ public class KindCDSetUpTests
         var seen = new HashSet<int>();
         for (var i = 0; i < Draws; i++)
         {
-            var question = fixture.Make<scr_baseAssignment>(kind, group, correct);
+            var question = fixture.Make<Question>(kind, group, correct);
             var wrong = WrongNumber(question)!.GetNumber();
             Assert.Contains(wrong, allowed);
             Assert.Equal(2, question.choices!.Count);
@@ -61,7 +61,7 @@ public class KindCDSetUpTests
         for (var i = 0; i < Draws / 3; i++)
         {
             fixture.Lines.Clear();
-            var question = fixture.Make<scr_baseAssignment>(kind, group, middle);
+            var question = fixture.Make<Question>(kind, group, middle);
             var dummy = question.dummyGroup1!;
             var id = dummy == question.currentNumberGroup ? 0 : dummy.id;
             Assert.Contains(id, dummyIds);
@@ -82,13 +82,13 @@ public class KindCDSetUpTests
         int value)
     {
         var fixture = new KindCDFixture();
-        var question = fixture.Make<scr_baseAssignment>(kind, group, value);
+        var question = fixture.Make<Question>(kind, group, value);
         Assert.Null(question.choices);
-        Assert.NotSame(question, fixture.Driver.currentAssignemnt);
-        Assert.NotNull(fixture.Driver.currentAssignemnt);
+        Assert.NotSame(question, fixture.Driver.currentQuestion);
+        Assert.NotNull(fixture.Driver.currentQuestion);
         fixture.Test.Step();
         Assert.True(question.SceneObject.IsDestroyed);
-        Assert.False(fixture.Driver.currentAssignemnt!.IsDestroyed);
+        Assert.False(fixture.Driver.currentQuestion!.IsDestroyed);
         Assert.Empty(fixture.Errors);
     }
 
@@ -96,7 +96,7 @@ public class KindCDSetUpTests
     public void Kind_c_hangs_two_numbers_with_their_balloons_above_two_springs()
     {
         var fixture = new KindCDFixture();
-        var question = fixture.Make<scr_assignmentC>(BalloonResources.KindC, NumberGroups.OneToTwelve, 4);
+        var question = fixture.Make<SmallerQuestion>(BalloonResources.KindC, NumberGroups.OneToTwelve, 4);
 
         Assert.Equal(new Vector3(-4.5f, -4.3f, 1.99f), question.springLeft!.Transform.Position);
         Assert.Equal(new Vector3(4.5f, -4.3f, 1.99f), question.springRight!.Transform.Position);
@@ -118,7 +118,7 @@ public class KindCDSetUpTests
     public void Kind_d_hangs_two_numbers_with_their_balloons_above_a_seesaw()
     {
         var fixture = new KindCDFixture();
-        var question = fixture.Make<scr_assignmentD>(BalloonResources.KindD, NumberGroups.OneToTwelve, 9);
+        var question = fixture.Make<BiggerQuestion>(BalloonResources.KindD, NumberGroups.OneToTwelve, 9);
 
         Assert.Equal(new Vector3(0f, -3.3f, 1.91f), question.currentSeesaw!.Transform.Position);
         Assert.Same(question.Transform, question.currentSeesaw.Transform.Parent);
@@ -127,7 +127,7 @@ public class KindCDSetUpTests
         Assert.Same(fixture.Choice(question, true).SceneObject, question.balloonCorrect);
     }
 
-    private static void AssertHanging(scr_baseAssignment question, List<scr_numberButtons> choices, float left,
+    private static void AssertHanging(Question question, List<AnswerButton> choices, float left,
         float right)
     {
         Assert.Equal(2, choices.Count);
@@ -153,23 +153,23 @@ public class KindCDSetUpTests
         fixture.Settings.voice = true;
         // A group of one number that is also its own dummy group: nothing bigger exists.
         var template = fixture.World.CreateTemplate("Group-single");
-        var lonely = template.AddComponent<scr_numberGroup>();
+        var lonely = template.AddComponent<NumberGroup>();
         lonely.id = (int)NumberGroups.TenToTwelve;
         lonely.numbers = [fixture.Group(NumberGroups.FourToSix).GetNumberAt(0)];
         var question = fixture.World.Instantiate(fixture.World.Resources.Template(BalloonResources.KindC),
-            Vector3.Zero).GetComponent<scr_assignmentC>()!;
-        fixture.Driver.currentAssignemnt = question;
+            Vector3.Zero).GetComponent<SmallerQuestion>()!;
+        fixture.Driver.currentQuestion = question;
         fixture.Driver.numberGroup = lonely;
         question.Initialize(fixture.Driver, lonely);
 
         Assert.Contains("STUCK IN INFINITE LOOP", fixture.Errors);
         Assert.Null(question.wrongNumber);
-        Assert.Null(question.balloonWrong!.GetComponent<scr_numberButtons>()!.GetNumber());
+        Assert.Null(question.balloonWrong!.GetComponent<AnswerButton>()!.GetNumber());
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Tap(question.balloonCorrect!);
         fixture.Test.RunUntil(() => fixture.TimesOf("finished").Any(), 8f, "the hand-back");
     }
 
-    private static scr_number? WrongNumber(scr_baseAssignment question) =>
-        question is scr_assignmentC c ? c.wrongNumber : ((scr_assignmentD)question).wrongNumber;
+    private static NumberRecord? WrongNumber(Question question) =>
+        question is SmallerQuestion c ? c.wrongNumber : ((BiggerQuestion)question).wrongNumber;
 }

@@ -27,7 +27,7 @@ public class KindCDTimelineTests
     {
         var fixture = new KindCDFixture(compareLength: compareLength);
         fixture.Settings.voice = voice;
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         fixture.StartAndWaitForAnswer(question);
         var rightClip = question.correctNumber!.GetVoiceNumber()!.Name;
         var wrongClip = fixture.Choice(question, false).GetNumberClip()!.Name;
@@ -57,10 +57,10 @@ public class KindCDTimelineTests
         string kind, string questionClip)
     {
         var fixture = new KindCDFixture();
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         var ordered = question.choices!.OrderBy(c => c.Transform.Position.X).ToList();
         var expected = new[] { questionClip, ordered[0].GetNumberClip()!.Name, "and", ordered[1].GetNumberClip()!.Name };
-        question.StartAssignment();
+        question.StartQuestion();
         fixture.Test.Run(0.5f);
         question.StartAskingQuestion();
         fixture.Test.Run(3f);
@@ -89,10 +89,10 @@ public class KindCDTimelineTests
     public void The_numbers_cannot_be_touched_until_both_have_floated_down(string kind)
     {
         var fixture = new KindCDFixture();
-        var question = fixture.Make<scr_baseAssignment>(kind, NumberGroups.OneToTwelve, 6);
-        int Arrived() => question is Sifferteatern.Questions.scr_assignmentC c ? c.balloonCount
-            : ((Sifferteatern.Questions.scr_assignmentD)question).balloonCount;
-        question.StartAssignment();
+        var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
+        int Arrived() => question is Sifferteatern.Questions.SmallerQuestion c ? c.balloonCount
+            : ((Sifferteatern.Questions.BiggerQuestion)question).balloonCount;
+        question.StartQuestion();
         var start = fixture.Test.Time;
         var arrivedBeforeTouch = -1;
         while (!fixture.Events.Any(e => e.Name == "answered") && fixture.Test.Time < start + 6f)

@@ -13,15 +13,15 @@ public class KindETests
     private readonly KindAEFixture fixture = new();
     private TestWorld Test => fixture.Test;
 
-    private scr_assignmentE Make(NumberGroups group = NumberGroups.OneToTwelve, int? correct = null) =>
-        fixture.Make<scr_assignmentE>(KindsAEResources.KindE, group, correct);
+    private NextNumberQuestion Make(NumberGroups group = NumberGroups.OneToTwelve, int? correct = null) =>
+        fixture.Make<NextNumberQuestion>(KindsAEResources.KindE, group, correct);
 
-    private AudioSource Own(scr_assignmentE question) => question.GetComponent<AudioSource>()!;
+    private AudioSource Own(NextNumberQuestion question) => question.GetComponent<AudioSource>()!;
 
-    private static int[] Row(scr_assignmentE question) =>
+    private static int[] Row(NextNumberQuestion question) =>
         question.spriteAssaignment.Select(s => s!.GetNumberValue()).ToArray();
 
-    private static int Hidden(scr_assignmentE question) =>
+    private static int Hidden(NextNumberQuestion question) =>
         (int)MathF.Round((question.currentClothSprite!.Transform.Position.X + 8f) / 4f);
 
     [Theory]
@@ -83,17 +83,17 @@ public class KindETests
     [Fact]
     public void With_1_to_ask_the_question_is_given_up_and_another_takes_its_place()
     {
-        var kindE = fixture.World.Resources.Template(KindsAEResources.KindE).GetComponent<scr_baseAssignment>()!;
-        var kindA = fixture.World.Resources.Template(KindsAEResources.KindA).GetComponent<scr_baseAssignment>()!;
+        var kindE = fixture.World.Resources.Template(KindsAEResources.KindE).GetComponent<Question>()!;
+        var kindA = fixture.World.Resources.Template(KindsAEResources.KindA).GetComponent<Question>()!;
         fixture.Driver.assignments = [kindE, kindA];
         var rejected = Make(NumberGroups.OneToThree, correct: 1);
         Test.Step();
         Assert.True(rejected.IsDestroyed);
         Assert.Null(rejected.choices);
         Assert.All(rejected.spriteAssaignment, Assert.Null);
-        var replacement = fixture.Driver.currentAssignemnt!;
+        var replacement = fixture.Driver.currentQuestion!;
         Assert.False(replacement.IsDestroyed);
-        Assert.IsType<scr_assignmentA>(replacement);
+        Assert.IsType<RadioQuestion>(replacement);
         Assert.Equal(1, replacement.correctNumber!.GetNumber());
         Assert.DoesNotContain(fixture.World.Objects, o => o.Name.StartsWith("sprite-Assaignment") && !o.IsDestroyed);
     }

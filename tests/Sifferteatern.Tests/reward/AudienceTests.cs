@@ -15,7 +15,7 @@ public sealed class AudienceTests
         var inFront = test.World.CreateObject("A", front);
         var back = test.World.CreateObject("back", audience);
         var behind = new[] { test.World.CreateObject("B", back), test.World.CreateObject("C", back) };
-        audience.AddComponent<scr_rewardAudience>();
+        audience.AddComponent<RewardAudience>();
 
         test.Step();
         Assert.Equal(1, Tween.Count(front));
@@ -43,7 +43,7 @@ public sealed class AudienceTests
     public void An_audience_without_its_rows_says_so_and_goes_on()
     {
         var test = new TestWorld();
-        test.World.CreateObject("Audience").AddComponent<scr_rewardAudience>();
+        test.World.CreateObject("Audience").AddComponent<RewardAudience>();
         test.Step(3);
         Assert.Single(test.World.Log.At(LogLevel.Warning));
     }
@@ -76,11 +76,11 @@ public sealed class AudienceTests
         Assert.True(creature.Transform.Position.Y > 0.5f);
     }
 
-    private static (TestWorld, SceneObject, scr_audiencetumsa) Creature()
+    private static (TestWorld, SceneObject, AudienceCreature) Creature()
     {
         var test = new TestWorld();
         var creature = test.World.CreateObject("Tumsa");
-        var tumsa = creature.AddComponent<scr_audiencetumsa>();
+        var tumsa = creature.AddComponent<AudienceCreature>();
         test.Step();
         Assert.Equal(Vector3.Zero, creature.Transform.Position);
         return (test, creature, tumsa);

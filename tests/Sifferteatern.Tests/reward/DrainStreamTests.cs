@@ -25,7 +25,7 @@ public sealed class DrainStreamTests
         {
             var at = streams[i].Transform.Position;
             Assert.Equal(new Vector3(slots[i].X, slots[i].Y, -85f), at);
-            Assert.Same(drainPoint, streams[i].GetComponent<scr_par_drainScore>()!.travelPoint);
+            Assert.Same(drainPoint, streams[i].GetComponent<ScoreDrainStream>()!.travelPoint);
             Assert.True(streams[i].IsEmitting);
         }
         Assert.Contains(fixture.World.Log.Entries, e => e.Message == "Draining 12 score slots");
@@ -122,7 +122,7 @@ public sealed class DrainStreamTests
     public void A_stream_without_a_particle_system_says_so_once_and_the_game_goes_on()
     {
         var test = new TestWorld();
-        var drain = test.World.CreateObject("Stream").AddComponent<scr_par_drainScore>();
+        var drain = test.World.CreateObject("Stream").AddComponent<ScoreDrainStream>();
         drain.travelPoint = test.World.CreateObject("Point").Transform;
 
         test.Step(30);
@@ -132,7 +132,7 @@ public sealed class DrainStreamTests
     }
 
     // Still particles spread over a line, so that only the stream can move them.
-    private static (TestWorld, ParticleSystem, scr_par_drainScore) Stream(int count, int limit = 250)
+    private static (TestWorld, ParticleSystem, ScoreDrainStream) Stream(int count, int limit = 250)
     {
         var test = new TestWorld();
         var stream = test.World.CreateObject("Stream");
@@ -144,7 +144,7 @@ public sealed class DrainStreamTests
         particles.MinLifetime = particles.MaxLifetime = 100f;
         particles.EmitRadius = 4f;
         particles.MaxParticles = 50;
-        var drain = stream.AddComponent<scr_par_drainScore>();
+        var drain = stream.AddComponent<ScoreDrainStream>();
         drain.particleLimit = limit;
         test.Step();
         particles.Emit(count);

@@ -7,7 +7,7 @@ namespace Sifferteatern.Tests.Reward;
 /// the menu would, so that a second show sees the first one's outcome.</summary>
 public sealed class RecordingMenu(TestWorld test) : IRoundMenu
 {
-    public scr_buttonUI? currentSettingBtn => null;
+    public InterfaceButton? currentSettingBtn => null;
 
     public List<float> SetUps { get; } = new();
     public List<(float Time, bool GainRank, NumberGroups Group)> Transitions { get; } = new();
@@ -17,6 +17,6 @@ public sealed class RecordingMenu(TestWorld test) : IRoundMenu
     public void StartTransitionOn(bool gainRank, NumberGroups groupIndex)
     {
         Transitions.Add((test.Time, gainRank, groupIndex));
-        if (gainRank) scr_medals.Instance.IncreaseRank((int)groupIndex);
+        if (gainRank) RankStore.Instance.IncreaseRank((int)groupIndex);
     }
 }

@@ -16,21 +16,21 @@ public sealed class RewardFixture
         Test.Step();
         Menu = new RecordingMenu(Test);
         World.SetInstance<IRoundMenu>(Menu);
-        Show = scr_rewardScene.Instance ?? throw new InvalidOperationException("The main scene has no reward show");
+        Show = RewardShow.Instance ?? throw new InvalidOperationException("The main scene has no reward show");
     }
 
     public TestWorld Test { get; }
     public World World => Test.World;
     public RecordingMenu Menu { get; }
-    public scr_rewardScene Show { get; }
-    public scr_score? Board { get; private set; }
+    public RewardShow Show { get; }
+    public ScoreBoard? Board { get; private set; }
     public SceneObject? Sign { get; private set; }
 
-    public scr_numberGroup Group(int id) => World.Resources.Load<scr_numberGroup>("Group-" + id)!;
+    public NumberGroup Group(int id) => World.Resources.Load<NumberGroup>("Group-" + id)!;
 
     /// <summary>A board of the group with the first <paramref name="filled"/> slots full (all when not given).
     /// </summary>
-    public scr_score PlaceBoard(scr_numberGroup group, int? filled = null)
+    public ScoreBoard PlaceBoard(NumberGroup group, int? filled = null)
     {
         Sign = World.CreateObject("ScoreSign");
         Sign.Tag = "ScoreSign";
@@ -38,7 +38,7 @@ public sealed class RewardFixture
         var banner = Sign.AddComponent<BoxCollider>();
         banner.Center = new Vector3(0f, 7.3f, 0f);
         banner.Size = new Vector3(12f, 2.6f, 0.1f);
-        Board = World.Instantiate(World.Resources.Template("ScoreBoard"), Vector3.Zero).GetComponent<scr_score>()!;
+        Board = World.Instantiate(World.Resources.Template("ScoreBoard"), Vector3.Zero).GetComponent<ScoreBoard>()!;
         Board.Initialize(null, group);
         Board.Transform.SetParent(Sign.Transform, keepWorldPosition: false);
         Board.Transform.LocalPosition = new Vector3(0f, -8f, -76f);

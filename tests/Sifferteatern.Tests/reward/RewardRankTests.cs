@@ -15,7 +15,7 @@ public sealed class RewardRankTests
     public void The_menu_hears_whether_the_group_rises(int rank, bool hadWrong, bool rises)
     {
         var fixture = new RewardFixture();
-        scr_medals.Instance.SetRank(3, rank);
+        RankStore.Instance.SetRank(3, rank);
 
         var (_, gainRank, group) = fixture.RunShow(3, hadWrong);
 
@@ -36,7 +36,7 @@ public sealed class RewardRankTests
         Assert.True(first.GainRank);
         Assert.False(second.GainRank);
         Assert.True(third.GainRank);
-        Assert.Equal(3, scr_medals.Instance.GetRank(1));
+        Assert.Equal(3, RankStore.Instance.GetRank(1));
         Assert.Equal(3, fixture.Menu.SetUps.Count);
         fixture.Test.AssertNoErrors();
     }
@@ -45,7 +45,7 @@ public sealed class RewardRankTests
     public void A_show_leaves_nothing_behind()
     {
         var fixture = new RewardFixture();
-        _ = scr_medals.Instance;
+        _ = RankStore.Instance;
         var objects = fixture.World.Objects.Count;
 
         fixture.RunShow(2, hadWrong: false);

@@ -9,8 +9,8 @@ namespace Sifferteatern.Tests.Reward;
 public sealed class RewardShowSceneTests
 {
     [Theory]
-    [InlineData(RewardShow.Scene, NumberGroups.OneToThree, 3)]
-    [InlineData(RewardShow.SceneOneToTwelve, NumberGroups.OneToTwelve, 12)]
+    [InlineData(RewardShowScenes.Scene, NumberGroups.OneToThree, 3)]
+    [InlineData(RewardShowScenes.SceneOneToTwelve, NumberGroups.OneToTwelve, 12)]
     public void The_developer_scene_drains_a_cleared_board_and_plays_the_show_to_its_end(string scene,
         NumberGroups group, int slots)
     {
@@ -19,11 +19,11 @@ public sealed class RewardShowSceneTests
         test.Step();
         var menu = new RecordingMenu(test);
         test.World.SetInstance<IRoundMenu>(menu);
-        var show = scr_rewardScene.Instance!;
+        var show = RewardShow.Instance!;
 
         test.RunUntil(() => show.isDraingingScore, 10f, "The drain");
         // Nothing of the title stands in front of the show.
-        Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.GetComponent<Sifferteatern.Menu.scr_titlescreen>() is not null);
+        Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.GetComponent<Sifferteatern.Menu.TitleScreen>() is not null);
         Assert.Equal(slots, show.currentParDrains.Count);
         test.RunUntil(() => menu.Transitions.Count > 0, 30f, "The hand-back to the menu");
 

@@ -52,7 +52,7 @@ public sealed class RewardTemplateTests
         var test = ContentWorld.Create();
         test.Step();
 
-        var show = scr_rewardScene.Instance!;
+        var show = RewardShow.Instance!;
         Assert.Same(show, test.World.GetInstance<Sifferteatern.Round.IRoundReward>());
         Assert.NotNull(show.GetComponent<AudioSource>());
         Assert.All(new object?[]

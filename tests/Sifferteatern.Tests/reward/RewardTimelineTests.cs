@@ -14,7 +14,7 @@ public sealed class RewardTimelineTests(ITestOutputHelper output)
     {
         var fixture = new RewardFixture();
         var show = fixture.Show;
-        var drapes = scr_TransitionManager.Instance!;
+        var drapes = Drapes.Instance!;
         var group = fixture.Group(1);
         fixture.PlaceBoard(group);
         var raised = new List<(string Name, Dictionary<string, object?> Fields)>();
@@ -22,7 +22,7 @@ public sealed class RewardTimelineTests(ITestOutputHelper output)
 
         (float Nominal, string What, Func<bool> Happened)[] steps =
         [
-            (1.0f, "drapes start to open", () => drapes.rightDrape!.Position.X > scr_TransitionManager.MainClosedX),
+            (1.0f, "drapes start to open", () => drapes.rightDrape!.Position.X > Drapes.MainClosedX),
             (2.0f, "wizard to the front", () => show.currentWizardTumsa!.Transform.Position.Z == -55f),
             (3.8f, "drain starts", () => show.isDraingingScore),
             (8.8f, "drain ends, rope comes on", () => !show.isDraingingScore && show.currentRope.Exists()),
@@ -71,7 +71,7 @@ public sealed class RewardTimelineTests(ITestOutputHelper output)
     public void Sound_off_drops_the_fanfare_and_the_spotlight_sound_but_not_the_music_nor_the_timing(bool sound)
     {
         var fixture = new RewardFixture();
-        scr_settings.Instance.sound = sound;
+        GameSettings.Instance.sound = sound;
         var group = fixture.Group(2);
         fixture.PlaceBoard(group);
         var start = fixture.Test.Time;

@@ -20,7 +20,7 @@ public class ButtonTests
     [Fact]
     public void An_interface_button_enabled_during_its_disabling_turns_back_from_where_it_had_got_to()
     {
-        var home = Make(ContentResources.HomeButton, new Vector3(-8f, 6f, -10f)).GetComponent<scr_buttonUI>()!;
+        var home = Make(ContentResources.HomeButton, new Vector3(-8f, 6f, -10f)).GetComponent<InterfaceButton>()!;
         var icon = home.sprite!;
 
         home.DisableButton();
@@ -48,8 +48,8 @@ public class ButtonTests
     [Fact]
     public void A_disabled_interface_button_greys_and_shrinks_and_is_not_pressed()
     {
-        var settings = Make(ContentResources.SettingsButton, new Vector3(8f, 6f, -10f)).GetComponent<scr_buttonUI>()!;
-        var pressed = new List<scr_buttonUI>();
+        var settings = Make(ContentResources.SettingsButton, new Vector3(8f, 6f, -10f)).GetComponent<InterfaceButton>()!;
+        var pressed = new List<InterfaceButton>();
         settings.pressedEvent += pressed.Add;
 
         settings.DisableButton();
@@ -76,10 +76,10 @@ public class ButtonTests
     public void A_disabled_answer_button_ignores_touches_and_keeps_its_look()
     {
         var copy = Make(ContentResources.AnswerButton, new Vector3(0f, -5f, -10f));
-        var button = copy.GetComponent<scr_numberButtons>()!;
-        button.Initalize();
-        button.Initalize();
-        var pressed = new List<scr_numberButtons>();
+        var button = copy.GetComponent<AnswerButton>()!;
+        button.Initialize();
+        button.Initialize();
+        var pressed = new List<AnswerButton>();
         button.pressedEvent += pressed.Add;
 
         button.DisableButton();
@@ -100,8 +100,8 @@ public class ButtonTests
     public void An_answer_button_takes_touches_across_its_whole_plate(float dx, float dy, bool hits)
     {
         var copy = Make(ContentResources.AnswerButton, new Vector3(0f, -3.6f, -10f));
-        var button = copy.GetComponent<scr_numberButtons>()!;
-        button.Initalize();
+        var button = copy.GetComponent<AnswerButton>()!;
+        button.Initialize();
         var pressed = 0;
         button.pressedEvent += _ => pressed++;
 
@@ -115,18 +115,18 @@ public class ButtonTests
     public void Colour_tweens_change_the_figure_after_their_delay_and_do_nothing_without_a_sprite()
     {
         var copy = Make(ContentResources.AnswerButton, new Vector3(0f, -5f, -10f));
-        var button = copy.GetComponent<scr_numberButtons>()!;
-        button.Initalize();
+        var button = copy.GetComponent<AnswerButton>()!;
+        button.Initialize();
         var faded = new Color(1f, 1f, 1f, 0.2f);
-        button.TweenColor(faded, 0.3f, 0.2f, EaseType.linear);
+        button.TweenColor(faded, 0.3f, 0.2f, EaseType.Linear);
         Test.Run(0.2f);
         Assert.Equal(Color.White, button.GetSprite()!.Color);
         Test.Run(0.35f);
         Assert.Equal(0.2f, button.GetSprite()!.Color.A, 4);
 
-        var bare = fixture.World.CreateObject("Bare").AddComponent<scr_numberButtons>();
-        bare.Initalize();
-        bare.TweenColor(faded, 0.3f, 0f, EaseType.linear);
+        var bare = fixture.World.CreateObject("Bare").AddComponent<AnswerButton>();
+        bare.Initialize();
+        bare.TweenColor(faded, 0.3f, 0f, EaseType.Linear);
         Assert.Equal(0, Tween.Count(bare.SceneObject));
         Test.AssertNoErrors();
     }

@@ -12,10 +12,10 @@ public class HintArrowTests
     private TestWorld Test => fixture.Test;
     private World World => fixture.World;
 
-    private scr_notification Hint(float idleTime = 5f, AudioClip? voice = null)
+    private HintArrow Hint(float idleTime = 5f, AudioClip? voice = null)
     {
         var owner = World.CreateObject("Owner");
-        var hint = owner.AddComponent<scr_notification>();
+        var hint = owner.AddComponent<HintArrow>();
         hint.arrowObject = fixture.Template(RoundResources.HintArrow);
         hint.position = new Vector3(3f, 2f, -20f);
         hint.rotation = new Vector3(0f, 0f, 90f);
@@ -108,7 +108,7 @@ public class HintArrowTests
     [Fact]
     public void With_the_voice_off_the_arrow_still_shows_silently()
     {
-        scr_settings.Instance.voice = false;
+        GameSettings.Instance.voice = false;
         var hint = Hint();
         Test.Run(5.1f);
         Assert.NotNull(hint.currentArrow);

@@ -9,9 +9,9 @@ public sealed class RecordingMenu(World world) : IRoundMenu
 {
     public readonly List<(bool GainRank, NumberGroups Group)> Transitions = new();
     public int SetUps;
-    public scr_assignmentManager? Driver;
+    public RoundDriver? Driver;
 
-    public scr_buttonUI? currentSettingBtn { get; set; }
+    public InterfaceButton? currentSettingBtn { get; set; }
 
     public void SetUpMenu()
     {

@@ -11,7 +11,7 @@ public sealed class RepickGuardTests
     {
         var play = new RoundPlay(NumberGroups.OneToThree, start: false);
         play.Start();
-        play.Driver.assignments = [play.World.Resources.Load<scr_baseAssignment>("Kind-E")!];
+        play.Driver.assignments = [play.World.Resources.Load<Question>("Kind-E")!];
         play.Step();
         // Only 1 is left, which the row of signs cannot ask: nothing comes before it.
         play.Driver.currentScore!.FillScore(1);

@@ -116,7 +116,7 @@ public class RoundDriverTests
         var play = new RoundPlay(NumberGroups.OneToThree);
         var world = play.World;
         var settings = world.Instantiate(world.Resources.Template(ContentResources.SettingsButton),
-            new Vector3(14f, 9f, -80f)).GetComponent<scr_buttonUI>()!;
+            new Vector3(14f, 9f, -80f)).GetComponent<InterfaceButton>()!;
         play.Menu.currentSettingBtn = settings;
         play.Step();
         play.RunUntil(() => play.Question is not null, 5f);
@@ -129,8 +129,8 @@ public class RoundDriverTests
         var tumsa = question.GetTumsa()!;
         var tumsaY = tumsa.Transform.Position.Y;
         var home = play.Driver.btnCurrentHome!;
-        var drapes = scr_TransitionManager.Instance!;
-        var music = world.GetInstance<scr_musicManager>()!;
+        var drapes = Drapes.Instance!;
+        var music = world.GetInstance<MusicPlayer>()!;
         play.TapThrough(home.SceneObject);
         Assert.Single(play.Named("home"));
         Assert.All(question.choices!, c => Assert.False(c.button!.IsEnabled));
@@ -143,10 +143,10 @@ public class RoundDriverTests
         float? mainClosed = null, secondClosed = null;
         play.RunUntil(() =>
         {
-            if (mainClosed is null && drapes.rightDrape!.Transform.Position.X <= scr_TransitionManager.MainClosedX + 1e-3f)
+            if (mainClosed is null && drapes.rightDrape!.Transform.Position.X <= Drapes.MainClosedX + 1e-3f)
                 mainClosed = world.Clock.Time;
             if (secondClosed is null &&
-                drapes.secondDrape!.Transform.Position.Y <= scr_TransitionManager.SecondClosedY + 1e-3f)
+                drapes.secondDrape!.Transform.Position.Y <= Drapes.SecondClosedY + 1e-3f)
                 secondClosed = world.Clock.Time;
             return play.Menu.SetUps > 0;
         }, 10f);
@@ -213,7 +213,7 @@ public class RoundDriverTests
         var drawn = new List<int>();
         play.World.Events.Raised += (name, _) =>
         {
-            if (name == "question-started") drawn.Add(play.Driver.previousAssignemnt);
+            if (name == "question-started") drawn.Add(play.Driver.previousQuestion);
         };
         PlayToTheEnd(play, _ => true);
         Assert.Equal(6, drawn.Count);
@@ -238,7 +238,7 @@ public class RoundDriverTests
         Assert.Equal("B", play.Named("question-created").Single().Fields["kind"]);
         Assert.Single(play.Named("question-started"));
         // The remembered kind is the one given up, so the counting question may come again next.
-        Assert.Equal(0, play.Driver.previousAssignemnt);
+        Assert.Equal(0, play.Driver.previousQuestion);
         Assert.Single(play.World.Objects, o => o.Name.StartsWith("Kind-B") && !o.IsDestroyed);
         Assert.DoesNotContain(play.World.Objects, o => o.Name.StartsWith("Repicker") && !o.IsDestroyed);
 

@@ -22,15 +22,15 @@ public sealed class RoundFixture
         camera.AddComponent<Camera>();
         var driver = world.CreateObject("Driver");
         Voice = driver.AddComponent<AudioSource>();
-        Driver = driver.AddComponent<scr_assignmentManager>();
+        Driver = driver.AddComponent<RoundDriver>();
     }
 
     public TestWorld Test { get; } = new();
     public World World => Test.World;
-    public scr_assignmentManager Driver { get; }
+    public RoundDriver Driver { get; }
     public AudioSource Voice { get; }
 
     public SceneObject Template(string name) => World.Resources.Template(name);
 
-    public scr_numberGroup Group(NumberGroups group) => World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
+    public NumberGroup Group(NumberGroups group) => World.Resources.Load<NumberGroup>("Group-" + (int)group)!;
 }

@@ -10,7 +10,7 @@ namespace Sifferteatern.Tests.Round;
 /// stand-ins for the menu and the reward show and every game event noted with its time.</summary>
 public sealed class RoundPlay
 {
-    public RoundPlay(NumberGroups group, int seed = 1234, scr_numberGroup? numbers = null, bool start = true)
+    public RoundPlay(NumberGroups group, int seed = 1234, NumberGroup? numbers = null, bool start = true)
     {
         Test = ContentWorld.Create(seed);
         // The play alone takes touches: the title goes before it starts.
@@ -20,7 +20,7 @@ public sealed class RoundPlay
         World.Events.Raised += (name, fields) => Events.Add((name, World.Clock.Time,
             fields.ToDictionary(f => f.Key, f => f.Value)));
         Group = group;
-        Numbers = numbers ?? World.Resources.Load<scr_numberGroup>("Group-" + (int)group)!;
+        Numbers = numbers ?? World.Resources.Load<NumberGroup>("Group-" + (int)group)!;
         Test.Step(2);
         // After the scene's own menu and reward show have started and registered, so the stand-ins win.
         World.SetInstance<IRoundMenu>(Menu);
@@ -34,26 +34,26 @@ public sealed class RoundPlay
     public RecordingMenu Menu { get; }
     public RecordingReward Reward { get; } = new();
     public NumberGroups Group { get; }
-    public scr_numberGroup Numbers { get; set; }
+    public NumberGroup Numbers { get; set; }
     public int ObjectsBefore { get; }
-    public scr_assignmentManager Driver { get; private set; } = null!;
+    public RoundDriver Driver { get; private set; } = null!;
     public readonly List<(string Name, float At, Dictionary<string, object?> Fields)> Events = new();
 
     /// <summary>Effects queued for later, as they were when queued: clip and due time.</summary>
     public readonly List<(string Clip, float Due)> Queued = new();
 
-    public scr_baseAssignment? Question => Driver.currentAssignemnt.Exists() ? Driver.currentAssignemnt : null;
+    public Question? Question => Driver.currentQuestion.Exists() ? Driver.currentQuestion : null;
 
     public void Start()
     {
         var copy = World.Instantiate(World.Resources.Template(RoundResources.RoundDriver), Vector3.Zero);
-        Driver = copy.GetComponent<scr_assignmentManager>()!;
+        Driver = copy.GetComponent<RoundDriver>()!;
         Driver.numberGroup = Numbers;
         Driver.groupIndex = Group;
         Driver.menu = Menu;
-        Driver.assignments = [World.Resources.Load<scr_baseAssignment>(RoundResources.KindB)!];
+        Driver.assignments = [World.Resources.Load<Question>(RoundResources.KindB)!];
         Menu.Driver = Driver;
-        scr_musicManager.Instance?.PlayGame();
+        MusicPlayer.Instance?.PlayGame();
     }
 
     public void Step(int frames = 1)
@@ -78,7 +78,7 @@ public sealed class RoundPlay
     public bool IsOpen => Question is { choices: { Count: > 0 } choices } &&
                           choices.All(c => c.button is { IsEnabled: true } && c.Transform.LocalScale == Vector3.One);
 
-    public scr_numberButtons Choice(bool right)
+    public AnswerButton Choice(bool right)
     {
         var question = Question!;
         var correct = question.correctNumber!.GetNumber();
@@ -107,7 +107,7 @@ public sealed class RoundPlay
 
     private void NoteQueue()
     {
-        var queue = scr_delayedSounds.Instance;
+        var queue = SoundQueue.Instance;
         if (queue is null) return;
         // New entries are appended; entries leave when played. Note each once, when it first shows.
         foreach (var entry in queue.sounds)
@@ -118,5 +118,5 @@ public sealed class RoundPlay
             }
     }
 
-    private readonly HashSet<delayedSound> noted = new();
+    private readonly HashSet<QueuedSound> noted = new();
 }

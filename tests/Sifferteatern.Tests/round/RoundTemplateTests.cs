@@ -33,10 +33,10 @@ public class RoundTemplateTests
     [Fact]
     public void The_round_driver_template_has_every_field_set_and_the_counting_question_among_its_kinds()
     {
-        var driver = Template(RoundResources.RoundDriver).GetComponent<scr_assignmentManager>()!;
-        Assert.Contains(driver.assignments, k => k is scr_assignmentB);
+        var driver = Template(RoundResources.RoundDriver).GetComponent<RoundDriver>()!;
+        Assert.Contains(driver.assignments, k => k is CountingQuestion);
         var handedOver = new[] { "numberGroup", "menu" };
-        foreach (var field in typeof(scr_assignmentManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in typeof(RoundDriver).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (field.Name.StartsWith("current") || field.Name.StartsWith("btnCurrent") || handedOver.Contains(field.Name) ||
                 field.FieldType.IsValueType) continue;
@@ -53,7 +53,7 @@ public class RoundTemplateTests
     [Fact]
     public void The_counting_question_has_its_pictures_stick_buttons_and_voice()
     {
-        var kind = Template(RoundResources.KindB).GetComponent<scr_assignmentB>()!;
+        var kind = Template(RoundResources.KindB).GetComponent<CountingQuestion>()!;
         Assert.Equal(2, kind.backgroundIndex);
         Assert.NotNull(kind.GetComponent<AudioSource>());
         for (var i = 0; i <= 9; i++) Assert.NotNull(kind.countingData!.ByName(i.ToString()));

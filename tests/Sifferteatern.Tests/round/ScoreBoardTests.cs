@@ -11,15 +11,15 @@ public class ScoreBoardTests
     private readonly RoundFixture fixture = new();
     private TestWorld Test => fixture.Test;
 
-    private scr_score Board(NumberGroups group)
+    private ScoreBoard Board(NumberGroups group)
     {
         var template = fixture.Template(ContentResources.ScoreBoard);
-        var board = fixture.World.Instantiate(template, new Vector3(0f, -7.8f, -76f)).GetComponent<scr_score>()!;
+        var board = fixture.World.Instantiate(template, new Vector3(0f, -7.8f, -76f)).GetComponent<ScoreBoard>()!;
         board.Initialize(fixture.Driver, fixture.Group(group));
         return board;
     }
 
-    private scr_score BoardInView(NumberGroups group)
+    private ScoreBoard BoardInView(NumberGroups group)
     {
         var board = Board(group);
         board.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -27,7 +27,7 @@ public class ScoreBoardTests
         return board;
     }
 
-    private static float Level(scr_score board, int index) => board.fillings[index].ClipRect.Y;
+    private static float Level(ScoreBoard board, int index) => board.fillings[index].ClipRect.Y;
 
     public static TheoryData<NumberGroups, float[]> SlotPlaces => new()
     {
@@ -40,7 +40,7 @@ public class ScoreBoardTests
     public void Slots_are_made_one_point_seven_apart_and_the_board_centres_on_them_out_of_sight(NumberGroups group,
         float[] madeAt)
     {
-        fixture.Template(ContentResources.ScoreBoard).GetComponent<scr_score>()!.progressOutline!
+        fixture.Template(ContentResources.ScoreBoard).GetComponent<ScoreBoard>()!.progressOutline!
             .AddComponent<PositionProbe>();
         var board = Board(group);
         var outlines = board.outlines.Select(o => o.SceneObject).ToList();
@@ -160,7 +160,7 @@ public class ScoreBoardTests
     [Fact]
     public void Touching_a_slot_speaks_its_number_on_the_drivers_source_even_with_the_voice_off()
     {
-        scr_settings.Instance.voice = false;
+        GameSettings.Instance.voice = false;
         var board = BoardInView(NumberGroups.TenToTwelve);
         fixture.Voice.SpatialBlend = 1f;
 

@@ -42,7 +42,7 @@ public class TemplateTests
     public void The_right_answers_light_is_made_dark_and_switches_its_own_beam()
     {
         var light = World.Instantiate(fixture.Template(ContentResources.Spotlight), new Vector3(0f, 0f, -50f))
-            .GetComponent<scr_spotlight2>()!;
+            .GetComponent<StageSpotlight>()!;
         Assert.Equal(0f, light.part1!.Color.A);
         Assert.True(light.part1.Transform.IsChildOf(light.Transform), "the copy switches its own beam");
         Assert.Equal(11.2f, light.part1.Bounds.Max.Y, 3);
@@ -68,7 +68,7 @@ public class TemplateTests
             Assert.True(sheet.Bounds.Contains2D(new Vector2(p.X, p.Y)), $"the sheet covers {corner}");
         }
         Assert.Equal(0f, sheet.Color.A);
-        Assert.NotNull(fader.GetComponent<scr_fader>());
+        Assert.NotNull(fader.GetComponent<Fader>());
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public class TemplateTests
     {
         var button = World.Instantiate(fixture.Template(name), new Vector3(0f, 0f, -10f));
         Test.Step();
-        var ui = button.GetComponent<scr_buttonUI>()!;
+        var ui = button.GetComponent<InterfaceButton>()!;
         var area = ui.btn!.HitArea.Size;
         var icon = ui.sprite!.Bounds.Size;
         Assert.True(area.X >= icon.X + 0.5f && area.Y >= icon.Y + 0.5f, $"touch area {area} around icon {icon}");

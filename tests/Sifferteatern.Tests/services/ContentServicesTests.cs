@@ -23,7 +23,7 @@ public class ContentServicesTests
         int last)
     {
         var game = ContentWorld.Create();
-        var group = game.World.Resources.Load<scr_numberGroup>("Group-" + id)!;
+        var group = game.World.Resources.Load<NumberGroup>("Group-" + id)!;
 
         Assert.Equal(id, group.id);
         Assert.Equal(Enumerable.Range(first, last - first + 1), group.numbers.Select(n => n.GetNumber()));
@@ -37,14 +37,14 @@ public class ContentServicesTests
             Assert.Equal(("numbers", "figure-" + v), (figure.Collection, figure.Name));
             Assert.False(figure.Missing, figure.SvgPath);
         });
-        Assert.Same(group, game.World.Resources.Load<scr_numberGroup>("Group-" + id));
+        Assert.Same(group, game.World.Resources.Load<NumberGroup>("Group-" + id));
         game.AssertNoErrors();
     }
 
     [Fact]
     public void In_the_group_of_one_to_twelve_each_value_stands_at_its_index_minus_one()
     {
-        var group = ContentWorld.Create().World.Resources.Load<scr_numberGroup>("Group-5")!;
+        var group = ContentWorld.Create().World.Resources.Load<NumberGroup>("Group-5")!;
 
         Assert.Equal(12, group.GetSize());
         Assert.All(Enumerable.Range(1, 12), v => Assert.Equal(v, group.GetNumberAt(v - 1).number));
@@ -72,8 +72,8 @@ public class ContentServicesTests
         var game = ContentWorld.Create();
         game.Step();
 
-        Assert.NotNull(scr_delayedSounds.Instance);
-        var music = scr_musicManager.Instance!;
+        Assert.NotNull(SoundQueue.Instance);
+        var music = MusicPlayer.Instance!;
         Assert.Equal("Music", music.Name);
         Assert.Equal(new[] { "music-title", "music-menu", "music-game", "music-reward" },
             new[] { music.musicTitle, music.musicMenu, music.musicGame, music.musicReward }.Select(c => c?.Name));
@@ -100,9 +100,9 @@ public class ContentServicesTests
         test.World.Scenes.LoadScene(GameContent.MainScene);
         test.Step();
 
-        var record = test.World.Resources.Load<scr_numberGroup>("Group-1")!.GetNumberAt(0);
+        var record = test.World.Resources.Load<NumberGroup>("Group-1")!.GetNumberAt(0);
         Assert.Equal((1, null, -1), (record.number, record.voiceNumber, record.GetSpriteID()));
-        Assert.NotNull(scr_musicManager.Instance!.musicMenu);
+        Assert.NotNull(MusicPlayer.Instance!.musicMenu);
         // One line for the whole folder, not one per picture and clip the game goes without.
         Assert.Single(test.World.Log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Contains(test.World.Log.At(LogLevel.Error), e => e.Message.StartsWith("Assets folder not found"));

@@ -7,13 +7,13 @@ public class DelayedSoundsTests
 {
     private static AudioClip Clip(string name) => new(name, new float[500], 1000);
 
-    private static (TestWorld Test, scr_delayedSounds Queue) StartedQueue()
+    private static (TestWorld Test, SoundQueue Queue) StartedQueue()
     {
         var test = new TestWorld();
-        Assert.Null(scr_delayedSounds.Instance);
-        test.World.CreateObject("DelayedSounds").AddComponent<scr_delayedSounds>();
+        Assert.Null(SoundQueue.Instance);
+        test.World.CreateObject("DelayedSounds").AddComponent<SoundQueue>();
         test.Step();
-        return (test, scr_delayedSounds.Instance!);
+        return (test, SoundQueue.Instance!);
     }
 
     private static List<string> Carriers(World world) =>
@@ -42,8 +42,8 @@ public class DelayedSoundsTests
     public void A_sound_queued_while_the_switch_was_on_plays_after_it_was_turned_off()
     {
         var (test, queue) = StartedQueue();
-        if (scr_settings.Instance.sound) queue.AddSound(Clip("swoosh"), 0.3f);
-        scr_settings.Instance.SetSound(false);
+        if (GameSettings.Instance.sound) queue.AddSound(Clip("swoosh"), 0.3f);
+        GameSettings.Instance.SetSound(false);
 
         test.Run(0.4f);
 

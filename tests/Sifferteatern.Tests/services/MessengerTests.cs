@@ -11,7 +11,7 @@ public class MessengerTests
         var test = new TestWorld();
         var caller = test.World.CreateObject("Caller").AddComponent<InUpdate>();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
-        var messenger = test.World.CreateObject("Messenger").AddComponent<scr_message>();
+        var messenger = test.World.CreateObject("Messenger").AddComponent<DelayedCall>();
         messenger.time = float.MaxValue;
         test.Step(); // all started; the caller updates before the messenger in each frame
         var initFrame = 0;
@@ -32,7 +32,7 @@ public class MessengerTests
         var test = new TestWorld();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
         var carrier = test.World.CreateObject("Carrier");
-        var messenger = carrier.AddComponent<scr_message>();
+        var messenger = carrier.AddComponent<DelayedCall>();
         messenger.Init(listener.SceneObject, "Done", 42, 0.5f);
         Assert.Equal("Done", messenger.GetMessage());
 
@@ -51,7 +51,7 @@ public class MessengerTests
         var test = new TestWorld();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
         var carrier = test.World.CreateObject("Carrier");
-        carrier.AddComponent<scr_message>().Init(listener.SceneObject, "Done", 1f);
+        carrier.AddComponent<DelayedCall>().Init(listener.SceneObject, "Done", 1f);
 
         test.Run(0.5f);
         carrier.SendMessage("KillMessenger");
@@ -67,7 +67,7 @@ public class MessengerTests
         var test = new TestWorld();
         var carrier = test.World.CreateObject("MenuNumbers");
         var child = test.World.CreateObject("Figure", carrier);
-        carrier.AddComponent<scr_message>().Init(carrier, "KillMessenger", 0.5f);
+        carrier.AddComponent<DelayedCall>().Init(carrier, "KillMessenger", 0.5f);
 
         test.Run(0.6f);
 
@@ -81,7 +81,7 @@ public class MessengerTests
         var test = new TestWorld();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
         var carrier = test.World.CreateObject("Carrier");
-        carrier.AddComponent<scr_message>().Init(listener.SceneObject, "Done", 0f);
+        carrier.AddComponent<DelayedCall>().Init(listener.SceneObject, "Done", 0f);
         test.Step(2);
 
         carrier.SendMessage("KillMessenger");

@@ -7,19 +7,19 @@ public class MusicManagerTests
 {
     private static AudioClip Piece(string name) => new(name, new float[8000], 1000);
 
-    private static (TestWorld Test, scr_musicManager Music) StartedManager(MemorySettingsStore? store = null)
+    private static (TestWorld Test, MusicPlayer Music) StartedManager(MemorySettingsStore? store = null)
     {
         var test = new TestWorld(store: store);
         var music = test.World.CreateObject("Music");
         foreach (var name in new[] { "source1", "source2" })
             test.World.CreateObject(name, music).AddComponent<AudioSource>().Loop = true;
-        var manager = music.AddComponent<scr_musicManager>();
+        var manager = music.AddComponent<MusicPlayer>();
         manager.musicTitle = Piece("title");
         manager.musicMenu = Piece("menu");
         manager.musicGame = Piece("game");
         manager.musicReward = Piece("reward");
         test.Step();
-        Assert.Same(manager, scr_musicManager.Instance);
+        Assert.Same(manager, MusicPlayer.Instance);
         return (test, manager);
     }
 

@@ -5,14 +5,14 @@ namespace Sifferteatern.Tests.Services;
 
 public class NumberGroupTests
 {
-    private static scr_numberGroup MakeGroup(World world, params int[] values)
+    private static NumberGroup MakeGroup(World world, params int[] values)
     {
         var root = world.CreateTemplate("Group");
-        var group = root.AddComponent<scr_numberGroup>();
+        var group = root.AddComponent<NumberGroup>();
         group.numbers = values
             .Select(v =>
             {
-                var record = world.CreateTemplate("Number-" + v, root).AddComponent<scr_number>();
+                var record = world.CreateTemplate("Number-" + v, root).AddComponent<NumberRecord>();
                 record.SetNumber(v);
                 return record;
             })
@@ -39,11 +39,11 @@ public class NumberGroupTests
     [Fact]
     public void A_fresh_group_is_empty()
     {
-        var group = new TestWorld().World.CreateTemplate("Group").AddComponent<scr_numberGroup>();
+        var group = new TestWorld().World.CreateTemplate("Group").AddComponent<NumberGroup>();
 
         Assert.Empty(group.numbers);
         Assert.Equal(0, group.GetSize());
-        Assert.Equal(0, group.GetLenght());
+        Assert.Equal(0, group.GetLength());
         Assert.Null(group.GetNumberFromValue(1));
     }
 
@@ -66,7 +66,7 @@ public class NumberGroupTests
     [Fact]
     public void A_record_without_a_frame_has_no_sprite()
     {
-        var record = new TestWorld().World.CreateTemplate("Number").AddComponent<scr_number>();
+        var record = new TestWorld().World.CreateTemplate("Number").AddComponent<NumberRecord>();
 
         Assert.Equal(-1, record.GetSpriteID());
         Assert.Null(record.GetSpriteCollectionData());

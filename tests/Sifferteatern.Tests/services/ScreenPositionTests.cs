@@ -18,7 +18,7 @@ public class ScreenPositionTests
         var camera = test.World.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1, -100);
 
-        var p = scr_ScreenPositions.GetPosition(anchor);
+        var p = ScreenPositions.GetPosition(anchor);
 
         Assert.Equal(x, p.X, 3);
         Assert.Equal(y, p.Y, 3);
@@ -35,8 +35,8 @@ public class ScreenPositionTests
         camera.Transform.Position = new Vector3(0, 1, -100);
         var offset = new Vector3(1.2f, -1.2f, -10f);
         var home = test.World.CreateObject("Home");
-        home.Transform.Position = scr_ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + offset;
-        scr_ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
+        home.Transform.Position = ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + offset;
+        ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
         test.Step();
 
         test.World.Screen.Resize(1680, 720);
@@ -44,7 +44,7 @@ public class ScreenPositionTests
         test.World.Screen.Resize(width, height);
         test.Step();
 
-        var expected = scr_ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + offset;
+        var expected = ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + offset;
         Assert.Equal(expected.X, home.Transform.Position.X, 3);
         Assert.Equal(expected.Y, home.Transform.Position.Y, 3);
         Assert.Equal(expected.Z, home.Transform.Position.Z, 3);
@@ -56,14 +56,14 @@ public class ScreenPositionTests
         var test = new TestWorld();
         test.World.CreateObject("Main Camera").AddComponent<Camera>();
         var sign = test.World.CreateObject("Sign");
-        scr_ScreenPositions.KeepAtAnchor(sign, AnchorPoint.UpperRight);
+        ScreenPositions.KeepAtAnchor(sign, AnchorPoint.UpperRight);
         test.Step();
 
         sign.Transform.Position = new Vector3(3f, 0f, 0f);
         test.World.Screen.Resize(960, 720);
         test.Step();
 
-        var shrink = (16f / 9f - 4f / 3f) * 10f * (1f - 2f * scr_ScreenPositions.marginLeftRight);
+        var shrink = (16f / 9f - 4f / 3f) * 10f * (1f - 2f * ScreenPositions.marginLeftRight);
         Assert.Equal(3f - shrink, sign.Transform.Position.X, 3);
     }
 
@@ -72,7 +72,7 @@ public class ScreenPositionTests
     {
         var test = new TestWorld();
         test.World.CreateObject("Main Camera").AddComponent<Camera>();
-        Assert.Equal(Vector3.Zero, scr_ScreenPositions.GetPosition((AnchorPoint)42));
+        Assert.Equal(Vector3.Zero, ScreenPositions.GetPosition((AnchorPoint)42));
         Assert.True(test.World.Log.Contains(LogLevel.Warning, "Failed to retrieve anchor"));
     }
 
@@ -85,7 +85,7 @@ public class ScreenPositionTests
         foreach (var x in new[] { -2.55f, -0.85f, 0.85f })
             test.World.CreateObject("slot", parent).Transform.Position = new Vector3(x, -7.8f, 0);
 
-        parent.CenterOnChildred();
+        parent.CenterOnChildren();
 
         Assert.Equal(-0.85f, parent.Position.X, 4);
         Assert.Equal([-2.55f, -0.85f, 0.85f], parent.Transform.Children.Select(c => MathF.Round(c.Position.X, 4)));
@@ -98,7 +98,7 @@ public class ScreenPositionTests
         var test = new TestWorld();
         var parent = test.World.CreateObject("empty");
         parent.Transform.Position = new Vector3(1, 2, 3);
-        parent.CenterOnChildred();
+        parent.CenterOnChildren();
         Assert.Equal(new Vector3(1, 2, 3), parent.Position);
     }
 }

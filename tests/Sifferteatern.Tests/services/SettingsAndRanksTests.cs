@@ -9,11 +9,11 @@ public class SettingsAndRanksTests
     public void A_first_start_has_every_switch_on_and_every_group_at_rank_one()
     {
         var test = new TestWorld();
-        Assert.True(scr_settings.Instance.GetMusic());
-        Assert.True(scr_settings.Instance.GetSound());
-        Assert.True(scr_settings.Instance.GetVoice());
-        Assert.All(Enumerable.Range(1, 7), g => Assert.Equal(1, scr_medals.Instance.GetRank(g)));
-        Assert.Same(scr_settings.Instance, scr_settings.Instance);
+        Assert.True(GameSettings.Instance.GetMusic());
+        Assert.True(GameSettings.Instance.GetSound());
+        Assert.True(GameSettings.Instance.GetVoice());
+        Assert.All(Enumerable.Range(1, 7), g => Assert.Equal(1, RankStore.Instance.GetRank(g)));
+        Assert.Same(GameSettings.Instance, GameSettings.Instance);
         Assert.Equal(0, test.Store.Writes);
     }
 
@@ -25,14 +25,14 @@ public class SettingsAndRanksTests
     public void A_stored_switch_reads_as_off_only_when_zero(int stored, bool expected)
     {
         new TestWorld(store: new MemorySettingsStore(new Dictionary<string, int> { ["tovka_voice-swe"] = stored }));
-        Assert.Equal(expected, scr_settings.Instance.voice);
+        Assert.Equal(expected, GameSettings.Instance.voice);
     }
 
     [Fact]
     public void Switches_are_stored_when_they_change_and_when_the_application_quits()
     {
         var test = new TestWorld();
-        scr_settings.Instance.SetSound(false);
+        GameSettings.Instance.SetSound(false);
         test.Step();
         // A switch is kept at once, so a killed game does not lose a parent's choice.
         Assert.Equal(0, test.Store.GetInt("tovka_sound-swe", 1));
@@ -49,11 +49,11 @@ public class SettingsAndRanksTests
     {
         var test = new TestWorld();
         test.World.Scenes.Register("s_main", _ => { });
-        var settings = scr_settings.Instance;
-        var medals = scr_medals.Instance;
+        var settings = GameSettings.Instance;
+        var medals = RankStore.Instance;
         test.World.Scenes.LoadScene("s_main");
-        Assert.Same(settings, scr_settings.Instance);
-        Assert.Same(medals, scr_medals.Instance);
+        Assert.Same(settings, GameSettings.Instance);
+        Assert.Same(medals, RankStore.Instance);
         Assert.True(settings.SceneObject.Exists());
         Assert.Equal("Medals", medals.Name);
     }
@@ -68,9 +68,9 @@ public class SettingsAndRanksTests
         var heard = Listen();
         var writes = test.Store.Writes;
 
-        scr_medals.Instance.IncreaseRank(2);
+        RankStore.Instance.IncreaseRank(2);
 
-        Assert.Equal(expected, scr_medals.Instance.GetRank(2));
+        Assert.Equal(expected, RankStore.Instance.GetRank(2));
         Assert.Equal(notifies ? [(2, expected)] : [], heard);
         Assert.Equal(writes + 1, test.Store.Writes);
         Assert.Equal(expected, test.Store.GetInt("tovka-1R-swe", 0));
@@ -83,8 +83,8 @@ public class SettingsAndRanksTests
     {
         var test = new TestWorld();
         var heard = Listen();
-        scr_medals.Instance.SetRank(1, to);
-        Assert.Equal(1, scr_medals.Instance.GetRank(1));
+        RankStore.Instance.SetRank(1, to);
+        Assert.Equal(1, RankStore.Instance.GetRank(1));
         Assert.Empty(heard);
         Assert.Equal(0, test.Store.Writes);
     }
@@ -94,7 +94,7 @@ public class SettingsAndRanksTests
     {
         var test = new TestWorld();
         var heard = Listen();
-        scr_medals.Instance.SetRank(5, 1);
+        RankStore.Instance.SetRank(5, 1);
         Assert.Equal([(5, 1)], heard);
         Assert.Equal(1, test.Store.GetInt("tovka-4R-swe", 0));
     }
@@ -104,7 +104,7 @@ public class SettingsAndRanksTests
     {
         var test = new TestWorld(store: new MemorySettingsStore(new Dictionary<string, int> { ["tovka-6R-swe"] = 3 }));
         var heard = Listen();
-        scr_medals.Instance.ResetRanks();
+        RankStore.Instance.ResetRanks();
         Assert.Empty(heard);
         Assert.All(Enumerable.Range(0, 7), i => Assert.Equal(1, test.Store.GetInt("tovka-" + i + "R-swe", 0)));
     }
@@ -115,9 +115,9 @@ public class SettingsAndRanksTests
     public void A_group_outside_the_store_is_a_logged_no_op(int group)
     {
         var test = new TestWorld();
-        scr_medals.Instance.IncreaseRank(group);
-        scr_medals.Instance.SetRank(group, 2);
-        Assert.Equal(1, scr_medals.Instance.GetRank(group));
+        RankStore.Instance.IncreaseRank(group);
+        RankStore.Instance.SetRank(group, 2);
+        Assert.Equal(1, RankStore.Instance.GetRank(group));
         Assert.Equal(0, test.Store.Writes);
         Assert.Contains(test.World.Log.Entries, e => e.Level == LogLevel.Warning);
     }
@@ -125,7 +125,7 @@ public class SettingsAndRanksTests
     private static List<(int, int)> Listen()
     {
         var heard = new List<(int, int)>();
-        scr_medals.Instance.GainedRankEvent += (g, r) => heard.Add((g, r));
+        RankStore.Instance.GainedRankEvent += (g, r) => heard.Add((g, r));
         return heard;
     }
 }

@@ -11,7 +11,7 @@ public class DrapesControllerTests
         var game = ContentWorld.Create();
         game.Step();
 
-        var drapes = scr_TransitionManager.Instance!;
+        var drapes = Drapes.Instance!;
         Assert.Same(game.World.FindByName("LeftDrape"), drapes.leftDrape);
         Assert.Same(game.World.FindByName("RightDrape"), drapes.rightDrape);
         Assert.Same(game.World.FindByName("SecondDrape"), drapes.secondDrape);

@@ -12,7 +12,7 @@ public class DrapesTests
     private readonly SceneObject left;
     private readonly SceneObject right;
     private readonly SceneObject second;
-    private readonly scr_TransitionManager drapes;
+    private readonly Drapes drapes;
     private readonly Receiver receiver;
 
     public DrapesTests()
@@ -26,7 +26,7 @@ public class DrapesTests
         second.Position = new Vector3(0f, 17.6f, -21f);
         var controller = world.CreateObject("Drapes");
         controller.AddComponent<AudioSource>();
-        drapes = controller.AddComponent<scr_TransitionManager>();
+        drapes = controller.AddComponent<Drapes>();
         drapes.leftDrape = left;
         drapes.rightDrape = right;
         drapes.secondDrape = second;
@@ -78,7 +78,7 @@ public class DrapesTests
     [Fact]
     public void The_controller_registers_itself_as_the_instance()
     {
-        Assert.Same(drapes, scr_TransitionManager.Instance);
+        Assert.Same(drapes, Drapes.Instance);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class DrapesTests
     private (List<(float, float, float)> Path, List<(string Name, float After)> Reports, List<string> Sounds)
         PlayCloseBoth(bool sound)
     {
-        scr_settings.Instance.sound = sound;
+        GameSettings.Instance.sound = sound;
         var start = test.Time;
         drapes.CloseDrapes(receiver.SceneObject, "Closed", 0f);
         drapes.CloseSecondDrape(receiver.SceneObject, "Done", 0.3f);
@@ -135,10 +135,10 @@ public class DrapesTests
     }
 
     [Theory]
-    [InlineData(nameof(scr_TransitionManager.OpenDrapes))]
-    [InlineData(nameof(scr_TransitionManager.CloseDrapes))]
-    [InlineData(nameof(scr_TransitionManager.OpenSecondDrape))]
-    [InlineData(nameof(scr_TransitionManager.CloseSecondDrape))]
+    [InlineData(nameof(Drapes.OpenDrapes))]
+    [InlineData(nameof(Drapes.CloseDrapes))]
+    [InlineData(nameof(Drapes.OpenSecondDrape))]
+    [InlineData(nameof(Drapes.CloseSecondDrape))]
     public void The_bare_overloads_wait_half_a_second_then_move_for_one_and_report_to_nobody(string operation)
     {
         var opening = operation.StartsWith("Open");
@@ -151,7 +151,7 @@ public class DrapesTests
             second.Position = second.Position with { Y = 3.1f };
         }
         var before = moved.Position;
-        typeof(scr_TransitionManager).GetMethod(operation, Type.EmptyTypes)!.Invoke(drapes, null);
+        typeof(Drapes).GetMethod(operation, Type.EmptyTypes)!.Invoke(drapes, null);
 
         test.Run(0.5f - Frame);
         Assert.Equal(before, moved.Position);

@@ -15,11 +15,11 @@ public class FaderAndLightTests
         receiver = test.World.CreateObject("Receiver").AddComponent<Receiver>();
     }
 
-    private (scr_fader Fader, Sprite Sprite) MakeFader()
+    private (Fader Fader, Sprite Sprite) MakeFader()
     {
         var sheet = test.World.CreateObject("Fader");
         var sprite = sheet.AddComponent<Sprite>();
-        var fader = sheet.AddComponent<scr_fader>();
+        var fader = sheet.AddComponent<Fader>();
         test.Step();
         return (fader, sprite);
     }
@@ -67,17 +67,17 @@ public class FaderAndLightTests
     {
         var sheet = test.World.CreateObject("Fader");
         var sprite = sheet.AddComponent<Sprite>();
-        sheet.AddComponent<scr_fader>().FadeTo(Clear, Dim, 0.2f);
+        sheet.AddComponent<Fader>().FadeTo(Clear, Dim, 0.2f);
         test.Run(0.3f);
         Assert.Equal(Dim, sprite.Color);
     }
 
-    private scr_spotlight2 MakeLight(Color tint)
+    private StageSpotlight MakeLight(Color tint)
     {
         var light = test.World.CreateObject("Spotlight");
         var sprite = light.AddComponent<Sprite>();
         sprite.Color = tint;
-        var spotlight = light.AddComponent<scr_spotlight2>();
+        var spotlight = light.AddComponent<StageSpotlight>();
         spotlight.part1 = sprite;
         test.Step();
         return spotlight;
@@ -113,7 +113,7 @@ public class FaderAndLightTests
     public void The_reward_light_switches_only_its_first_part()
     {
         var light = test.World.CreateObject("RewardLight");
-        var spotlight = light.AddComponent<scr_spotlight>();
+        var spotlight = light.AddComponent<RewardSpotlight>();
         spotlight.part1 = light.AddComponent<Sprite>();
         spotlight.part2 = test.World.CreateObject("beam", light).AddComponent<Sprite>();
         spotlight.part2.Color = new Color(1f, 1f, 1f, 0.3f);

@@ -13,7 +13,7 @@ public sealed class IntroTests
         var test = ContentWorld.Create();
         test.World.Scenes.LoadScene(IntroScene.Name);
         var start = test.Time;
-        var intro = test.World.FindByName("Intro")!.GetComponent<WhaleHelper>()!;
+        var intro = test.World.FindByName("Intro")!.GetComponent<IntroSequence>()!;
 
         test.RunUntil(() => intro.hasLanded, 5f);
         Assert.InRange(test.Time - start, intro.moonTime, intro.moonTime + 2 * TestWorld.FrameTime);
@@ -43,9 +43,9 @@ public sealed class IntroTests
             var index = i;
             test.World.Scenes.Register(i == 2 ? "two" : "scene" + i, _ => loaded.Add(index));
         }
-        var intro = test.World.CreateObject("Intro").AddComponent<WhaleHelper>();
+        var intro = test.World.CreateObject("Intro").AddComponent<IntroSequence>();
         intro.scene = scene;
-        intro.introLenght = 0.5f;
+        intro.introLength = 0.5f;
         intro.moonTime = 100f;
 
         test.Run(1.5f);
@@ -64,7 +64,7 @@ public sealed class IntroTests
         test.Pointer.SetKey(Key.R, false);
         test.Step();
 
-        var intro = test.World.FindByName("Intro")!.GetComponent<WhaleHelper>()!;
+        var intro = test.World.FindByName("Intro")!.GetComponent<IntroSequence>()!;
         Assert.True(intro.introTimer < 0.1f);
         Assert.True(test.World.Screen.KeepAwake);
     }

@@ -9,11 +9,11 @@ public class MenuTumsaTests
 {
     private const float Frame = TestWorld.FrameTime;
 
-    private static (TitleFixture F, scr_menuTumsa Tumsa) Make()
+    private static (TitleFixture F, MenuCreature Tumsa) Make()
     {
         var f = new TitleFixture();
         var tumsa = f.World.Instantiate(f.World.Resources.Template(TitleResources.MenuTumsa))
-            .GetComponent<scr_menuTumsa>()!;
+            .GetComponent<MenuCreature>()!;
         f.Step();
         return (f, tumsa);
     }

@@ -9,16 +9,16 @@ public class MenuWizardTests
 {
     private const float Frame = TestWorld.FrameTime;
 
-    private static (TitleFixture F, scr_wizard Wizard, Heard Menu) Make()
+    private static (TitleFixture F, MenuWizard Wizard, Heard Menu) Make()
     {
         var f = new TitleFixture();
         // A stand-in menu that only listens: the wizard finds the menu through its instance.
         var menuObject = f.World.CreateObject("MenuStandIn");
         menuObject.SetActive(false);
-        f.World.SetInstance(menuObject.AddComponent<scr_menuManager>());
+        f.World.SetInstance(menuObject.AddComponent<MenuController>());
         var heard = menuObject.AddComponent<Heard>();
         var wizard = f.World.Instantiate(f.World.Resources.Template(TitleResources.MenuWizard),
-            new Vector3(15f, 2.3f, 0f)).GetComponent<scr_wizard>()!;
+            new Vector3(15f, 2.3f, 0f)).GetComponent<MenuWizard>()!;
         f.Step();
         return (f, wizard, heard);
     }

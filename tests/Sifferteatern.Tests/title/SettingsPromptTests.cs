@@ -14,7 +14,7 @@ public class SettingsPromptTests
     private sealed class Opened
     {
         public required TitleFixture Fixture { get; init; }
-        public required scr_basePrompt Prompt { get; init; }
+        public required SettingsBoard Prompt { get; init; }
         public required Heard Caller { get; init; }
         public required float At { get; init; }
 
@@ -27,7 +27,7 @@ public class SettingsPromptTests
         var caller = f.World.CreateObject("Caller").AddComponent<Heard>();
         var copy = f.World.Instantiate(f.World.Resources.Template(TitleResources.PromptSettings),
             new Vector3(-999f, -999f, -95f));
-        var prompt = copy.GetComponent<scr_basePrompt>()!;
+        var prompt = copy.GetComponent<SettingsBoard>()!;
         prompt.Initialize(caller.SceneObject, "OptionsTransitionedOff");
         return new Opened { Fixture = f, Prompt = prompt, Caller = caller, At = f.World.Clock.Time };
     }
@@ -39,12 +39,12 @@ public class SettingsPromptTests
         var o = Open(f);
         f.Run(1f);
         f.Tap(o.Toggle("Voice"));
-        Assert.True(scr_settings.Instance.voice);
+        Assert.True(GameSettings.Instance.voice);
         Assert.Equal("voice_on", o.Picture("Voice"));
 
         f.Run(2.5f - (f.World.Clock.Time - o.At));
         f.Tap(o.Toggle("Voice"));
-        Assert.False(scr_settings.Instance.voice);
+        Assert.False(GameSettings.Instance.voice);
         Assert.Equal("voice_off", o.Picture("Voice"));
         Assert.Equal(0, f.Test.Store.GetInt("tovka_voice-swe", 1));
         var e = Assert.Single(f.Events, e => e.Name == "settings");
@@ -59,7 +59,7 @@ public class SettingsPromptTests
         var f = new TitleFixture();
         var o = Open(f);
         f.Run(2.6f);
-        var music = scr_musicManager.Instance!;
+        var music = MusicPlayer.Instance!;
 
         f.Tap(o.Toggle("Music"));
         Assert.True(music.source1!.Mute && music.source2!.Mute);
@@ -91,7 +91,7 @@ public class SettingsPromptTests
         var heard = Assert.Single(o.Caller.TimesOf("OptionsTransitionedOff"));
         Assert.Equal(closed + 1f, heard, Frame * 1.01f);
         Assert.True(o.Prompt.IsDestroyed);
-        Assert.DoesNotContain(f.World.Objects, x => x.GetComponent<scr_fader>() is not null && !x.IsDestroyed);
+        Assert.DoesNotContain(f.World.Objects, x => x.GetComponent<Fader>() is not null && !x.IsDestroyed);
         f.Test.AssertNoErrors();
     }
 

@@ -27,10 +27,10 @@ public sealed class SwitchesAcrossRestartTests : IDisposable
         // The run ends without a quit notice, as when a tablet's battery runs out.
 
         var second = Launch();
-        Assert.False(scr_settings.Instance.voice);
+        Assert.False(GameSettings.Instance.voice);
         var again = OpenPrompt(second.World);
         Assert.Equal("voice_off", again.SceneObject.FindChild("Voice")!.GetComponentInChildren<Sprite>()!.SpriteName);
-        var title = second.World.FindByName("Title")!.GetComponent<scr_titlescreen>()!;
+        var title = second.World.FindByName("Title")!.GetComponent<TitleScreen>()!;
         Run(second, 1.2f);
         Tap(second, title.playBtn!.SceneObject);
         Run(second, 5f);
@@ -52,10 +52,10 @@ public sealed class SwitchesAcrossRestartTests : IDisposable
         return running;
     }
 
-    private static scr_basePrompt OpenPrompt(World world)
+    private static SettingsBoard OpenPrompt(World world)
     {
         var prompt = world.Instantiate(world.Resources.Template(TitleResources.PromptSettings),
-            new Vector3(-999f, -999f, -95f)).GetComponent<scr_basePrompt>()!;
+            new Vector3(-999f, -999f, -95f)).GetComponent<SettingsBoard>()!;
         prompt.Initialize(null, "");
         return prompt;
     }

@@ -8,8 +8,8 @@ public class TitleScreenTests
 {
     private const float Frame = TestWorld.FrameTime;
 
-    private static scr_titlescreen TitleOf(TitleFixture f) =>
-        f.World.FindByName("Title")!.GetComponent<scr_titlescreen>()!;
+    private static TitleScreen TitleOf(TitleFixture f) =>
+        f.World.FindByName("Title")!.GetComponent<TitleScreen>()!;
 
     [Fact]
     public void With_every_switch_on_it_plays_its_music_and_murmur_and_the_announcer_follows_after_0_7_s()
@@ -18,7 +18,7 @@ public class TitleScreenTests
         var title = TitleOf(f);
         var started = f.World.Clock.Time;
 
-        var music = scr_musicManager.Instance!;
+        var music = MusicPlayer.Instance!;
         var current = music.currentSource == 1 ? music.source1! : music.source2!;
         Assert.Equal("music-title", current.Clip?.Name);
         Assert.True(current.IsPlaying);
@@ -171,7 +171,7 @@ public class TitleScreenTests
         };
         test.Run(1.5f);
         Assert.Empty(menus);
-        var title = test.World.Objects.Select(o => o.GetComponent<scr_titlescreen>()).Single(t => t is not null)!;
+        var title = test.World.Objects.Select(o => o.GetComponent<TitleScreen>()).Single(t => t is not null)!;
         test.Tap(title.playBtn!.SceneObject);
         var pressed = test.Time;
         test.Run(5f);

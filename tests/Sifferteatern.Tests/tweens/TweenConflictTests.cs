@@ -16,7 +16,7 @@ public class TweenConflictTests
     }
 
     private static TweenArgs MoveX(float x, string complete, float delay = 0f, float time = 1f) =>
-        new() { X = x, Time = time, Delay = delay, Ease = EaseType.linear, OnComplete = complete };
+        new() { X = x, Time = time, Delay = delay, Ease = EaseType.Linear, OnComplete = complete };
 
     [Fact]
     public void An_identical_request_is_dropped_and_the_first_completes_once()
@@ -112,13 +112,13 @@ public class TweenConflictTests
         box.Position = single.Position = new(-5f, 0f, 0f);
         TweenArgs Open() => new()
         {
-            X = -16.85f, Time = 1f, Delay = 0.5f, Ease = EaseType.easeOutBack,
+            X = -16.85f, Time = 1f, Delay = 0.5f, Ease = EaseType.EaseOutBack,
             OnStart = "Began", OnStartTarget = controller.SceneObject, OnComplete = "Completed",
             OnCompleteTarget = controller.SceneObject,
         };
         Tween.MoveTo(box, Open());
         Tween.MoveTo(box, Open());
-        Tween.MoveTo(single, new TweenArgs { X = -16.85f, Time = 1f, Delay = 0.5f, Ease = EaseType.easeOutBack });
+        Tween.MoveTo(single, new TweenArgs { X = -16.85f, Time = 1f, Delay = 0.5f, Ease = EaseType.EaseOutBack });
 
         test.Step(45);
         Assert.Equal(1, Tween.Count(box));
@@ -154,9 +154,9 @@ public class TweenConflictTests
     public void A_delayed_pop_in_wins_over_a_looping_dance_asked_before_and_during_its_delay()
     {
         box.Transform.LocalScale = Vector3.Zero;
-        TweenArgs Dance() => new() { Y = 1.05f, Time = 0.5f, Ease = EaseType.easeInOutSine, Loop = LoopType.pingPong };
+        TweenArgs Dance() => new() { Y = 1.05f, Time = 0.5f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong };
         Tween.ScaleTo(box,
-            new TweenArgs { Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.easeOutBack });
+            new TweenArgs { Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack });
         Tween.ScaleTo(box, Dance());
         test.Step(24);
         Tween.ScaleTo(box, Dance());
@@ -173,9 +173,9 @@ public class TweenConflictTests
     [Fact]
     public void Of_two_rotations_begun_together_the_later_one_is_shown()
     {
-        Tween.RotateTo(box, new TweenArgs { Z = -8f, Time = 1f, Ease = EaseType.easeInOutSine, OnComplete = "First" });
+        Tween.RotateTo(box, new TweenArgs { Z = -8f, Time = 1f, Ease = EaseType.EaseInOutSine, OnComplete = "First" });
         Tween.RotateTo(box,
-            new TweenArgs { Z = 3f, Time = 1.5f, Ease = EaseType.easeInOutSine, OnComplete = "Second" });
+            new TweenArgs { Z = 3f, Time = 1.5f, Ease = EaseType.EaseInOutSine, OnComplete = "Second" });
 
         test.Run(2f);
 
@@ -187,7 +187,7 @@ public class TweenConflictTests
     [Fact]
     public void Stop_drops_running_and_waiting_requests_where_they_stand()
     {
-        Tween.MoveTo(box, new TweenArgs { X = 10f, Ease = EaseType.linear, OnComplete = "Completed" });
+        Tween.MoveTo(box, new TweenArgs { X = 10f, Ease = EaseType.Linear, OnComplete = "Completed" });
         Tween.ScaleTo(box, new TweenArgs { X = 2f, Delay = 2f, OnStart = "Began" });
         test.Step(30);
         Assert.Equal(2, Tween.Count(box));

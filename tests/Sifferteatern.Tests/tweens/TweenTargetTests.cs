@@ -16,10 +16,10 @@ public class TweenTargetTests
     }
 
     [Theory]
-    [InlineData(EaseType.easeInSine)]
-    [InlineData(EaseType.easeOutBack)]
-    [InlineData(EaseType.easeOutElastic)]
-    [InlineData(EaseType.spring)]
+    [InlineData(EaseType.EaseInSine)]
+    [InlineData(EaseType.EaseOutBack)]
+    [InlineData(EaseType.EaseOutElastic)]
+    [InlineData(EaseType.Spring)]
     public void A_finished_move_lands_exactly_on_its_target(EaseType ease)
     {
         box.Transform.Position = new Vector3(0f, 17.6f, 0f);
@@ -67,9 +67,9 @@ public class TweenTargetTests
     public void Rotate_by_counts_turns_and_rotate_to_takes_the_short_way()
     {
         var spinner = test.World.CreateObject("spinner");
-        Tween.RotateBy(spinner, new TweenArgs { Z = -0.1f, Ease = EaseType.linear });
+        Tween.RotateBy(spinner, new TweenArgs { Z = -0.1f, Ease = EaseType.Linear });
         box.Transform.LocalEulerAngles = new(0f, 0f, 350f);
-        Tween.RotateTo(box, new TweenArgs { Z = 10f, Ease = EaseType.linear });
+        Tween.RotateTo(box, new TweenArgs { Z = 10f, Ease = EaseType.Linear });
 
         test.Step(30);
         Assert.Equal(0f, box.Transform.LocalEulerAngles.Z, 3);
@@ -83,7 +83,7 @@ public class TweenTargetTests
     public void Scale_add_adds_its_amount_over_the_time()
     {
         box.Transform.LocalScale = new(1f, 1f, 1f);
-        Tween.ScaleAdd(box, new TweenArgs { X = -0.1f, Y = 0.15f, Time = 0.2f, Ease = EaseType.easeInOutBounce });
+        Tween.ScaleAdd(box, new TweenArgs { X = -0.1f, Y = 0.15f, Time = 0.2f, Ease = EaseType.EaseInOutBounce });
 
         test.Run(0.5f);
 
@@ -124,7 +124,7 @@ public class TweenTargetTests
     {
         var source = box.AddComponent<FakeAudio>();
         source.Pitch = 1.2f;
-        Tween.AudioTo(box, new TweenArgs { Volume = 0.3f, Time = 0.4f, Ease = EaseType.linear });
+        Tween.AudioTo(box, new TweenArgs { Volume = 0.3f, Time = 0.4f, Ease = EaseType.Linear });
 
         test.Step(12);
         Assert.Equal(0.65f, source.Volume, 4);
@@ -150,11 +150,11 @@ public class TweenTargetTests
     {
         var colour = test.World.CreateObject("colour").AddComponent<MessageProbe>();
         var vector = test.World.CreateObject("vector").AddComponent<MessageProbe>();
-        Tween.ValueTo(box, 1f, 0f, new TweenArgs { Time = 0.5f, Ease = EaseType.easeInSine, OnUpdate = "Updated" });
+        Tween.ValueTo(box, 1f, 0f, new TweenArgs { Time = 0.5f, Ease = EaseType.EaseInSine, OnUpdate = "Updated" });
         Tween.ValueTo(colour.SceneObject, new Color(1f, 1f, 1f, 0f), Color.White,
             new TweenArgs { Time = 0.05f, OnUpdate = "Updated", OnComplete = "Completed", OnCompleteParams = 7 });
         Tween.ValueTo(vector.SceneObject, Vector3.Zero, new Vector3(2f, 4f, 6f),
-            new TweenArgs { Time = 0.5f, Ease = EaseType.linear, OnUpdate = "Updated" });
+            new TweenArgs { Time = 0.5f, Ease = EaseType.Linear, OnUpdate = "Updated" });
 
         test.Run(1f);
 

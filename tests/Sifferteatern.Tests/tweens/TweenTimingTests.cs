@@ -45,7 +45,7 @@ public class TweenTimingTests
         var requester = test.World.CreateObject("controller").AddComponent<RequestInUpdate>();
         requester.Request = () => Tween.MoveTo(drape, new TweenArgs
         {
-            X = 16.85f, Time = 1f, Ease = EaseType.easeOutBack,
+            X = 16.85f, Time = 1f, Ease = EaseType.EaseOutBack,
             OnStart = "Began", OnStartTarget = box, OnComplete = "Completed", OnCompleteTarget = box,
         });
 
@@ -105,7 +105,7 @@ public class TweenTimingTests
     {
         box.Position = new(1f, 0f, 0f);
         Tween.MoveTo(box, new TweenArgs
-            { X = 5f, Time = 0.5f, Ease = EaseType.linear, Loop = LoopType.pingPong, OnComplete = "Completed" });
+            { X = 5f, Time = 0.5f, Ease = EaseType.Linear, Loop = LoopType.PingPong, OnComplete = "Completed" });
 
         test.Step(30);
         Assert.Equal(5f, box.Position.X, 3);
@@ -122,7 +122,7 @@ public class TweenTimingTests
     [Fact]
     public void A_loop_starts_over_from_its_start()
     {
-        Tween.MoveTo(box, new TweenArgs { X = 4f, Time = 1f, Ease = EaseType.linear, Loop = LoopType.loop });
+        Tween.MoveTo(box, new TweenArgs { X = 4f, Time = 1f, Ease = EaseType.Linear, Loop = LoopType.Loop });
 
         test.Step(45);
         Assert.Equal(3f, box.Position.X, 3);

@@ -25,19 +25,19 @@ public static class LetterGroupContent
 
     /// <summary>The group's template: a root "Letters-1" with the group and one child per letter, in
     /// alphabetical order.</summary>
-    public static scr_letterGroup Build(World world)
+    public static LetterGroup Build(World world)
     {
         var root = world.CreateTemplate("Letters-" + GroupId);
-        var group = root.AddComponent<scr_letterGroup>();
+        var group = root.AddComponent<LetterGroup>();
         group.id = GroupId;
         group.letters = Letters.Select(entry => BuildLetter(world, root, entry.Letter, entry.Color, entry.Words)).ToArray();
         return group;
     }
 
-    private static scr_letter BuildLetter(World world, SceneObject root, string text, Color color,
+    private static Letter BuildLetter(World world, SceneObject root, string text, Color color,
         (string Word, int ObjectIndex)[] words)
     {
-        var letter = world.CreateTemplate("Letter-" + text, root).AddComponent<scr_letter>();
+        var letter = world.CreateTemplate("Letter-" + text, root).AddComponent<Letter>();
         letter.SetLetter(text);
         letter.SetAudio(world.Sounds.Get("letter-" + text.ToLowerInvariant()));
         letter.SetLetterColor(color);

@@ -28,10 +28,10 @@ public static class NumberGroupContent
         }
     }
 
-    private static scr_numberGroup Build(World world, NumberGroups group, int first, int last)
+    private static NumberGroup Build(World world, NumberGroups group, int first, int last)
     {
         var root = world.CreateTemplate("Group-" + (int)group);
-        var numberGroup = root.AddComponent<scr_numberGroup>();
+        var numberGroup = root.AddComponent<NumberGroup>();
         numberGroup.id = (int)group;
         numberGroup.numbers = Enumerable.Range(first, last - first + 1)
             .Select(value => BuildNumber(world, root, value))
@@ -39,9 +39,9 @@ public static class NumberGroupContent
         return numberGroup;
     }
 
-    private static scr_number BuildNumber(World world, SceneObject root, int value)
+    private static NumberRecord BuildNumber(World world, SceneObject root, int value)
     {
-        var record = world.CreateTemplate("Number-" + value, root).AddComponent<scr_number>();
+        var record = world.CreateTemplate("Number-" + value, root).AddComponent<NumberRecord>();
         record.number = value;
         record.voiceNumber = world.Sounds.Get("num-" + value);
         record.spriteData = Figure(world, value);

@@ -17,7 +17,7 @@ public static class TitleResources
     public static void Install(World world)
     {
         world.Resources.RegisterTemplate(PromptSettings,
-            () => PromptSettingsTemplate.Build(world, world.Resources.Load<scr_fader>(ContentResources.Fader)));
+            () => PromptSettingsTemplate.Build(world, world.Resources.Load<Fader>(ContentResources.Fader)));
         world.Resources.RegisterTemplate(MenuWizard, () => MenuWizardTemplate.Build(world));
         world.Resources.RegisterTemplate(MenuTumsa, () => MenuTumsaTemplate.Build(world));
     }

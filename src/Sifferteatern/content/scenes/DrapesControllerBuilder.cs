@@ -7,11 +7,11 @@ namespace Sifferteatern.Content.Scenes;
 /// the curtain sounds.</summary>
 public static class DrapesControllerBuilder
 {
-    public static scr_TransitionManager Build(World world, StageDrapes stage)
+    public static Drapes Build(World world, StageDrapes stage)
     {
         var controller = world.CreateObject("Drapes");
         controller.AddComponent<AudioSource>();
-        var drapes = controller.AddComponent<scr_TransitionManager>();
+        var drapes = controller.AddComponent<Drapes>();
         drapes.leftDrape = stage.LeftDrape;
         drapes.rightDrape = stage.RightDrape;
         drapes.secondDrape = stage.SecondDrape;

@@ -25,7 +25,7 @@ public static class IntroScene
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
         // The intro is framed a little wider than the stage, so whale, moon and logo fit one view.
         camera.AddComponent<Camera>().OrthographicSize = 12f;
-        var helper = intro.AddComponent<WhaleHelper>();
+        var helper = intro.AddComponent<IntroSequence>();
 
         Sprite(world, "Sky", "sky", new Vector3(0f, ViewY, 60f));
         Sprite(world, "SkyAtLogo", "sky", new Vector3(LogoX, ViewY, 60f));
@@ -62,7 +62,7 @@ public static class IntroScene
         var music = intro.AddComponent<AudioSource>();
         music.Clip = world.Sounds.Get("music-title");
         music.Volume = 0.5f;
-        if (scr_settings.Instance.GetMusic()) music.Play();
+        if (GameSettings.Instance.GetMusic()) music.Play();
     }
 
     private static Sprite Sprite(World world, string name, string sprite, Vector3 position, SceneObject? parent = null)

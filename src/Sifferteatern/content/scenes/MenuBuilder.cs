@@ -9,19 +9,19 @@ namespace Sifferteatern.Content.Scenes;
 /// <summary>The menu controller of the main scene, with every template, clip and scene object it needs.</summary>
 public static class MenuBuilder
 {
-    public static scr_menuManager Build(World world, SceneObject camera)
+    public static MenuController Build(World world, SceneObject camera)
     {
-        var menu = world.CreateObject("Menu").AddComponent<scr_menuManager>();
+        var menu = world.CreateObject("Menu").AddComponent<MenuController>();
         var resources = world.Resources;
         var sounds = world.Sounds;
         menu.sndNumberPopUp = sounds.Get("sfx-number-pop");
-        menu.gameManager = resources.Load<scr_assignmentManager>(RoundResources.RoundDriver);
-        menu.menuSelector = resources.Load<scr_menuSelectionNew>(MenuResources.Carousel);
+        menu.gameManager = resources.Load<RoundDriver>(RoundResources.RoundDriver);
+        menu.menuSelector = resources.Load<GroupCarousel>(MenuResources.Carousel);
         menu.playButton = resources.Load<TouchButton>(MenuResources.PlayButton);
         menu.rope = resources.Template(MenuResources.Rope);
-        menu.menuNumber = resources.Load<scr_menuNumber>(MenuResources.Number);
-        menu.settingButton = resources.Load<scr_buttonUI>(ContentResources.SettingsButton);
-        menu.promptSettings = resources.Load<scr_basePrompt>(TitleResources.PromptSettings);
+        menu.menuNumber = resources.Load<MenuNumber>(MenuResources.Number);
+        menu.settingButton = resources.Load<InterfaceButton>(ContentResources.SettingsButton);
+        menu.promptSettings = resources.Load<SettingsBoard>(TitleResources.PromptSettings);
         menu.parChangeNumbers = resources.Load<ParticleSystem>(MenuResources.PopBurst);
         menu.parRemoveNumbers = resources.Load<ParticleSystem>(MenuResources.RemoveBurst);
         menu.playBtnLandAudio = sounds.Get("sfx-play-button-land");

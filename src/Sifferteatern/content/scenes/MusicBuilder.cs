@@ -11,7 +11,7 @@ public static class MusicBuilder
         var music = world.CreateObject("Music");
         AddSource(world, music, "source1");
         AddSource(world, music, "source2");
-        var manager = music.AddComponent<scr_musicManager>();
+        var manager = music.AddComponent<MusicPlayer>();
         manager.musicTitle = world.Sounds.Get("music-title");
         manager.musicMenu = world.Sounds.Get("music-menu");
         manager.musicGame = world.Sounds.Get("music-game");

@@ -9,14 +9,14 @@ namespace Sifferteatern.Content.Scenes;
 /// sounds.</summary>
 public static class RewardBuilder
 {
-    public static scr_rewardScene Build(World world)
+    public static RewardShow Build(World world)
     {
         var show = world.CreateObject("RewardScene");
         show.AddComponent<AudioSource>();
-        var reward = show.AddComponent<scr_rewardScene>();
+        var reward = show.AddComponent<RewardShow>();
         var resources = world.Resources;
         reward.sprite = resources.Load<Sprite>(RewardResources.Number);
-        reward.spotlight = resources.Load<scr_spotlight>(RewardResources.Spotlight);
+        reward.spotlight = resources.Load<RewardSpotlight>(RewardResources.Spotlight);
         reward.parDrainScore = resources.Load<ParticleSystem>(RewardResources.DrainStream);
         reward.parSmokebomb = resources.Load<ParticleSystem>(RewardResources.SmokeBomb);
         reward.rope = resources.Template(RewardResources.Rope);

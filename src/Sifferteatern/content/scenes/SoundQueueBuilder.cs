@@ -9,7 +9,7 @@ public static class SoundQueueBuilder
     public static SceneObject Build(World world)
     {
         var queue = world.CreateObject("DelayedSounds");
-        queue.AddComponent<scr_delayedSounds>();
+        queue.AddComponent<SoundQueue>();
         return queue;
     }
 }

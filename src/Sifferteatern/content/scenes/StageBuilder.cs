@@ -20,8 +20,8 @@ public static class StageBuilder
     public const float ProsceniumZ = -70f;
 
     public const float DrapeY = 1.8f;
-    private const float DrapeClosedX = scr_TransitionManager.MainClosedX;
-    private const float SecondDrapeClosedY = scr_TransitionManager.SecondClosedY;
+    private const float DrapeClosedX = Drapes.MainClosedX;
+    private const float SecondDrapeClosedY = Drapes.SecondClosedY;
 
     public static StageDrapes Build(World world)
     {

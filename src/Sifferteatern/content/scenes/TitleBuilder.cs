@@ -34,7 +34,7 @@ public static class TitleBuilder
     {
         var title = world.CreateObject("Title");
         title.Transform.Position = Position;
-        var screen = title.AddComponent<scr_titlescreen>();
+        var screen = title.AddComponent<TitleScreen>();
 
         Piece(world, title, "House", "house", new Vector3(0f, StageLipY, 40f));
 

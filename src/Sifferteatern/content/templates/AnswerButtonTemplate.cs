@@ -5,7 +5,7 @@ using Sifferteatern.Round;
 namespace Sifferteatern.Content.Templates;
 
 /// <summary>An answer button: a number's figure on a round plate, wide enough for a small finger. The kinds set
-/// the figure with <see cref="scr_numberButtons.SetSprite"/>.</summary>
+/// the figure with <see cref="AnswerButton.SetSprite"/>.</summary>
 public static class AnswerButtonTemplate
 {
     public const float Across = 3.5f;
@@ -16,7 +16,7 @@ public static class AnswerButtonTemplate
         TemplateArt.AddSprite(button, "numbers", "figure-1");
         button.AddComponent<BoxCollider>().Size = new Vector3(Across, Across, 0.1f);
         button.AddComponent<TouchButton>();
-        button.AddComponent<scr_numberButtons>();
+        button.AddComponent<AnswerButton>();
 
         var plate = world.CreateTemplate("Plate", button);
         plate.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);

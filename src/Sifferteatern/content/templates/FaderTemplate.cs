@@ -13,7 +13,7 @@ public static class FaderTemplate
         // The camera sees 20 units high and, on the widest phones, under 50 across.
         sheet.Transform.LocalScale = new Vector3(80f, 40f, 1f);
         TemplateArt.AddSprite(sheet, "fx", "fader-sheet").Color = Color.Clear;
-        sheet.AddComponent<scr_fader>();
+        sheet.AddComponent<Fader>();
         return sheet;
     }
 }

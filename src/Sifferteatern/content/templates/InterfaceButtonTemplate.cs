@@ -19,7 +19,7 @@ public static class InterfaceButtonTemplate
         var button = world.CreateTemplate(name);
         button.AddComponent<BoxCollider>().Size = new Vector3(TouchSize, TouchSize, 0.1f);
         button.AddComponent<TouchButton>();
-        button.AddComponent<scr_buttonUI>();
+        button.AddComponent<InterfaceButton>();
         TemplateArt.AddSprite(world.CreateTemplate("Icon", button), "ui", icon);
         return button;
     }

@@ -14,7 +14,7 @@ public static class ScoreBoardTemplate
     public static SceneObject Build(World world)
     {
         var board = world.CreateTemplate("ScoreBoard");
-        var score = board.AddComponent<scr_score>();
+        var score = board.AddComponent<ScoreBoard>();
         score.progressOutline = BuildOutline(world);
         score.progressFill = BuildFill(world);
         return board;

@@ -19,14 +19,14 @@ public sealed class MenuSkill : IBotSkill
 
     public BotTouch? Next(BotContext context)
     {
-        if (context.World.GetInstance<scr_menuManager>() is not { } menu || menu.IsDestroyed) return null;
+        if (context.World.GetInstance<MenuController>() is not { } menu || menu.IsDestroyed) return null;
         // The group of a play that runs is done with; the menu shows the next one afterwards.
         if (menu.currentGameManager.Exists())
             next = menu.currentGameManager.groupIndex == NumberGroups.OneToTwelve
                 ? NumberGroups.OneToThree
                 : menu.currentGameManager.groupIndex + 1;
         if (menu.currentMenuSelection is not { } strip || !strip.Exists() || !menu.CanChangeLetterGroup() ||
-            strip.moving || strip.dragSpeed != 0f || menu.currentGroupIndex == NumberGroups.NONE)
+            strip.moving || strip.dragSpeed != 0f || menu.currentGroupIndex == NumberGroups.None)
             return null;
 
         var wanted = context.Group is { } group ? (NumberGroups)group : next;
@@ -54,10 +54,10 @@ public sealed class MenuSkill : IBotSkill
     private static BotTouch? TapOn(BotContext context, Vector3 point) =>
         context.ScreenOf(point) is { } at && context.OnScreen(at) ? BotTouch.Tap(at) : null;
 
-    private static SceneObject? NearestInView(scr_menuSelectionNew strip, float x)
+    private static SceneObject? NearestInView(GroupCarousel strip, float x)
     {
         SceneObject? nearest = null;
-        foreach (var button in strip.SceneObject.GetComponentsInChildren<scr_menuSelectionButton>())
+        foreach (var button in strip.SceneObject.GetComponentsInChildren<GroupButton>())
         {
             var at = button.Transform.Position.X;
             if (MathF.Abs(at) < InView && (nearest is null || MathF.Abs(at - x) < MathF.Abs(nearest.Transform.Position.X - x)))
@@ -66,9 +66,9 @@ public sealed class MenuSkill : IBotSkill
         return nearest;
     }
 
-    private static SceneObject? SignOf(scr_menuSelectionNew strip, NumberGroups group)
+    private static SceneObject? SignOf(GroupCarousel strip, NumberGroups group)
     {
-        foreach (var button in strip.SceneObject.GetComponentsInChildren<scr_menuSelectionButton>())
+        foreach (var button in strip.SceneObject.GetComponentsInChildren<GroupButton>())
             if (button.group == group) return button.SceneObject;
         return null;
     }

@@ -5,16 +5,16 @@ namespace Sifferteatern.Devtools.Bot;
 
 /// <summary>Answers a question whose answer buttons stand open, as a child sees them: it finds the button of the
 /// asked number (or, now and then, another one) and touches it. Kinds whose answers are not number buttons in
-/// <see cref="scr_baseAssignment.choices"/> bring their own skill.</summary>
+/// <see cref="Question.choices"/> bring their own skill.</summary>
 public sealed class QuestionSkill : IBotSkill
 {
-    private scr_assignmentManager? driver;
-    private scr_baseAssignment? decidedFor;
+    private RoundDriver? driver;
+    private Question? decidedFor;
     private int decidedValue;
 
     public BotTouch? Next(BotContext context)
     {
-        if (!FindDriver(context.World) || driver!.currentAssignemnt is not { } question || !question.Exists() ||
+        if (!FindDriver(context.World) || driver!.currentQuestion is not { } question || !question.Exists() ||
             question.choices is not { Count: > 0 } choices || question.correctNumber is not { } correct)
             return null;
         foreach (var button in choices)
@@ -35,7 +35,7 @@ public sealed class QuestionSkill : IBotSkill
         return null;
     }
 
-    private static int Decide(BotContext context, List<scr_numberButtons> choices, int correct)
+    private static int Decide(BotContext context, List<AnswerButton> choices, int correct)
     {
         if (context.PicksRight()) return correct;
         var wrong = 0;
@@ -59,7 +59,7 @@ public sealed class QuestionSkill : IBotSkill
         for (var i = 0; i < objects.Count; i++)
         {
             if (objects[i].IsDestroyed) continue;
-            driver = objects[i].GetComponent<scr_assignmentManager>();
+            driver = objects[i].GetComponent<RoundDriver>();
             if (driver is not null) return true;
         }
         return false;

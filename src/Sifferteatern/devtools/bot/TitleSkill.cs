@@ -7,7 +7,7 @@ namespace Sifferteatern.Devtools.Bot;
 /// once it sees it.</summary>
 public sealed class TitleSkill : IBotSkill
 {
-    private scr_titlescreen? title;
+    private TitleScreen? title;
 
     public BotTouch? Next(BotContext context)
     {
@@ -18,12 +18,12 @@ public sealed class TitleSkill : IBotSkill
         return context.ScreenOf(btn.Transform.Position) is { } at && context.OnScreen(at) ? BotTouch.Tap(at) : null;
     }
 
-    private static scr_titlescreen? Find(World world)
+    private static TitleScreen? Find(World world)
     {
         // Looked for every frame once the title is gone, so by index: no enumerator to allocate.
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
-            if (!objects[i].IsDestroyed && objects[i].GetComponent<scr_titlescreen>() is { } found) return found;
+            if (!objects[i].IsDestroyed && objects[i].GetComponent<TitleScreen>() is { } found) return found;
         return null;
     }
 }

@@ -88,10 +88,10 @@ public static class SoakRun
             {
                 var group = pendingLooks.Dequeue().Group;
                 // A play that has already begun again, or is on its way, is no look at the menu.
-                if (world.Objects.Any(o => o.GetComponent<scr_assignmentManager>() is not null) ||
-                    scr_menuManager.Instance is { } menu && menu.IsTransitioning()) continue;
+                if (world.Objects.Any(o => o.GetComponent<RoundDriver>() is not null) ||
+                    MenuController.Instance is { } menu && menu.IsTransitioning()) continue;
                 // The menu shows the numbers of the group on the carousel now, which a finger may have changed.
-                if (scr_menuManager.Instance is { currentGroupIndex: not NumberGroups.NONE } shown)
+                if (MenuController.Instance is { currentGroupIndex: not NumberGroups.None } shown)
                     group = (int)shown.currentGroupIndex;
                 // Collected first, so the figures can be compared from return to return.
                 report.MenuReturns.Add((world.Clock.Time, group, CountLasting(world),

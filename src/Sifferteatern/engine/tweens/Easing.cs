@@ -13,50 +13,50 @@ internal static class Easing
     {
         // The ends are exact, so a finished tween sits precisely on its end value (punch returns to the start).
         if (!(t > 0f)) return 0f;
-        if (t >= 1f) return ease == EaseType.punch ? 0f : 1f;
+        if (t >= 1f) return ease == EaseType.Punch ? 0f : 1f;
         return ease switch
         {
-            EaseType.linear => t,
-            EaseType.spring => Spring(t),
-            EaseType.punch => Punch(t),
-            EaseType.easeInQuad => t * t,
-            EaseType.easeOutQuad => 1f - Square(1f - t),
-            EaseType.easeInOutQuad => t < 0.5f ? 2f * t * t : 1f - Square(2f - 2f * t) / 2f,
-            EaseType.easeInCubic => t * t * t,
-            EaseType.easeOutCubic => 1f - Pow(1f - t, 3),
-            EaseType.easeInOutCubic => t < 0.5f ? 4f * t * t * t : 1f - Pow(2f - 2f * t, 3) / 2f,
-            EaseType.easeInQuart => Pow(t, 4),
-            EaseType.easeOutQuart => 1f - Pow(1f - t, 4),
-            EaseType.easeInOutQuart => t < 0.5f ? 8f * Pow(t, 4) : 1f - Pow(2f - 2f * t, 4) / 2f,
-            EaseType.easeInQuint => Pow(t, 5),
-            EaseType.easeOutQuint => 1f - Pow(1f - t, 5),
-            EaseType.easeInOutQuint => t < 0.5f ? 16f * Pow(t, 5) : 1f - Pow(2f - 2f * t, 5) / 2f,
-            EaseType.easeInSine => 1f - MathF.Cos(t * MathF.PI / 2f),
-            EaseType.easeOutSine => MathF.Sin(t * MathF.PI / 2f),
-            EaseType.easeInOutSine => (1f - MathF.Cos(t * MathF.PI)) / 2f,
-            EaseType.easeInExpo => MathF.Pow(2f, 10f * (t - 1f)),
-            EaseType.easeOutExpo => 1f - MathF.Pow(2f, -10f * t),
-            EaseType.easeInOutExpo => t < 0.5f
+            EaseType.Linear => t,
+            EaseType.Spring => Spring(t),
+            EaseType.Punch => Punch(t),
+            EaseType.EaseInQuad => t * t,
+            EaseType.EaseOutQuad => 1f - Square(1f - t),
+            EaseType.EaseInOutQuad => t < 0.5f ? 2f * t * t : 1f - Square(2f - 2f * t) / 2f,
+            EaseType.EaseInCubic => t * t * t,
+            EaseType.EaseOutCubic => 1f - Pow(1f - t, 3),
+            EaseType.EaseInOutCubic => t < 0.5f ? 4f * t * t * t : 1f - Pow(2f - 2f * t, 3) / 2f,
+            EaseType.EaseInQuart => Pow(t, 4),
+            EaseType.EaseOutQuart => 1f - Pow(1f - t, 4),
+            EaseType.EaseInOutQuart => t < 0.5f ? 8f * Pow(t, 4) : 1f - Pow(2f - 2f * t, 4) / 2f,
+            EaseType.EaseInQuint => Pow(t, 5),
+            EaseType.EaseOutQuint => 1f - Pow(1f - t, 5),
+            EaseType.EaseInOutQuint => t < 0.5f ? 16f * Pow(t, 5) : 1f - Pow(2f - 2f * t, 5) / 2f,
+            EaseType.EaseInSine => 1f - MathF.Cos(t * MathF.PI / 2f),
+            EaseType.EaseOutSine => MathF.Sin(t * MathF.PI / 2f),
+            EaseType.EaseInOutSine => (1f - MathF.Cos(t * MathF.PI)) / 2f,
+            EaseType.EaseInExpo => MathF.Pow(2f, 10f * (t - 1f)),
+            EaseType.EaseOutExpo => 1f - MathF.Pow(2f, -10f * t),
+            EaseType.EaseInOutExpo => t < 0.5f
                 ? MathF.Pow(2f, 20f * t - 10f) / 2f
                 : (2f - MathF.Pow(2f, 10f - 20f * t)) / 2f,
-            EaseType.easeInCirc => 1f - MathF.Sqrt(1f - t * t),
-            EaseType.easeOutCirc => MathF.Sqrt(1f - Square(t - 1f)),
-            EaseType.easeInOutCirc => t < 0.5f
+            EaseType.EaseInCirc => 1f - MathF.Sqrt(1f - t * t),
+            EaseType.EaseOutCirc => MathF.Sqrt(1f - Square(t - 1f)),
+            EaseType.EaseInOutCirc => t < 0.5f
                 ? (1f - MathF.Sqrt(1f - Square(2f * t))) / 2f
                 : (1f + MathF.Sqrt(1f - Square(2f - 2f * t))) / 2f,
-            EaseType.easeInBounce => 1f - BounceOut(1f - t),
-            EaseType.easeOutBounce => BounceOut(t),
-            EaseType.easeInOutBounce => t < 0.5f
+            EaseType.EaseInBounce => 1f - BounceOut(1f - t),
+            EaseType.EaseOutBounce => BounceOut(t),
+            EaseType.EaseInOutBounce => t < 0.5f
                 ? (1f - BounceOut(1f - 2f * t)) / 2f
                 : (1f + BounceOut(2f * t - 1f)) / 2f,
-            EaseType.easeInBack => t * t * ((BackOvershoot + 1f) * t - BackOvershoot),
-            EaseType.easeOutBack => 1f + Square(t - 1f) * ((BackOvershoot + 1f) * (t - 1f) + BackOvershoot),
-            EaseType.easeInOutBack => t < 0.5f
+            EaseType.EaseInBack => t * t * ((BackOvershoot + 1f) * t - BackOvershoot),
+            EaseType.EaseOutBack => 1f + Square(t - 1f) * ((BackOvershoot + 1f) * (t - 1f) + BackOvershoot),
+            EaseType.EaseInOutBack => t < 0.5f
                 ? Square(2f * t) * ((BackInOutOvershoot + 1f) * 2f * t - BackInOutOvershoot) / 2f
                 : (Square(2f * t - 2f) * ((BackInOutOvershoot + 1f) * (2f * t - 2f) + BackInOutOvershoot) + 2f) / 2f,
-            EaseType.easeInElastic => -MathF.Pow(2f, 10f * (t - 1f)) * ElasticWave(t - 1f, ElasticPeriod),
-            EaseType.easeOutElastic => MathF.Pow(2f, -10f * t) * ElasticWave(t, ElasticPeriod) + 1f,
-            EaseType.easeInOutElastic => t < 0.5f
+            EaseType.EaseInElastic => -MathF.Pow(2f, 10f * (t - 1f)) * ElasticWave(t - 1f, ElasticPeriod),
+            EaseType.EaseOutElastic => MathF.Pow(2f, -10f * t) * ElasticWave(t, ElasticPeriod) + 1f,
+            EaseType.EaseInOutElastic => t < 0.5f
                 ? -MathF.Pow(2f, 20f * t - 10f) * ElasticWave(2f * t - 1f, ElasticInOutPeriod) / 2f
                 : MathF.Pow(2f, 10f - 20f * t) * ElasticWave(2f * t - 1f, ElasticInOutPeriod) / 2f + 1f,
             _ => t,

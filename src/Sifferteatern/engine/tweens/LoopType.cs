@@ -3,7 +3,7 @@ namespace Sifferteatern.Engine;
 /// <summary>What a tween does when it reaches its end: stop there, start over, or run back to the start.</summary>
 public enum LoopType
 {
-    none,
-    loop,
-    pingPong,
+    None,
+    Loop,
+    PingPong,
 }

@@ -19,8 +19,8 @@ public sealed class TweenArgs
 
     public float Time { get; init; } = 1f;
     public float Delay { get; init; }
-    public EaseType Ease { get; init; } = EaseType.easeOutExpo;
-    public LoopType Loop { get; init; } = LoopType.none;
+    public EaseType Ease { get; init; } = EaseType.EaseOutExpo;
+    public LoopType Loop { get; init; } = LoopType.None;
 
     /// <summary>Targets of an audio request; the one left out keeps its value.</summary>
     public float? Volume { get; init; }

@@ -198,10 +198,10 @@ public sealed class TweenEngine
         var args = r.Args;
         var time = NonNegative(args.Time);
         var elapsed = Math.Max(0.0, r.Age - NonNegative(args.Delay));
-        var finished = args.Loop == LoopType.none && elapsed >= time - Tolerance;
+        var finished = args.Loop == LoopType.None && elapsed >= time - Tolerance;
         var t = finished ? 1f : Progress(elapsed, time, args.Loop);
         var share = IsShake(r) ? 1f - t
-            : finished && args.Ease != EaseType.punch ? 1f
+            : finished && args.Ease != EaseType.Punch ? 1f
             : Easing.Evaluate(args.Ease, t);
 
         Apply(r, share);
@@ -225,9 +225,9 @@ public sealed class TweenEngine
         if (time <= 0f) return 1f;
         switch (loop)
         {
-            case LoopType.loop:
+            case LoopType.Loop:
                 return (float)(elapsed % time / time);
-            case LoopType.pingPong:
+            case LoopType.PingPong:
                 var phase = elapsed % (2.0 * time) / time;
                 return (float)(phase <= 1.0 ? phase : 2.0 - phase);
             default:

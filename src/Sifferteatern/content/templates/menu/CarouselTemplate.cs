@@ -20,8 +20,8 @@ public static class CarouselTemplate
     // Local x of every item; with the strip at x -3 the 1 to 3 sign stands at the centre.
     private static readonly (string Name, float X, NumberGroups Group, string Label, Color Colour)[] Items =
     [
-        ("knot", -12.5f, NumberGroups.NONE, "", Color.White),
-        ("knot-start", -3.2f, NumberGroups.NONE, "", Color.White),
+        ("knot", -12.5f, NumberGroups.None, "", Color.White),
+        ("knot-start", -3.2f, NumberGroups.None, "", Color.White),
         ("btn-123", 3f, NumberGroups.OneToThree, "1–3", new Color(0.93f, 0.36f, 0.1f, 1f)),
         ("btn-456", 9.9f, NumberGroups.FourToSix, "4–6", new Color(0.12f, 0.6f, 0.3f, 1f)),
         ("btn-789", 16.8f, NumberGroups.SevenToNine, "7–9", new Color(0.16f, 0.4f, 0.85f, 1f)),
@@ -32,7 +32,7 @@ public static class CarouselTemplate
     public static SceneObject Build(World world)
     {
         var root = world.CreateTemplate("MenuSelection");
-        var strip = root.AddComponent<scr_menuSelectionNew>();
+        var strip = root.AddComponent<GroupCarousel>();
         var collider = root.AddComponent<BoxCollider>();
         // Wide enough for any screen: a drag anywhere in the top band moves the row.
         collider.Center = new Vector3(3f, RopeY, 0f);
@@ -50,7 +50,7 @@ public static class CarouselTemplate
             item.Transform.LocalPosition = new Vector3(x, RopeY, 0f);
             // Each item carries the rope back to the one before it, so the row reads as one rope when it wraps.
             MenuArt.Piece(item, "Rope", "rope", new Vector3(0f, 0f, 0.2f));
-            if (group == NumberGroups.NONE) MenuArt.Piece(item, "Knot", name, new Vector3(0f, 0f, -0.05f));
+            if (group == NumberGroups.None) MenuArt.Piece(item, "Knot", name, new Vector3(0f, 0f, -0.05f));
             else GroupSign(world, item, group, label, colour, smoke);
             order.Add(item.Transform);
         }
@@ -63,7 +63,7 @@ public static class CarouselTemplate
     {
         item.AddComponent<BoxCollider>().Size = new Vector3(BoardWidth, BoardHeight, 0.1f);
         item.AddComponent<TouchButton>();
-        var button = item.AddComponent<scr_menuSelectionButton>();
+        var button = item.AddComponent<GroupButton>();
         button.group = group;
         button.parSmoke = smoke;
 

@@ -14,7 +14,7 @@ public static class MenuNumberTemplate
     public static SceneObject Build(World world)
     {
         var root = world.CreateTemplate("MenuNumber");
-        var number = root.AddComponent<scr_menuNumber>();
+        var number = root.AddComponent<MenuNumber>();
         number.numbersSpriteData = MenuFigures.Build(world);
         number.countingData = world.Sprites.Get(MenuArt.Collection);
         number.baseSprite = CountingObject(world);

@@ -17,11 +17,11 @@ public static class PromptSettingsTemplate
     public const float PictureScale = 1.15f;
     public static readonly Vector3 ClosePosition = new(5.5f, -6.3f, -0.6f);
 
-    public static SceneObject Build(World world, scr_fader? fader)
+    public static SceneObject Build(World world, Fader? fader)
     {
         var root = world.CreateTemplate("PromptSettings");
         TemplateArt.AddSprite(root, Collection, "board");
-        var prompt = root.AddComponent<scr_basePrompt>();
+        var prompt = root.AddComponent<SettingsBoard>();
         prompt.fader = fader;
         // From above the screen: the ropes and the board are 14.6 tall.
         prompt.spawnOffset = new Vector3(0f, 16f, 0f);
@@ -50,7 +50,7 @@ public static class PromptSettingsTemplate
         toggle.Transform.LocalPosition = new Vector3(x, ToggleY, -0.5f);
         toggle.AddComponent<BoxCollider>().Size = new Vector3(ToggleTouchSize, ToggleTouchSize, 0.1f);
         toggle.AddComponent<TouchButton>();
-        toggle.AddComponent<scr_settingsButton>().type = type;
+        toggle.AddComponent<SettingsToggle>().type = type;
         var icon = world.CreateTemplate("Picture", toggle);
         icon.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
         TemplateArt.AddSprite(icon, Collection, picture);

@@ -6,7 +6,7 @@ namespace Sifferteatern.Content.Templates.Questions;
 /// <summary>The words and sounds both balloon questions use.</summary>
 internal static class BalloonKindClips
 {
-    public static void Set(World world, BalloonAssignment kind)
+    public static void Set(World world, BalloonQuestion kind)
     {
         kind.sndYes = world.Sounds.Get("yes");
         kind.sndAnd = world.Sounds.Get("and");

@@ -27,18 +27,18 @@ public static class KindATemplate
         question.AddComponent<AudioSource>();
         question.AddComponent<AudioHighPassFilter>().CutoffFrequency = RadioCutoff;
 
-        var hint = question.AddComponent<scr_notification>();
+        var hint = question.AddComponent<HintArrow>();
         hint.arrowObject = world.Resources.Template(RoundResources.HintArrow);
         hint.position = HintPosition;
         hint.rotation = Vector3.Zero;
         hint.idleTime = HintIdleTime;
         hint.voiceSFX = world.Sounds.Get("a-hint");
 
-        var kind = question.AddComponent<scr_assignmentA>();
+        var kind = question.AddComponent<RadioQuestion>();
         kind.backgroundIndex = 1;
         kind.sndQuestion = world.Sounds.Get("a-question");
         kind.questionText = QuestionText;
-        kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
+        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
         kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
         kind.sndOne = world.Sounds.Get("one");
         kind.boomboxObject = KindABoomboxTemplate.Build(world);

@@ -17,12 +17,12 @@ public static class KindBTemplate
     {
         var root = world.CreateTemplate("Kind-B");
         root.AddComponent<AudioSource>();
-        var kind = root.AddComponent<scr_assignmentB>();
+        var kind = root.AddComponent<CountingQuestion>();
         kind.backgroundIndex = BackgroundIndex;
         // Only a switch for this kind: the question is spoken in three parts.
         kind.sndQuestion = world.Sounds.Get("b-how-many");
         kind.sprite = Picture(world);
-        kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
+        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
         kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
         kind.sndOne = world.Sounds.Get("one");
         kind.countingData = world.Sprites.Get(Collection);

@@ -37,7 +37,7 @@ public static class KindCBalloonBunch
     public static SceneObject Build(World world, int value)
     {
         var bunch = world.CreateTemplate(BalloonChoices.BunchPrefix + value);
-        bunch.AddComponent<scr_balloonpopcheck>();
+        bunch.AddComponent<BalloonBunch>();
         var rows = Rows[Math.Clamp(value, 1, Rows.Length) - 1];
         var size = value <= 2 ? 1f : value <= 6 ? 0.85f : 0.72f;
         var across = BalloonWidth * size * 1.02f;

@@ -14,11 +14,11 @@ public static class KindCTemplate
     {
         var root = world.CreateTemplate("Kind-C");
         root.AddComponent<AudioSource>();
-        var kind = root.AddComponent<scr_assignmentC>();
+        var kind = root.AddComponent<SmallerQuestion>();
         kind.backgroundIndex = 3;
         kind.questionText = "Vilken siffra är minst?";
         kind.sndQuestion = world.Sounds.Get("c-question");
-        kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
+        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
         kind.shadow = SpringShadow(world);
         BalloonKindClips.Set(world, kind);
         kind.sndLess = world.Sounds.Get("less");

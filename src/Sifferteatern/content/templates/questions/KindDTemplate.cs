@@ -13,11 +13,11 @@ public static class KindDTemplate
     {
         var root = world.CreateTemplate("Kind-D");
         root.AddComponent<AudioSource>();
-        var kind = root.AddComponent<scr_assignmentD>();
+        var kind = root.AddComponent<BiggerQuestion>();
         kind.backgroundIndex = 4;
         kind.questionText = "Vilken siffra är störst?";
         kind.sndQuestion = world.Sounds.Get("d-question");
-        kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
+        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
         kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
         BalloonKindClips.Set(world, kind);
         kind.sndMore = world.Sounds.Get("more");

@@ -13,7 +13,7 @@ public static class KindESignTemplate
         TemplateArt.AddSprite(sign, "numbers", "figure-1");
         sign.AddComponent<BoxCollider>().Size = new Vector3(3f, 3f, 0.1f);
         sign.AddComponent<TouchButton>();
-        sign.AddComponent<scr_numberButtons>();
+        sign.AddComponent<AnswerButton>();
         return sign;
     }
 }

@@ -13,12 +13,12 @@ public static class KindETemplate
     {
         var question = world.CreateTemplate("Kind-E");
         question.AddComponent<AudioSource>();
-        var kind = question.AddComponent<scr_assignmentE>();
+        var kind = question.AddComponent<NextNumberQuestion>();
         kind.backgroundIndex = 5;
         kind.sndQuestion = world.Sounds.Get("e-question");
-        kind.choice = world.Resources.Load<scr_numberButtons>(ContentResources.AnswerButton);
+        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
         kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
-        kind.nrButton = KindESignTemplate.Build(world).GetComponent<scr_numberButtons>();
+        kind.nrButton = KindESignTemplate.Build(world).GetComponent<AnswerButton>();
         kind.countingStick = KindEStickTemplate.Build(world);
         kind.clothSprite = KindEClothTemplate.Build(world).GetComponent<SpriteAnimator>();
         kind.clothSFX = world.Sounds.Get("sfx-cloth");

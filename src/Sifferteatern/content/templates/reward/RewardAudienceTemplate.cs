@@ -23,7 +23,7 @@ public static class RewardAudienceTemplate
     public static SceneObject Build(World world)
     {
         var audience = world.CreateTemplate("RewardAudience");
-        audience.AddComponent<scr_rewardAudience>();
+        audience.AddComponent<RewardAudience>();
 
         var back = world.CreateTemplate("back", audience);
         back.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.5f);
@@ -52,9 +52,9 @@ public static class RewardAudienceTemplate
             TemplateArt.AddSprite(creature, Collection, "audience-" + (1 + (firstKind + i) % Kinds));
             // The back row bobs creature by creature, so only the front row's creatures sway on their own.
             if (!swaying) continue;
-            creature.AddComponent<scr_audiencetumsa>();
+            creature.AddComponent<AudienceCreature>();
             // Sways from the moment the audience is on; a template cannot wait, so it asks at once.
-            var start = creature.AddComponent<scr_message>();
+            var start = creature.AddComponent<DelayedCall>();
             start.target = creature;
             start.message = "Idle";
         }

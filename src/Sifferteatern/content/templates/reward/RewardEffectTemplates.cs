@@ -29,7 +29,7 @@ public static class RewardEffectTemplates
         particles.EndColor = new Color(1f, 0.85f, 1f, 0.35f);
         particles.StartRotationRange = 360f;
         particles.RotationSpeed = 240f;
-        var drain = stream.AddComponent<scr_par_drainScore>();
+        var drain = stream.AddComponent<ScoreDrainStream>();
         drain.speed = 2.6f;
         return stream;
     }

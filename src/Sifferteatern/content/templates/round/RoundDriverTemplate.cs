@@ -14,14 +14,14 @@ public static class RoundDriverTemplate
         var root = world.CreateTemplate("RoundDriver");
         // The score board speaks a touched slot's number here.
         root.AddComponent<AudioSource>();
-        var driver = root.AddComponent<scr_assignmentManager>();
+        var driver = root.AddComponent<RoundDriver>();
         driver.assignments = Kinds(world);
-        driver.score = world.Resources.Load<scr_score>(ContentResources.ScoreBoard);
-        driver.btnHome = world.Resources.Load<scr_buttonUI>(ContentResources.HomeButton);
+        driver.score = world.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard);
+        driver.btnHome = world.Resources.Load<InterfaceButton>(ContentResources.HomeButton);
         driver.rope = world.Resources.Template(RoundResources.Rope);
         driver.questionSign = world.Resources.Template(RoundResources.QuestionSign);
         driver.scoreSign = world.Resources.Template(RoundResources.ScoreSign);
-        driver.spotlight = world.Resources.Load<scr_spotlight2>(ContentResources.Spotlight);
+        driver.spotlight = world.Resources.Load<StageSpotlight>(ContentResources.Spotlight);
         driver.scoreEffect = world.Resources.Template(RoundResources.ScoreEffect);
         driver.parSmokePuff = world.Resources.Load<ParticleSystem>(ContentResources.SmokePuff);
         driver.parScoreExplosion = world.Resources.Load<ParticleSystem>(ContentResources.ScoreExplosion);
@@ -35,9 +35,9 @@ public static class RoundDriverTemplate
         return root;
     }
 
-    private static scr_baseAssignment[] Kinds(World world)
+    private static Question[] Kinds(World world)
     {
-        var kinds = new List<scr_baseAssignment>();
+        var kinds = new List<Question>();
         foreach (var path in RoundResources.KindPaths)
         {
             if (!world.Resources.Contains(path))
@@ -45,15 +45,15 @@ public static class RoundDriverTemplate
                 world.Log.Info($"The question kind {path} is not in the game; plays ask the other kinds");
                 continue;
             }
-            if (world.Resources.Load<scr_baseAssignment>(path) is { } kind) kinds.Add(kind);
+            if (world.Resources.Load<Question>(path) is { } kind) kinds.Add(kind);
         }
         return kinds.ToArray();
     }
 
     // The driver asks no hints of its own; the kinds that hint carry theirs. Kept frozen, it never shows.
-    private static scr_notification Hint(World world, SceneObject root)
+    private static HintArrow Hint(World world, SceneObject root)
     {
-        var hint = world.CreateTemplate("Hint", root).AddComponent<scr_notification>();
+        var hint = world.CreateTemplate("Hint", root).AddComponent<HintArrow>();
         hint.arrowObject = world.Resources.Template(RoundResources.HintArrow);
         hint.frozenTimer = true;
         return hint;

@@ -16,7 +16,7 @@ public static class MenuTumsaTemplate
     {
         var root = world.CreateTemplate("MenuTumsa");
         root.Transform.LocalPosition = Home;
-        var tumsa = root.AddComponent<scr_menuTumsa>();
+        var tumsa = root.AddComponent<MenuCreature>();
         tumsa.body = Part(world, root, "body", Vector3.Zero, "creature-body");
         tumsa.wandArm = Part(world, root, "wandArm", new Vector3(-0.9f, 0.1f, -0.02f), "creature-wand-arm");
         tumsa.hatArm = Part(world, root, "hatArm", new Vector3(0.9f, 0.2f, -0.02f), "creature-hat-arm");

@@ -20,7 +20,7 @@ public static class MenuWizardTemplate
     {
         var root = world.CreateTemplate("MenuWizard");
         root.Transform.LocalPosition = Home;
-        var wizard = root.AddComponent<scr_wizard>();
+        var wizard = root.AddComponent<MenuWizard>();
 
         var body = Part(world, root, "body", new Vector3(0f, 0.2f, 0f), "body");
         Part(world, body, "legs", new Vector3(0f, 0.05f, 0.02f), "legs");

@@ -1,0 +1,40 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Devtools;
+
+/// <summary>The test menu: one button per question kind; the chosen kind is stored and the single-question
+/// test scene is loaded.</summary>
+public sealed class TestMenu : Behaviour
+{
+    public const string KindKey = "a";
+
+    public TouchButton? btnA;
+    public TouchButton? btnB;
+    public TouchButton? btnC;
+    public TouchButton? btnD;
+    public TouchButton? btnE;
+    internal bool pressed;
+
+    protected internal override void Start()
+    {
+        foreach (var button in new[] { btnA, btnB, btnC, btnD, btnE })
+            if (button is not null) button.Pressed += ButtonPressedEvent;
+    }
+
+    public void ButtonPressedEvent(TouchButton source)
+    {
+        if (pressed) return;
+        int? kind = source.Name switch
+        {
+            "btnA" => 0,
+            "btnB" => 1,
+            "btnC" => 2,
+            "btnD" => 3,
+            "btnE" => 4,
+            _ => null,
+        };
+        if (kind is { } k) World.Settings.SetInt(KindKey, k);
+        pressed = true;
+        World.Scenes.LoadScene("s_game");
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Menu;
+
+/// <summary>A menu creature with a wand and a hat: a quick wand flick, a full spell that calls its receiver
+/// halfway through, and a hat tip. One wand animation at a time.</summary>
+public sealed class MenuCreature : Behaviour
+{
+    public ParticleSystem? parWandCharge;
+    public SceneObject? wandArm;
+    public SceneObject? hatArm;
+    public SceneObject? body;
+    public bool isPlaying;
+    public SceneObject? target;
+    public string message = "";
+    public ParticleSystem? currentParCharging;
+
+    protected internal override void Start()
+    {
+        foreach (var part in new[] { wandArm, hatArm, body, SceneObject })
+            if (part is not null) Tween.Init(part);
+    }
+
+    public bool IsPlaying() => isPlaying;
+
+    public void PlayChangeCrateAnimation(float startDelay)
+    {
+        if (isPlaying) return;
+        isPlaying = true;
+        Rotate(wandArm, -12f, 0.2f, startDelay, EaseType.EaseOutBack, nameof(CrateWandDown));
+    }
+
+    public void CrateWandDown() => Rotate(wandArm, 30f, 0.2f, 0.1f, EaseType.EaseOutSine, nameof(CrateMoveWandBack));
+
+    public void CrateMoveWandBack() => Rotate(wandArm, 0f, 0.4f, 0.05f, EaseType.EaseInSine, nameof(CrateDone));
+
+    public void CrateDone() => isPlaying = false;
+
+    public void PlayWandAnimation(SceneObject? trgt, string msg)
+    {
+        if (isPlaying) return;
+        target = trgt;
+        message = msg;
+        isPlaying = true;
+        Rotate(wandArm, -12f, 0.4f, 0f, EaseType.EaseOutBack, nameof(ShakeWand));
+    }
+
+    public void ShakeWand()
+    {
+        if (parWandCharge is not null)
+            currentParCharging = World.Instantiate(parWandCharge.SceneObject, new Vector3(3.7f, 6.1f, -10f))
+                .GetComponent<ParticleSystem>();
+        if (wandArm is null)
+        {
+            WandUp();
+            return;
+        }
+        Tween.ShakeRotation(wandArm, new TweenArgs
+            { Z = 3.3f, Time = 1f, OnComplete = nameof(WandUp), OnCompleteTarget = SceneObject });
+    }
+
+    public void WandUp()
+    {
+        currentParCharging?.Stop();
+        Rotate(wandArm, 30f, 0.2f, 0.2f, EaseType.EaseOutSine, nameof(MoveWandBack));
+        Rotate(SceneObject, -3.5f, 0.5f, 0.25f, EaseType.EaseOutBack);
+        Rotate(hatArm, -28f, 0.5f, 0.3f, EaseType.EaseOutBack);
+    }
+
+    public void MoveWandBack()
+    {
+        World.SendMessage(target, message);
+        Rotate(wandArm, 0f, 0.8f, 0.25f, EaseType.EaseInSine, nameof(TipHat));
+        Rotate(SceneObject, 0f, 0.3f, 0.75f, EaseType.EaseInSine);
+    }
+
+    public void TipHat() => Rotate(hatArm, 0f, 0.4f, 0.05f, EaseType.EaseOutSine, nameof(AnimationDone));
+
+    public void TipHat(float delay) => Rotate(hatArm, -28f, 0.5f, delay, EaseType.EaseOutBack);
+
+    public void AnimationDone()
+    {
+        if (currentParCharging is not null) World.Destroy(currentParCharging.SceneObject);
+        currentParCharging = null;
+        isPlaying = false;
+    }
+
+    private void Rotate(SceneObject? part, float z, float time, float delay, EaseType ease, string? onComplete = null)
+    {
+        if (part is null)
+        {
+            if (onComplete is not null) World.SendMessage(SceneObject, onComplete);
+            return;
+        }
+        Tween.RotateTo(part, new TweenArgs
+        {
+            Z = z, Time = time, Delay = delay, Ease = ease,
+            OnComplete = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
+        });
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Menu;
+
+/// <summary>A figure of the menu: touched, it says its number and raises that many counting objects on sticks
+/// for the child to count; touching an object pushes it down or lifts it back.</summary>
+public sealed class MenuNumber : Behaviour
+{
+    public const string ShowTag = "MenuNumbers";
+    private const int RowLength = 6;
+    private const float UpperRowY = 4.5f;
+    private const float LowerRowY = 2.0f;
+    private const float RiseDepth = 5f;
+
+    public SpriteCollection? numbersSpriteData;
+    public SpriteCollection? countingData;
+    public Sprite? baseSprite;
+    public SceneObject? countingStick;
+    public AudioClip?[] updownSFX = [];
+    public Sprite? sprite;
+    public TouchButton? button;
+    public NumberRecord? number;
+    public int curNr;
+    public bool isPlaying;
+    public int previousRandomNr;
+
+    public void Initialize(NumberRecord nr)
+    {
+        number = nr;
+        curNr = nr.number;
+        sprite = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
+        button = SceneObject.GetComponentInChildren<TouchButton>(includeInactive: true);
+        var figure = numbersSpriteData?.ByName(curNr.ToString());
+        if (sprite is not null && numbersSpriteData is not null && figure is not null)
+            sprite.SetSprite(numbersSpriteData, figure.Id);
+        // Without the figures' collection at all, the menu's builder has said so already.
+        else if (numbersSpriteData is null) Log.InfoOnce($"No menu figure named {curNr}");
+        else Log.WarningOnce($"No menu figure named {curNr}");
+        if (button is not null) button.Pressed += ButtonPressed;
+    }
+
+    public bool IsPlaying() => isPlaying;
+
+    public void ButtonPressed(TouchButton source)
+    {
+        var menu = MenuController.Instance;
+        if (menu is not null && (menu.IsTransitioning() || menu.IsPlayingNumberAnimation())) return;
+        if (number?.voiceNumber is { } voice && SoundOn) SoundHelper.PlaySound(voice);
+        HideNumbers(true);
+    }
+
+    public void HideNumbers(bool showNewNr)
+    {
+        var show = World.FindWithTag(ShowTag);
+        if (show is null)
+        {
+            if (showNewNr) ShowNumbers();
+            return;
+        }
+
+        var delay = 0f;
+        var pitch = 1f;
+        var children = show.Transform.Children;
+        for (var k = 0; k < children.Count; k++)
+        {
+            var item = children[k].SceneObject;
+            if (k < RowLength)
+            {
+                if (SoundOn && Clip(2) is { } note) SoundQueue.Instance?.AddSound(note, delay, 0.4f, pitch);
+                pitch -= Random.Range(0.03f, 0.05f);
+                delay += Random.Range(0.02f, 0.05f);
+            }
+            Tween.MoveTo(item, new TweenArgs
+            {
+                Y = item.Transform.Position.Y - RiseDepth, Time = 0.2f, Delay = Random.Range(0f, 0.2f),
+                Ease = EaseType.EaseInSine,
+            });
+            Tween.RotateTo(item, new TweenArgs
+            {
+                Z = Random.Range(-5f, 5f), Time = 0.25f, Delay = Random.Range(0f, 0.2f), Ease = EaseType.EaseOutBack,
+            });
+        }
+
+        var messenger = show.AddComponent<DelayedCall>();
+        if (showNewNr) messenger.Init(SceneObject, nameof(DestroyOldNumberAndShowNew), 0.5f);
+        else messenger.Init(show, nameof(DelayedCall.KillMessenger), 0.5f);
+        isPlaying = true;
+    }
+
+    public void DestroyOldNumberAndShowNew()
+    {
+        var old = World.FindWithTag(ShowTag);
+        if (old is not null)
+        {
+            // Untagged at once, so the new show is the only one found from now on.
+            old.Tag = "Untagged";
+            World.Destroy(old);
+        }
+        ShowNumbers();
+    }
+
+    public void ShowNumbers()
+    {
+        var show = World.CreateObject("NrObjects");
+        show.Tag = ShowTag;
+        var kind = GetObjectName();
+        var picture = countingData?.ByName(kind);
+
+        var delay = 0.2f;
+        var pitch = 1f;
+        for (var k = 0; k < curNr; k++)
+        {
+            if (k < 8)
+            {
+                if (SoundOn && Clip(2) is { } note) SoundQueue.Instance?.AddSound(note, delay, 0.7f, pitch);
+                pitch += Random.Range(0.04f, 0.08f);
+                delay += Random.Range(0.06f, 0.1f);
+            }
+
+            var row = RowPosition(k);
+            var item = baseSprite is null
+                ? World.CreateObject("CountingObject")
+                : World.Instantiate(baseSprite.SceneObject, row - new Vector3(0f, RiseDepth, 0f));
+            item.Transform.Position = row - new Vector3(0f, RiseDepth, 0f);
+            var look = item.GetComponent<Sprite>();
+            if (look is not null && countingData is not null && picture is not null)
+                look.SetSprite(countingData, picture.Id);
+            if (countingStick is not null)
+            {
+                var stick = World.Instantiate(countingStick, item.Transform.Position);
+                stick.Transform.SetParent(item.Transform);
+                stick.Transform.LocalPosition = new Vector3(0f, -0.5f, 0.01f);
+            }
+
+            var touch = item.AddComponent<TouchButton>();
+            touch.PressScale = 1f;
+            touch.Pressed += CountingObjectPressed;
+            item.Transform.LocalEulerAngles = new Vector3(0f, 0f, Random.Range(-15f, 15f));
+
+            var m = 0.03f * k + Random.Range(0f, 0.15f);
+            var last = k == curNr - 1;
+            Tween.RotateTo(item, new TweenArgs
+            {
+                Z = 0f, Time = 0.5f, Delay = m, Ease = EaseType.EaseOutBack,
+                OnComplete = last ? nameof(FinishedPlaying) : null, OnCompleteTarget = last ? SceneObject : null,
+            });
+            Tween.MoveTo(item, new TweenArgs { Y = row.Y, Time = 0.35f, Delay = m, Ease = EaseType.EaseInSine });
+            item.Transform.SetParent(show.Transform);
+        }
+        isPlaying = true;
+    }
+
+    public void FinishedPlaying() => isPlaying = false;
+
+    public string GetObjectName()
+    {
+        int r;
+        do r = Random.Range(1, 11);
+        while (r == previousRandomNr);
+        previousRandomNr = r;
+        return (r - 1).ToString();
+    }
+
+    public void CountingObjectPressed(TouchButton source)
+    {
+        var item = source.SceneObject;
+        if (Tween.Count(item) > 0) return;
+        var y = item.Transform.Position.Y;
+        if (y == UpperRowY || y == LowerRowY)
+        {
+            PlayPress(Clip(0));
+            Tween.MoveBy(item, new TweenArgs { Y = -1.6f, Time = 0.2f, Ease = EaseType.EaseOutBack });
+            item.Transform.LocalEulerAngles = new Vector3(0f, 0f, Random.Range(-3f, 3f));
+            Tween.RotateTo(item, new TweenArgs { Z = 0f, Time = 0.2f, Delay = 0f, Ease = EaseType.EaseOutSine });
+        }
+        else
+        {
+            PlayPress(Clip(1));
+            Tween.MoveTo(item, new TweenArgs
+                { Y = y < LowerRowY ? LowerRowY : UpperRowY, Time = 0.12f, Ease = EaseType.EaseInOutBack });
+        }
+    }
+
+    private static Vector3 RowPosition(int k) => k < RowLength
+        ? new Vector3(-8.7f + 3f * k, UpperRowY, 4.5f)
+        : new Vector3(-7.2f + 3f * (k - RowLength), LowerRowY, 2.5f);
+
+    private void PlayPress(AudioClip? clip)
+    {
+        if (clip is not null && SoundOn) SoundHelper.PlaySound(clip, 0.6f, Random.Range(0.9f, 1.1f));
+    }
+
+    private AudioClip? Clip(int index) => index < updownSFX.Length ? updownSFX[index] : null;
+
+    private static bool SoundOn => GameSettings.Instance.sound;
+}

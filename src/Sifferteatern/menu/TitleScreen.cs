@@ -1,0 +1,246 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Menu;
+
+/// <summary>The title in front of the stage: rows of bobbing creatures, the pianist, popcorn and the play button.
+/// The press sends the camera up to the stage and hands over to the menu.</summary>
+public sealed class TitleScreen : Behaviour
+{
+    private const float CameraStartY = -9.9f;
+    private const float CameraStageY = 1f;
+
+    public TouchButton? playBtn;
+    public SceneObject? logo;
+    public SceneObject? firstrow;
+    public SceneObject? firstrowTumsa;
+    public SceneObject? secondrow;
+    public SceneObject? secondrowTumsa;
+    public SceneObject? thirdrow;
+    public SceneObject? thirdrowTumsa;
+    public SceneObject? pianoScene;
+    public SceneObject? UI;
+    public AudioSource? applause;
+    public AudioSource? audience;
+    public AudioClip? swoosch;
+    public ParticleSystem? popcorn;
+    public AudioClip? announcer;
+    public AudioClip? chooseLetters;
+    public AudioClip? cymbalSFX;
+    public SceneObject? randomTumsa;
+    public float popcornTimer;
+    public float popcornTimerLimit = 1f;
+    public bool startPopcorn;
+    public Sprite? playBtnSprite;
+
+    // Every transform of each row container, the container first; drawn from at every burst.
+    private readonly List<SceneObject>[] rows = [new(), new(), new()];
+
+    protected internal override void Start()
+    {
+        World.Screen.TargetFrameRate = 60;
+        World.Input.MultiTouchEnabled = false;
+
+        var music = MusicPlayer.Instance;
+        music?.Play(music.musicTitle, 0f, 1f);
+
+        if (World.MainCamera is { } camera)
+        {
+            var p = camera.Transform.Position;
+            camera.Transform.Position = new Vector3(p.X, CameraStartY, p.Z);
+        }
+
+        var settings = GameSettings.Instance;
+        if (settings.music && audience is not null)
+        {
+            audience.SpatialBlend = 0f;
+            audience.Play();
+        }
+
+        var btn = SceneObject.FindChild("btn");
+        playBtn = btn?.GetComponent<TouchButton>();
+        if (btn is null || playBtn is null)
+            Log.Error($"The title {Name} has no play button on a child named btn");
+        else
+        {
+            playBtn.Pressed += PlayPressed;
+            playBtnSprite = btn.GetComponent<Sprite>();
+            Tween.MoveTo(btn, new TweenArgs
+                { Y = -2f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack });
+        }
+        if (logo.Exists())
+            Tween.MoveAdd(logo, new TweenArgs
+            {
+                Y = -1.5f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack,
+                OnComplete = nameof(LogoIdle), OnCompleteTarget = SceneObject,
+            });
+
+        if (settings.voice && announcer is not null) SoundQueue.Instance?.AddSound(announcer, 0.7f, 1f, 1f);
+
+        Collect(firstrowTumsa, rows[0]);
+        Collect(secondrowTumsa, rows[1]);
+        Collect(thirdrowTumsa, rows[2]);
+        foreach (var t in rows[0])
+        {
+            Bob(t, y: Random.Range(0.1f, 0.2f), time: 0.2f + Random.Range(-0.1f, 0.2f));
+            Bob(t, x: Random.Range(0f, 0.2f), time: 0.4f + Random.Range(-0.1f, 0.2f));
+        }
+        foreach (var t in rows[1])
+        {
+            Bob(t, x: Random.Range(0f, 0.2f), time: 0.4f + Random.Range(-0.1f, 0.2f));
+            Bob(t, y: 0.05f, time: 0.2f + Random.Range(-0.1f, 0.2f));
+        }
+        foreach (var t in rows[2])
+        {
+            Bob(t, x: Random.Range(0f, 0.3f), time: 0.4f + Random.Range(-0.1f, 0.2f));
+            Bob(t, y: 0.05f, time: 0.2f + Random.Range(-0.1f, 0.2f));
+        }
+
+        if (pianoScene?.FindChild("piano") is { } piano)
+            Tween.ScaleTo(piano, new TweenArgs
+                { Amount = new Vector3(1.02f, 1.02f, 1f), Time = 0.214f, Ease = EaseType.Linear, Loop = LoopType.PingPong });
+        if (pianoScene?.FindChild("dude") is { } dude)
+        {
+            Tween.RotateTo(dude, new TweenArgs
+                { Z = 6f, Time = 0.8f, Ease = EaseType.EaseInOutBack, Loop = LoopType.PingPong });
+            Tween.MoveBy(dude, new TweenArgs
+                { Y = 0.15f, Time = 0.382f, Ease = EaseType.Linear, Loop = LoopType.PingPong });
+        }
+    }
+
+    protected internal override void Update()
+    {
+        popcornTimer += Time.DeltaTime;
+        if (popcornTimer < popcornTimerLimit) return;
+
+        var row = rows[Random.Range(0, 3)];
+        if (row.Count > 0 && popcorn is not null)
+        {
+            randomTumsa = row[Random.Range(0, row.Count)];
+            var p = randomTumsa.Transform.Position;
+            popcorn.Transform.Position = new Vector3(p.X, p.Y - 2f, p.Z + 0.5f);
+            popcorn.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+            popcorn.Play();
+        }
+        popcornTimerLimit = startPopcorn ? Random.Range(0.1f, 0.3f) : Random.Range(0.8f, 1.5f);
+        popcornTimer = 0f;
+    }
+
+    public void PlayPressed(TouchButton source)
+    {
+        World.Events.Raise("title-pressed");
+        startPopcorn = true;
+        popcornTimerLimit = Random.Range(0.01f, 0.05f);
+        popcornTimer = 0f;
+        if (playBtn is not null) playBtn.IsEnabled = false;
+
+        if (GameSettings.Instance.sound)
+        {
+            if (applause is not null)
+            {
+                applause.Volume = 0.6f;
+                applause.Play();
+            }
+            if (cymbalSFX is not null) SoundHelper.PlaySound(cymbalSFX);
+        }
+
+        if (playBtn is not null)
+        {
+            var btn = playBtn.SceneObject;
+            Tween.ScaleTo(btn, new TweenArgs
+            {
+                Amount = new Vector3(5f, 5f, 1f), Time = 1f, Delay = 0.2f, Ease = EaseType.EaseInOutSine,
+                OnComplete = nameof(MoveUI), OnCompleteTarget = SceneObject,
+            });
+            Tween.ValueTo(btn, 1f, 0f, new TweenArgs
+                { Time = 1f, OnUpdate = nameof(UpdateColorFade), OnUpdateTarget = SceneObject });
+        }
+
+        foreach (var t in rows[0]) Jump(t, Random.Range(0.4f, 0.8f));
+        foreach (var t in rows[1]) Jump(t, Random.Range(0.3f, 0.6f));
+        foreach (var t in rows[2]) Jump(t, Random.Range(0.2f, 0.4f));
+    }
+
+    public void UpdateColorFade(float fade)
+    {
+        if (playBtnSprite is not null) playBtnSprite.Color = playBtnSprite.Color.WithAlpha(fade);
+    }
+
+    public void LogoIdle()
+    {
+        if (logo.Exists())
+            Tween.MoveBy(logo, new TweenArgs
+                { Y = -0.25f, Time = 1.5f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
+    }
+
+    public void MoveUI()
+    {
+        var music = MusicPlayer.Instance;
+        music?.Play(music.musicMenu, 1f, 0.5f);
+        var settings = GameSettings.Instance;
+        if (settings.sound && swoosch is not null) SoundQueue.Instance?.AddSound(swoosch, 0.9f, 0.5f, 1.2f);
+
+        if (World.MainCamera is { } camera)
+            Tween.MoveTo(camera.SceneObject, new TweenArgs
+            {
+                Y = CameraStageY, Time = 1f, Delay = 0.9f, Ease = EaseType.EaseOutSine,
+                OnComplete = nameof(DestroyTitle), OnCompleteTarget = SceneObject,
+            });
+        else
+        {
+            Log.Warning("The title found no main camera to raise; it hands over to the menu straight away");
+            Tween.Timer(SceneObject, 0.9f, nameof(DestroyTitle));
+        }
+        Leave(firstrow, y: -10f, time: 0.3f);
+        Leave(firstrowTumsa, y: -10f, time: 0.3f);
+        Leave(secondrow, y: -10f, time: 0.5f);
+        Leave(secondrowTumsa, y: -10f, time: 0.5f);
+        Leave(thirdrow, y: -10f, time: 0.7f);
+        Leave(thirdrowTumsa, y: -10f, time: 0.7f);
+        Leave(pianoScene, x: 15f, time: 1f, ease: EaseType.EaseInOutBack);
+        Leave(UI, y: 25f, time: 0.3f);
+        Leave(playBtn?.SceneObject, y: 27f, time: 0.3f);
+
+        if (settings.voice && chooseLetters is not null)
+            SoundQueue.Instance?.AddSound(chooseLetters, 2.7f, 1f, 1f);
+    }
+
+    public void DestroyTitle()
+    {
+        World.Destroy(SceneObject);
+        World.Resources.UnloadUnused();
+        var menu = World.GetInstance<IRoundMenu>();
+        if (menu is null) Log.Error("The title ended but no menu is there to come on");
+        else menu.StartTransitionOn(false, NumberGroups.OneToThree);
+    }
+
+    private static void Collect(SceneObject? o, List<SceneObject> into)
+    {
+        if (!o.Exists()) return;
+        into.Add(o);
+        foreach (var child in o.Transform.Children) Collect(child.SceneObject, into);
+    }
+
+    private void Bob(SceneObject target, float time, float? x = null, float? y = null) =>
+        Tween.MoveBy(target, new TweenArgs
+        {
+            X = x, Y = y, Time = time, Delay = Random.Range(0f, 0.1f), Ease = EaseType.EaseInOutSine,
+            Loop = LoopType.PingPong,
+        });
+
+    private void Jump(SceneObject target, float height) =>
+        Tween.MoveBy(target, new TweenArgs
+        {
+            Y = height, Time = 0.2f + Random.Range(-0.1f, 0.1f), Ease = EaseType.EaseInOutSine,
+            Loop = LoopType.PingPong,
+        });
+
+    private static void Leave(SceneObject? target, float time, float? x = null, float? y = null,
+        EaseType ease = EaseType.EaseInSine)
+    {
+        if (target.Exists())
+            Tween.MoveBy(target, new TweenArgs { X = x, Y = y, Time = time, Delay = 0.9f, Ease = ease });
+    }
+}

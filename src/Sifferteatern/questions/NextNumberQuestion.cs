@@ -1,0 +1,289 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Questions;
+
+/// <summary>The row of signs: five numbers in a row, one hidden under a cloth, and the child finds the number that
+/// comes after the one before it.</summary>
+public class NextNumberQuestion : Question
+{
+    public override string KindName => "E";
+
+    private const int SignCount = 5;
+    private const int ChoiceCount = 5;
+    private const int PickAttempts = 700;
+    private const string AllNumbersGroup = "Group-5";
+
+    public AnswerButton? nrButton;
+    public SpriteAnimator? clothSprite;
+    public SceneObject? countingStick;
+    public AudioClip? clothSFX;
+    public AudioClip? wrongSFX;
+    public AudioClip? correctSFX;
+    public AudioClip? sndComesAfter;
+    public SpriteAnimator? currentClothSprite;
+    public AnswerButton?[] spriteAssaignment = new AnswerButton?[SignCount];
+    public int startIndex;
+    public AudioClip? sndPreNumber;
+    public bool haveAnswered;
+    public bool wasCorrect;
+
+    private static bool Voice => GameSettings.Instance.GetVoice();
+    private static bool Sound => GameSettings.Instance.GetSound();
+    private AudioSource? OwnAudio => GetComponent<AudioSource>();
+    private int CorrectValue => correctNumber?.GetNumber() ?? 0;
+
+    /// <summary>Where the hidden sign may stand for a correct value: a range of the engine's integer draw, the
+    /// upper bound excluded, so that the row stays within 1 to 12 with a number before the hidden one.</summary>
+    public static (int Min, int MaxExclusive) HiddenRange(int c) => c switch
+    {
+        2 => (1, 2),
+        3 => (1, 3),
+        4 => (1, 4),
+        10 => (2, 5),
+        11 => (3, 5),
+        12 => (4, 5),
+        _ => (1, 5),
+    };
+
+    /// <summary>Figures whose stem stands right of their middle get their stick under the stem.</summary>
+    public static float StickOffset(int value) => value is 4 or 9 or 11 ? 0.55f : 0f;
+
+    protected override void LoadDummyGroups() => dummyGroup1 = World.Resources.Load<NumberGroup>(AllNumbersGroup);
+
+    public override void Initialize(RoundDriver manager, NumberGroup numbers)
+    {
+        base.Initialize(manager, numbers);
+        var c = CorrectValue;
+        if (c == 1)
+        {
+            // Nothing comes before 1: another question takes this one's place.
+            manager.RepickQuestion();
+            return;
+        }
+        if (dummyGroup1 is null || c < 2 || c > dummyGroup1.GetLength())
+        {
+            Log.Error($"Kind E cannot build a row of signs around {c}");
+            return;
+        }
+        var (min, max) = HiddenRange(c);
+        var n = Random.Range(min, max);
+        sndPreNumber = dummyGroup1.GetNumberAt(c - 2).GetVoiceNumber();
+        questionText = "Vilken siffra kommer efter " + (c - 1) + "?";
+        startIndex = c - 1 - n;
+        for (var k = 0; k < SignCount; k++) CreateSign(k, n);
+        CreateChoices(c);
+        roundDriver?.DisableInterfaceButtons();
+        SetChoicePositions();
+    }
+
+    private void CreateSign(int k, int hidden)
+    {
+        if (nrButton is null || dummyGroup1 is null) return;
+        var sign = World.Instantiate(nrButton.SceneObject, new Vector3(4f * k - 8f, 3f, 4.5f))
+            .GetComponent<AnswerButton>()!;
+        sign.Initialize();
+        sign.SceneObject.Name = "sprite-Assaignment - " + k;
+        Give(sign, dummyGroup1.GetNumberAt(startIndex + k));
+        sign.pressedEvent += NumberSignedPressed;
+        if (countingStick is not null)
+        {
+            var stick = World.Instantiate(countingStick, sign.Transform.Position);
+            stick.Transform.SetParent(sign.Transform);
+            stick.Transform.LocalPosition = new Vector3(StickOffset(sign.GetNumberValue()), 0.2f, 0.01f);
+        }
+        if (k == hidden)
+        {
+            sign.DisableScaleOnButton();
+            if (clothSprite is not null)
+            {
+                var cloth = World.Instantiate(clothSprite.SceneObject, new Vector3(4f * hidden - 8f, 6.4f, 1.9f));
+                cloth.Transform.SetParent(Transform);
+                currentClothSprite = cloth.GetComponent<SpriteAnimator>();
+            }
+        }
+        sign.Transform.SetParent(Transform);
+        spriteAssaignment[k] = sign;
+    }
+
+    private void CreateChoices(int c)
+    {
+        choices = new List<AnswerButton>();
+        if (choice is null || correctNumber is null)
+        {
+            Log.Error("Kind E has no answer button template");
+            return;
+        }
+        var used = new List<int>();
+        for (var i = 0; i < ChoiceCount; i++)
+        {
+            var button = World.Instantiate(choice.SceneObject, new Vector3(0f, 0f, 2f))
+                .GetComponent<AnswerButton>()!;
+            button.Initialize();
+            if (i == 0)
+            {
+                Give(button, correctNumber);
+                used.Add(c);
+            }
+            else PickWrongNumber(button, used);
+            AddShadow(button);
+            choices.Add(button);
+            button.pressedEvent += ChoicePressedEvent;
+            button.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    private void PickWrongNumber(AnswerButton button, List<int> used)
+    {
+        for (var attempt = 1; attempt < PickAttempts && dummyGroup1 is not null; attempt++)
+        {
+            var record = dummyGroup1.GetNumberAt(Random.Range(0, dummyGroup1.GetLength()));
+            if (used.Contains(record.GetNumber())) continue;
+            used.Add(record.GetNumber());
+            Give(button, record);
+            return;
+        }
+        Log.Error("STUCK IN INFINITE LOOP");
+    }
+
+    private static void Give(AnswerButton button, NumberRecord record)
+    {
+        button.SetNumber(record);
+        if (record.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, record.GetSpriteID());
+    }
+
+    private void AddShadow(AnswerButton button)
+    {
+        if (shadow is null) return;
+        var copy = World.Instantiate(shadow, button.Transform.Position);
+        copy.Transform.SetParent(button.Transform);
+        var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
+        copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
+    }
+
+    public override void StartAskingQuestion()
+    {
+        if (!Voice || sndQuestion is null || OwnAudio is not { IsPlaying: false } own) return;
+        SoundHelper.PlaySoundAndSendMessage(own, sndQuestion, SceneObject, nameof(QuestionCont));
+    }
+
+    /// <summary>After the question, the number before the hidden one.</summary>
+    public void QuestionCont()
+    {
+        if (OwnAudio is not { } own) return;
+        own.Clip = sndPreNumber;
+        own.Play();
+    }
+
+    public void NumberSignedPressed(AnswerButton source)
+    {
+        if (!Voice || source.GetNumberValue() == CorrectValue) return;
+        if (OwnAudio is not { IsPlaying: false } own || source.GetNumberClip() is not { } clip) return;
+        own.Clip = clip;
+        own.Play();
+    }
+
+    public void ChoicePressedEvent(AnswerButton source)
+    {
+        if (haveAnswered) return;
+        haveAnswered = true;
+        roundDriver?.DisableInterfaceButtons();
+        DisableQuestion();
+        KillQuestion();
+        if (GetTumsa() is { } tumsa)
+            Tween.MoveTo(tumsa, new TweenArgs
+                { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 2f, Ease = EaseType.EaseInSine });
+
+        var value = source.GetNumberValue();
+        var right = value == CorrectValue;
+        ReportAnswer(value, right);
+        if (right) AnsweredRight();
+        else AnsweredWrong(source);
+    }
+
+    private void AnsweredRight()
+    {
+        roundDriver?.PlayCorrect();
+        wasCorrect = true;
+        if (Sound && correctSFX is not null) SoundQueue.Instance?.AddSound(correctSFX, null, 0.6f, 1f, 1f);
+        MakeTumsaHappy();
+        PullOffCloth(Sound ? 0.7f : 0f);
+        BringRightChoiceForward(CorrectValue, othersAfter: 0.4f, nameof(CorrectMovedToCenter));
+    }
+
+    private void AnsweredWrong(AnswerButton source)
+    {
+        MakeTumsaSad();
+        roundDriver?.PlayWrong();
+        var clip = source.GetNumberClip();
+        if (clip is null || !Voice) PlayedWrong();
+        else SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
+    }
+
+    /// <summary>The cloth flies up off the hidden sign; a volume of 0 means no cloth sound.</summary>
+    private void PullOffCloth(float clothVolume)
+    {
+        if (clothVolume > 0f && clothSFX is not null) SoundHelper.PlaySound(clothSFX, clothVolume);
+        if (!currentClothSprite.Exists()) return;
+        currentClothSprite.Play("cloth_off");
+        Tween.MoveBy(currentClothSprite.SceneObject, new TweenArgs
+            { Amount = new Vector3(0f, 10f, 0f), Time = 0.5f, Delay = 0.2f, Ease = EaseType.EaseInSine });
+    }
+
+    public void PlayedWrong()
+    {
+        PullOffCloth(Sound ? 1f : 0f);
+        if (Sound && wrongSFX is not null) SoundHelper.PlaySound(wrongSFX, 1f);
+        SendWrongChoicesAway(CorrectValue, shrinkAfter: 0.8f, greyAfter: 0.5f, nameof(CorrectMovedToCenter));
+    }
+
+    public void CorrectMovedToCenter()
+    {
+        if (Voice) Say(correctNumber?.GetVoiceNumber(), nameof(PlayComesAfter));
+        else FinishQuestion();
+    }
+
+    public void PlayComesAfter() => Say(sndComesAfter, nameof(PlayLastNumber));
+
+    public void PlayLastNumber() => Say(sndPreNumber, nameof(FinishQuestion));
+
+    public void FinishQuestion() => roundDriver?.OnQuestionFinished(wasCorrect);
+
+    public void PlaySecondNumber() => CountSign(1, nameof(PlayThirdNumber));
+
+    public void PlayThirdNumber() => CountSign(2, nameof(PlayFourthNumber));
+
+    public void PlayFourthNumber() => CountSign(3, nameof(PlayFithtNumber));
+
+    public void PlayFithtNumber() => CountSign(4, nameof(FinishQuestion));
+
+    private void CountSign(int i, string next)
+    {
+        if (spriteAssaignment[i] is not { } sign || dummyGroup1 is null) return;
+        var clip = dummyGroup1.GetNumberAt(startIndex + i).GetVoiceNumber();
+        var spoken = clip is not null && Voice;
+        if (spoken) SoundHelper.PlaySoundAndSendMessage(clip!, SceneObject, next);
+        Tween.ScaleTo(sign.SceneObject, new TweenArgs
+            { Amount = new Vector3(1.1f, 1.1f, 1f), Time = 0.3f, Ease = EaseType.EaseOutBack });
+        Tween.ScaleTo(sign.SceneObject, new TweenArgs
+        {
+            Amount = Vector3.One, Time = 0.3f, Delay = 0.4f, Ease = EaseType.EaseOutSine,
+            OnComplete = spoken ? null : next, OnCompleteTarget = spoken ? null : SceneObject,
+        });
+    }
+
+    // A missing clip would never report its end and the question would hang; the chain goes on without it.
+    private void Say(AudioClip? clip, string next)
+    {
+        if (clip is null)
+        {
+            // The clip was logged missing where it was loaded.
+            Log.InfoOnce($"Kind E has no clip to say before {next}");
+            World.SendMessage(SceneObject, next);
+            return;
+        }
+        SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, next);
+    }
+}

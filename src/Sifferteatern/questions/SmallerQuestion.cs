@@ -1,0 +1,215 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Questions;
+
+/// <summary>Which number is less? Two numbers float down on balloons over two springs; the child touches the
+/// smaller. A right answer pops its balloons, drops both numbers on the springs and throws the bigger one off the
+/// stage.</summary>
+public class SmallerQuestion : BalloonQuestion
+{
+    public override string KindName => "C";
+
+    public AudioClip? sndLess;
+    public SpriteAnimator? spring;
+    public AudioClip[] springSFX = [];
+    public AudioClip? springLandSFX;
+    public SpriteAnimator? springLeft;
+    public SpriteAnimator? springRight;
+    public bool endedQuestion;
+
+    private static readonly Vector3 ShadowAt = new(0.7f, 0.3f, 0.001f);
+
+    protected override float ChoiceX => 4f;
+    protected override AudioClip? ComparisonWord => sndLess;
+
+    public override void Initialize(RoundDriver manager, NumberGroup numbers)
+    {
+        base.Initialize(manager, numbers);
+        if (correctNumber is null || currentNumberGroup is null) return;
+        if (correctNumber.GetNumber() == 12)
+        {
+            manager.RepickQuestion();
+            return;
+        }
+        springLeft = MakeSpring(new Vector3(-4.5f, -4.3f, 1.99f), mirrored: false);
+        springRight = MakeSpring(new Vector3(4.5f, -4.3f, 1.99f), mirrored: true);
+
+        MakeChoices(manager, otherIsBigger: true);
+    }
+
+    private SpriteAnimator? MakeSpring(Vector3 position, bool mirrored)
+    {
+        if (spring is null) return null;
+        var copy = World.Instantiate(spring.SceneObject, position, null, SceneObject);
+        if (mirrored) copy.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        if (shadow is not null)
+            World.Instantiate(shadow, Vector3.Zero, null, copy).Transform.LocalPosition = ShadowAt;
+        return copy.GetComponent<SpriteAnimator>();
+    }
+
+    protected override void LoadDummyGroups()
+    {
+        if (currentNumberGroup is null) return;
+        var id = currentNumberGroup.id;
+        if (id < 4)
+        {
+            var a = Random.Range(id + 1, 5);
+            Log.Info("Dummy id: " + a);
+            dummyGroup1 = World.Resources.Load<NumberGroup>("Group-" + a);
+        }
+        else dummyGroup1 = currentNumberGroup;
+    }
+
+    protected override void AnsweredRight()
+    {
+        if (balloonCorrect is not null) BalloonPop(balloonCorrect);
+        if (correctNumber?.GetVoiceNumber() is { } clip && GameSettings.Instance.GetVoice()) Say(clip, null);
+        roundDriver?.PlayCorrect(0.4f);
+        wasCorrect = true;
+        MakeTumsaHappy();
+        if (choices is null) return;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var c = choices[i].SceneObject;
+            Tween.Stop(c);
+            var bunch = BalloonChoices.FindBunch(choices[i]);
+            var last = i == choices.Count - 1;
+            Tween.MoveTo(c, new TweenArgs
+            {
+                Y = -2.8f, Time = 0.5f, Delay = last ? 0.5f : 0.7f,
+                Ease = last ? EaseType.EaseInSine : EaseType.EaseInOutSine,
+                OnComplete = last ? nameof(NumberLanded) : null, OnCompleteTarget = SceneObject,
+            });
+            if (bunch is null) continue;
+            // Kept under the question rather than the scene root, so nothing outlives the question.
+            bunch.Transform.SetParent(Transform);
+            Tween.MoveTo(bunch, new TweenArgs
+            {
+                Y = 11f, Time = 1f, Ease = EaseType.EaseInSine,
+                OnComplete = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
+            });
+        }
+    }
+
+    public void CorrectBalloonPressed(TouchButton source) { }
+
+    public void NumberLanded()
+    {
+        if (choices is null) return;
+        foreach (var c in choices)
+        {
+            var o = c.SceneObject;
+            var opposite = o.Transform.Position.X < 0f ? springRight : springLeft;
+            if (IsRight(c))
+            {
+                if (opposite is not null) Tween.ScaleTo(opposite.SceneObject, new TweenArgs { Y = 0.7f, Time = 0.4f });
+                Tween.MoveBy(o, new TweenArgs
+                    { Amount = new Vector3(0f, -0.2f, 0f), Time = 0.4f, Ease = EaseType.EaseOutBounce });
+            }
+            else
+            {
+                if (opposite is not null) Tween.ScaleTo(opposite.SceneObject, new TweenArgs { Y = 0.8f, Time = 0.4f });
+                Tween.MoveBy(o, new TweenArgs
+                    { Amount = new Vector3(0f, 1f, 0f), Time = 0.4f, Ease = EaseType.EaseOutBounce });
+                Tween.MoveTo(o, new TweenArgs
+                {
+                    Y = -4f, Time = 0.3f, Ease = EaseType.Linear,
+                    OnComplete = nameof(WrongLanded), OnCompleteTarget = SceneObject,
+                });
+            }
+        }
+        if (GameSettings.Instance.GetSound() && springLandSFX is not null)
+            SoundQueue.Instance?.AddSound(springLandSFX, 0f, 0.3f, Random.Range(0.9f, 1.1f));
+    }
+
+    public void WrongLanded()
+    {
+        if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, springSFX) is { } boing)
+            SoundQueue.Instance?.AddSound(boing, 0.7f, 0.6f, Random.Range(0.9f, 1.1f));
+        if (choices is null) return;
+        foreach (var c in choices)
+        {
+            var o = c.SceneObject;
+            var at = o.Transform.Position;
+            if (IsRight(c))
+            {
+                Tween.MoveTo(o, new TweenArgs { Y = at.Y + 0.2f, Time = 0.3f, Ease = EaseType.EaseInSine });
+                continue;
+            }
+            var s = at.X <= 0f ? -1f : 1f;
+            var released = s < 0f ? springRight : springLeft;
+            if (released is not null)
+                Tween.ScaleTo(released.SceneObject, new TweenArgs { Y = 1f, Time = 0.1f, Ease = EaseType.EaseInOutSine });
+            Tween.RotateBy(o, new TweenArgs { Z = -0.1f * s, Time = 1.5f, Delay = 0.6f });
+            Tween.MoveTo(o, new TweenArgs
+            {
+                Amount = new Vector3(15f * s, 15f, at.Z), Time = 0.7f, Delay = 0.5f, Ease = EaseType.EaseInSine,
+                OnStart = nameof(LaunchWrong), OnStartTarget = SceneObject,
+                OnComplete = nameof(WrongCrashed), OnCompleteTarget = SceneObject,
+            });
+        }
+    }
+
+    public void LaunchWrong()
+    {
+        if (balloonWrong is null) return;
+        var own = balloonWrong.Transform.Position.X < 0f ? springLeft : springRight;
+        var other = own == springLeft ? springRight : springLeft;
+        if (own is not null)
+        {
+            Tween.ScaleTo(own.SceneObject, new TweenArgs { Y = 1f, Time = 0.05f, Ease = EaseType.EaseOutSine });
+            own.Play("spring");
+        }
+        other?.Play("idle");
+    }
+
+    public void WrongCrashed()
+    {
+        if (choices is null) return;
+        foreach (var c in choices)
+        {
+            var o = c.SceneObject;
+            var at = o.Transform.Position;
+            if (IsRight(c))
+            {
+                o.Transform.Position = new Vector3(at.X, at.Y, -55f);
+                continue;
+            }
+            (at.X < 0f ? springLeft : springRight)?.Play("idle");
+            foreach (var sp in new[] { springLeft, springRight })
+                if (sp is not null) Tween.ScaleTo(sp.SceneObject, new TweenArgs { Y = 1f, Time = 0.01f });
+            o.Transform.Position = new Vector3(at.X, at.Y, -55f);
+            ShakeCamera();
+            if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, crashSFX) is { } crash)
+                SoundHelper.PlaySound(crash, 0.75f, Random.Range(0.9f, 1.1f));
+            if (springRight is not null)
+                Tween.MoveAdd(springRight.SceneObject, new TweenArgs
+                {
+                    X = 0f, Time = 0.5f, Delay = 2.5f,
+                    OnComplete = nameof(FinishQuestion), OnCompleteTarget = SceneObject,
+                });
+        }
+        if (GameSettings.Instance.GetVoice()) Say(sndYes, nameof(VoiceWonPart1));
+    }
+
+    private void ShakeCamera()
+    {
+        if (World.MainCamera is { } camera)
+            Tween.ShakePosition(camera.SceneObject, new TweenArgs { Amount = new Vector3(0.5f, 0.25f, 0f), Time = 0.4f });
+    }
+
+    public override void FinishQuestion()
+    {
+        if (endedQuestion) return;
+        endedQuestion = true;
+        Log.Info("End assignment C - should only be called once");
+        missionComplete = false;
+        roundDriver?.OnQuestionFinished(wasCorrect);
+    }
+
+    private bool IsRight(AnswerButton c) => c.SceneObject == balloonCorrect;
+
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Reward;
+
+/// <summary>Bends the particles of one score-drain stream towards a travel point, so the score flows from the
+/// board into the wizard.</summary>
+public sealed class ScoreDrainStream : Behaviour
+{
+    public Transform? travelPoint;
+    public int particleLimit = 250;
+    public float speed = 100f;
+    public Particle[] particles = [];
+
+    private bool toldMissingSystem;
+
+    protected internal override void Start() => particles = new Particle[Math.Max(0, particleLimit)];
+
+    protected internal override void Update()
+    {
+        var system = GetComponent<ParticleSystem>();
+        if (system is null)
+        {
+            // Once per stream: a stream lives for seconds, and a line every frame would bury the log.
+            if (!toldMissingSystem) Log.Error("No particlesystem attached");
+            toldMissingSystem = true;
+            return;
+        }
+        if (travelPoint is null) return;
+
+        var live = system.GetParticles();
+        var n = Math.Min(Math.Min(live.Length, particleLimit), particles.Length);
+        live[..n].CopyTo(particles);
+        var fraction = MathF.Min(speed * Time.DeltaTime, 1f);
+        var target = travelPoint.Position;
+        for (var i = 0; i < n; i++)
+        {
+            ref var p = ref particles[i];
+            p.Position = Vector3.Lerp(p.Position, new Vector3(target.X, target.Y, p.Position.Z), fraction);
+        }
+        // Back in place, so the particles beyond the limit live on untouched.
+        particles.AsSpan(0, n).CopyTo(live);
+    }
+}

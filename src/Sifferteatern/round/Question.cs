@@ -1,0 +1,281 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Round;
+
+/// <summary>What every question has: the number asked for, the played group and two groups of wrong answers, a
+/// background, a creature in the corner, and the answer buttons.</summary>
+public class Question : Behaviour
+{
+    private const int DummyGroupCount = 4;
+
+    private static readonly Vector3[] ChoicePlaces =
+    [
+        new(-8.5f, -5f, 1.8f),
+        new(-4.4f, -3.6f, 1.8f),
+        new(0f, -5f, 1.9f),
+        new(4.4f, -3.6f, 1.9f),
+        new(8.5f, -5f, 1.9f),
+    ];
+
+    public int backgroundIndex = 1;
+    public string questionText = "";
+    public AudioClip? sndQuestion;
+    public Sprite? sprite;
+    public AnswerButton? choice;
+    public SceneObject? shadow;
+    public RoundDriver? roundDriver;
+    public NumberRecord? correctNumber;
+    public NumberGroup? currentNumberGroup;
+    public NumberGroup? dummyGroup1;
+    public NumberGroup? dummyGroup2;
+    public SceneObject? currentBackground;
+    public List<AnswerButton>? choices;
+    public TouchButton? currentTumsa;
+
+    /// <summary>The kind's letter, "A" to "E", as observers of play name it; a question of none of the five kinds
+    /// has none.</summary>
+    public virtual string KindName => "";
+
+    public virtual void Initialize(RoundDriver manager, NumberGroup numbers)
+    {
+        roundDriver = manager;
+        currentNumberGroup = numbers;
+        var size = numbers.GetSize();
+        if (size > 0)
+        {
+            // A board with every slot full would make this draw forever; the driver never asks then, but a stray
+            // call must not freeze the game.
+            var anyLeft = manager.NumbersLeft() > 0;
+            var index = Random.Range(0, size);
+            while (anyLeft && manager.CheckIfNumberIsCleared(index)) index = Random.Range(0, size);
+            correctNumber = numbers.GetNumberAt(index);
+        }
+        else
+        {
+            Log.Error($"The group {numbers.id} has no numbers to ask for");
+        }
+        LoadDummyGroups();
+        LoadBackground();
+    }
+
+    protected virtual void LoadDummyGroups()
+    {
+        if (currentNumberGroup is null) return;
+        var played = currentNumberGroup.id;
+        var a = Random.Range(1, DummyGroupCount + 1);
+        while (a == played) a = Random.Range(1, DummyGroupCount + 1);
+        var b = Random.Range(1, DummyGroupCount + 1);
+        while (b == a || b == played) b = Random.Range(1, DummyGroupCount + 1);
+        dummyGroup1 = World.Resources.Load<NumberGroup>("Group-" + a);
+        dummyGroup2 = World.Resources.Load<NumberGroup>("Group-" + b);
+    }
+
+    /// <summary>Shuffles the choices and stands the first five in a shallow zigzag across the lower stage.</summary>
+    protected virtual void SetChoicePositions()
+    {
+        if (choices is null) return;
+        ShuffleChoices();
+        var count = Math.Min(choices.Count, ChoicePlaces.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var button = choices[i];
+            button.DisableButton();
+            button.Transform.Position = ChoicePlaces[i];
+            button.Transform.SetParent(Transform);
+        }
+    }
+
+    public virtual void StartQuestion()
+    {
+        if (choices is null) return;
+        foreach (var button in choices)
+            Tween.ScaleTo(button.SceneObject, new TweenArgs
+            {
+                Amount = Vector3.One, Time = 0.7f, Delay = 0.15f + Random.Range(0f, 0.3f), Ease = EaseType.EaseOutBack,
+                OnComplete = nameof(ChoiceScaledUp), OnCompleteTarget = SceneObject,
+            });
+        roundDriver?.CreateQuestionSign(questionText);
+        roundDriver?.MoveInQuestionSign();
+        StartAskingQuestion();
+    }
+
+    public virtual void StartAskingQuestion()
+    {
+        var voice = GetComponent<AudioSource>();
+        if (!GameSettings.Instance.voice || sndQuestion is null || voice is null || voice.IsPlaying) return;
+        voice.Clip = sndQuestion;
+        voice.Play();
+    }
+
+    public virtual void DisableQuestion()
+    {
+        if (choices is null) return;
+        foreach (var button in choices) button.DisableButton();
+    }
+
+    public virtual void EnableQuestion()
+    {
+        // Home may be pressed while the last choices still grow; the play is over and nothing opens again.
+        if (choices is null || roundDriver is { GoingHome: true }) return;
+        roundDriver?.EnableInterfaceButtons();
+        foreach (var button in choices) button.EnableButton();
+    }
+
+    public SceneObject? GetTumsa() => currentTumsa.Exists() ? currentTumsa.SceneObject : null;
+
+    public void MakeTumsaHappy()
+    {
+        if (GetTumsa() is not { } tumsa || tumsa.GetComponentInChildren<SpriteAnimator>() is not { } animator) return;
+        animator.Play(backgroundIndex + "_happy");
+        Tween.ScaleTo(tumsa, new TweenArgs
+            { Amount = new Vector3(0.9f, 1.2f, 1f), Time = 0.3f, Ease = EaseType.EaseOutBack });
+        Tween.ScaleTo(tumsa, new TweenArgs
+            { Amount = Vector3.One, Time = 0.2f, Delay = 0.35f, Ease = EaseType.EaseInSine });
+    }
+
+    public void MakeTumsaSad()
+    {
+        if (GetTumsa() is not { } tumsa || tumsa.GetComponentInChildren<SpriteAnimator>() is null) return;
+        Tween.RotateTo(tumsa, new TweenArgs { Z = -40f, Time = 1.5f, Delay = 0.2f, Ease = EaseType.EaseOutBack });
+        Tween.MoveTo(tumsa, new TweenArgs { Y = -15f, Time = 1.5f, Ease = EaseType.EaseInSine });
+    }
+
+    public void PressedTumsa() => MakeTumsaHappy();
+
+    public int GetCorrectIndexInGroup()
+    {
+        if (correctNumber is null || currentNumberGroup is null) return -1;
+        for (var i = 0; i < currentNumberGroup.GetSize(); i++)
+            if (ReferenceEquals(currentNumberGroup.GetNumberAt(i), correctNumber)) return i;
+        return -1;
+    }
+
+    /// <summary>The correct choice's object first; the array has one entry per counted thing, the others empty.
+    /// </summary>
+    public SceneObject?[]? GetCorrectObjects()
+    {
+        if (choices is null || correctNumber is null) return null;
+        var found = new SceneObject?[Math.Max(correctNumber.GetNumber(), 0) + 1];
+        var index = GetCorrectIndexInChoices();
+        if (index >= 0) found[0] = choices[index].SceneObject;
+        return found;
+    }
+
+    /// <summary>Stops the spoken question so that its end-of-clip continuation never comes.</summary>
+    protected void KillQuestion()
+    {
+        var voice = GetComponent<AudioSource>();
+        if (voice is null || !voice.IsPlaying) return;
+        foreach (var watcher in SceneObject.GetComponents<SoundMessage>())
+        {
+            // Removal waits for the frame's end; switched off now, it cannot deliver before then.
+            watcher.Enabled = false;
+            World.Destroy(watcher);
+        }
+        voice.Stop();
+    }
+
+    /// <summary>Tells observers of play which value the child's answering touch chose.</summary>
+    protected void ReportAnswer(int value, bool correct) =>
+        World.Events.Raise("answered", GameEvents.Field("kind", KindName), GameEvents.Field("value", value),
+            GameEvents.Field("correct", correct));
+
+    private static readonly Color WrongGrey = new(0.3f, 0.3f, 0.3f, 1f);
+
+    /// <summary>A right answer among numbers on the floor: the right one comes forward to the middle and sends
+    /// <paramref name="arrived"/>; the others shrink away, each a little after <paramref name="othersAfter"/>.</summary>
+    protected void BringRightChoiceForward(int correctValue, float othersAfter, string arrived)
+    {
+        foreach (var button in choices ?? [])
+        {
+            if (button.GetNumberValue() != correctValue)
+            {
+                Tween.ScaleTo(button.SceneObject, new TweenArgs
+                {
+                    Amount = Vector3.Zero, Time = 0.5f, Delay = othersAfter + Random.Range(0f, 0.2f),
+                    Ease = EaseType.EaseInBack,
+                });
+                continue;
+            }
+            Tween.MoveTo(button.SceneObject, new TweenArgs
+            {
+                Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.EaseInOutCirc,
+                OnComplete = arrived, OnCompleteTarget = SceneObject,
+            });
+        }
+    }
+
+    /// <summary>After a wrong answer the wrong numbers grey and shrink away, each a little after
+    /// <paramref name="shrinkAfter"/>; the first to go sends <paramref name="next"/>. False when there was none.
+    /// </summary>
+    protected bool SendWrongChoicesAway(int correctValue, float shrinkAfter, float greyAfter, string next)
+    {
+        var first = true;
+        foreach (var button in choices ?? [])
+        {
+            if (button.GetNumberValue() == correctValue) continue;
+            var r = Random.Range(0f, 0.2f);
+            Tween.ScaleTo(button.SceneObject, new TweenArgs
+            {
+                Amount = Vector3.Zero, Time = 0.5f, Delay = r + shrinkAfter, Ease = EaseType.EaseInBack,
+                OnComplete = first ? next : null, OnCompleteTarget = first ? SceneObject : null,
+            });
+            button.TweenColor(WrongGrey, 0.3f, r + greyAfter, EaseType.EaseInSine);
+            first = false;
+        }
+        return !first;
+    }
+
+    protected int GetCorrectIndexInChoices()
+    {
+        if (choices is null || correctNumber is null) return -1;
+        var value = correctNumber.GetNumber();
+        for (var i = 0; i < choices.Count; i++)
+            if (choices[i].GetNumberValue() == value) return i;
+        return -1;
+    }
+
+    /// <summary>Swaps each entry with one drawn from the whole list (not the unbiased variant).</summary>
+    protected void ShuffleChoices()
+    {
+        if (choices is null || choices.Count < 2) return;
+        for (var i = choices.Count - 1; i >= 1; i--)
+        {
+            var j = Random.Range(0, choices.Count);
+            (choices[i], choices[j]) = (choices[j], choices[i]);
+        }
+    }
+
+    internal void LoadBackground()
+    {
+        var background = World.Instantiate(World.Resources.Template("BG-" + backgroundIndex), new Vector3(0f, 0f, 2f));
+        background.Transform.SetParent(Transform);
+        currentBackground = background;
+
+        var creature = World.Resources.Load<TouchButton>("Tumsa-" + backgroundIndex);
+        if (creature is null) return;
+        var corner = ScreenPositions.GetPosition(AnchorPoint.DownRight);
+        var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, -99f));
+        currentTumsa = tumsa.GetComponent<TouchButton>();
+        Tween.MoveTo(tumsa, new TweenArgs
+            { Y = corner.Y - 0.1f, Time = 0.5f, Delay = 2.3f, Ease = EaseType.EaseOutSine });
+        tumsa.Transform.SetParent(Transform);
+        if (currentTumsa is not null)
+        {
+            if (roundDriver is not null) currentTumsa.Pressed += roundDriver.QuestionButtonPressed;
+            currentTumsa.IsEnabled = false;
+        }
+        Tween.RotateTo(tumsa, new TweenArgs
+            { Z = 3f, Time = 2f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
+    }
+
+    internal void ChoiceScaledUp()
+    {
+        if (choices is null) return;
+        foreach (var button in choices)
+            if (button.Transform.LocalScale.Y != 1f) return;
+        EnableQuestion();
+    }
+}

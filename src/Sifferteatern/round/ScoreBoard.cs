@@ -1,0 +1,134 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Round;
+
+/// <summary>The score board of a play: one slot per number of the group, an outline with a fill that rises by
+/// halves or at once. A full slot is a cleared number; touching a slot speaks its number.</summary>
+public sealed class ScoreBoard : Behaviour
+{
+    private const float SlotSpacing = 1.7f;
+    private const float SlotY = -7.8f;
+    private const float SlotZ = -10f;
+    // The fill is drawn just in front of its outline, which shares its shape.
+    private const float FillDepth = -0.01f;
+    private const float Empty = -1f;
+    private const float Half = -0.5f;
+    private const float Full = 0f;
+    private const float OutOfSightX = -99999f;
+    private static readonly Color FillColor = new(0.85f, 0.85f, 0f, 1f);
+
+    public SceneObject? progressOutline;
+    public SceneObject? progressFill;
+    public RoundDriver? roundDriver;
+    public NumberGroup? numbers;
+    public List<SpriteAnimator> outlines = new();
+    public List<ClippedSprite> fillings = new();
+
+    public void Initialize(RoundDriver? manager, NumberGroup numbersGroup)
+    {
+        roundDriver = manager;
+        numbers = numbersGroup;
+        if (progressOutline is null || progressFill is null)
+        {
+            Log.Error("The score board has no slot templates");
+            return;
+        }
+        var count = numbersGroup.GetSize();
+        var position = new Vector3(count * -0.5f * SlotSpacing, SlotY, SlotZ);
+        for (var i = 0; i < count; i++)
+        {
+            var value = numbersGroup.GetNumberAt(i).GetNumber();
+            AddSlot(progressOutline, progressFill, value, position);
+            position.X += SlotSpacing;
+        }
+        if (count > 0) SceneObject.CenterOnChildren();
+        Transform.Position = new Vector3(OutOfSightX, 0f, Transform.Position.Z);
+    }
+
+    public void IncreaseScore(int index)
+    {
+        var level = LevelOf(index);
+        if (level == Full) return;
+        var next = level + 0.5f;
+        if (next != Full) TweenerOf(index)?.TweenTo(next, index, null, "");
+        else TweenerOf(index)?.TweenTo(Full, index, SceneObject, nameof(FinishOffNumberEffect));
+    }
+
+    public void FillScore(int index)
+    {
+        if (LevelOf(index) != Full) TweenerOf(index)?.TweenTo(Full, index, SceneObject, nameof(FinishOffNumberEffect));
+    }
+
+    public void ResetScore(int index) => fillings[index].ClipRect = fillings[index].ClipRect with { Y = Empty };
+
+    public bool FinishedLetter(int index) => LevelOf(index) == Full;
+
+    public bool NextOneIsLast(int index) => LevelOf(index) == Half;
+
+    public Vector3 GetPositionOfLetter(int index) => outlines[index].Transform.Position;
+
+    public List<Vector3> GetScorePositions() => fillings.Select(f => f.Transform.Position).ToList();
+
+    public void DrainScores(float time)
+    {
+        for (var i = 0; i < fillings.Count; i++) TweenerOf(i)?.TweenTo(Empty, time);
+    }
+
+    /// <summary>The pulse of a slot that has just become full; the fill, a child, grows with its outline.</summary>
+    public void FinishOffNumberEffect(int index)
+    {
+        var outline = outlines[index].SceneObject;
+        Tween.ScaleTo(outline, new TweenArgs { Amount = new Vector3(1.2f, 1.2f, 1f), Time = 0.4f, Ease = EaseType.EaseOutBack });
+        Tween.ScaleTo(outline, new TweenArgs { Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack });
+    }
+
+    /// <summary>Speaks the number of the touched slot, whatever the voice switch says: the child asked for it.</summary>
+    public void ButtonPressed(TouchButton source)
+    {
+        if (numbers is null) return;
+        for (var i = 0; i < outlines.Count; i++)
+        {
+            if (outlines[i].SceneObject != source.SceneObject) continue;
+            var clip = numbers.GetNumberAt(i).GetVoiceNumber();
+            var voice = roundDriver?.GetComponent<AudioSource>();
+            if (clip is null || voice is null) continue;
+            voice.Clip = clip;
+            voice.SpatialBlend = 0f;
+            voice.Play();
+        }
+    }
+
+    private void AddSlot(SceneObject outlineTemplate, SceneObject fillTemplate, int value, Vector3 position)
+    {
+        var outline = World.Instantiate(outlineTemplate, position, null, SceneObject);
+        outline.Name = "Score-" + value;
+        var outlineAnimator = Needed<SpriteAnimator>(outline);
+        outlineAnimator.Play(value.ToString());
+        Needed<TouchButton>(outline).Pressed += ButtonPressed;
+        outlines.Add(outlineAnimator);
+
+        var fill = World.Instantiate(fillTemplate, position + new Vector3(0f, 0f, FillDepth), null, outline);
+        fill.Name = "Score-" + value + "-Fill";
+        Needed<SpriteAnimator>(fill).Play(value + "-Fill");
+        var clipped = Needed<ClippedSprite>(fill);
+        clipped.Color = FillColor;
+        clipped.ClipRect = new Rect(0f, Empty, 1f, 1f);
+        fill.AddComponent<ScoreSlotFill>();
+        fillings.Add(clipped);
+    }
+
+    // Slot i must stay slot i of the group, so a template that lacks a part still gets a bare one.
+    private T Needed<T>(SceneObject slot) where T : Component, new()
+    {
+        var found = slot.GetComponent<T>();
+        if (found is not null) return found;
+        Log.Error($"{slot.Name} has no {typeof(T).Name}");
+        return slot.AddComponent<T>();
+    }
+
+    private float LevelOf(int index) => fillings[index].ClipRect.Y;
+
+    private ScoreSlotFill? TweenerOf(int index) => fillings[index].GetComponent<ScoreSlotFill>();
+}

@@ -1,0 +1,82 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Services;
+
+/// <summary>The rank (1 to 3) of every number group. Read at creation, written at every change.</summary>
+public sealed class RankStore : Behaviour
+{
+    private const int GroupCount = 7;
+    private const int TopRank = 3;
+
+    public int[] ranks = new int[GroupCount];
+
+    public event RankUpDelegate? GainedRankEvent;
+
+    public static RankStore Instance
+    {
+        get
+        {
+            var world = World.Current;
+            var existing = world.GetInstance<RankStore>();
+            if (existing is not null) return existing;
+            var created = world.CreateObject("Medals").AddComponent<RankStore>();
+            world.SetInstance(created);
+            world.DontDestroyOnLoad(created.SceneObject);
+            created.Load();
+            return created;
+        }
+    }
+
+    public int GetRank(int group) => IsGroup(group) ? ranks[group - 1] : 1;
+
+    public void SetRank(int group, int to)
+    {
+        if ((uint)to > TopRank || !IsGroup(group)) return;
+        ranks[group - 1] = to;
+        GainedRankEvent?.Invoke(group, to);
+        Write(group - 1);
+        RaiseWritten(group);
+    }
+
+    public void IncreaseRank(int group)
+    {
+        if (!IsGroup(group)) return;
+        if (ranks[group - 1] < TopRank)
+        {
+            ranks[group - 1]++;
+            GainedRankEvent?.Invoke(group, ranks[group - 1]);
+        }
+        Write(group - 1);
+        RaiseWritten(group);
+    }
+
+    public void ResetRanks()
+    {
+        for (var i = 0; i < GroupCount; i++) ranks[i] = 1;
+        Save();
+    }
+
+    internal void Load()
+    {
+        for (var i = 0; i < GroupCount; i++) ranks[i] = World.Settings.GetInt(Key(i), 1, 0, TopRank);
+    }
+
+    internal void Save()
+    {
+        for (var i = 0; i < GroupCount; i++) Write(i);
+    }
+
+    private void RaiseWritten(int group) =>
+        World.Events.Raise("rank", GameEvents.Field("group", group), GameEvents.Field("rank", ranks[group - 1]));
+
+    private void Write(int index) => World.Settings.SetInt(Key(index), ranks[index]);
+
+    private static string Key(int index) => "tovka-" + index + "R-swe";
+
+    private bool IsGroup(int group)
+    {
+        if (group is >= 1 and <= GroupCount) return true;
+        Log.Warning($"Rank asked for group {group}, which does not exist");
+        return false;
+    }
+}

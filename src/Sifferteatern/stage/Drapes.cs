@@ -1,0 +1,124 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Stage;
+
+/// <summary>Opens and closes the three curtains of the stage and reports the end of every movement by a named
+/// message, so that each scene change can wait for its curtains.</summary>
+public sealed class Drapes : Behaviour
+{
+    private const float DefaultDelay = 0.5f;
+    public const float MainOpenX = 16.85f;
+    public const float MainClosedX = 5f;
+    public const float SecondOpenY = 17.6f;
+    public const float SecondClosedY = 3.1f;
+
+    public SceneObject? leftDrape;
+    public SceneObject? rightDrape;
+    public SceneObject? secondDrape;
+    public AudioClip? sndCurtainOpen;
+    public AudioClip? sndCurtainClose;
+    public AudioClip? sndCurtain2Loop;
+
+    private float drapeTime = 1f;
+
+    public static Drapes? Instance => World.Current.GetInstance<Drapes>();
+
+    protected internal override void Start()
+    {
+        World.SetInstance(this);
+        foreach (var drape in new[] { leftDrape, rightDrape, secondDrape })
+            if (drape.Exists()) Tween.Init(drape);
+    }
+
+    protected internal override void Update()
+    {
+        // Whatever the scene makes this source play may sound only while the second drape moves.
+        var source = GetComponent<AudioSource>();
+        if (source is not null && source.IsPlaying && (!secondDrape.Exists() || Tween.Count(secondDrape) == 0))
+            source.Stop();
+    }
+
+    public void OpenDrapes() => MoveMainDrapes(true, null, null, null, DefaultDelay);
+    public void OpenDrapes(SceneObject? target, string msg) => MoveMainDrapes(true, target, msg, null, DefaultDelay);
+    public void OpenDrapes(SceneObject? target, string msg, float delay) => MoveMainDrapes(true, target, msg, null, delay);
+    public void OpenDrapes(SceneObject? target, string msg, object? param) =>
+        MoveMainDrapes(true, target, msg, param, DefaultDelay);
+    public void OpenDrapes(SceneObject? target, string msg, object? param, float delay) =>
+        MoveMainDrapes(true, target, msg, param, delay);
+
+    public void CloseDrapes() => MoveMainDrapes(false, null, null, null, DefaultDelay);
+    public void CloseDrapes(SceneObject? target, string msg) => MoveMainDrapes(false, target, msg, null, DefaultDelay);
+    public void CloseDrapes(SceneObject? target, string msg, float delay) =>
+        MoveMainDrapes(false, target, msg, null, delay);
+    public void CloseDrapes(SceneObject? target, string msg, object? param) =>
+        MoveMainDrapes(false, target, msg, param, DefaultDelay);
+
+    public void OpenSecondDrape() => MoveSecondDrape(true, null, null, null, DefaultDelay);
+    public void OpenSecondDrape(SceneObject? target, string msg) =>
+        MoveSecondDrape(true, target, msg, null, DefaultDelay);
+    public void OpenSecondDrape(SceneObject? target, string msg, float delay) =>
+        MoveSecondDrape(true, target, msg, null, delay);
+    public void OpenSecondDrape(SceneObject? target, string msg, object? param) =>
+        MoveSecondDrape(true, target, msg, param, DefaultDelay);
+
+    public void CloseSecondDrape() => MoveSecondDrape(false, null, null, null, DefaultDelay);
+    public void CloseSecondDrape(SceneObject? target, string msg) =>
+        MoveSecondDrape(false, target, msg, null, DefaultDelay);
+    public void CloseSecondDrape(SceneObject? target, string msg, float delay) =>
+        MoveSecondDrape(false, target, msg, null, delay);
+    public void CloseSecondDrape(SceneObject? target, string msg, object? param) =>
+        MoveSecondDrape(false, target, msg, param, DefaultDelay);
+
+    /// <summary>Cancels the main drapes where they are; a cancelled movement never reports.</summary>
+    public void StopDrapes()
+    {
+        if (leftDrape.Exists()) Tween.Stop(leftDrape);
+        if (rightDrape.Exists()) Tween.Stop(rightDrape);
+    }
+
+    public void StopSecondDrape()
+    {
+        if (secondDrape.Exists()) Tween.Stop(secondDrape);
+    }
+
+    public void PlayCurtainSoundOpen() => PlayIfSoundOn(sndCurtainOpen);
+    public void PlayCurtainSoundClose() => PlayIfSoundOn(sndCurtainClose);
+    public void PlayCurtain2Sound() => PlayIfSoundOn(sndCurtain2Loop);
+
+    private void MoveMainDrapes(bool open, SceneObject? target, string? msg, object? param, float delay)
+    {
+        var ease = open ? EaseType.EaseOutBack : EaseType.EaseInSine;
+        var x = open ? MainOpenX : MainClosedX;
+        if (leftDrape.Exists())
+            Tween.MoveTo(leftDrape, new TweenArgs { X = -x, Delay = delay, Time = drapeTime, Ease = ease });
+        // The right drape alone carries the sound and the report, so a pair sounds and reports once.
+        if (rightDrape.Exists())
+            Tween.MoveTo(rightDrape, new TweenArgs
+            {
+                X = x, Delay = delay, Time = drapeTime, Ease = ease,
+                OnStart = open ? nameof(PlayCurtainSoundOpen) : nameof(PlayCurtainSoundClose),
+                OnStartTarget = SceneObject,
+                OnComplete = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
+            });
+    }
+
+    private void MoveSecondDrape(bool open, SceneObject? target, string? msg, object? param, float delay)
+    {
+        if (!secondDrape.Exists()) return;
+        Tween.MoveTo(secondDrape, new TweenArgs
+        {
+            Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = drapeTime, Ease = EaseType.EaseInSine,
+            OnStart = nameof(PlayCurtain2Sound), OnStartTarget = SceneObject,
+            OnComplete = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
+        });
+    }
+
+    // Without a receiver the movement reports to nobody, rather than to the drape itself.
+    private static bool Reports(SceneObject? target, string? msg) => target is not null && !string.IsNullOrEmpty(msg);
+
+    private static void PlayIfSoundOn(AudioClip? clip)
+    {
+        if (clip is not null && GameSettings.Instance.sound) SoundHelper.PlaySound(clip);
+    }
+}

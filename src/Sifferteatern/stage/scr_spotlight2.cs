@@ -1,4 +1,0 @@
-namespace Sifferteatern.Stage;
-
-/// <summary>The light on the stage after a right answer in a round.</summary>
-public sealed class scr_spotlight2 : StageLight;

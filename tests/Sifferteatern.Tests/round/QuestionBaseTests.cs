@@ -1,0 +1,173 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Round;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Tests.Round;
+
+public class QuestionBaseTests
+{
+    private readonly RoundFixture fixture = new();
+    private TestWorld Test => fixture.Test;
+    private World World => fixture.World;
+
+    /// <summary>A bare kind: five answer buttons of the played group and its dummies, the base placement.</summary>
+    private sealed class PlainKind : Question
+    {
+        public override void Initialize(RoundDriver manager, NumberGroup numbers)
+        {
+            base.Initialize(manager, numbers);
+            choices = new List<AnswerButton>();
+            var values = new[] { correctNumber!, dummyGroup1!.GetNumberAt(0), dummyGroup1.GetNumberAt(1),
+                dummyGroup2!.GetNumberAt(0), dummyGroup2.GetNumberAt(1) };
+            foreach (var n in values)
+            {
+                var button = World.Instantiate(choice!.SceneObject, new Vector3(0f, 0f, 2f))
+                    .GetComponent<AnswerButton>()!;
+                button.Initialize();
+                button.SetNumber(n);
+                button.Transform.LocalScale = Vector3.Zero;
+                choices.Add(button);
+            }
+            manager.DisableInterfaceButtons();
+            SetChoicePositions();
+        }
+
+        public void Shuffle() => ShuffleChoices();
+        public void Kill() => KillQuestion();
+        public int CorrectInChoices() => GetCorrectIndexInChoices();
+        public void QuestionEnded() => Ended++;
+        public int Ended;
+    }
+
+    private PlainKind MakeKind(NumberGroups group = NumberGroups.OneToThree, AudioClip? question = null)
+    {
+        var template = World.CreateTemplate("PlainKind");
+        template.AddComponent<AudioSource>();
+        var kind = template.AddComponent<PlainKind>();
+        kind.choice = fixture.Template("AnswerButton").GetComponent<AnswerButton>();
+        kind.sndQuestion = question;
+        var copy = World.Instantiate(template, Vector3.Zero).GetComponent<PlainKind>()!;
+        copy.Initialize(fixture.Driver, fixture.Group(group));
+        return copy;
+    }
+
+    private ScoreBoard Board(NumberGroups group)
+    {
+        var board = World.Instantiate(fixture.Template("ScoreBoard"), new Vector3(0f, -7.8f, -76f))
+            .GetComponent<ScoreBoard>()!;
+        board.Initialize(fixture.Driver, fixture.Group(group));
+        fixture.Driver.currentScore = board;
+        fixture.Driver.numberGroup = fixture.Group(group);
+        return board;
+    }
+
+    [Fact]
+    public void With_two_numbers_of_three_cleared_the_third_is_always_asked()
+    {
+        var board = Board(NumberGroups.OneToThree);
+        board.FillScore(0);
+        board.FillScore(2);
+        Test.Run(1f);
+        for (var i = 0; i < 20; i++)
+            Assert.Same(fixture.Group(NumberGroups.OneToThree).GetNumberAt(1), MakeKind().correctNumber);
+    }
+
+    [Theory]
+    [InlineData(NumberGroups.OneToThree)]
+    [InlineData(NumberGroups.SevenToNine)]
+    [InlineData(NumberGroups.OneToTwelve)]
+    public void Dummy_groups_are_two_different_small_groups_other_than_the_played_one(NumberGroups group)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            var kind = MakeKind(group);
+            var (a, b) = (kind.dummyGroup1!.id, kind.dummyGroup2!.id);
+            Assert.NotEqual(a, b);
+            Assert.DoesNotContain((int)group, new[] { a, b });
+            Assert.All(new[] { a, b }, id => Assert.InRange(id, 1, 4));
+        }
+    }
+
+    [Fact]
+    public void Choices_stand_in_a_zigzag_and_the_question_opens_only_when_every_choice_has_fully_grown()
+    {
+        var kind = MakeKind();
+        var places = kind.choices!.Select(c => c.Transform.Position).ToList();
+        Assert.Equal(new[] { -8.5f, -4.4f, 0f, 4.4f, 8.5f }, places.Select(p => p.X));
+        Assert.Equal(new[] { -5f, -3.6f, -5f, -3.6f, -5f }, places.Select(p => p.Y));
+        Assert.All(kind.choices!, c => Assert.True(c.Transform.IsChildOf(kind.Transform)));
+        Assert.All(kind.choices!, c => Assert.False(c.button!.IsEnabled));
+
+        kind.StartQuestion();
+        // The last possible start is 0.45 s and growing takes 0.7 s.
+        while (kind.choices!.Any(c => c.Transform.LocalScale != Vector3.One))
+        {
+            Assert.All(kind.choices!, c => Assert.False(c.button!.IsEnabled));
+            Test.Step();
+            Assert.True(Test.Time < 1.3f, "every choice grows within 1.15 s");
+        }
+        Assert.All(kind.choices!, c => Assert.True(c.button!.IsEnabled));
+        Assert.Equal(kind.choices![kind.CorrectInChoices()].GetNumberValue(), kind.correctNumber!.GetNumber());
+    }
+
+    [Fact]
+    public void Shuffling_one_choice_or_none_leaves_the_list_as_it_was()
+    {
+        var kind = MakeKind();
+        var one = kind.choices![0];
+        kind.choices = [one];
+        kind.Shuffle();
+        Assert.Same(one, Assert.Single(kind.choices));
+        kind.choices = [];
+        kind.Shuffle();
+        Assert.Empty(kind.choices);
+        kind.choices = null;
+        kind.Shuffle();
+        Assert.Null(kind.GetCorrectObjects());
+    }
+
+    [Fact]
+    public void The_question_is_not_restarted_while_spoken_and_killing_it_stops_its_continuation()
+    {
+        var clip = new AudioClip("question", new float[44100], 44100);
+        var kind = MakeKind(question: clip);
+        var voice = kind.GetComponent<AudioSource>()!;
+        kind.StartAskingQuestion();
+        Test.Run(0.5f);
+        var at = voice.PlaybackTime;
+        kind.StartAskingQuestion();
+        Test.Step();
+        Assert.True(voice.PlaybackTime > at, "the question goes on from where it was");
+
+        // A continuation waits for the clip's end, as the kinds' spoken sequences do.
+        var watcher = kind.SceneObject.AddComponent<SoundMessage>();
+        watcher.Init(kind.SceneObject, nameof(PlainKind.QuestionEnded), null);
+        kind.Kill();
+        Test.Run(2f);
+        Assert.False(voice.IsPlaying);
+        Assert.Equal(0, kind.Ended);
+        Assert.Empty(kind.SceneObject.GetComponents<SoundMessage>());
+    }
+
+    [Fact]
+    public void With_the_voice_off_the_question_is_silent()
+    {
+        GameSettings.Instance.voice = false;
+        var kind = MakeKind(question: new AudioClip("question", new float[44100], 44100));
+        kind.StartAskingQuestion();
+        Test.Step();
+        Assert.False(kind.GetComponent<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_correct_objects_hold_the_correct_choice_first_and_one_entry_per_counted_thing()
+    {
+        var kind = MakeKind(NumberGroups.FourToSix);
+        var found = kind.GetCorrectObjects()!;
+        Assert.Equal(kind.correctNumber!.GetNumber() + 1, found.Length);
+        Assert.Equal(kind.correctNumber.GetNumber(), found[0]!.GetComponent<AnswerButton>()!.GetNumberValue());
+        Assert.All(found.Skip(1), Assert.Null);
+        Assert.Equal(kind.correctNumber.GetNumber() - 3, kind.GetCorrectIndexInGroup() + 1);
+    }
+}
