@@ -29,7 +29,7 @@ public class TweenBenchmark
         {
             o.AddComponent<Tint>();
             Tween.ValueTo(o, Color.White, Color.Clear, new TweenArgs
-                { Time = 0.8f, Loop = LoopType.PingPong, OnUpdate = nameof(Tint.UpdateColor) });
+                { Time = 0.8f, Loop = LoopType.PingPong, OnUpdateMessage = nameof(Tint.UpdateColor) });
         });
 
         shortHop = new TweenArgs { X = 1f, Time = 0f };

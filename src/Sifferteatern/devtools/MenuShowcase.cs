@@ -54,8 +54,8 @@ public sealed class MenuShowcase : Behaviour
         finger.PointerDown(new Vector2(width * from, y));
         Tween.ValueTo(SceneObject, width * from, width * to, new TweenArgs
         {
-            Time = 1.5f, Ease = EaseType.Linear, OnUpdate = nameof(MoveFinger), OnUpdateTarget = SceneObject,
-            OnComplete = nameof(LiftFinger), OnCompleteTarget = SceneObject,
+            Time = 1.5f, Ease = EaseType.Linear, OnUpdateMessage = nameof(MoveFinger), OnUpdateTarget = SceneObject,
+            OnCompleteMessage = nameof(LiftFinger), OnCompleteTarget = SceneObject,
         });
     }
 

@@ -60,13 +60,13 @@ public sealed class LetterButton : Behaviour
             Tween.ValueTo(SceneObject, sprite.Color, to, new TweenArgs
             {
                 Time = time, Delay = delay, Ease = ease,
-                OnUpdate = nameof(NewSpriteColorTo), OnUpdateTarget = SceneObject,
+                OnUpdateMessage = nameof(NewSpriteColorTo), OnUpdateTarget = SceneObject,
             });
         if (text is not null)
             Tween.ValueTo(SceneObject, text.Color, to, new TweenArgs
             {
                 Time = time, Delay = delay, Ease = ease,
-                OnUpdate = nameof(NewTextColorTo), OnUpdateTarget = SceneObject,
+                OnUpdateMessage = nameof(NewTextColorTo), OnUpdateTarget = SceneObject,
             });
     }
 

@@ -169,7 +169,7 @@ public sealed class GroupCarousel : Behaviour
         Tween.ValueTo(SceneObject, 5f, 35f, new TweenArgs
         {
             Time = 0.3f, Delay = delay, Ease = EaseType.EaseInSine,
-            OnUpdate = nameof(UpdateCenterSpeed), OnUpdateTarget = SceneObject,
+            OnUpdateMessage = nameof(UpdateCenterSpeed), OnUpdateTarget = SceneObject,
         });
     }
 

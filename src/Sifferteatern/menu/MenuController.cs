@@ -122,7 +122,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.MoveTo(currentMenuSelection.SceneObject, new TweenArgs
         {
             X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine,
-            OnComplete = nameof(MenuSelectorIn), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(MenuSelectorIn), OnCompleteTarget = SceneObject,
         });
     }
 
@@ -317,7 +317,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.MoveTo(currentMenuSelection.SceneObject, new TweenArgs
         {
             X = -55f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseInSine,
-            OnComplete = nameof(RopeOut), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(RopeOut), OnCompleteTarget = SceneObject,
         });
     }
 
@@ -341,7 +341,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         // A request that moves nothing serves as the timer of the shadows.
         if (shadowArray[1].Exists())
             Tween.MoveBy(shadowArray[1]!, new TweenArgs
-                { Time = 0.3f, Delay = 2.6f, OnComplete = nameof(DeleteShadows), OnCompleteTarget = SceneObject });
+                { Time = 0.3f, Delay = 2.6f, OnCompleteMessage = nameof(DeleteShadows), OnCompleteTarget = SceneObject });
         else DeleteShadows();
     }
 
@@ -428,8 +428,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(shown.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = d, Ease = EaseType.EaseOutBack,
-                OnStart = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = shown.SceneObject,
-                OnComplete = i == size - 1 ? nameof(DoneWaitingForNumber) : null,
+                OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = shown.SceneObject,
+                OnCompleteMessage = i == size - 1 ? nameof(DoneWaitingForNumber) : null,
                 OnCompleteTarget = i == size - 1 ? SceneObject : null,
             });
             shown.SceneObject.AddComponent<DelayedCall>()
@@ -462,8 +462,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(first.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-            OnStart = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = first.SceneObject,
-            OnComplete = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = first.SceneObject,
+            OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = first.SceneObject,
+            OnCompleteMessage = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = first.SceneObject,
         });
         var shadow0 = MakeShadow(0, new Vector3(-8.5f, -4.0f, 2.1f));
         if (shadow0 is not null)
@@ -478,8 +478,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(line, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-                OnStart = nameof(CreateNumberParLow), OnStartTarget = SceneObject, OnStartParams = line,
-                OnComplete = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = line,
+                OnStartMessage = nameof(CreateNumberParLow), OnStartTarget = SceneObject, OnStartParams = line,
+                OnCompleteMessage = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = line,
             });
         }
         var lineZ = line?.Transform.Position.Z ?? 2f;
@@ -491,8 +491,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(last.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.8f, Ease = EaseType.EaseOutBack,
-            OnStart = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = last.SceneObject,
-            OnComplete = nameof(DoneWaitingForNumber), OnCompleteTarget = SceneObject,
+            OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = last.SceneObject,
+            OnCompleteMessage = nameof(DoneWaitingForNumber), OnCompleteTarget = SceneObject,
         });
         last.SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(NumberDance), last.SceneObject, 0.4f);
         var shadow2 = MakeShadow(2, new Vector3(-2.1f, -4.0f, 2.1f));
@@ -545,7 +545,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.MoveTo(play, new TweenArgs
         {
             Y = -2.5f, Time = 0.8f, Delay = 0.3f, Ease = EaseType.EaseInSine,
-            OnComplete = nameof(PlayButtonIn), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(PlayButtonIn), OnCompleteTarget = SceneObject,
         });
         Tween.ScaleTo(play, new TweenArgs
             { Amount = new Vector3(1.2f, 0.8f, 1f), Time = 0.3f, Delay = 1.1f, Ease = EaseType.EaseOutBack });
@@ -568,7 +568,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(copy, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0f, Ease = EaseType.EaseOutBack,
-            OnComplete = nameof(SettingButtonIn), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(SettingButtonIn), OnCompleteTarget = SceneObject,
         });
     }
 

@@ -57,7 +57,7 @@ public sealed class MenuCreature : Behaviour
             return;
         }
         Tween.ShakeRotation(wandArm, new TweenArgs
-            { Z = 3.3f, Time = 1f, OnComplete = nameof(WandUp), OnCompleteTarget = SceneObject });
+            { Z = 3.3f, Time = 1f, OnCompleteMessage = nameof(WandUp), OnCompleteTarget = SceneObject });
     }
 
     public void WandUp()
@@ -96,7 +96,7 @@ public sealed class MenuCreature : Behaviour
         Tween.RotateTo(part, new TweenArgs
         {
             Z = z, Time = time, Delay = delay, Ease = ease,
-            OnComplete = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
+            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
         });
     }
 }

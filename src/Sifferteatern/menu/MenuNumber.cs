@@ -144,7 +144,7 @@ public sealed class MenuNumber : Behaviour
             Tween.RotateTo(item, new TweenArgs
             {
                 Z = 0f, Time = 0.5f, Delay = m, Ease = EaseType.EaseOutBack,
-                OnComplete = last ? nameof(FinishedPlaying) : null, OnCompleteTarget = last ? SceneObject : null,
+                OnCompleteMessage = last ? nameof(FinishedPlaying) : null, OnCompleteTarget = last ? SceneObject : null,
             });
             Tween.MoveTo(item, new TweenArgs { Y = row.Y, Time = 0.35f, Delay = m, Ease = EaseType.EaseInSine });
             item.Transform.SetParent(show.Transform);

@@ -45,7 +45,7 @@ public sealed class MenuWizard : Behaviour
         // Turns nothing: it only times the way back to rest.
         if (wandArm is not null)
             Tween.RotateBy(wandArm, new TweenArgs
-                { Z = 0f, Time = 0.3f, Delay = 0.61f, OnComplete = nameof(WizardIdle), OnCompleteTarget = SceneObject });
+                { Z = 0f, Time = 0.3f, Delay = 0.61f, OnCompleteMessage = nameof(WizardIdle), OnCompleteTarget = SceneObject });
     }
 
     public void WizardIdle()
@@ -75,7 +75,7 @@ public sealed class MenuWizard : Behaviour
     {
         if (wandArm is not null)
             Tween.ShakeRotation(wandArm, new TweenArgs
-                { Z = 5.3f, Time = 2f, OnComplete = nameof(RankCast), OnCompleteTarget = SceneObject });
+                { Z = 5.3f, Time = 2f, OnCompleteMessage = nameof(RankCast), OnCompleteTarget = SceneObject });
     }
 
     public void RankCast()
@@ -88,7 +88,7 @@ public sealed class MenuWizard : Behaviour
         if (wandArm is not null)
             Tween.RotateBy(wandArm, new TweenArgs
             {
-                Z = 0f, Time = 0.3f, Delay = 0.61f, OnComplete = nameof(RankCastFinished), OnCompleteTarget = SceneObject,
+                Z = 0f, Time = 0.3f, Delay = 0.61f, OnCompleteMessage = nameof(RankCastFinished), OnCompleteTarget = SceneObject,
             });
     }
 
@@ -132,7 +132,7 @@ public sealed class MenuWizard : Behaviour
         Tween.RotateTo(part, new TweenArgs
         {
             Z = z, Time = time, Delay = delay, Ease = ease,
-            OnComplete = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
+            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
         });
     }
 }

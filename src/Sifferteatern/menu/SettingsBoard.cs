@@ -58,7 +58,7 @@ public sealed class SettingsBoard : Behaviour
         Tween.MoveTo(SceneObject, new TweenArgs
         {
             X = anchor.X, Y = anchor.Y, Time = transitionOnTime, Ease = transitionOnEasetype,
-            OnComplete = nameof(TransitionOnDone), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(TransitionOnDone), OnCompleteTarget = SceneObject,
         });
 
         if (fader is null) Log.Warning($"The prompt {Name} has no veil to darken the stage with");
@@ -98,7 +98,7 @@ public sealed class SettingsBoard : Behaviour
         {
             Amount = new Vector3(anchor.X + spawnOffset.X, anchor.Y + spawnOffset.Y, BoardZ),
             Time = transitionOffTime, Ease = transitionOffEasetype,
-            OnComplete = nameof(TransitionOffDone), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(TransitionOffDone), OnCompleteTarget = SceneObject,
         });
 
         if (currentFader.Exists())

@@ -74,7 +74,7 @@ public sealed class TitleScreen : Behaviour
             Tween.MoveAdd(logo, new TweenArgs
             {
                 Y = -1.5f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack,
-                OnComplete = nameof(LogoIdle), OnCompleteTarget = SceneObject,
+                OnCompleteMessage = nameof(LogoIdle), OnCompleteTarget = SceneObject,
             });
 
         if (settings.voice && announcer is not null) SoundQueue.Instance?.AddSound(announcer, 0.7f, 1f, 1f);
@@ -152,10 +152,10 @@ public sealed class TitleScreen : Behaviour
             Tween.ScaleTo(btn, new TweenArgs
             {
                 Amount = new Vector3(5f, 5f, 1f), Time = 1f, Delay = 0.2f, Ease = EaseType.EaseInOutSine,
-                OnComplete = nameof(MoveUI), OnCompleteTarget = SceneObject,
+                OnCompleteMessage = nameof(MoveUI), OnCompleteTarget = SceneObject,
             });
             Tween.ValueTo(btn, 1f, 0f, new TweenArgs
-                { Time = 1f, OnUpdate = nameof(UpdateColorFade), OnUpdateTarget = SceneObject });
+                { Time = 1f, OnUpdateMessage = nameof(UpdateColorFade), OnUpdateTarget = SceneObject });
         }
 
         foreach (var t in rows[0]) Jump(t, Random.Range(0.4f, 0.8f));
@@ -186,7 +186,7 @@ public sealed class TitleScreen : Behaviour
             Tween.MoveTo(camera.SceneObject, new TweenArgs
             {
                 Y = CameraStageY, Time = 1f, Delay = 0.9f, Ease = EaseType.EaseOutSine,
-                OnComplete = nameof(DestroyTitle), OnCompleteTarget = SceneObject,
+                OnCompleteMessage = nameof(DestroyTitle), OnCompleteTarget = SceneObject,
             });
         else
         {

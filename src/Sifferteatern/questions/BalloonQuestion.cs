@@ -87,7 +87,7 @@ public abstract class BalloonQuestion : Question
                 Tween.MoveTo(c.SceneObject, new TweenArgs
                 {
                     Y = 0f, Time = 2.5f, Delay = Random.Range(1f, 1.3f), Ease = EaseType.EaseInOutSine,
-                    OnComplete = nameof(BalloonDescended), OnCompleteTarget = SceneObject,
+                    OnCompleteMessage = nameof(BalloonDescended), OnCompleteTarget = SceneObject,
                     OnCompleteParams = c.SceneObject,
                 });
         roundDriver?.CreateQuestionSign(questionText);

@@ -69,14 +69,14 @@ public class BiggerQuestion : BalloonQuestion
                 Tween.MoveTo(bunch, new TweenArgs
                 {
                     Y = 11f, Time = 1f, Ease = EaseType.EaseInSine,
-                    OnComplete = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
+                    OnCompleteMessage = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
                 });
             }
             var last = i == choices.Count - 1;
             Tween.MoveTo(c, new TweenArgs
             {
                 Y = -4f, Time = 0.5f, Ease = EaseType.EaseInSine,
-                OnComplete = last ? nameof(NumberLanded) : null, OnCompleteTarget = SceneObject,
+                OnCompleteMessage = last ? nameof(NumberLanded) : null, OnCompleteTarget = SceneObject,
             });
         }
     }
@@ -105,7 +105,7 @@ public class BiggerQuestion : BalloonQuestion
             Tween.MoveTo(o, new TweenArgs
             {
                 Amount = new Vector3(at.X > 0f ? -9f : 9f, 14f, at.Z), Time = 0.85f, Delay = 0.5f,
-                Ease = EaseType.EaseInSine, OnComplete = nameof(NumberCrashed), OnCompleteTarget = SceneObject,
+                Ease = EaseType.EaseInSine, OnCompleteMessage = nameof(NumberCrashed), OnCompleteTarget = SceneObject,
             });
             Tween.RotateTo(o, new TweenArgs { Z = at.X > 0f ? 90f : -90f, Time = 4f, Delay = 0.7f });
         }

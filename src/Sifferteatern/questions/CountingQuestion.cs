@@ -138,7 +138,7 @@ public class CountingQuestion : Question
         Tween.MoveTo(source.SceneObject, new TweenArgs
         {
             Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.EaseInOutCirc,
-            OnComplete = nameof(CorrectMovedToCenter), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(CorrectMovedToCenter), OnCompleteTarget = SceneObject,
         });
     }
 

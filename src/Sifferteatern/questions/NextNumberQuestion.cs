@@ -270,7 +270,7 @@ public class NextNumberQuestion : Question
         Tween.ScaleTo(sign.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.3f, Delay = 0.4f, Ease = EaseType.EaseOutSine,
-            OnComplete = spoken ? null : next, OnCompleteTarget = spoken ? null : SceneObject,
+            OnCompleteMessage = spoken ? null : next, OnCompleteTarget = spoken ? null : SceneObject,
         });
     }
 

@@ -81,7 +81,7 @@ public class SmallerQuestion : BalloonQuestion
             {
                 Y = -2.8f, Time = 0.5f, Delay = last ? 0.5f : 0.7f,
                 Ease = last ? EaseType.EaseInSine : EaseType.EaseInOutSine,
-                OnComplete = last ? nameof(NumberLanded) : null, OnCompleteTarget = SceneObject,
+                OnCompleteMessage = last ? nameof(NumberLanded) : null, OnCompleteTarget = SceneObject,
             });
             if (bunch is null) continue;
             // Kept under the question rather than the scene root, so nothing outlives the question.
@@ -89,7 +89,7 @@ public class SmallerQuestion : BalloonQuestion
             Tween.MoveTo(bunch, new TweenArgs
             {
                 Y = 11f, Time = 1f, Ease = EaseType.EaseInSine,
-                OnComplete = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
+                OnCompleteMessage = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
             });
         }
     }
@@ -117,7 +117,7 @@ public class SmallerQuestion : BalloonQuestion
                 Tween.MoveTo(o, new TweenArgs
                 {
                     Y = -4f, Time = 0.3f, Ease = EaseType.Linear,
-                    OnComplete = nameof(WrongLanded), OnCompleteTarget = SceneObject,
+                    OnCompleteMessage = nameof(WrongLanded), OnCompleteTarget = SceneObject,
                 });
             }
         }
@@ -147,8 +147,8 @@ public class SmallerQuestion : BalloonQuestion
             Tween.MoveTo(o, new TweenArgs
             {
                 Amount = new Vector3(15f * s, 15f, at.Z), Time = 0.7f, Delay = 0.5f, Ease = EaseType.EaseInSine,
-                OnStart = nameof(LaunchWrong), OnStartTarget = SceneObject,
-                OnComplete = nameof(WrongCrashed), OnCompleteTarget = SceneObject,
+                OnStartMessage = nameof(LaunchWrong), OnStartTarget = SceneObject,
+                OnCompleteMessage = nameof(WrongCrashed), OnCompleteTarget = SceneObject,
             });
         }
     }
@@ -189,7 +189,7 @@ public class SmallerQuestion : BalloonQuestion
                 Tween.MoveAdd(springRight.SceneObject, new TweenArgs
                 {
                     X = 0f, Time = 0.5f, Delay = 2.5f,
-                    OnComplete = nameof(FinishQuestion), OnCompleteTarget = SceneObject,
+                    OnCompleteMessage = nameof(FinishQuestion), OnCompleteTarget = SceneObject,
                 });
         }
         if (GameSettings.Instance.GetVoice()) Say(sndYes, nameof(VoiceWonPart1));

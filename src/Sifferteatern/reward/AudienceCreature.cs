@@ -40,6 +40,6 @@ public sealed class AudienceCreature : Behaviour
         Tween.MoveBy(SceneObject, new TweenArgs
         {
             Y = y, Time = time, Delay = delay, Ease = EaseType.EaseInOutSine,
-            OnComplete = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
+            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
         });
 }

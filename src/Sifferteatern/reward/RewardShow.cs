@@ -131,7 +131,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Tween.ScaleTo(currentWizardTumsa, new TweenArgs
         {
             X = 1f, Y = 1f, Time = 0.2f, Delay = 2f, Ease = EaseType.EaseInOutBounce,
-            OnComplete = nameof(WizardChargePose), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(WizardChargePose), OnCompleteTarget = SceneObject,
         });
     }
 
@@ -141,7 +141,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Tween.ScaleAdd(currentWizardTumsa, new TweenArgs
         {
             X = -0.1f, Y = 0.1f, Time = 0.2f, Delay = 1.5f, Ease = EaseType.EaseInOutBounce,
-            OnComplete = nameof(WizardChargePose2), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(WizardChargePose2), OnCompleteTarget = SceneObject,
         });
     }
 
@@ -253,7 +253,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Tween.MoveTo(currentRope, new TweenArgs
         {
             X = 0f, Time = 2f, Delay = 1.5f, Ease = EaseType.EaseOutBack,
-            OnComplete = nameof(KillScoreSign), OnCompleteTarget = SceneObject, OnCompleteParams = scoreSign,
+            OnCompleteMessage = nameof(KillScoreSign), OnCompleteTarget = SceneObject, OnCompleteParams = scoreSign,
         });
     }
 
@@ -308,7 +308,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
             up = new TweenArgs
             {
                 Y = 0.75f, Time = 0.22f, Delay = 1f, Ease = EaseType.EaseOutSine,
-                OnComplete = nameof(NumberJumpDown), OnCompleteTarget = SceneObject, OnCompleteParams = number,
+                OnCompleteMessage = nameof(NumberJumpDown), OnCompleteTarget = SceneObject, OnCompleteParams = number,
             };
             jumpsUp[number] = up;
         }
@@ -322,7 +322,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
             down = new TweenArgs
             {
                 Y = -0.75f, Time = 0.22f, Ease = EaseType.EaseOutSine,
-                OnComplete = nameof(NumberJump), OnCompleteTarget = SceneObject, OnCompleteParams = number,
+                OnCompleteMessage = nameof(NumberJump), OnCompleteTarget = SceneObject, OnCompleteParams = number,
             };
             jumpsDown[number] = down;
         }
@@ -454,7 +454,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Tween.ScaleTo(target, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-            OnComplete = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
+            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
             OnCompleteParams = param,
         });
         return target;
@@ -462,7 +462,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     private void Timer(SceneObject number, float delay) =>
         Tween.MoveBy(number, new TweenArgs
-            { Delay = delay, OnComplete = nameof(NumberJump), OnCompleteTarget = SceneObject, OnCompleteParams = number });
+            { Delay = delay, OnCompleteMessage = nameof(NumberJump), OnCompleteTarget = SceneObject, OnCompleteParams = number });
 
     private Sprite? Creature(Sprite? template, Vector3 position)
     {

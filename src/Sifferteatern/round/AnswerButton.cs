@@ -56,7 +56,7 @@ public sealed class AnswerButton : Behaviour
         Tween.ValueTo(SceneObject, sprite.Color, to, new TweenArgs
         {
             Time = time, Delay = delay, Ease = ease,
-            OnUpdate = nameof(NewSpriteColorTo), OnUpdateTarget = SceneObject,
+            OnUpdateMessage = nameof(NewSpriteColorTo), OnUpdateTarget = SceneObject,
         });
     }
 

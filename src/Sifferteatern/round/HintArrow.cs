@@ -54,7 +54,7 @@ public class HintArrow : Behaviour
         Tween.ScaleTo(currentArrow, new TweenArgs
         {
             Amount = Vector3.Zero, Time = 0.3f, Ease = EaseType.EaseInBack,
-            OnComplete = nameof(KillArrow), OnCompleteTarget = SceneObject, OnCompleteParams = currentArrow,
+            OnCompleteMessage = nameof(KillArrow), OnCompleteTarget = SceneObject, OnCompleteParams = currentArrow,
         });
     }
 

@@ -46,7 +46,7 @@ public sealed class InterfaceButton : Behaviour
         Tween.ValueTo(look, sprite.Color, color, new TweenArgs
         {
             Time = colorChangeTime, Ease = EaseType.EaseInSine,
-            OnUpdate = nameof(UpdateColorChange), OnUpdateTarget = SceneObject,
+            OnUpdateMessage = nameof(UpdateColorChange), OnUpdateTarget = SceneObject,
         });
         Tween.ScaleTo(look, new TweenArgs { Amount = scale, Time = scaleChangeTime, Ease = scaleEaseType });
     }

@@ -94,7 +94,7 @@ public class Question : Behaviour
             Tween.ScaleTo(button.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.7f, Delay = 0.15f + Random.Range(0f, 0.3f), Ease = EaseType.EaseOutBack,
-                OnComplete = nameof(ChoiceScaledUp), OnCompleteTarget = SceneObject,
+                OnCompleteMessage = nameof(ChoiceScaledUp), OnCompleteTarget = SceneObject,
             });
         roundDriver?.CreateQuestionSign(questionText);
         roundDriver?.MoveInQuestionSign();
@@ -202,7 +202,7 @@ public class Question : Behaviour
             Tween.MoveTo(button.SceneObject, new TweenArgs
             {
                 Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.EaseInOutCirc,
-                OnComplete = arrived, OnCompleteTarget = SceneObject,
+                OnCompleteMessage = arrived, OnCompleteTarget = SceneObject,
             });
         }
     }
@@ -220,7 +220,7 @@ public class Question : Behaviour
             Tween.ScaleTo(button.SceneObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.5f, Delay = r + shrinkAfter, Ease = EaseType.EaseInBack,
-                OnComplete = first ? next : null, OnCompleteTarget = first ? SceneObject : null,
+                OnCompleteMessage = first ? next : null, OnCompleteTarget = first ? SceneObject : null,
             });
             button.TweenColor(WrongGrey, 0.3f, r + greyAfter, EaseType.EaseInSine);
             first = false;

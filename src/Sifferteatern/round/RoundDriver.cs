@@ -98,7 +98,7 @@ public class RoundDriver : Behaviour
             Tween.ScaleTo(home, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = 0.2f, Ease = EaseType.EaseOutBack,
-                OnComplete = nameof(HomeButtonIn), OnCompleteTarget = SceneObject,
+                OnCompleteMessage = nameof(HomeButtonIn), OnCompleteTarget = SceneObject,
             });
         }
 
@@ -189,9 +189,9 @@ public class RoundDriver : Behaviour
             Tween.ScaleTo(correctObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.05f, Delay = ResultDelay, Ease = EaseType.EaseInSine,
-                OnStart = nameof(PlaySmokePuffPar), OnStartTarget = SceneObject,
+                OnStartMessage = nameof(PlaySmokePuffPar), OnStartTarget = SceneObject,
                 OnStartParams = new Vector3(q.X, q.Y + 1f, q.Z),
-                OnComplete = nameof(CreateScoreEffect), OnCompleteTarget = SceneObject, OnCompleteParams = q,
+                OnCompleteMessage = nameof(CreateScoreEffect), OnCompleteTarget = SceneObject, OnCompleteParams = q,
             });
         }
         else
@@ -200,7 +200,7 @@ public class RoundDriver : Behaviour
             Log.Warning("The finished question shows no correct choice; the score comes from mid-stage");
             Tween.ValueTo(SceneObject, 0f, 1f, new TweenArgs
             {
-                Time = 0.05f, Delay = ResultDelay, OnComplete = nameof(CreateScoreEffect),
+                Time = 0.05f, Delay = ResultDelay, OnCompleteMessage = nameof(CreateScoreEffect),
                 OnCompleteTarget = SceneObject, OnCompleteParams = new Vector3(0f, -4f, 0f),
             });
         }
@@ -248,7 +248,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(currentQuestionSign, new TweenArgs
         {
             X = -2.5f, Time = 2f, Ease = EaseType.EaseOutBack,
-            OnComplete = nameof(MovedInQuestionSign), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(MovedInQuestionSign), OnCompleteTarget = SceneObject,
         });
     }
 
@@ -275,7 +275,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(made, new TweenArgs
         {
             X = 0f, Time = 2f, Ease = EaseType.EaseInSine,
-            OnComplete = nameof(MovedInRope), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(MovedInRope), OnCompleteTarget = SceneObject,
         });
     }
 
@@ -303,7 +303,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(sign, new TweenArgs
         {
             X = 0f, Time = 1f, Ease = EaseType.EaseInSine,
-            OnComplete = nameof(MovedOutQuestionSign), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(MovedOutQuestionSign), OnCompleteTarget = SceneObject,
         });
     }
 
@@ -356,7 +356,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(effect, new TweenArgs
         {
             Amount = currentScore.GetPositionOfLetter(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
-            OnComplete = nameof(ScoreEffectReached), OnCompleteTarget = SceneObject,
+            OnCompleteMessage = nameof(ScoreEffectReached), OnCompleteTarget = SceneObject,
         });
     }
 

@@ -18,7 +18,7 @@ public sealed class ScoreSlotFill : Behaviour
         Tween.ValueTo(SceneObject, sprite.ClipRect.Y, to, new TweenArgs
         {
             Time = time, Ease = EaseType.EaseInSine,
-            OnUpdate = nameof(UpdateClipping), OnUpdateTarget = SceneObject,
+            OnUpdateMessage = nameof(UpdateClipping), OnUpdateTarget = SceneObject,
         });
     }
 
@@ -29,8 +29,8 @@ public sealed class ScoreSlotFill : Behaviour
         Tween.ValueTo(SceneObject, sprite.ClipRect.Y, to, new TweenArgs
         {
             Time = StepTime, Ease = EaseType.EaseInSine,
-            OnUpdate = nameof(UpdateClipping), OnUpdateTarget = SceneObject,
-            OnComplete = reports ? msg : null, OnCompleteTarget = target, OnCompleteParams = index,
+            OnUpdateMessage = nameof(UpdateClipping), OnUpdateTarget = SceneObject,
+            OnCompleteMessage = reports ? msg : null, OnCompleteTarget = target, OnCompleteParams = index,
         });
     }
 

@@ -2,13 +2,23 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Services;
 
-/// <summary>The timed messenger: delivers one named message once the game clock is past <see cref="time"/>.</summary>
+/// <summary>Calls one continuation once the game clock is past its due time. It lives on an object of the caller's
+/// choosing, so the call goes when that object goes.</summary>
 public sealed class DelayedCall : Behaviour
 {
+    private Action? then;
+    private float dueTime;
+
+    // Kept for the transition from named messages; removed once no caller names a message.
     public SceneObject? target;
     public string message = "";
-    public float time;
     public object? param;
+
+    public void Init(float delay, Action then)
+    {
+        this.then = then;
+        dueTime = Time.Time + delay;
+    }
 
     public void Init(SceneObject? trg, string msg, float t) => Init(trg, msg, null, t);
 
@@ -17,19 +27,18 @@ public sealed class DelayedCall : Behaviour
         target = trg;
         message = msg;
         param = p;
-        time = Time.Time + t;
+        dueTime = Time.Time + t;
     }
 
-    /// <summary>Cancels by removing the whole object that carries the messenger.</summary>
+    /// <summary>Cancels by removing the whole object that carries the call.</summary>
     public void KillMessenger() => World.Destroy(SceneObject);
-
-    public string GetMessage() => message;
 
     protected internal override void Update()
     {
-        // Strictly later: a delay of 0 delivers on the next frame, as the clock stands still within a frame.
-        if (!(Time.Time > time)) return;
-        if (param is null) World.SendMessage(target, message);
+        // Strictly later: a delay of 0 calls on the next frame, as the clock stands still within a frame.
+        if (!(Time.Time > dueTime)) return;
+        if (then is not null) World.Call(then);
+        else if (param is null) World.SendMessage(target, message);
         else World.SendMessage(target, message, param);
         World.Destroy(this);
     }

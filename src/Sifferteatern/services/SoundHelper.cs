@@ -21,6 +21,25 @@ public static class SoundHelper
     public static void PlaySoundAt(AudioClip clip, Vector3 pos, float volume, float pitch) =>
         PlayTemporary(clip, pos, volume, pitch);
 
+    /// <summary>Plays on a temporary object and calls <paramref name="then"/> when the clip ends; the object goes
+    /// with the call.</summary>
+    public static void PlayThen(AudioClip clip, Action then)
+    {
+        var source = StartCarrier(clip, Vector3.Zero, 1f, null);
+        WatchEnd(source, then, removeObjectWhenDone: true);
+    }
+
+    /// <summary>Plays on <paramref name="source"/> at its own pitch and calls <paramref name="then"/> when the
+    /// source next stops; the source's object stays.</summary>
+    public static void PlayThen(AudioSource source, AudioClip clip, Action then)
+    {
+        source.Clip = clip;
+        source.Volume = 1f;
+        source.SpatialBlend = 0f;
+        source.Play();
+        WatchEnd(source, then, removeObjectWhenDone: false);
+    }
+
     /// <summary>Plays on a temporary object and sends <paramref name="msg"/> to <paramref name="msgTarget"/> when the
     /// clip ends; the object goes with the message.</summary>
     public static void PlaySoundAndSendMessage(AudioClip clip, SceneObject? msgTarget, string msg) =>
@@ -79,6 +98,16 @@ public static class SoundHelper
         source.SpatialBlend = 0f;
         source.Play();
         return source;
+    }
+
+    private static void WatchEnd(AudioSource source, Action then, bool removeObjectWhenDone)
+    {
+        source.SceneObject.AddComponent<ClipEndWatcher>().Watch(then, removeObjectWhenDone);
+        if (source.IsPlaying) return;
+        // A clip that never starts (a voice file that failed to load) would stall the sequence waiting for its end;
+        // it goes on in the next frame instead.
+        World.Current.Log.WarningOnce(
+            $"Sound before {then.Method.Name} did not start; the sequence goes on in the next frame");
     }
 
     private static void Watch(AudioSource source, SceneObject? msgTarget, string msg, object? msgParams,

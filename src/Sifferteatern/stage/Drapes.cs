@@ -39,6 +39,16 @@ public sealed class Drapes : Behaviour
             source.Stop();
     }
 
+    /// <summary>Opens the main drapes after <paramref name="delay"/>; <paramref name="done"/> is called when they
+    /// are open.</summary>
+    public void Open(Action? done = null, float delay = DefaultDelay) => MoveMain(true, done, delay);
+
+    public void Close(Action? done = null, float delay = DefaultDelay) => MoveMain(false, done, delay);
+
+    public void OpenSecond(Action? done = null, float delay = DefaultDelay) => MoveSecond(true, done, delay);
+
+    public void CloseSecond(Action? done = null, float delay = DefaultDelay) => MoveSecond(false, done, delay);
+
     public void OpenDrapes() => MoveMainDrapes(true, null, null, null, DefaultDelay);
     public void OpenDrapes(SceneObject? target, string msg) => MoveMainDrapes(true, target, msg, null, DefaultDelay);
     public void OpenDrapes(SceneObject? target, string msg, float delay) => MoveMainDrapes(true, target, msg, null, delay);
@@ -86,6 +96,33 @@ public sealed class Drapes : Behaviour
     public void PlayCurtainSoundClose() => PlayIfSoundOn(sndCurtainClose);
     public void PlayCurtain2Sound() => PlayIfSoundOn(sndCurtain2Loop);
 
+    private void MoveMain(bool open, Action? done, float delay)
+    {
+        var ease = open ? EaseType.EaseOutBack : EaseType.EaseInSine;
+        var x = open ? MainOpenX : MainClosedX;
+        if (leftDrape.Exists())
+            Tween.MoveTo(leftDrape, new TweenArgs { X = -x, Delay = delay, Time = drapeTime, Ease = ease });
+        // The right drape alone carries the sound and the report, so a pair sounds and reports once.
+        if (rightDrape.Exists())
+            Tween.MoveTo(rightDrape, new TweenArgs
+            {
+                X = x, Delay = delay, Time = drapeTime, Ease = ease,
+                OnStart = open ? PlayCurtainSoundOpen : PlayCurtainSoundClose,
+                OnComplete = done,
+            });
+    }
+
+    private void MoveSecond(bool open, Action? done, float delay)
+    {
+        if (!secondDrape.Exists()) return;
+        Tween.MoveTo(secondDrape, new TweenArgs
+        {
+            Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = drapeTime, Ease = EaseType.EaseInSine,
+            OnStart = PlayCurtain2Sound,
+            OnComplete = done,
+        });
+    }
+
     private void MoveMainDrapes(bool open, SceneObject? target, string? msg, object? param, float delay)
     {
         var ease = open ? EaseType.EaseOutBack : EaseType.EaseInSine;
@@ -97,9 +134,9 @@ public sealed class Drapes : Behaviour
             Tween.MoveTo(rightDrape, new TweenArgs
             {
                 X = x, Delay = delay, Time = drapeTime, Ease = ease,
-                OnStart = open ? nameof(PlayCurtainSoundOpen) : nameof(PlayCurtainSoundClose),
+                OnStartMessage = open ? nameof(PlayCurtainSoundOpen) : nameof(PlayCurtainSoundClose),
                 OnStartTarget = SceneObject,
-                OnComplete = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
+                OnCompleteMessage = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
             });
     }
 
@@ -109,8 +146,8 @@ public sealed class Drapes : Behaviour
         Tween.MoveTo(secondDrape, new TweenArgs
         {
             Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = drapeTime, Ease = EaseType.EaseInSine,
-            OnStart = nameof(PlayCurtain2Sound), OnStartTarget = SceneObject,
-            OnComplete = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
+            OnStartMessage = nameof(PlayCurtain2Sound), OnStartTarget = SceneObject,
+            OnCompleteMessage = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
         });
     }
 

@@ -30,8 +30,8 @@ public sealed class Fader : Behaviour
         Tween.ValueTo(SceneObject, from, to, new TweenArgs
         {
             Time = time, Ease = EaseType.EaseInSine,
-            OnUpdate = nameof(UpdateColor), OnUpdateTarget = SceneObject,
-            OnComplete = nameof(FadeDone), OnCompleteTarget = SceneObject,
+            OnUpdateMessage = nameof(UpdateColor), OnUpdateTarget = SceneObject,
+            OnCompleteMessage = nameof(FadeDone), OnCompleteTarget = SceneObject,
         });
     }
 

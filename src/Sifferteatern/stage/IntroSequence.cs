@@ -72,7 +72,7 @@ public sealed class IntroSequence : Behaviour
     {
         if (part_mask is not null)
             Tween.ValueTo(part_mask.SceneObject, 0f, 1f,
-                new TweenArgs { Time = 0.3f, OnUpdate = nameof(FadeOutParts), OnUpdateTarget = SceneObject });
+                new TweenArgs { Time = 0.3f, OnUpdateMessage = nameof(FadeOutParts), OnUpdateTarget = SceneObject });
         if (whale is not null)
             Tween.MoveTo(whale.SceneObject,
                 new TweenArgs { Amount = new Vector3(0f, 140f, 0f), Time = 0.6f, Delay = 0.3f, Ease = EaseType.EaseOutBounce });
@@ -80,10 +80,10 @@ public sealed class IntroSequence : Behaviour
             Tween.MoveTo(moon, new TweenArgs
             {
                 Amount = new Vector3(moon.Transform.Position.X, 100.5f, 0f), Time = 0.3f, Delay = 0.15f,
-                Ease = EaseType.EaseOutSine, OnComplete = nameof(OnLanding), OnCompleteTarget = SceneObject,
+                Ease = EaseType.EaseOutSine, OnCompleteMessage = nameof(OnLanding), OnCompleteTarget = SceneObject,
             });
         Tween.ValueTo(SceneObject, fallingSpeed, 0f,
-            new TweenArgs { Time = 0.15f, Ease = EaseType.EaseOutSine, OnUpdate = nameof(UpdateFallSpeed) });
+            new TweenArgs { Time = 0.15f, Ease = EaseType.EaseOutSine, OnUpdateMessage = nameof(UpdateFallSpeed) });
     }
 
     public void OnLanding()
@@ -95,7 +95,7 @@ public sealed class IntroSequence : Behaviour
         }
         if (logo_mask is not null)
             Tween.ValueTo(logo_mask.SceneObject, 1f, 0f,
-                new TweenArgs { Time = 0.4f, Delay = 0.7f, OnUpdate = nameof(FadeInLogo), OnUpdateTarget = SceneObject });
+                new TweenArgs { Time = 0.4f, Delay = 0.7f, OnUpdateMessage = nameof(FadeInLogo), OnUpdateTarget = SceneObject });
         var here = Transform.Position;
         Tween.MoveTo(SceneObject, new TweenArgs
             { Amount = new Vector3(80f, here.Y, here.Z), Time = 0.35f, Delay = 0.6f, Ease = EaseType.EaseOutSine });

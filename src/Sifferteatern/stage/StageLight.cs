@@ -19,7 +19,7 @@ public abstract class StageLight : Behaviour
         Tween.ValueTo(SceneObject, Dark, Color.White, new TweenArgs
         {
             Time = FlashTime, Ease = EaseType.EaseInSine,
-            OnUpdate = nameof(UpdateColor), OnUpdateTarget = SceneObject,
+            OnUpdateMessage = nameof(UpdateColor), OnUpdateTarget = SceneObject,
         });
     }
 
@@ -28,8 +28,8 @@ public abstract class StageLight : Behaviour
         Tween.ValueTo(SceneObject, part1?.Color ?? Dark, Dark, new TweenArgs
         {
             Time = FlashTime, Delay = PauseBeforeOff, Ease = EaseType.EaseInSine,
-            OnUpdate = nameof(UpdateColor), OnUpdateTarget = SceneObject,
-            OnComplete = target is null ? null : msg, OnCompleteTarget = target,
+            OnUpdateMessage = nameof(UpdateColor), OnUpdateTarget = SceneObject,
+            OnCompleteMessage = target is null ? null : msg, OnCompleteTarget = target,
         });
     }
 

@@ -62,7 +62,7 @@ public class EasingTests
         box.Position = new(2f, 0f, 0f);
         var probe = box.AddComponent<MessageProbe>();
         Tween.MoveTo(box,
-            new TweenArgs { X = 7f, Time = 0.5f, Ease = ease, OnStart = "Began", OnComplete = "Completed" });
+            new TweenArgs { X = 7f, Time = 0.5f, Ease = ease, OnStartMessage = "Began", OnCompleteMessage = "Completed" });
 
         test.Step();
         Assert.Equal(2f, probe.Only("Began").X);

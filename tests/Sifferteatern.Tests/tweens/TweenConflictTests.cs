@@ -16,7 +16,7 @@ public class TweenConflictTests
     }
 
     private static TweenArgs MoveX(float x, string complete, float delay = 0f, float time = 1f) =>
-        new() { X = x, Time = time, Delay = delay, Ease = EaseType.Linear, OnComplete = complete };
+        new() { X = x, Time = time, Delay = delay, Ease = EaseType.Linear, OnCompleteMessage = complete };
 
     [Fact]
     public void An_identical_request_is_dropped_and_the_first_completes_once()
@@ -78,9 +78,9 @@ public class TweenConflictTests
     [Fact]
     public void Different_kinds_and_variants_run_side_by_side()
     {
-        Tween.MoveTo(box, new TweenArgs { Y = 4f, OnComplete = "First" });
-        Tween.MoveBy(box, new TweenArgs { X = 2f, OnComplete = "Second" });
-        Tween.ScaleTo(box, new TweenArgs { X = 3f, OnComplete = "Completed" });
+        Tween.MoveTo(box, new TweenArgs { Y = 4f, OnCompleteMessage = "First" });
+        Tween.MoveBy(box, new TweenArgs { X = 2f, OnCompleteMessage = "Second" });
+        Tween.ScaleTo(box, new TweenArgs { X = 3f, OnCompleteMessage = "Completed" });
 
         test.Run(1.5f);
 
@@ -93,10 +93,10 @@ public class TweenConflictTests
     [Fact]
     public void Value_requests_never_conflict()
     {
-        Tween.ValueTo(box, 0f, 1f, new TweenArgs { Time = 1f, OnComplete = "First" });
+        Tween.ValueTo(box, 0f, 1f, new TweenArgs { Time = 1f, OnCompleteMessage = "First" });
         test.Step(10);
-        Tween.ValueTo(box, 5f, 2f, new TweenArgs { Time = 0.5f, OnComplete = "Second" });
-        Tween.ValueTo(box, 5f, 2f, new TweenArgs { Time = 0.5f, OnComplete = "Second" });
+        Tween.ValueTo(box, 5f, 2f, new TweenArgs { Time = 0.5f, OnCompleteMessage = "Second" });
+        Tween.ValueTo(box, 5f, 2f, new TweenArgs { Time = 0.5f, OnCompleteMessage = "Second" });
 
         test.Run(2f);
 
@@ -113,7 +113,7 @@ public class TweenConflictTests
         TweenArgs Open() => new()
         {
             X = -16.85f, Time = 1f, Delay = 0.5f, Ease = EaseType.EaseOutBack,
-            OnStart = "Began", OnStartTarget = controller.SceneObject, OnComplete = "Completed",
+            OnStartMessage = "Began", OnStartTarget = controller.SceneObject, OnCompleteMessage = "Completed",
             OnCompleteTarget = controller.SceneObject,
         };
         Tween.MoveTo(box, Open());
@@ -140,7 +140,7 @@ public class TweenConflictTests
         Tween.Timer(box, 0f, "First");
         Tween.MoveTo(box, new TweenArgs { X = 1f, Time = 0.2f });
         test.Step(10);
-        Tween.MoveBy(box, new TweenArgs { Y = 1f, Time = 0.2f, OnComplete = "Second" });
+        Tween.MoveBy(box, new TweenArgs { Y = 1f, Time = 0.2f, OnCompleteMessage = "Second" });
 
         test.Run(2f);
 
@@ -173,9 +173,9 @@ public class TweenConflictTests
     [Fact]
     public void Of_two_rotations_begun_together_the_later_one_is_shown()
     {
-        Tween.RotateTo(box, new TweenArgs { Z = -8f, Time = 1f, Ease = EaseType.EaseInOutSine, OnComplete = "First" });
+        Tween.RotateTo(box, new TweenArgs { Z = -8f, Time = 1f, Ease = EaseType.EaseInOutSine, OnCompleteMessage = "First" });
         Tween.RotateTo(box,
-            new TweenArgs { Z = 3f, Time = 1.5f, Ease = EaseType.EaseInOutSine, OnComplete = "Second" });
+            new TweenArgs { Z = 3f, Time = 1.5f, Ease = EaseType.EaseInOutSine, OnCompleteMessage = "Second" });
 
         test.Run(2f);
 
@@ -187,8 +187,8 @@ public class TweenConflictTests
     [Fact]
     public void Stop_drops_running_and_waiting_requests_where_they_stand()
     {
-        Tween.MoveTo(box, new TweenArgs { X = 10f, Ease = EaseType.Linear, OnComplete = "Completed" });
-        Tween.ScaleTo(box, new TweenArgs { X = 2f, Delay = 2f, OnStart = "Began" });
+        Tween.MoveTo(box, new TweenArgs { X = 10f, Ease = EaseType.Linear, OnCompleteMessage = "Completed" });
+        Tween.ScaleTo(box, new TweenArgs { X = 2f, Delay = 2f, OnStartMessage = "Began" });
         test.Step(30);
         Assert.Equal(2, Tween.Count(box));
 

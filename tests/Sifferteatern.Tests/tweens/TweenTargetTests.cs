@@ -98,7 +98,7 @@ public class TweenTargetTests
         box.Position = new(1f, 2f, 3f);
         box.Transform.LocalEulerAngles = new(0f, 0f, 10f);
         Tween.ShakePosition(box, new TweenArgs { Amount = new Vector3(0.5f, 0.25f, 0f), Time = 0.4f });
-        Tween.ShakeRotation(box, new TweenArgs { Z = 5.3f, Time = 0.4f, OnComplete = "Completed" });
+        Tween.ShakeRotation(box, new TweenArgs { Z = 5.3f, Time = 0.4f, OnCompleteMessage = "Completed" });
 
         var early = 0f;
         var late = 0f;
@@ -137,7 +137,7 @@ public class TweenTargetTests
     [Fact]
     public void An_audio_request_on_an_object_without_audio_still_completes()
     {
-        Tween.AudioTo(box, new TweenArgs { Volume = 0f, Time = 0.4f, OnComplete = "Completed" });
+        Tween.AudioTo(box, new TweenArgs { Volume = 0f, Time = 0.4f, OnCompleteMessage = "Completed" });
 
         test.Run(0.5f);
 
@@ -150,11 +150,11 @@ public class TweenTargetTests
     {
         var colour = test.World.CreateObject("colour").AddComponent<MessageProbe>();
         var vector = test.World.CreateObject("vector").AddComponent<MessageProbe>();
-        Tween.ValueTo(box, 1f, 0f, new TweenArgs { Time = 0.5f, Ease = EaseType.EaseInSine, OnUpdate = "Updated" });
+        Tween.ValueTo(box, 1f, 0f, new TweenArgs { Time = 0.5f, Ease = EaseType.EaseInSine, OnUpdateMessage = "Updated" });
         Tween.ValueTo(colour.SceneObject, new Color(1f, 1f, 1f, 0f), Color.White,
-            new TweenArgs { Time = 0.05f, OnUpdate = "Updated", OnComplete = "Completed", OnCompleteParams = 7 });
+            new TweenArgs { Time = 0.05f, OnUpdateMessage = "Updated", OnCompleteMessage = "Completed", OnCompleteParams = 7 });
         Tween.ValueTo(vector.SceneObject, Vector3.Zero, new Vector3(2f, 4f, 6f),
-            new TweenArgs { Time = 0.5f, Ease = EaseType.Linear, OnUpdate = "Updated" });
+            new TweenArgs { Time = 0.5f, Ease = EaseType.Linear, OnUpdateMessage = "Updated" });
 
         test.Run(1f);
 

@@ -30,7 +30,7 @@ public class TweenTimingTests
         public void Again()
         {
             links++;
-            Tween.MoveBy(SceneObject, new TweenArgs { X = 0f, Time = 0f, OnComplete = nameof(Again) });
+            Tween.MoveBy(SceneObject, new TweenArgs { X = 0f, Time = 0f, OnCompleteMessage = nameof(Again) });
         }
     }
 
@@ -46,7 +46,7 @@ public class TweenTimingTests
         requester.Request = () => Tween.MoveTo(drape, new TweenArgs
         {
             X = 16.85f, Time = 1f, Ease = EaseType.EaseOutBack,
-            OnStart = "Began", OnStartTarget = box, OnComplete = "Completed", OnCompleteTarget = box,
+            OnStartMessage = "Began", OnStartTarget = box, OnCompleteMessage = "Completed", OnCompleteTarget = box,
         });
 
         test.Step();
@@ -65,7 +65,7 @@ public class TweenTimingTests
     [Fact]
     public void The_start_message_waits_for_the_delay()
     {
-        Tween.MoveTo(box, new TweenArgs { X = 1f, Delay = 0.5f, OnStart = "Began" });
+        Tween.MoveTo(box, new TweenArgs { X = 1f, Delay = 0.5f, OnStartMessage = "Began" });
 
         test.Step(29);
         Assert.Equal(0, probe.Count("Began"));
@@ -90,7 +90,7 @@ public class TweenTimingTests
     public void Time_scale_four_ends_a_one_second_tween_in_a_quarter_of_a_second()
     {
         test.World.Clock.TimeScale = 4f;
-        Tween.MoveTo(box, new TweenArgs { X = 3f, Time = 1f, OnComplete = "Completed" });
+        Tween.MoveTo(box, new TweenArgs { X = 3f, Time = 1f, OnCompleteMessage = "Completed" });
 
         test.Step(14);
         Assert.Equal(0, probe.Count("Completed"));
@@ -105,7 +105,7 @@ public class TweenTimingTests
     {
         box.Position = new(1f, 0f, 0f);
         Tween.MoveTo(box, new TweenArgs
-            { X = 5f, Time = 0.5f, Ease = EaseType.Linear, Loop = LoopType.PingPong, OnComplete = "Completed" });
+            { X = 5f, Time = 0.5f, Ease = EaseType.Linear, Loop = LoopType.PingPong, OnCompleteMessage = "Completed" });
 
         test.Step(30);
         Assert.Equal(5f, box.Position.X, 3);
@@ -134,10 +134,10 @@ public class TweenTimingTests
     public void A_removed_object_drops_its_tweens_without_a_word()
     {
         var other = test.World.CreateObject("other");
-        Tween.MoveTo(box, new TweenArgs { X = 4f, OnComplete = "Completed" });
-        Tween.MoveTo(box, new TweenArgs { Y = 4f, Delay = 0.5f, OnStart = "Began" });
+        Tween.MoveTo(box, new TweenArgs { X = 4f, OnCompleteMessage = "Completed" });
+        Tween.MoveTo(box, new TweenArgs { Y = 4f, Delay = 0.5f, OnStartMessage = "Began" });
         // A running request whose receiver goes away completes quietly.
-        Tween.MoveTo(other, new TweenArgs { X = 1f, Time = 0.5f, OnComplete = "Completed", OnCompleteTarget = box });
+        Tween.MoveTo(other, new TweenArgs { X = 1f, Time = 0.5f, OnCompleteMessage = "Completed", OnCompleteTarget = box });
 
         test.Step(10);
         test.World.Destroy(box);
@@ -165,7 +165,7 @@ public class TweenTimingTests
     {
         public readonly List<int> Ends = new();
 
-        public void Next() => Tween.MoveBy(SceneObject, new TweenArgs { Y = 1f, Time = 0.5f, OnComplete = "Ended" });
+        public void Next() => Tween.MoveBy(SceneObject, new TweenArgs { Y = 1f, Time = 0.5f, OnCompleteMessage = "Ended" });
 
         public void Ended()
         {

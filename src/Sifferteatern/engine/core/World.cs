@@ -148,6 +148,35 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Calls a continuation, unless it belongs to a component that has gone in the meantime: what waited
+    /// for a tween, a clip or a delay is not done once its receiver is removed. A failure is logged, not thrown
+    /// into the step.</summary>
+    public void Call(Action then)
+    {
+        if (then.Target is Component { IsDestroyed: true }) return;
+        try
+        {
+            then();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{then.Method.Name} on {(then.Target as Component)?.Name ?? then.Method.DeclaringType?.Name} failed: {e}");
+        }
+    }
+
+    public void Call<T>(Action<T> then, T value)
+    {
+        if (then.Target is Component { IsDestroyed: true }) return;
+        try
+        {
+            then(value);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{then.Method.Name} on {(then.Target as Component)?.Name ?? then.Method.DeclaringType?.Name} failed: {e}");
+        }
+    }
+
     public void SendMessage(SceneObject? target, string method)
     {
         if (target.Exists())

@@ -35,6 +35,19 @@ public static class Tween
         Add(sceneObject, TweenKind.ShakeRotation, args);
 
     /// <summary>A value from one float to another; every update message carries the current value.</summary>
+    /// <summary>A value from one float to another, given to <paramref name="onUpdate"/> every frame.</summary>
+    public static void ValueTo(SceneObject sceneObject, float from, float to, Action<float> onUpdate, TweenArgs args) =>
+        Add(sceneObject, TweenKind.ValueFloat, args, new Vector4(from, 0f, 0f, 0f), new Vector4(to, 0f, 0f, 0f),
+            onUpdate);
+
+    public static void ValueTo(SceneObject sceneObject, Color from, Color to, Action<Color> onUpdate, TweenArgs args) =>
+        Add(sceneObject, TweenKind.ValueColor, args, new Vector4(from.R, from.G, from.B, from.A),
+            new Vector4(to.R, to.G, to.B, to.A), onUpdate);
+
+    public static void ValueTo(SceneObject sceneObject, Vector3 from, Vector3 to, Action<Vector3> onUpdate,
+        TweenArgs args) =>
+        Add(sceneObject, TweenKind.ValueVector, args, new Vector4(from, 0f), new Vector4(to, 0f), onUpdate);
+
     public static void ValueTo(SceneObject sceneObject, float from, float to, TweenArgs args) =>
         Add(sceneObject, TweenKind.ValueFloat, args, new Vector4(from, 0f, 0f, 0f), new Vector4(to, 0f, 0f, 0f));
 
@@ -55,7 +68,10 @@ public static class Tween
     public static void Timer(SceneObject sceneObject, float delay, string onComplete, SceneObject? target = null,
         object? param = null) =>
         MoveBy(sceneObject, new TweenArgs
-            { Delay = delay, OnComplete = onComplete, OnCompleteTarget = target, OnCompleteParams = param });
+            { Delay = delay, OnCompleteMessage = onComplete, OnCompleteTarget = target, OnCompleteParams = param });
+
+    public static void Timer(SceneObject sceneObject, float delay, Action onComplete) =>
+        MoveBy(sceneObject, new TweenArgs { Delay = delay, OnComplete = onComplete });
 
     /// <summary>Drops every request of the object, running or waiting, where it stands, without messages.</summary>
     public static void Stop(SceneObject sceneObject)
@@ -74,8 +90,8 @@ public static class Tween
     }
 
     private static void Add(SceneObject sceneObject, TweenKind kind, TweenArgs args, Vector4 from = default,
-        Vector4 to = default)
+        Vector4 to = default, Delegate? valueUpdate = null)
     {
-        if (sceneObject is not null) sceneObject.World.Tweens.Add(sceneObject, kind, args, from, to);
+        if (sceneObject is not null) sceneObject.World.Tweens.Add(sceneObject, kind, args, from, to, valueUpdate);
     }
 }

@@ -26,14 +26,24 @@ public sealed class TweenArgs
     public float? Volume { get; init; }
     public float? Pitch { get; init; }
 
-    public string? OnStart { get; init; }
+    /// <summary>Called when the request begins, after its delay.</summary>
+    public Action? OnStart { get; init; }
+
+    /// <summary>Called every frame the request runs; value requests give their value to the update callback of
+    /// <see cref="Tween.ValueTo(SceneObject, float, float, Action{float}, TweenArgs)"/> instead.</summary>
+    public Action? OnUpdate { get; init; }
+
+    /// <summary>Called when the request has reached its end; not when it is dropped or stopped.</summary>
+    public Action? OnComplete { get; init; }
+
+    public string? OnStartMessage { get; init; }
     public SceneObject? OnStartTarget { get; init; }
     public object? OnStartParams { get; init; }
 
-    public string? OnUpdate { get; init; }
+    public string? OnUpdateMessage { get; init; }
     public SceneObject? OnUpdateTarget { get; init; }
 
-    public string? OnComplete { get; init; }
+    public string? OnCompleteMessage { get; init; }
     public SceneObject? OnCompleteTarget { get; init; }
     public object? OnCompleteParams { get; init; }
 
@@ -41,16 +51,18 @@ public sealed class TweenArgs
         ? all[axis]
         : axis switch { 0 => X, 1 => Y, _ => Z };
 
-    /// <summary>Whether two requests on <paramref name="owner"/> ask for exactly the same thing; an unnamed
-    /// receiver is the tweened object itself.</summary>
+    /// <summary>Whether two requests on <paramref name="owner"/> ask for exactly the same thing: callbacks are the
+    /// same when they call the same method on the same object. An unnamed receiver is the tweened object itself.
+    /// </summary>
     internal bool SameAs(TweenArgs other, SceneObject owner) =>
         ReferenceEquals(this, other) ||
         (Axis(0) == other.Axis(0) && Axis(1) == other.Axis(1) && Axis(2) == other.Axis(2) &&
          IsLocal == other.IsLocal && Time == other.Time && Delay == other.Delay && Ease == other.Ease &&
          Loop == other.Loop && Volume == other.Volume && Pitch == other.Pitch &&
-         OnStart == other.OnStart && (OnStartTarget ?? owner) == (other.OnStartTarget ?? owner) &&
+         Equals(OnStart, other.OnStart) && Equals(OnUpdate, other.OnUpdate) && Equals(OnComplete, other.OnComplete) &&
+         OnStartMessage == other.OnStartMessage && (OnStartTarget ?? owner) == (other.OnStartTarget ?? owner) &&
          Equals(OnStartParams, other.OnStartParams) &&
-         OnUpdate == other.OnUpdate && (OnUpdateTarget ?? owner) == (other.OnUpdateTarget ?? owner) &&
-         OnComplete == other.OnComplete && (OnCompleteTarget ?? owner) == (other.OnCompleteTarget ?? owner) &&
+         OnUpdateMessage == other.OnUpdateMessage && (OnUpdateTarget ?? owner) == (other.OnUpdateTarget ?? owner) &&
+         OnCompleteMessage == other.OnCompleteMessage && (OnCompleteTarget ?? owner) == (other.OnCompleteTarget ?? owner) &&
          Equals(OnCompleteParams, other.OnCompleteParams));
 }

@@ -34,7 +34,7 @@ public sealed class TweenEngine
     internal TweenEngine(World world) => this.world = world;
 
     internal void Add(SceneObject target, TweenKind kind, TweenArgs args, Vector4 from = default,
-        Vector4 to = default)
+        Vector4 to = default, Delegate? valueUpdate = null)
     {
         if (!target.Exists() || target.IsTemplate) return;
         var r = pool.Count > 0 ? pool.Pop() : new TweenRequest();
@@ -44,6 +44,7 @@ public sealed class TweenEngine
         r.MadeInFrame = world.Clock.FrameCount;
         r.From = from;
         r.To = to;
+        r.ValueUpdate = valueUpdate;
         requests.Add(r);
         Link(r);
     }
@@ -133,7 +134,8 @@ public sealed class TweenEngine
         r.Running = true;
         TakeStartValues(r);
         var args = r.Args;
-        if (args.OnStart is not null) Send(args.OnStartTarget ?? r.Target, args.OnStart, args.OnStartParams);
+        if (args.OnStart is not null) world.Call(args.OnStart);
+        if (args.OnStartMessage is not null) Send(args.OnStartTarget ?? r.Target, args.OnStartMessage, args.OnStartParams);
         return !r.Dropped;
     }
 
@@ -206,18 +208,21 @@ public sealed class TweenEngine
 
         Apply(r, share);
 
-        if (args.OnUpdate is not null)
+        if (r.ValueUpdate is not null) CallWithCurrentValue(r, share);
+        if (args.OnUpdate is not null) world.Call(args.OnUpdate);
+        if (args.OnUpdateMessage is not null)
         {
             var receiver = args.OnUpdateTarget ?? r.Target;
-            if (r.IsValue) SendCurrentValue(r, receiver, args.OnUpdate, share);
-            else world.SendMessage(receiver, args.OnUpdate);
+            if (r.IsValue) SendCurrentValue(r, receiver, args.OnUpdateMessage, share);
+            else world.SendMessage(receiver, args.OnUpdateMessage);
         }
 
         if (!finished || r.Dropped) return;
         // Gone before the message, so the receiver finds the object free for its next request of this kind.
         Drop(r);
-        if (args.OnComplete is not null)
-            Send(args.OnCompleteTarget ?? r.Target, args.OnComplete, args.OnCompleteParams);
+        if (args.OnComplete is not null) world.Call(args.OnComplete);
+        if (args.OnCompleteMessage is not null)
+            Send(args.OnCompleteTarget ?? r.Target, args.OnCompleteMessage, args.OnCompleteParams);
     }
 
     private static float Progress(double elapsed, float time, LoopType loop)
@@ -321,6 +326,23 @@ public sealed class TweenEngine
             (r.Axes & 1) != 0 ? random.Range(-amount.X, amount.X) : 0f,
             (r.Axes & 2) != 0 ? random.Range(-amount.Y, amount.Y) : 0f,
             (r.Axes & 4) != 0 ? random.Range(-amount.Z, amount.Z) : 0f);
+    }
+
+    private void CallWithCurrentValue(TweenRequest r, float share)
+    {
+        var v = Blend(r.From, r.To, share);
+        switch (r.ValueUpdate)
+        {
+            case Action<float> update:
+                world.Call(update, v.X);
+                break;
+            case Action<Color> update:
+                world.Call(update, new Color(v.X, v.Y, v.Z, v.W));
+                break;
+            case Action<Vector3> update:
+                world.Call(update, new Vector3(v.X, v.Y, v.Z));
+                break;
+        }
     }
 
     // Typed, so that a fade's update reaches its receiver every frame without boxing the value.

@@ -34,6 +34,9 @@ internal sealed class TweenRequest
 
     public ITweenableAudio? Audio;
 
+    /// <summary>The update callback of a value request: an Action of float, Color or Vector3 by its kind.</summary>
+    public Delegate? ValueUpdate;
+
     // The requests of one object, linked so that stopping and counting need not search all requests.
     public TweenRequest? PreviousOnObject;
     public TweenRequest? NextOnObject;
@@ -45,6 +48,7 @@ internal sealed class TweenRequest
         Target = null!;
         Args = null!;
         Audio = null;
+        ValueUpdate = null;
         PreviousOnObject = null;
         NextOnObject = null;
         Running = false;

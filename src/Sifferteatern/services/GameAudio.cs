@@ -1,0 +1,79 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Services;
+
+/// <summary>The one gate for the game's sound: effects play under the sound switch, speech under the voice switch,
+/// music under the music switch. Callers say what a clip is; only this class reads the switches. The exceptions
+/// are named: <see cref="SpeakAsEffect"/> (the menu's figures speak under the sound switch) and
+/// <see cref="QueueThroughRadio"/> (the radio's number is the question itself, so no switch silences it).</summary>
+public static class GameAudio
+{
+    public static bool MusicOn => GameSettings.Instance.music;
+    public static bool SoundOn => GameSettings.Instance.sound;
+    public static bool VoiceOn => GameSettings.Instance.voice;
+
+    /// <summary>An effect on a temporary object; nothing when the sound is off or there is no clip.</summary>
+    public static void Effect(AudioClip? clip, float volume = 1f, float? pitch = null)
+    {
+        if (clip is null || !SoundOn) return;
+        if (pitch is { } p) SoundHelper.PlaySound(clip, volume, p);
+        else SoundHelper.PlaySound(clip, volume);
+    }
+
+    public static void EffectAt(AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip is not null && SoundOn) SoundHelper.PlaySoundAt(clip, position, volume);
+    }
+
+    /// <summary>An effect that waits in the sound queue for <paramref name="delay"/> seconds; the switch is read
+    /// now, when it is queued.</summary>
+    public static void QueueEffect(AudioClip? clip, float delay, AudioSource? source = null, float volume = 1f,
+        float pitch = 1f)
+    {
+        if (clip is not null && SoundOn) SoundQueue.Instance?.AddSound(clip, source, delay, volume, pitch);
+    }
+
+    /// <summary>Speech on a temporary object; nothing when the voice is off.</summary>
+    public static void Speak(AudioClip? clip)
+    {
+        if (clip is not null && VoiceOn) SoundHelper.PlaySound(clip);
+    }
+
+    /// <summary>Speech that the sequence waits for: <paramref name="then"/> is called when the clip ends. False, and
+    /// nothing played or called, when the voice is off or there is no clip: the caller goes on its own way.</summary>
+    public static bool SpeakThen(AudioClip? clip, Action then)
+    {
+        if (clip is null || !VoiceOn) return false;
+        SoundHelper.PlayThen(clip, then);
+        return true;
+    }
+
+    /// <summary>As <see cref="SpeakThen(AudioClip?, Action)"/>, on the caller's own source (a question's voice).
+    /// </summary>
+    public static bool SpeakThen(AudioSource? source, AudioClip? clip, Action then)
+    {
+        if (source is null || clip is null || !VoiceOn) return false;
+        SoundHelper.PlayThen(source, clip, then);
+        return true;
+    }
+
+    public static void QueueSpeech(AudioClip? clip, float delay, AudioSource? source = null, float volume = 1f,
+        float pitch = 1f)
+    {
+        if (clip is not null && VoiceOn) SoundQueue.Instance?.AddSound(clip, source, delay, volume, pitch);
+    }
+
+    /// <summary>The menu's figures say their numbers as part of their play, so the sound switch governs them.
+    /// </summary>
+    public static void SpeakAsEffect(AudioClip? clip, float volume = 1f)
+    {
+        if (clip is not null && SoundOn) SoundHelper.PlaySound(clip, volume);
+    }
+
+    /// <summary>The radio's number is the question itself: it plays with the voice off too.</summary>
+    public static void QueueThroughRadio(AudioClip? clip, AudioSource? source, float delay)
+    {
+        if (clip is not null) SoundQueue.Instance?.AddSound(clip, source, delay, 1f, 1f);
+    }
+}
