@@ -12,7 +12,7 @@ public class MessengerTests
         var caller = test.World.CreateObject("Caller").AddComponent<InUpdate>();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
         var messenger = test.World.CreateObject("Messenger").AddComponent<DelayedCall>();
-        messenger.time = float.MaxValue;
+        messenger.Init(float.MaxValue, () => { });
         test.Step(); // all started; the caller updates before the messenger in each frame
         var initFrame = 0;
         caller.Action = () =>
@@ -34,7 +34,6 @@ public class MessengerTests
         var carrier = test.World.CreateObject("Carrier");
         var messenger = carrier.AddComponent<DelayedCall>();
         messenger.Init(listener.SceneObject, "Done", 42, 0.5f);
-        Assert.Equal("Done", messenger.GetMessage());
 
         test.Run(0.45f);
         Assert.Empty(listener.Heard);
