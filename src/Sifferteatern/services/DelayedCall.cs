@@ -24,6 +24,7 @@ public sealed class DelayedCall : Behaviour
 
     public void Init(SceneObject? trg, string msg, object? p, float t)
     {
+        then = null;
         target = trg;
         message = msg;
         param = p;
