@@ -23,13 +23,13 @@ public class RoundQuestionBenchmark
         world.Scenes.LoadScene(GameContent.MainScene);
         var twelve = world.Resources.Load<NumberGroup>("Group-5")!;
         var only = world.CreateTemplate("Twelve").AddComponent<NumberGroup>();
-        only.id = 5;
-        only.numbers = [twelve.GetNumberAt(11)];
+        only.Id = 5;
+        only.Numbers = [twelve.GetNumberAt(11)];
         var driver = world.Instantiate(world.Resources.Template(RoundResources.RoundDriver), Vector3.Zero)
             .GetComponent<RoundDriver>()!;
-        driver.numberGroup = only;
-        driver.groupIndex = NumberGroups.OneToTwelve;
-        driver.assignments = [world.Resources.Load<Question>(RoundResources.KindB)!];
+        driver.NumberGroup = only;
+        driver.GroupIndex = NumberGroups.OneToTwelve;
+        driver.Assignments = [world.Resources.Load<Question>(RoundResources.KindB)!];
         // Curtains open, choices grown, the question asked.
         for (var i = 0; i < 60 * 12; i++) world.Step(1f / 60f);
     }

@@ -22,7 +22,7 @@ public static class DeveloperScenes
             w.CreateObject("Showcase").AddComponent<StageShowcase>();
         });
         world.Scenes.Register(RewardShowScenes.Scene, w => { main(w); w.CreateObject("RewardShowScenes").AddComponent<RewardShowScenes>(); });
-        world.Scenes.Register(RewardShowScenes.SceneOneToTwelve, w => { main(w); w.CreateObject("RewardShowScenes").AddComponent<RewardShowScenes>().group = 5; });
+        world.Scenes.Register(RewardShowScenes.SceneOneToTwelve, w => { main(w); w.CreateObject("RewardShowScenes").AddComponent<RewardShowScenes>().Group = 5; });
         TestScenes.Install(world, main);
         TitleScenes.Install(world, main);
         KindScenes.Register(world, main);

@@ -18,9 +18,9 @@ public static class KindScenes
             {
                 main(w);
                 var standIn = w.CreateObject("KindScene").AddComponent<PlayStandIn>();
-                standIn.group = (NumberGroups)(w.GetInstance<PlayOptions>()?.Group ?? 1);
+                standIn.Group = (NumberGroups)(w.GetInstance<PlayOptions>()?.Group ?? 1);
                 var path = "Kind-" + kind;
-                if (w.Resources.Contains(path)) standIn.onlyKind = path;
+                if (w.Resources.Contains(path)) standIn.OnlyKind = path;
                 else w.Log.Warning($"The question kind {path} is not in the game yet; the play asks the others");
             });
     }

@@ -20,8 +20,8 @@ public static class MenuScenes
         {
             main(w);
             var showcase = w.CreateObject("MenuShowcase").AddComponent<MenuShowcase>();
-            showcase.group = group;
-            showcase.drag = drag;
-            showcase.countFigure = countFigure;
+            showcase.Group = group;
+            showcase.Drag = drag;
+            showcase.CountFigure = countFigure;
         });
 }

@@ -10,9 +10,9 @@ namespace Sifferteatern.Devtools;
 /// menu in each of its states.</summary>
 public sealed class MenuShowcase : Behaviour
 {
-    public NumberGroups group = NumberGroups.OneToThree;
-    public bool drag;
-    public int countFigure;
+    public NumberGroups Group = NumberGroups.OneToThree;
+    public bool Drag;
+    public int CountFigure;
 
     private readonly SyntheticInput finger = new();
     private float? shownAt;
@@ -24,7 +24,7 @@ public sealed class MenuShowcase : Behaviour
     {
         if (StageOnly.FindTitle(World) is { } title) World.DestroyImmediate(title.SceneObject);
         if (World.MainCamera is { } camera) camera.Transform.Position = camera.Transform.Position with { Y = 1f };
-        MenuController.Instance?.StartTransitionOn(false, group);
+        MenuController.Instance?.StartTransitionOn(false, Group);
     }
 
     protected internal override void Update()
@@ -32,15 +32,15 @@ public sealed class MenuShowcase : Behaviour
         if (MenuController.Instance is not { } menu || World.MainCamera is not { } camera) return;
         if (shownAt is null)
         {
-            if (menu.currentGroupIndex == NumberGroups.None || !menu.CanChangeLetterGroup()) return;
+            if (menu.CurrentGroupIndex == NumberGroups.None || !menu.CanChangeLetterGroup()) return;
             shownAt = Time.Time;
             nextSweep = Time.Time + 0.8f;
         }
-        if (drag && menu.currentMenuSelection is { } strip && Time.Time >= nextSweep) Sweep(strip, camera);
+        if (Drag && menu.CurrentMenuSelection is { } strip && Time.Time >= nextSweep) Sweep(strip, camera);
         if (Time.Time < shownAt + 0.8f || counted) return;
         counted = true;
-        foreach (var number in menu.currentMenuNumbers)
-            if (number.curNr == countFigure && number.button is { } button) number.ButtonPressed(button);
+        foreach (var number in menu.CurrentMenuNumbers)
+            if (number.CurNr == CountFigure && number.Button is { } button) number.ButtonPressed(button);
     }
 
     // A finger on the rope sweeps for 1.5 s and lifts; the row glides on.
@@ -48,7 +48,7 @@ public sealed class MenuShowcase : Behaviour
     {
         World.Input.Source = finger;
         nextSweep = Time.Time + 3f;
-        var y = camera.WorldToScreen(strip.order[0].Position).Y;
+        var y = camera.WorldToScreen(strip.Order[0].Position).Y;
         var width = World.Screen.Width;
         var (from, to) = sweeps++ % 2 == 0 ? (0.75f, 0.35f) : (0.3f, 0.7f);
         finger.PointerDown(new Vector2(width * from, y));

@@ -13,19 +13,19 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
     private const float PauseBetweenPlays = 1.5f;
     private const float RewardTime = 3f;
 
-    public NumberGroups group = NumberGroups.OneToThree;
+    public NumberGroups Group = NumberGroups.OneToThree;
 
     /// <summary>Play every group in turn rather than the one group again.</summary>
-    public bool cycleGroups;
+    public bool CycleGroups;
 
     /// <summary>Ask only this kind ("Kind-B"); none: every kind of the driver's template.</summary>
-    public string? onlyKind;
+    public string? OnlyKind;
 
     private RoundDriver? driver;
     private float? nextPlayAt;
     private float? rewardEndsAt;
 
-    public InterfaceButton? currentSettingBtn => null;
+    public InterfaceButton? CurrentSettingBtn => null;
 
     protected internal override void Start()
     {
@@ -41,9 +41,9 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
         if (rewardEndsAt is { } end && Time.Time >= end)
         {
             rewardEndsAt = null;
-            if (driver.Exists() && driver.currentScoreSign.Exists()) World.Destroy(driver.currentScoreSign);
+            if (driver.Exists() && driver.CurrentScoreSign.Exists()) World.Destroy(driver.CurrentScoreSign);
             SetUpMenu();
-            StartTransitionOn(false, group);
+            StartTransitionOn(false, Group);
         }
         if (nextPlayAt is { } at && Time.Time >= at)
         {
@@ -62,20 +62,20 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
 
     public void StartTransitionOn(bool gainRank, NumberGroups groupIndex)
     {
-        if (cycleGroups) group = groupIndex >= NumberGroups.OneToTwelve ? NumberGroups.OneToThree : groupIndex + 1;
+        if (CycleGroups) Group = groupIndex >= NumberGroups.OneToTwelve ? NumberGroups.OneToThree : groupIndex + 1;
         nextPlayAt = Time.Time + PauseBetweenPlays;
     }
 
     public void StartScene(NumberGroup numbers, bool hadWrong)
     {
-        World.Events.Raise("reward-started", GameEvents.Field("group", numbers.id),
+        World.Events.Raise("reward-started", GameEvents.Field("group", numbers.Id),
             GameEvents.Field("hadWrong", hadWrong));
         rewardEndsAt = Time.Time + RewardTime;
     }
 
     private void StartPlay()
     {
-        var numbers = World.Resources.Load<NumberGroup>("Group-" + (int)group);
+        var numbers = World.Resources.Load<NumberGroup>("Group-" + (int)Group);
         if (numbers is null) return;
         var made = World.Instantiate(World.Resources.Template("RoundDriver"), Vector3.Zero);
         driver = made.GetComponent<RoundDriver>();
@@ -84,11 +84,11 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
             Log.Error("The RoundDriver template has no round driver");
             return;
         }
-        driver.numberGroup = numbers;
-        driver.groupIndex = group;
-        driver.menu = this;
-        if (onlyKind is not null && World.Resources.Load<Question>(onlyKind) is { } kind)
-            driver.assignments = [kind];
+        driver.NumberGroup = numbers;
+        driver.GroupIndex = Group;
+        driver.Menu = this;
+        if (OnlyKind is not null && World.Resources.Load<Question>(OnlyKind) is { } kind)
+            driver.Assignments = [kind];
         // The menu hands over the rope that pulled its carousel away; the first question sign tows it off.
         driver.SetCurrentRope(World.Instantiate(World.Resources.Template("Rope"), new Vector3(0f, 0.2f, -10f)));
         MusicPlayer.Instance?.PlayGame();

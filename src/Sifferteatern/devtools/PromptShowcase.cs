@@ -23,7 +23,7 @@ public sealed class PromptShowcase : Behaviour
     {
         if (flipped || Time.Time < FlipAt || prompt is null) return;
         flipped = true;
-        foreach (var toggle in prompt.settingBtns)
-            if (toggle.type == SettingsType.Voice && toggle.button is { } button) toggle.ButtonPressed(button);
+        foreach (var toggle in prompt.SettingBtns)
+            if (toggle.Type == SettingsType.Voice && toggle.Button is { } button) toggle.ButtonPressed(button);
     }
 }

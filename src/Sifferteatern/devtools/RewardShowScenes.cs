@@ -13,8 +13,8 @@ public sealed class RewardShowScenes : Behaviour
     public const string Scene = "reward-show";
     public const string SceneOneToTwelve = "reward-show-12";
 
-    public int group = 1;
-    public bool hadWrong;
+    public int Group = 1;
+    public bool HadWrong;
 
     private NumberGroup? numbers;
 
@@ -22,7 +22,7 @@ public sealed class RewardShowScenes : Behaviour
     {
         // After a play the title is long gone.
         StageOnly.RemoveTitle(World);
-        numbers = World.Resources.Load<NumberGroup>("Group-" + group);
+        numbers = World.Resources.Load<NumberGroup>("Group-" + Group);
         if (numbers is null) return;
 
         // Where a play leaves its score sign: in the middle, the board hanging under it.
@@ -46,6 +46,6 @@ public sealed class RewardShowScenes : Behaviour
 
     public void BoardCleared()
     {
-        if (numbers is not null) World.GetInstance<IRoundReward>()?.StartScene(numbers, hadWrong);
+        if (numbers is not null) World.GetInstance<IRoundReward>()?.StartScene(numbers, HadWrong);
     }
 }

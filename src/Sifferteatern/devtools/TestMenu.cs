@@ -8,22 +8,22 @@ public sealed class TestMenu : Behaviour
 {
     public const string KindKey = "a";
 
-    public TouchButton? btnA;
-    public TouchButton? btnB;
-    public TouchButton? btnC;
-    public TouchButton? btnD;
-    public TouchButton? btnE;
-    internal bool pressed;
+    public TouchButton? BtnA;
+    public TouchButton? BtnB;
+    public TouchButton? BtnC;
+    public TouchButton? BtnD;
+    public TouchButton? BtnE;
+    internal bool Pressed;
 
     protected internal override void Start()
     {
-        foreach (var button in new[] { btnA, btnB, btnC, btnD, btnE })
+        foreach (var button in new[] { BtnA, BtnB, BtnC, BtnD, BtnE })
             if (button is not null) button.Pressed += ButtonPressedEvent;
     }
 
     public void ButtonPressedEvent(TouchButton source)
     {
-        if (pressed) return;
+        if (Pressed) return;
         int? kind = source.Name switch
         {
             "btnA" => 0,
@@ -34,7 +34,7 @@ public sealed class TestMenu : Behaviour
             _ => null,
         };
         if (kind is { } k) World.Settings.SetInt(KindKey, k);
-        pressed = true;
+        Pressed = true;
         World.Scenes.LoadScene("s_game");
     }
 }

@@ -8,28 +8,28 @@ namespace Sifferteatern.Devtools;
 /// button back to the menu.</summary>
 public sealed class TestQuestionScene : Behaviour
 {
-    public TouchButton? btnHome;
-    public Question[] assaignments = [];
-    internal bool pressed;
+    public TouchButton? BtnHome;
+    public Question[] Assaignments = [];
+    internal bool Pressed;
 
     protected internal override void Start()
     {
-        if (btnHome is not null) btnHome.Pressed += ButtonPressed;
-        if (assaignments.Length == 0) return;
+        if (BtnHome is not null) BtnHome.Pressed += ButtonPressed;
+        if (Assaignments.Length == 0) return;
         var kind = World.Settings.GetInt(TestMenu.KindKey, 0);
         // The stored index comes from outside the game; one that fits no kind shows the first.
-        if (kind < 0 || kind >= assaignments.Length)
+        if (kind < 0 || kind >= Assaignments.Length)
         {
             Log.Warning($"Test scene: no question kind at index {kind}; showing the first");
             kind = 0;
         }
-        World.Instantiate(assaignments[kind].SceneObject, Vector3.Zero);
+        World.Instantiate(Assaignments[kind].SceneObject, Vector3.Zero);
     }
 
     public void ButtonPressed(TouchButton source)
     {
-        if (pressed) return;
-        pressed = true;
+        if (Pressed) return;
+        Pressed = true;
         World.Scenes.LoadScene("s_menu");
     }
 }

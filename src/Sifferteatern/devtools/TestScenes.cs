@@ -45,7 +45,7 @@ public static class TestScenes
             label.Commit();
             buttons[i] = button.GetComponent<TouchButton>()!;
         }
-        (menu.btnA, menu.btnB, menu.btnC, menu.btnD, menu.btnE) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
+        (menu.BtnA, menu.BtnB, menu.BtnC, menu.BtnD, menu.BtnE) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
     }
 
     // A question is asked by a round driver, so the chosen kind is played through the same stand-in driver as
@@ -55,16 +55,16 @@ public static class TestScenes
         stage(world);
         var kind = world.Settings.GetInt(TestMenu.KindKey, 0);
         var play = world.CreateObject("TestPlay").AddComponent<PlayStandIn>();
-        play.group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1);
+        play.Group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1);
         if (kind >= 0 && kind < KindPaths.Length && world.Resources.Contains(KindPaths[kind]))
-            play.onlyKind = KindPaths[kind];
+            play.OnlyKind = KindPaths[kind];
         else world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
         var manager = world.CreateObject("TestGame").AddComponent<TestQuestionScene>();
         var back = world.Instantiate(world.Resources.Template("SettingsButton"),
             ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
         back.Name = "BackToTestMenu";
         ScreenPositions.KeepAtAnchor(back, AnchorPoint.UpperRight);
-        manager.btnHome = back.GetComponent<TouchButton>();
+        manager.BtnHome = back.GetComponent<TouchButton>();
     }
 
     private static void BuildLogo(World world)

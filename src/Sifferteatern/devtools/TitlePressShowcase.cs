@@ -14,6 +14,6 @@ public sealed class TitlePressShowcase : Behaviour
         if (pressed || Time.Time < PressAt) return;
         pressed = true;
         var title = StageOnly.FindTitle(World);
-        if (title?.playBtn is { } button) title.PlayPressed(button);
+        if (title?.PlayBtn is { } button) title.PlayPressed(button);
     }
 }

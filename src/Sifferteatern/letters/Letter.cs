@@ -7,45 +7,45 @@ namespace Sifferteatern.Letters;
 public sealed class Letter : Component
 {
     public string letter = "";
-    public AudioClip? letterSound;
-    public LetterFrame? letterCapital;
-    public LetterFrame? letterSmall;
-    public List<WordObjects> words = new();
-    public Color letterColor = Color.White;
+    public AudioClip? LetterSound;
+    public LetterFrame? LetterCapital;
+    public LetterFrame? LetterSmall;
+    public List<WordObjects> Words = new();
+    public Color LetterColor = Color.White;
 
     public void SetLetter(string to) => letter = to;
-    public void SetAudio(AudioClip? to) => letterSound = to;
-    public void SetLetterCapital(LetterFrame? to) => letterCapital = to;
-    public void SetLetterSmall(LetterFrame? to) => letterSmall = to;
-    public void SetLetterColor(Color to) => letterColor = to;
+    public void SetAudio(AudioClip? to) => LetterSound = to;
+    public void SetLetterCapital(LetterFrame? to) => LetterCapital = to;
+    public void SetLetterSmall(LetterFrame? to) => LetterSmall = to;
+    public void SetLetterColor(Color to) => LetterColor = to;
 
     public string GetLetter() => letter;
-    public AudioClip? GetLetterSound() => letterSound;
-    public LetterFrame? GetLetterCapital() => letterCapital;
-    public LetterFrame? GetLetterSmall() => letterSmall;
-    public List<WordObjects> GetWords() => words;
-    public Color GetColor() => letterColor;
+    public AudioClip? GetLetterSound() => LetterSound;
+    public LetterFrame? GetLetterCapital() => LetterCapital;
+    public LetterFrame? GetLetterSmall() => LetterSmall;
+    public List<WordObjects> GetWords() => Words;
+    public Color GetColor() => LetterColor;
 
     public void ChangeWordString(string to, int index)
     {
-        if (HasWord(index)) words[index].word = to;
+        if (HasWord(index)) Words[index].Word = to;
     }
 
     public void ChangeWordAudio(AudioClip? to, int index)
     {
-        if (HasWord(index)) words[index].voice = to;
+        if (HasWord(index)) Words[index].Voice = to;
     }
 
     public void ChangeWordPicture(LetterFrame? to, int index)
     {
-        if (HasWord(index)) words[index].picture = to;
+        if (HasWord(index)) Words[index].Picture = to;
     }
 
-    public void AddWord() => words.Add(new WordObjects());
+    public void AddWord() => Words.Add(new WordObjects());
 
     public void RemoveWord(int index)
     {
-        if (HasWord(index)) words.RemoveAt(index);
+        if (HasWord(index)) Words.RemoveAt(index);
         else World.Log.Warning($"Letter {letter} has no word {index} to remove");
     }
 
@@ -54,15 +54,15 @@ public sealed class Letter : Component
 
     public WordObjects? GetRandomWord(out int index)
     {
-        if (words.Count == 0)
+        if (Words.Count == 0)
         {
             World.Log.Warning($"Letter {letter} has no words to draw from");
             index = -1;
             return null;
         }
-        index = World.Random.Range(0, words.Count);
-        return words[index];
+        index = World.Random.Range(0, Words.Count);
+        return Words[index];
     }
 
-    private bool HasWord(int index) => index >= 0 && index < words.Count;
+    private bool HasWord(int index) => index >= 0 && index < Words.Count;
 }

@@ -6,64 +6,64 @@ namespace Sifferteatern.Letters;
 /// </summary>
 public sealed class LetterButton : Behaviour
 {
-    public Letter? letter;
-    public TouchButton? button;
-    public TextLabel? text;
-    public Sprite? sprite;
+    public Letter? Letter;
+    public TouchButton? Button;
+    public TextLabel? Text;
+    public Sprite? Sprite;
 
-    public event LetterButtonDelegate? pressedEvent;
+    public event LetterButtonDelegate? PressedEvent;
 
     public void Initialize()
     {
-        sprite = GetComponent<Sprite>();
-        button = GetComponent<TouchButton>();
-        text = GetComponent<TextLabel>();
+        Sprite = GetComponent<Sprite>();
+        Button = GetComponent<TouchButton>();
+        Text = GetComponent<TextLabel>();
         Tween.Init(SceneObject);
-        if (button is null) return;
+        if (Button is null) return;
         // Asked twice, the button must still report a touch once.
-        button.Pressed -= ButtonPressedEvent;
-        button.Pressed += ButtonPressedEvent;
+        Button.Pressed -= ButtonPressedEvent;
+        Button.Pressed += ButtonPressedEvent;
     }
 
-    public void ButtonPressedEvent(TouchButton source) => pressedEvent?.Invoke(this);
+    public void ButtonPressedEvent(TouchButton source) => PressedEvent?.Invoke(this);
 
     public void DisableButton()
     {
-        if (button is not null) button.IsEnabled = false;
+        if (Button is not null) Button.IsEnabled = false;
     }
 
     public void EnableButton()
     {
-        if (button is not null) button.IsEnabled = true;
+        if (Button is not null) Button.IsEnabled = true;
     }
 
-    public Letter? GetLetter() => letter;
-    public void SetLetter(Letter? to) => letter = to;
+    public Letter? GetLetter() => Letter;
+    public void SetLetter(Letter? to) => Letter = to;
 
-    public void SetSprite(SpriteCollection data, int id) => sprite?.SetSprite(data, id);
+    public void SetSprite(SpriteCollection data, int id) => Sprite?.SetSprite(data, id);
 
     public void SetText(string to)
     {
-        if (text is null) return;
-        text.Text = to;
-        text.Commit();
+        if (Text is null) return;
+        Text.Text = to;
+        Text.Commit();
     }
 
     public void SetTextColor(Color to) => NewTextColorTo(to);
 
-    public TouchButton? GetButton() => button;
+    public TouchButton? GetButton() => Button;
 
     /// <summary>Tints the figure and the text together, each from its own colour.</summary>
     public void TweenColor(Color to, float time, float delay, EaseType ease)
     {
-        if (sprite is not null)
-            Tween.ValueTo(SceneObject, sprite.Color, to, new TweenArgs
+        if (Sprite is not null)
+            Tween.ValueTo(SceneObject, Sprite.Color, to, new TweenArgs
             {
                 Time = time, Delay = delay, Ease = ease,
                 OnUpdateMessage = nameof(NewSpriteColorTo), OnUpdateTarget = SceneObject,
             });
-        if (text is not null)
-            Tween.ValueTo(SceneObject, text.Color, to, new TweenArgs
+        if (Text is not null)
+            Tween.ValueTo(SceneObject, Text.Color, to, new TweenArgs
             {
                 Time = time, Delay = delay, Ease = ease,
                 OnUpdateMessage = nameof(NewTextColorTo), OnUpdateTarget = SceneObject,
@@ -72,13 +72,13 @@ public sealed class LetterButton : Behaviour
 
     public void NewSpriteColorTo(Color to)
     {
-        if (sprite is not null) sprite.Color = to;
+        if (Sprite is not null) Sprite.Color = to;
     }
 
     public void NewTextColorTo(Color to)
     {
-        if (text is null) return;
-        text.Color = to;
-        text.Commit();
+        if (Text is null) return;
+        Text.Color = to;
+        Text.Commit();
     }
 }

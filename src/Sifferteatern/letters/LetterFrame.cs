@@ -6,6 +6,6 @@ namespace Sifferteatern.Letters;
 /// sprite in it.</summary>
 public sealed class LetterFrame
 {
-    public SpriteCollection? spriteCollectionData;
-    public int spriteId;
+    public SpriteCollection? SpriteCollectionData;
+    public int SpriteId;
 }

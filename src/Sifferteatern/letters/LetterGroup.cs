@@ -5,27 +5,27 @@ namespace Sifferteatern.Letters;
 /// <summary>The letters of one group, on the root of the group's template.</summary>
 public sealed class LetterGroup : Component
 {
-    public Letter[] letters = [];
-    public int id;
+    public Letter[] Letters = [];
+    public int Id;
 
-    public int GetSize() => letters.Length;
+    public int GetSize() => Letters.Length;
 
     /// <summary>A letter drawn uniformly; none (logged) when the group is empty.</summary>
     public Letter? GetRandomLetter()
     {
-        if (letters.Length == 0)
+        if (Letters.Length == 0)
         {
-            World.Log.Warning($"Letter group {id} has no letters to draw from");
+            World.Log.Warning($"Letter group {Id} has no letters to draw from");
             return null;
         }
-        return letters[World.Random.Range(0, letters.Length)];
+        return Letters[World.Random.Range(0, Letters.Length)];
     }
 
     /// <summary>The letter at <paramref name="index"/>; none (logged) outside the group.</summary>
     public Letter? GetLetterAt(int index)
     {
-        if (index >= 0 && index < letters.Length) return letters[index];
-        World.Log.Warning($"Letter group {id} has no letter {index}");
+        if (index >= 0 && index < Letters.Length) return Letters[index];
+        World.Log.Warning($"Letter group {Id} has no letter {index}");
         return null;
     }
 }

@@ -3,10 +3,10 @@ namespace Sifferteatern.Letters;
 /// <summary>The size classes of the signs that show a letter, a picture or a word.</summary>
 public enum SignSize
 {
-    letterSign = 0,
-    pictureSmall = 1,
-    pictureLarge = 2,
-    pictureLong = 3,
-    wordSmall = 4,
-    wordLong = 5,
+    LetterSign = 0,
+    PictureSmall = 1,
+    PictureLarge = 2,
+    PictureLong = 3,
+    WordSmall = 4,
+    WordLong = 5,
 }

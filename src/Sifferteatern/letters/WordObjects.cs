@@ -6,9 +6,9 @@ namespace Sifferteatern.Letters;
 /// </summary>
 public sealed class WordObjects
 {
-    public string word = "";
-    public AudioClip? voice;
-    public LetterFrame? picture;
-    public int pictureSign = 1;
-    public int wordSign = 1;
+    public string Word = "";
+    public AudioClip? Voice;
+    public LetterFrame? Picture;
+    public int PictureSign = 1;
+    public int WordSign = 1;
 }

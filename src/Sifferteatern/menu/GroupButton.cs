@@ -10,43 +10,43 @@ public sealed class GroupButton : Behaviour
 {
     private static readonly Color TopRankColor = new(0.54f, 0.47f, 0.2f, 1f);
 
-    public NumberGroups group = NumberGroups.OneToThree;
-    public ParticleSystem? parSmoke;
-    public TouchButton? button;
-    public GroupCarousel? menu;
-    public SpriteAnimator? buttonSprite;
-    public bool isShuttingDown;
+    public NumberGroups Group = NumberGroups.OneToThree;
+    public ParticleSystem? ParSmoke;
+    public TouchButton? Button;
+    public GroupCarousel? Menu;
+    public SpriteAnimator? ButtonSprite;
+    public bool IsShuttingDown;
 
     private RankStore? medals;
 
     protected internal override void Start()
     {
-        button = GetComponent<TouchButton>();
-        menu = RootOf(Transform).SceneObject.GetComponent<GroupCarousel>();
-        if (button is not null) button.Pressed += ButtonPressed;
-        if (menu is not null)
+        Button = GetComponent<TouchButton>();
+        Menu = RootOf(Transform).SceneObject.GetComponent<GroupCarousel>();
+        if (Button is not null) Button.Pressed += ButtonPressed;
+        if (Menu is not null)
         {
-            menu.onStartDragging += OnStartDragging;
-            menu.onEndDragging += OnEndDragging;
+            Menu.OnStartDragging += OnStartDragging;
+            Menu.OnEndDragging += OnEndDragging;
         }
         SetRank();
         medals = RankStore.Instance;
         medals.GainedRankEvent += GainedRankEvent;
     }
 
-    protected internal override void OnApplicationQuit() => isShuttingDown = true;
+    protected internal override void OnApplicationQuit() => IsShuttingDown = true;
 
     protected internal override void OnDestroy()
     {
-        if (isShuttingDown || medals is null) return;
+        if (IsShuttingDown || medals is null) return;
         medals.GainedRankEvent -= GainedRankEvent;
     }
 
     public void SetRank()
     {
-        buttonSprite = SceneObject.GetComponentInChildren<SpriteAnimator>(includeInactive: true);
-        var rank = RankStore.Instance.GetRank((int)group);
-        buttonSprite?.Play("button_" + rank);
+        ButtonSprite = SceneObject.GetComponentInChildren<SpriteAnimator>(includeInactive: true);
+        var rank = RankStore.Instance.GetRank((int)Group);
+        ButtonSprite?.Play("button_" + rank);
         if (rank != 3) return;
         var label = SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         if (label is null) return;
@@ -56,34 +56,34 @@ public sealed class GroupButton : Behaviour
 
     public void GainedRankEvent(int rankGroup, int rank)
     {
-        if (rankGroup != (int)group) return;
+        if (rankGroup != (int)Group) return;
         SetRank();
-        if (parSmoke is null) return;
+        if (ParSmoke is null) return;
         var p = Transform.Position;
-        World.Instantiate(parSmoke.SceneObject, new Vector3(p.X, p.Y, -80f), new Vector3(-90f, 0f, 0f));
+        World.Instantiate(ParSmoke.SceneObject, new Vector3(p.X, p.Y, -80f), new Vector3(-90f, 0f, 0f));
     }
 
     public void OnStartDragging()
     {
-        if (button is null) return;
-        button.IsEnabled = false;
+        if (Button is null) return;
+        Button.IsEnabled = false;
         // A finger that started on this button is now dragging the strip; let go of the press.
-        if (button.IsHeld) button.ForceRelease = true;
+        if (Button.IsHeld) Button.ForceRelease = true;
     }
 
     public void OnEndDragging()
     {
-        if (button is null) return;
-        button.IsEnabled = true;
+        if (Button is null) return;
+        Button.IsEnabled = true;
         Transform.LocalScale = Vector3.One;
     }
 
     public void ButtonPressed(TouchButton source)
     {
-        if (menu is not null && menu.moving && menu.centerSpeed > 5f) return;
+        if (Menu is not null && Menu.Moving && Menu.CenterSpeed > 5f) return;
         var controller = MenuController.Instance;
         if (controller is null || !controller.CanChangeLetterGroup()) return;
-        controller.ChangeNumberGroup(group);
+        controller.ChangeNumberGroup(Group);
     }
 
     private static Transform RootOf(Transform t)

@@ -16,21 +16,21 @@ public sealed class GroupCarousel : Behaviour
     private const float WrapLeft = -24.5f;
     private const float DragZ = -10f;
 
-    public float dragModifier = 0.25f;
-    public Transform[] order = [];
-    public bool isDragging;
-    public float dragSpeed;
-    public bool buttonPressed;
-    public LinkedList<Transform> buttonStack = new();
-    public bool moving;
-    public LinkedListNode<Transform>? centerTarget;
-    public float centerSpeed;
-    public bool draggingDisabled;
-    public SceneObject? reachedCenterTarget;
-    public string reachedCenterMsg = "";
+    public float DragModifier = 0.25f;
+    public Transform[] Order = [];
+    public bool IsDragging;
+    public float DragSpeed;
+    public bool ButtonPressed;
+    public LinkedList<Transform> ButtonStack = new();
+    public bool Moving;
+    public LinkedListNode<Transform>? CenterTarget;
+    public float CenterSpeed;
+    public bool DraggingDisabled;
+    public SceneObject? ReachedCenterTarget;
+    public string ReachedCenterMsg = "";
 
-    public event Action? onStartDragging;
-    public event Action? onEndDragging;
+    public event Action? OnStartDragging;
+    public event Action? OnEndDragging;
 
     private bool subscribed;
 
@@ -49,8 +49,8 @@ public sealed class GroupCarousel : Behaviour
             button.Pressed += ButtonPressedEvent;
         }
         // A copy shares its template's list until now.
-        buttonStack = new LinkedList<Transform>();
-        foreach (var item in order) buttonStack.AddLast(item);
+        ButtonStack = new LinkedList<Transform>();
+        foreach (var item in Order) ButtonStack.AddLast(item);
     }
 
     protected internal override void OnDestroy() => Unsubscribe();
@@ -59,7 +59,7 @@ public sealed class GroupCarousel : Behaviour
     {
         GroupButton? found = null;
         foreach (var button in SceneObject.GetComponentsInChildren<GroupButton>(includeInactive: true))
-            if (button.group == index)
+            if (button.Group == index)
             {
                 found = button;
                 break;
@@ -71,9 +71,9 @@ public sealed class GroupCarousel : Behaviour
             Log.Warning("FAILED TO FIND CORRECT BUTTON TO CENTER");
             return;
         }
-        reachedCenterTarget = msgTarget;
-        reachedCenterMsg = msg;
-        centerTarget = node;
+        ReachedCenterTarget = msgTarget;
+        ReachedCenterMsg = msg;
+        CenterTarget = node;
         StartCentring(0f, 0.25f);
     }
 
@@ -81,13 +81,13 @@ public sealed class GroupCarousel : Behaviour
 
     public void DisableSelectionButtons() => SetButtons(false);
 
-    public void EnableDragging() => draggingDisabled = false;
+    public void EnableDragging() => DraggingDisabled = false;
 
-    public void DisableDragging() => draggingDisabled = true;
+    public void DisableDragging() => DraggingDisabled = true;
 
     public float GetEndOfSelection()
     {
-        var last = buttonStack.Last?.Value;
+        var last = ButtonStack.Last?.Value;
         if (last is null) return Transform.Position.X;
         var offset = last.SceneObject.Name switch { KnotStart => 2.5f, Knot => 8.65f, _ => 6f };
         return last.Position.X + offset;
@@ -99,56 +99,56 @@ public sealed class GroupCarousel : Behaviour
         World.Destroy(SceneObject);
     }
 
-    public bool SelectionMoving() => moving && centerSpeed > 5f;
+    public bool SelectionMoving() => Moving && CenterSpeed > 5f;
 
     public LinkedListNode<Transform>? GetNodeInStack(TouchButton btn)
     {
-        for (var node = buttonStack.First; node is not null; node = node.Next)
+        for (var node = ButtonStack.First; node is not null; node = node.Next)
             if (btn.Transform.IsChildOf(node.Value)) return node;
         return null;
     }
 
-    public void UpdateCenterSpeed(float to) => centerSpeed = to;
+    public void UpdateCenterSpeed(float to) => CenterSpeed = to;
 
     public void DragingStart(DragEvent drag)
     {
-        if (IsMenuTransitioning() || draggingDisabled || World.MainCamera is not { } camera) return;
+        if (IsMenuTransitioning() || DraggingDisabled || World.MainCamera is not { } camera) return;
         var point = camera.ScreenToWorld(new Vector3(drag.Position, 0f));
         var collider = GetComponent<BoxCollider>();
-        isDragging = collider is not null && Contains(collider.Bounds, new Vector3(point.X, point.Y, DragZ));
-        if (isDragging) onStartDragging?.Invoke();
+        IsDragging = collider is not null && Contains(collider.Bounds, new Vector3(point.X, point.Y, DragZ));
+        if (IsDragging) OnStartDragging?.Invoke();
     }
 
     public void DraggingUpdate(DragEvent drag)
     {
-        if (isDragging) dragSpeed = Math.Clamp(drag.Delta.X * dragModifier, -10f, 10f);
+        if (IsDragging) DragSpeed = Math.Clamp(drag.Delta.X * DragModifier, -10f, 10f);
     }
 
     public void DraggingEnd(DragEvent drag)
     {
-        if (isDragging) onEndDragging?.Invoke();
-        isDragging = false;
+        if (IsDragging) OnEndDragging?.Invoke();
+        IsDragging = false;
     }
 
     public void SelectionButtonPressed(TouchButton source)
     {
-        buttonPressed = true;
+        ButtonPressed = true;
         source.ForceRelease = false;
     }
 
     public void SelectionButtonUp(TouchButton source)
     {
-        buttonPressed = false;
+        ButtonPressed = false;
         source.ForceRelease = true;
     }
 
     public void ButtonPressedEvent(TouchButton source)
     {
-        if (moving || !CanChangeGroup()) return;
-        centerTarget = GetNodeInStack(source);
-        if (centerTarget is null)
+        if (Moving || !CanChangeGroup()) return;
+        CenterTarget = GetNodeInStack(source);
+        if (CenterTarget is null)
         {
-            moving = false;
+            Moving = false;
             return;
         }
         StartCentring(5f, 0f);
@@ -156,16 +156,16 @@ public sealed class GroupCarousel : Behaviour
 
     protected internal override void Update()
     {
-        if (moving) CentringStep();
+        if (Moving) CentringStep();
         else FreeStep();
     }
 
     private void StartCentring(float speed, float delay)
     {
-        dragSpeed = 0f;
-        isDragging = false;
-        moving = true;
-        centerSpeed = speed;
+        DragSpeed = 0f;
+        IsDragging = false;
+        Moving = true;
+        CenterSpeed = speed;
         Tween.ValueTo(SceneObject, 5f, 35f, new TweenArgs
         {
             Time = 0.3f, Delay = delay, Ease = EaseType.EaseInSine,
@@ -175,47 +175,47 @@ public sealed class GroupCarousel : Behaviour
 
     private void CentringStep()
     {
-        if (centerTarget?.List is null)
+        if (CenterTarget?.List is null)
         {
-            moving = false;
+            Moving = false;
             return;
         }
-        var c = centerTarget.Value.Position.X;
-        var length = MathF.Min(MathF.Abs(c), Time.DeltaTime * centerSpeed);
+        var c = CenterTarget.Value.Position.X;
+        var length = MathF.Min(MathF.Abs(c), Time.DeltaTime * CenterSpeed);
         var s = c > 0f ? -length : length;
         MoveItems(s);
-        if (s > 0f && LastX > WrapRight) LastToFront(CentringToFront(buttonStack.Last!.Value));
-        else if (s < 0f && FirstX < WrapLeft) FirstToBack(CentringToBack(buttonStack.First!.Value));
+        if (s > 0f && LastX > WrapRight) LastToFront(CentringToFront(ButtonStack.Last!.Value));
+        else if (s < 0f && FirstX < WrapLeft) FirstToBack(CentringToBack(ButtonStack.First!.Value));
 
-        c = centerTarget.Value.Position.X;
+        c = CenterTarget.Value.Position.X;
         if (c > -0.01f && c < 0.01f)
         {
-            moving = false;
-            if (reachedCenterTarget is { } target)
+            Moving = false;
+            if (ReachedCenterTarget is { } target)
             {
-                reachedCenterTarget = null;
-                World.SendMessage(target, reachedCenterMsg);
+                ReachedCenterTarget = null;
+                World.SendMessage(target, ReachedCenterMsg);
             }
         }
     }
 
     private void FreeStep()
     {
-        if (!buttonPressed)
+        if (!ButtonPressed)
         {
-            MoveItems(dragSpeed * dragModifier);
-            if (dragSpeed > 0f && LastX > WrapRight) LastToFront(FreeToFront(buttonStack.Last!.Value));
-            else if (FirstX < WrapLeft && dragSpeed < 0f) FirstToBack(FreeToBack(buttonStack.First!.Value));
+            MoveItems(DragSpeed * DragModifier);
+            if (DragSpeed > 0f && LastX > WrapRight) LastToFront(FreeToFront(ButtonStack.Last!.Value));
+            else if (FirstX < WrapLeft && DragSpeed < 0f) FirstToBack(FreeToBack(ButtonStack.First!.Value));
         }
 
         var rolling = GetComponent<AudioSource>();
         if (rolling is not null && rolling.IsPlaying)
-            rolling.Pitch = Math.Clamp(MathF.Abs(dragSpeed * dragModifier) * 0.2f + 1f, 1f, 1.5f);
+            rolling.Pitch = Math.Clamp(MathF.Abs(DragSpeed * DragModifier) * 0.2f + 1f, 1f, 1.5f);
 
-        dragSpeed *= 1f - 5f * Time.DeltaTime;
-        if (dragSpeed > -0.01f && dragSpeed < 0.01f)
+        DragSpeed *= 1f - 5f * Time.DeltaTime;
+        if (DragSpeed > -0.01f && DragSpeed < 0.01f)
         {
-            dragSpeed = 0f;
+            DragSpeed = 0f;
             if (rolling is not null && rolling.IsPlaying) rolling.Stop();
         }
         else if (rolling is not null && !rolling.IsPlaying)
@@ -224,32 +224,32 @@ public sealed class GroupCarousel : Behaviour
         }
     }
 
-    private float LastX => buttonStack.Last?.Value.Position.X ?? 0f;
-    private float FirstX => buttonStack.First?.Value.Position.X ?? 0f;
+    private float LastX => ButtonStack.Last?.Value.Position.X ?? 0f;
+    private float FirstX => ButtonStack.First?.Value.Position.X ?? 0f;
 
     private void MoveItems(float dx)
     {
         if (dx == 0f) return;
         var step = new Vector3(dx, 0f, 0f);
-        foreach (var item in order) item.Position += step;
+        foreach (var item in Order) item.Position += step;
     }
 
     private void LastToFront(float offset)
     {
-        var node = buttonStack.Last!;
-        var first = buttonStack.First!.Value.Position.X;
+        var node = ButtonStack.Last!;
+        var first = ButtonStack.First!.Value.Position.X;
         node.Value.Position = node.Value.Position with { X = first + offset };
-        buttonStack.RemoveLast();
-        buttonStack.AddFirst(node);
+        ButtonStack.RemoveLast();
+        ButtonStack.AddFirst(node);
     }
 
     private void FirstToBack(float offset)
     {
-        var node = buttonStack.First!;
-        var last = buttonStack.Last!.Value.Position.X;
+        var node = ButtonStack.First!;
+        var last = ButtonStack.Last!.Value.Position.X;
         node.Value.Position = node.Value.Position with { X = last + offset };
-        buttonStack.RemoveFirst();
-        buttonStack.AddLast(node);
+        ButtonStack.RemoveFirst();
+        ButtonStack.AddLast(node);
     }
 
     private static float CentringToFront(Transform item) => item.SceneObject.Name switch
@@ -266,7 +266,7 @@ public sealed class GroupCarousel : Behaviour
 
     private LinkedListNode<Transform>? NodeOf(Transform item)
     {
-        for (var node = buttonStack.First; node is not null; node = node.Next)
+        for (var node = ButtonStack.First; node is not null; node = node.Next)
             if (item.IsChildOf(node.Value)) return node;
         return null;
     }

@@ -13,47 +13,47 @@ public sealed class MenuController : Behaviour, IRoundMenu
     // In front of the curtains and the proscenium, so the corner button shows over a closed stage too.
     private const float SettingsButtonZ = -80f;
 
-    public AudioClip? sndNumberPopUp;
-    public RoundDriver? gameManager;
-    public GroupCarousel? menuSelector;
-    public TouchButton? playButton;
-    public SceneObject? rope;
-    public MenuNumber? menuNumber;
-    public InterfaceButton? settingButton;
-    public SettingsBoard? promptSettings;
-    public ParticleSystem? parChangeNumbers;
-    public ParticleSystem? parRemoveNumbers;
-    public AudioClip? playBtnLandAudio;
-    public SceneObject? wizardMiniVorn;
-    public AudioSource? audienceSFX;
-    public AudioClip? removeNumberSFX;
-    public AudioClip? sfxCymbal;
-    public AudioClip? sfxCheer;
-    public AudioClip? sfxRankUp;
-    public SceneObject? numberShadow;
-    public AudioClip? swooschSFX;
-    public SceneObject? numberLine;
-    public SceneObject? playShadow;
-    public SceneObject? cameraObject;
-    public NumberGroup? numberGroup;
-    public RoundDriver? currentGameManager;
-    public TouchButton? currentPlayButton;
-    public GroupCarousel? currentMenuSelection;
-    public NumberGroups currentGroupIndex = NumberGroups.None;
-    public SceneObject? currentRope;
-    public bool shouldGainRank;
-    public NumberGroups lastPlayedGroup = NumberGroups.None;
-    public bool isWaitingForRank;
-    public float rankWaitingTime;
-    public SceneObject? currentMenuBG;
-    public List<MenuNumber> currentMenuNumbers = new();
-    public bool isWaitingForNumbers;
-    public InterfaceButton? currentSettingBtn { get; set; }
-    public bool sfxBool;
-    public bool isTransitioningOn;
-    public bool isTransitioningOff;
-    public SceneObject? line;
-    public SceneObject?[] shadowArray = new SceneObject?[3];
+    public AudioClip? SndNumberPopUp;
+    public RoundDriver? GameManager;
+    public GroupCarousel? MenuSelector;
+    public TouchButton? PlayButton;
+    public SceneObject? Rope;
+    public MenuNumber? MenuNumber;
+    public InterfaceButton? SettingButton;
+    public SettingsBoard? PromptSettings;
+    public ParticleSystem? ParChangeNumbers;
+    public ParticleSystem? ParRemoveNumbers;
+    public AudioClip? PlayBtnLandAudio;
+    public SceneObject? WizardMiniVorn;
+    public AudioSource? AudienceSFX;
+    public AudioClip? RemoveNumberSFX;
+    public AudioClip? SfxCymbal;
+    public AudioClip? SfxCheer;
+    public AudioClip? SfxRankUp;
+    public SceneObject? NumberShadow;
+    public AudioClip? SwooschSFX;
+    public SceneObject? NumberLine;
+    public SceneObject? PlayShadow;
+    public SceneObject? CameraObject;
+    public NumberGroup? NumberGroup;
+    public RoundDriver? CurrentGameManager;
+    public TouchButton? CurrentPlayButton;
+    public GroupCarousel? CurrentMenuSelection;
+    public NumberGroups CurrentGroupIndex = NumberGroups.None;
+    public SceneObject? CurrentRope;
+    public bool ShouldGainRank;
+    public NumberGroups LastPlayedGroup = NumberGroups.None;
+    public bool IsWaitingForRank;
+    public float RankWaitingTime;
+    public SceneObject? CurrentMenuBG;
+    public List<MenuNumber> CurrentMenuNumbers = new();
+    public bool IsWaitingForNumbers;
+    public InterfaceButton? CurrentSettingBtn { get; set; }
+    public bool SfxBool;
+    public bool IsTransitioningOn;
+    public bool IsTransitioningOff;
+    public SceneObject? Line;
+    public SceneObject?[] ShadowArray = new SceneObject?[3];
 
     public static MenuController? Instance => World.Current.GetInstance<MenuController>();
 
@@ -61,65 +61,65 @@ public sealed class MenuController : Behaviour, IRoundMenu
     {
         World.SetInstance(this);
         World.SetInstance<IRoundMenu>(this);
-        numberGroup = LoadGroup(NumberGroups.OneToThree);
+        NumberGroup = LoadGroup(NumberGroups.OneToThree);
         SetUpMenu();
     }
 
     protected internal override void Update()
     {
-        if (!isWaitingForRank || !(Time.Time > rankWaitingTime)) return;
-        currentMenuSelection?.EnableDragging();
-        currentMenuSelection?.EnableSelectionButtons();
-        ChangeNumberGroup(lastPlayedGroup);
-        isWaitingForRank = false;
-        isTransitioningOn = false;
-        currentSettingBtn?.EnableButton();
+        if (!IsWaitingForRank || !(Time.Time > RankWaitingTime)) return;
+        CurrentMenuSelection?.EnableDragging();
+        CurrentMenuSelection?.EnableSelectionButtons();
+        ChangeNumberGroup(LastPlayedGroup);
+        IsWaitingForRank = false;
+        IsTransitioningOn = false;
+        CurrentSettingBtn?.EnableButton();
     }
 
     public void SetUpMenu()
     {
-        if (currentGameManager.Exists())
+        if (CurrentGameManager.Exists())
         {
-            currentGameManager.CleanUp();
-            World.Destroy(currentGameManager.SceneObject);
+            CurrentGameManager.CleanUp();
+            World.Destroy(CurrentGameManager.SceneObject);
         }
-        currentGameManager = null;
+        CurrentGameManager = null;
         // Set up twice without a play between, the first menu's pieces would otherwise stay behind.
-        World.Destroy(currentMenuBG);
-        currentMenuSelection?.Kill();
-        World.Destroy(currentRope);
-        currentMenuBG = World.Instantiate(World.Resources.Template("BG-6"), new Vector3(0f, 0f, 2f));
-        currentMenuSelection = menuSelector is null
+        World.Destroy(CurrentMenuBG);
+        CurrentMenuSelection?.Kill();
+        World.Destroy(CurrentRope);
+        CurrentMenuBG = World.Instantiate(World.Resources.Template("BG-6"), new Vector3(0f, 0f, 2f));
+        CurrentMenuSelection = MenuSelector is null
             ? null
-            : World.Instantiate(menuSelector.SceneObject, new Vector3(41.2f, 0.2f, -10f))
+            : World.Instantiate(MenuSelector.SceneObject, new Vector3(41.2f, 0.2f, -10f))
                 .GetComponent<GroupCarousel>();
-        if (rope is not null && currentMenuSelection is not null)
+        if (Rope is not null && CurrentMenuSelection is not null)
         {
-            currentRope = World.Instantiate(rope, new Vector3(-0.68f, 0.2f, -9f));
-            currentRope.Transform.SetParent(currentMenuSelection.Transform);
+            CurrentRope = World.Instantiate(Rope, new Vector3(-0.68f, 0.2f, -9f));
+            CurrentRope.Transform.SetParent(CurrentMenuSelection.Transform);
         }
         World.Resources.UnloadUnused();
     }
 
     public void StartTransitionOn(bool gainRank, NumberGroups groupIndex)
     {
-        if (isTransitioningOn || isTransitioningOff) return;
+        if (IsTransitioningOn || IsTransitioningOff) return;
         World.Events.Raise("menu", GameEvents.Field("group", (int)groupIndex), GameEvents.Field("gainRank", gainRank));
         MusicPlayer.Instance?.PlayMenu();
-        shouldGainRank = gainRank;
-        isTransitioningOn = true;
-        lastPlayedGroup = groupIndex;
+        ShouldGainRank = gainRank;
+        IsTransitioningOn = true;
+        LastPlayedGroup = groupIndex;
         var drapes = Drapes.Instance;
         drapes?.OpenDrapes();
         drapes?.OpenSecondDrape();
         MusicPlayer.Instance?.SetVolume(0.3f);
-        if (currentMenuSelection is null)
+        if (CurrentMenuSelection is null)
         {
             Log.Error("The menu has no carousel to bring on");
             MenuSelectorIn();
             return;
         }
-        Tween.MoveTo(currentMenuSelection.SceneObject, new TweenArgs
+        Tween.MoveTo(CurrentMenuSelection.SceneObject, new TweenArgs
         {
             X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine,
             OnCompleteMessage = nameof(MenuSelectorIn), OnCompleteTarget = SceneObject,
@@ -128,45 +128,45 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void MenuSelectorIn()
     {
-        World.Destroy(currentRope);
-        currentRope = null;
-        if (currentMenuSelection is null)
+        World.Destroy(CurrentRope);
+        CurrentRope = null;
+        if (CurrentMenuSelection is null)
         {
             // Nothing to centre: go on as if the button had been centred.
-            if (shouldGainRank) CenteredButtonForRank();
-            else if (lastPlayedGroup != NumberGroups.None) CenteredLastPlayed();
-            else isTransitioningOn = false;
+            if (ShouldGainRank) CenteredButtonForRank();
+            else if (LastPlayedGroup != NumberGroups.None) CenteredLastPlayed();
+            else IsTransitioningOn = false;
             return;
         }
-        if (shouldGainRank)
+        if (ShouldGainRank)
         {
-            currentMenuSelection.DisableDragging();
-            currentMenuSelection.CenterButton(lastPlayedGroup, SceneObject, nameof(CenteredButtonForRank));
+            CurrentMenuSelection.DisableDragging();
+            CurrentMenuSelection.CenterButton(LastPlayedGroup, SceneObject, nameof(CenteredButtonForRank));
         }
-        else if (lastPlayedGroup != NumberGroups.None)
+        else if (LastPlayedGroup != NumberGroups.None)
         {
-            currentMenuSelection.CenterButton(lastPlayedGroup, SceneObject, nameof(CenteredLastPlayed));
+            CurrentMenuSelection.CenterButton(LastPlayedGroup, SceneObject, nameof(CenteredLastPlayed));
         }
         else
         {
-            isTransitioningOn = false;
-            currentMenuSelection.EnableSelectionButtons();
+            IsTransitioningOn = false;
+            CurrentMenuSelection.EnableSelectionButtons();
         }
     }
 
     public void CenteredLastPlayed()
     {
-        isTransitioningOn = false;
-        currentMenuSelection?.EnableSelectionButtons();
+        IsTransitioningOn = false;
+        CurrentMenuSelection?.EnableSelectionButtons();
         // A play leaves the settings button disabled once the child has answered; back in the menu it works again.
-        currentSettingBtn?.EnableButton();
-        ChangeNumberGroup(lastPlayedGroup);
+        CurrentSettingBtn?.EnableButton();
+        ChangeNumberGroup(LastPlayedGroup);
     }
 
     public void CenteredButtonForRank()
     {
-        if (sfxRankUp is not null && SoundOn) SoundHelper.PlaySound(sfxRankUp);
-        var wizard = wizardMiniVorn?.GetComponent<MenuWizard>();
+        if (SfxRankUp is not null && SoundOn) SoundHelper.PlaySound(SfxRankUp);
+        var wizard = WizardMiniVorn?.GetComponent<MenuWizard>();
         if (wizard is null)
         {
             Log.Warning("The menu has no wizard to cast the rank rise; the rank rises at once");
@@ -178,58 +178,58 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void IncreaseRank()
     {
-        RankStore.Instance.IncreaseRank((int)lastPlayedGroup);
-        isWaitingForRank = true;
-        rankWaitingTime = Time.Time + 2f;
+        RankStore.Instance.IncreaseRank((int)LastPlayedGroup);
+        IsWaitingForRank = true;
+        RankWaitingTime = Time.Time + 2f;
     }
 
     public void ChangeNumberGroup(NumberGroups number)
     {
-        if (currentGroupIndex != NumberGroups.None)
+        if (CurrentGroupIndex != NumberGroups.None)
         {
-            if (currentMenuNumbers.Count >= 1)
+            if (CurrentMenuNumbers.Count >= 1)
             {
-                for (var i = 0; i < currentMenuNumbers.Count; i++)
+                for (var i = 0; i < CurrentMenuNumbers.Count; i++)
                 {
-                    RemoveNumberPar(currentMenuNumbers[i].SceneObject);
-                    if (i < shadowArray.Length)
+                    RemoveNumberPar(CurrentMenuNumbers[i].SceneObject);
+                    if (i < ShadowArray.Length)
                     {
-                        World.Destroy(shadowArray[i]);
-                        shadowArray[i] = null;
+                        World.Destroy(ShadowArray[i]);
+                        ShadowArray[i] = null;
                     }
                 }
-                var first = currentMenuNumbers[0];
+                var first = CurrentMenuNumbers[0];
                 first.HideNumbers(false);
                 World.Destroy(RootOf(first.Transform).SceneObject);
             }
-            currentMenuNumbers.Clear();
+            CurrentMenuNumbers.Clear();
         }
         else
         {
             CreatePlayButton();
         }
-        numberGroup = LoadGroup(number);
-        currentGroupIndex = number;
+        NumberGroup = LoadGroup(number);
+        CurrentGroupIndex = number;
         World.Events.Raise("group-chosen", GameEvents.Field("group", (int)number));
         CreateNumbers();
     }
 
-    public void EnableSettings() => currentSettingBtn?.EnableButton();
+    public void EnableSettings() => CurrentSettingBtn?.EnableButton();
 
-    public void DisableSettings() => currentSettingBtn?.DisableButton();
+    public void DisableSettings() => CurrentSettingBtn?.DisableButton();
 
-    public bool CanChangeLetterGroup() => !isTransitioningOn && !isTransitioningOff && !isWaitingForNumbers;
+    public bool CanChangeLetterGroup() => !IsTransitioningOn && !IsTransitioningOff && !IsWaitingForNumbers;
 
-    public bool IsTransitioning() => isTransitioningOn || isTransitioningOff;
+    public bool IsTransitioning() => IsTransitioningOn || IsTransitioningOff;
 
     public bool IsPlayingNumberAnimation()
     {
-        foreach (var shown in currentMenuNumbers)
+        foreach (var shown in CurrentMenuNumbers)
             if (shown.Exists() && shown.IsPlaying()) return true;
         return false;
     }
 
-    public void DoneWaitingForNumber() => isWaitingForNumbers = false;
+    public void DoneWaitingForNumber() => IsWaitingForNumbers = false;
 
     public void NumberDance(SceneObject target)
     {
@@ -240,81 +240,81 @@ public sealed class MenuController : Behaviour, IRoundMenu
             { Z = 3f, Time = 1f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
     }
 
-    public void CreateNumberPar(SceneObject target) => Burst(parChangeNumbers, target, 1.5f);
+    public void CreateNumberPar(SceneObject target) => Burst(ParChangeNumbers, target, 1.5f);
 
-    public void CreateNumberParLow(SceneObject target) => Burst(parChangeNumbers, target, 0f);
+    public void CreateNumberParLow(SceneObject target) => Burst(ParChangeNumbers, target, 0f);
 
-    public void RemoveNumberPar(SceneObject target) => Burst(parRemoveNumbers, target, 1.5f);
+    public void RemoveNumberPar(SceneObject target) => Burst(ParRemoveNumbers, target, 1.5f);
 
     public void DeleteShadows()
     {
-        for (var i = 0; i < shadowArray.Length; i++)
+        for (var i = 0; i < ShadowArray.Length; i++)
         {
-            World.Destroy(shadowArray[i]);
-            shadowArray[i] = null;
+            World.Destroy(ShadowArray[i]);
+            ShadowArray[i] = null;
         }
     }
 
-    public void SettingButtonIn() => currentSettingBtn?.btn?.IsEnabled = true;
+    public void SettingButtonIn() => CurrentSettingBtn?.Btn?.IsEnabled = true;
 
     public void PlayButtonIn()
     {
-        if (playBtnLandAudio is not null && SoundOn) SoundHelper.PlaySound(playBtnLandAudio, 0.5f);
-        currentPlayButton?.IsEnabled = true;
+        if (PlayBtnLandAudio is not null && SoundOn) SoundHelper.PlaySound(PlayBtnLandAudio, 0.5f);
+        CurrentPlayButton?.IsEnabled = true;
     }
 
     public void SettingsPressed(InterfaceButton source)
     {
-        if (currentGameManager.Exists()) currentGameManager.DisableInterfaceButtons();
-        else currentSettingBtn?.DisableButton();
-        if (promptSettings is null)
+        if (CurrentGameManager.Exists()) CurrentGameManager.DisableInterfaceButtons();
+        else CurrentSettingBtn?.DisableButton();
+        if (PromptSettings is null)
         {
             Log.Error("The menu has no settings prompt to open");
             OptionsTransitionedOff();
             return;
         }
-        var prompt = World.Instantiate(promptSettings.SceneObject, new Vector3(-999f, -999f, -95f));
+        var prompt = World.Instantiate(PromptSettings.SceneObject, new Vector3(-999f, -999f, -95f));
         prompt.GetComponent<SettingsBoard>()?.Initialize(SceneObject, nameof(OptionsTransitionedOff));
     }
 
     public void OptionsTransitionedOff()
     {
-        if (currentGameManager.Exists()) currentGameManager.EnableInterfaceButtons();
-        else currentSettingBtn?.EnableButton();
+        if (CurrentGameManager.Exists()) CurrentGameManager.EnableInterfaceButtons();
+        else CurrentSettingBtn?.EnableButton();
     }
 
     public void PlayButtonPressed(TouchButton source)
     {
-        if (numberGroup is null || currentGroupIndex == NumberGroups.None) return;
+        if (NumberGroup is null || CurrentGroupIndex == NumberGroups.None) return;
         if (SoundOn)
         {
-            if (sfxCymbal is not null) SoundHelper.PlaySound(sfxCymbal);
-            if (sfxCheer is not null) SoundHelper.PlaySound(sfxCheer);
-            if (swooschSFX is not null)
-                SoundQueue.Instance?.AddSound(swooschSFX, null, 1.5f, 0.6f, Random.Range(0.9f, 1.1f));
+            if (SfxCymbal is not null) SoundHelper.PlaySound(SfxCymbal);
+            if (SfxCheer is not null) SoundHelper.PlaySound(SfxCheer);
+            if (SwooschSFX is not null)
+                SoundQueue.Instance?.AddSound(SwooschSFX, null, 1.5f, 0.6f, Random.Range(0.9f, 1.1f));
         }
-        if (wizardMiniVorn is not null) MoveWizardAside(EaseType.EaseInSine);
-        sfxBool = false;
+        if (WizardMiniVorn is not null) MoveWizardAside(EaseType.EaseInSine);
+        SfxBool = false;
         StartTransitionOff();
     }
 
     public void StartTransitionOff()
     {
-        if (isTransitioningOn || isTransitioningOff) return;
-        isTransitioningOff = true;
-        currentPlayButton?.IsEnabled = false;
-        if (currentMenuSelection is null)
+        if (IsTransitioningOn || IsTransitioningOff) return;
+        IsTransitioningOff = true;
+        CurrentPlayButton?.IsEnabled = false;
+        if (CurrentMenuSelection is null)
         {
             RopeOut();
             return;
         }
-        if (rope is not null)
+        if (Rope is not null)
         {
-            var end = currentMenuSelection.GetEndOfSelection();
-            currentRope = World.Instantiate(rope, new Vector3(end + 26.5f, 0.2f, -9f));
-            currentRope.Transform.SetParent(currentMenuSelection.Transform);
+            var end = CurrentMenuSelection.GetEndOfSelection();
+            CurrentRope = World.Instantiate(Rope, new Vector3(end + 26.5f, 0.2f, -9f));
+            CurrentRope.Transform.SetParent(CurrentMenuSelection.Transform);
         }
-        Tween.MoveTo(currentMenuSelection.SceneObject, new TweenArgs
+        Tween.MoveTo(CurrentMenuSelection.SceneObject, new TweenArgs
         {
             X = -55f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseInSine,
             OnCompleteMessage = nameof(RopeOut), OnCompleteTarget = SceneObject,
@@ -323,7 +323,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void RopeOut()
     {
-        currentRope?.Transform.SetParent(null);
+        CurrentRope?.Transform.SetParent(null);
         var drapes = Drapes.Instance;
         if (drapes is null)
         {
@@ -336,11 +336,11 @@ public sealed class MenuController : Behaviour, IRoundMenu
             drapes.CloseDrapes();
         }
         var shrink = new TweenArgs { Amount = Vector3.Zero, Time = 0.3f, Delay = 0f, Ease = EaseType.EaseOutSine };
-        if (currentPlayButton.Exists()) Tween.ScaleTo(currentPlayButton.SceneObject, shrink);
-        if (playShadow.Exists()) Tween.ScaleTo(playShadow, shrink);
+        if (CurrentPlayButton.Exists()) Tween.ScaleTo(CurrentPlayButton.SceneObject, shrink);
+        if (PlayShadow.Exists()) Tween.ScaleTo(PlayShadow, shrink);
         // A request that moves nothing serves as the timer of the shadows.
-        if (shadowArray[1].Exists())
-            Tween.MoveBy(shadowArray[1]!, new TweenArgs
+        if (ShadowArray[1].Exists())
+            Tween.MoveBy(ShadowArray[1]!, new TweenArgs
                 { Time = 0.3f, Delay = 2.6f, OnCompleteMessage = nameof(DeleteShadows), OnCompleteTarget = SceneObject });
         else DeleteShadows();
     }
@@ -348,21 +348,21 @@ public sealed class MenuController : Behaviour, IRoundMenu
     public void PlayEasedOut()
     {
         MusicPlayer.Instance?.PlayGame();
-        isTransitioningOff = false;
-        if (currentPlayButton.Exists()) World.Destroy(currentPlayButton.SceneObject);
-        currentPlayButton = null;
+        IsTransitioningOff = false;
+        if (CurrentPlayButton.Exists()) World.Destroy(CurrentPlayButton.SceneObject);
+        CurrentPlayButton = null;
         // The play button's shadow goes with it, or every play would leave one behind.
-        World.Destroy(playShadow);
-        playShadow = null;
-        World.Destroy(line);
-        line = null;
-        World.Destroy(currentMenuBG);
-        currentMenuBG = null;
-        if (currentMenuNumbers.Count > 0 && currentMenuNumbers[0].Exists())
-            World.Destroy(RootOf(currentMenuNumbers[0].Transform).SceneObject);
-        currentMenuNumbers.Clear();
+        World.Destroy(PlayShadow);
+        PlayShadow = null;
+        World.Destroy(Line);
+        Line = null;
+        World.Destroy(CurrentMenuBG);
+        CurrentMenuBG = null;
+        if (CurrentMenuNumbers.Count > 0 && CurrentMenuNumbers[0].Exists())
+            World.Destroy(RootOf(CurrentMenuNumbers[0].Transform).SceneObject);
+        CurrentMenuNumbers.Clear();
         World.Resources.UnloadUnused();
-        sfxBool = false;
+        SfxBool = false;
         var show = World.FindWithTag(MenuNumber.ShowTag);
         if (show is not null)
         {
@@ -370,56 +370,56 @@ public sealed class MenuController : Behaviour, IRoundMenu
             World.Destroy(show);
         }
 
-        if (gameManager is null)
+        if (GameManager is null)
         {
             Log.Error("The menu has no round driver to start a play with");
-            World.Destroy(currentRope);
+            World.Destroy(CurrentRope);
         }
         else
         {
-            var driver = World.Instantiate(gameManager.SceneObject);
-            currentGameManager = driver.GetComponent<RoundDriver>();
-            if (currentGameManager is not null)
+            var driver = World.Instantiate(GameManager.SceneObject);
+            CurrentGameManager = driver.GetComponent<RoundDriver>();
+            if (CurrentGameManager is not null)
             {
-                currentGameManager.menu = this;
-                currentGameManager.numberGroup = numberGroup;
-                currentGameManager.groupIndex = currentGroupIndex;
-                currentGameManager.currentRope = currentRope;
+                CurrentGameManager.Menu = this;
+                CurrentGameManager.NumberGroup = NumberGroup;
+                CurrentGameManager.GroupIndex = CurrentGroupIndex;
+                CurrentGameManager.CurrentRope = CurrentRope;
             }
         }
-        currentRope = null;
-        currentMenuSelection?.Kill();
-        currentMenuSelection = null;
-        currentGroupIndex = NumberGroups.None;
+        CurrentRope = null;
+        CurrentMenuSelection?.Kill();
+        CurrentMenuSelection = null;
+        CurrentGroupIndex = NumberGroups.None;
     }
 
     private void CreateNumbers()
     {
-        currentMenuNumbers = new List<MenuNumber>();
-        isWaitingForNumbers = true;
+        CurrentMenuNumbers = new List<MenuNumber>();
+        IsWaitingForNumbers = true;
         var parent = World.CreateObject("NumberParent");
-        Log.Info(currentGroupIndex.ToString());
-        if (sfxBool && removeNumberSFX is not null && SoundOn)
-            SoundHelper.PlaySound(removeNumberSFX, 0.5f, Random.Range(0.8f, 1.2f));
-        sfxBool = true;
-        wizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(0f);
-        World.Destroy(line);
-        line = null;
+        Log.Info(CurrentGroupIndex.ToString());
+        if (SfxBool && RemoveNumberSFX is not null && SoundOn)
+            SoundHelper.PlaySound(RemoveNumberSFX, 0.5f, Random.Range(0.8f, 1.2f));
+        SfxBool = true;
+        WizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(0f);
+        World.Destroy(Line);
+        Line = null;
         DeleteShadows();
 
-        if (numberGroup is null || menuNumber is null)
+        if (NumberGroup is null || MenuNumber is null)
         {
-            Log.Error($"The menu cannot show the numbers of {currentGroupIndex}");
-            isWaitingForNumbers = false;
+            Log.Error($"The menu cannot show the numbers of {CurrentGroupIndex}");
+            IsWaitingForNumbers = false;
             return;
         }
-        if (currentGroupIndex == NumberGroups.OneToTwelve) LayOutOneToTwelve(parent);
+        if (CurrentGroupIndex == NumberGroups.OneToTwelve) LayOutOneToTwelve(parent);
         else LayOutGroup(parent);
     }
 
     private void LayOutGroup(SceneObject parent)
     {
-        var size = Math.Min(numberGroup!.GetSize(), shadowArray.Length);
+        var size = Math.Min(NumberGroup!.GetSize(), ShadowArray.Length);
         for (var i = 0; i < size; i++)
         {
             var d = 0.6f + 0.1f * i;
@@ -438,23 +438,23 @@ public sealed class MenuController : Behaviour, IRoundMenu
             if (shadow is not null)
                 Tween.ScaleTo(shadow, new TweenArgs
                     { Amount = Vector3.One, Time = 0.4f, Delay = d, Ease = EaseType.EaseOutBack });
-            if (sndNumberPopUp is not null && SoundOn)
-                SoundQueue.Instance?.AddSound(sndNumberPopUp, null, d, 0.3f, 1f + 0.1f * i);
-            shown.Initialize(numberGroup.GetNumberAt(i));
-            currentMenuNumbers.Add(shown);
+            if (SndNumberPopUp is not null && SoundOn)
+                SoundQueue.Instance?.AddSound(SndNumberPopUp, null, d, 0.3f, 1f + 0.1f * i);
+            shown.Initialize(NumberGroup.GetNumberAt(i));
+            CurrentMenuNumbers.Add(shown);
             NumberDance(shown.SceneObject);
         }
-        if (size == 0) isWaitingForNumbers = false;
+        if (size == 0) IsWaitingForNumbers = false;
     }
 
     private void LayOutOneToTwelve(SceneObject parent)
     {
-        var one = numberGroup!.GetNumberFromValue(1);
-        var twelve = numberGroup.GetNumberFromValue(12);
+        var one = NumberGroup!.GetNumberFromValue(1);
+        var twelve = NumberGroup.GetNumberFromValue(12);
         if (one is null || twelve is null)
         {
             Log.Error("The 1 to 12 group lacks its 1 or its 12");
-            isWaitingForNumbers = false;
+            IsWaitingForNumbers = false;
             return;
         }
 
@@ -470,19 +470,19 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(shadow0, new TweenArgs
                 { Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack });
         first.Initialize(one);
-        currentMenuNumbers.Add(first);
+        CurrentMenuNumbers.Add(first);
 
-        if (numberLine is not null)
+        if (NumberLine is not null)
         {
-            line = World.Instantiate(numberLine, new Vector3(-5.5f, -2.5f, 2f));
-            Tween.ScaleTo(line, new TweenArgs
+            Line = World.Instantiate(NumberLine, new Vector3(-5.5f, -2.5f, 2f));
+            Tween.ScaleTo(Line, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-                OnStartMessage = nameof(CreateNumberParLow), OnStartTarget = SceneObject, OnStartParams = line,
-                OnCompleteMessage = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = line,
+                OnStartMessage = nameof(CreateNumberParLow), OnStartTarget = SceneObject, OnStartParams = Line,
+                OnCompleteMessage = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = Line,
             });
         }
-        var lineZ = line?.Transform.Position.Z ?? 2f;
+        var lineZ = Line?.Transform.Position.Z ?? 2f;
         var shadow1 = MakeShadow(1, new Vector3(-5.5f, -4.0f, lineZ + 0.1f));
         if (shadow1 is not null)
             Tween.ScaleTo(shadow1, new TweenArgs { Amount = new Vector3(0.5f, 0.5f, 1f), Time = 0.4f, Delay = 0.7f });
@@ -500,12 +500,12 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(shadow2, new TweenArgs
                 { Amount = Vector3.One, Time = 0.4f, Delay = 0.8f, Ease = EaseType.EaseOutBack });
         last.Initialize(twelve);
-        currentMenuNumbers.Add(last);
+        CurrentMenuNumbers.Add(last);
     }
 
     private MenuNumber MakeNumber(SceneObject parent, Vector3 position)
     {
-        var copy = World.Instantiate(menuNumber!.SceneObject, position);
+        var copy = World.Instantiate(MenuNumber!.SceneObject, position);
         copy.Transform.LocalScale = Vector3.Zero;
         copy.Transform.SetParent(parent.Transform);
         return copy.GetComponent<MenuNumber>()!;
@@ -513,34 +513,34 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     private SceneObject? MakeShadow(int slot, Vector3 position)
     {
-        if (numberShadow is null) return null;
-        var shadow = World.Instantiate(numberShadow, position);
-        shadowArray[slot] = shadow;
+        if (NumberShadow is null) return null;
+        var shadow = World.Instantiate(NumberShadow, position);
+        ShadowArray[slot] = shadow;
         return shadow;
     }
 
     private void CreatePlayButton()
     {
-        if (currentPlayButton.Exists()) return;
-        if (currentSettingBtn is null && settingButton is not null) CreateSettingsButton();
-        if (wizardMiniVorn is not null) MoveWizardAside(EaseType.EaseOutSine);
-        wizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(1.5f);
-        audienceSFX?.Volume = 0f;
-        if (playButton is null) return;
+        if (CurrentPlayButton.Exists()) return;
+        if (CurrentSettingBtn is null && SettingButton is not null) CreateSettingsButton();
+        if (WizardMiniVorn is not null) MoveWizardAside(EaseType.EaseOutSine);
+        WizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(1.5f);
+        AudienceSFX?.Volume = 0f;
+        if (PlayButton is null) return;
 
-        var play = World.Instantiate(playButton.SceneObject, new Vector3(7f, 16f, 1.2f));
-        currentPlayButton = play.GetComponent<TouchButton>();
-        if (currentPlayButton is not null)
+        var play = World.Instantiate(PlayButton.SceneObject, new Vector3(7f, 16f, 1.2f));
+        CurrentPlayButton = play.GetComponent<TouchButton>();
+        if (CurrentPlayButton is not null)
         {
-            currentPlayButton.Pressed += PlayButtonPressed;
-            currentPlayButton.IsEnabled = false;
+            CurrentPlayButton.Pressed += PlayButtonPressed;
+            CurrentPlayButton.IsEnabled = false;
         }
         play.Transform.LocalScale = new Vector3(0.9f, 1.1f, 1f);
-        if (numberShadow is not null)
+        if (NumberShadow is not null)
         {
             var z = play.Transform.Position.Z;
-            playShadow = World.Instantiate(numberShadow, new Vector3(7f, -4.6f, z + 0.1f));
-            Tween.ScaleTo(playShadow, new TweenArgs { Amount = new Vector3(1.5f, 1.5f, 1f), Time = 1.2f, Delay = 0.6f });
+            PlayShadow = World.Instantiate(NumberShadow, new Vector3(7f, -4.6f, z + 0.1f));
+            Tween.ScaleTo(PlayShadow, new TweenArgs { Amount = new Vector3(1.5f, 1.5f, 1f), Time = 1.2f, Delay = 0.6f });
         }
         Tween.MoveTo(play, new TweenArgs
         {
@@ -556,15 +556,15 @@ public sealed class MenuController : Behaviour, IRoundMenu
     private void CreateSettingsButton()
     {
         var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperRight);
-        var copy = World.Instantiate(settingButton!.SceneObject,
+        var copy = World.Instantiate(SettingButton!.SceneObject,
             new Vector3(anchor.X - 1.2f, anchor.Y - 1.2f, SettingsButtonZ));
         ScreenPositions.KeepAtAnchor(copy, AnchorPoint.UpperRight);
-        currentSettingBtn = copy.GetComponent<InterfaceButton>();
+        CurrentSettingBtn = copy.GetComponent<InterfaceButton>();
         var touch = copy.GetComponent<TouchButton>();
         if (touch is not null) touch.IsEnabled = false;
-        if (currentSettingBtn is not null) currentSettingBtn.pressedEvent += SettingsPressed;
+        if (CurrentSettingBtn is not null) CurrentSettingBtn.pressedEvent += SettingsPressed;
         copy.Transform.LocalScale = Vector3.Zero;
-        if (cameraObject is not null) copy.Transform.SetParent(cameraObject.Transform);
+        if (CameraObject is not null) copy.Transform.SetParent(CameraObject.Transform);
         Tween.ScaleTo(copy, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0f, Ease = EaseType.EaseOutBack,
@@ -574,8 +574,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     private void MoveWizardAside(EaseType ease)
     {
-        var z = wizardMiniVorn!.Transform.Position.Z;
-        Tween.MoveTo(wizardMiniVorn, new TweenArgs
+        var z = WizardMiniVorn!.Transform.Position.Z;
+        Tween.MoveTo(WizardMiniVorn, new TweenArgs
             { Amount = new Vector3(15f, 2.3f, z), Time = 0.5f, Delay = 1.5f, Ease = ease });
     }
 
@@ -595,5 +595,5 @@ public sealed class MenuController : Behaviour, IRoundMenu
         return t;
     }
 
-    private static bool SoundOn => GameSettings.Instance.sound;
+    private static bool SoundOn => GameSettings.Instance.Sound;
 }

@@ -7,18 +7,18 @@ namespace Sifferteatern.Menu;
 /// halfway through, and a hat tip. One wand animation at a time.</summary>
 public sealed class MenuCreature : Behaviour
 {
-    public ParticleSystem? parWandCharge;
-    public SceneObject? wandArm;
-    public SceneObject? hatArm;
-    public SceneObject? body;
+    public ParticleSystem? ParWandCharge;
+    public SceneObject? WandArm;
+    public SceneObject? HatArm;
+    public SceneObject? Body;
     public bool isPlaying;
-    public SceneObject? target;
-    public string message = "";
-    public ParticleSystem? currentParCharging;
+    public SceneObject? Target;
+    public string Message = "";
+    public ParticleSystem? CurrentParCharging;
 
     protected internal override void Start()
     {
-        foreach (var part in new[] { wandArm, hatArm, body, SceneObject })
+        foreach (var part in new[] { WandArm, HatArm, Body, SceneObject })
             if (part is not null) Tween.Init(part);
     }
 
@@ -28,61 +28,61 @@ public sealed class MenuCreature : Behaviour
     {
         if (isPlaying) return;
         isPlaying = true;
-        Rotate(wandArm, -12f, 0.2f, startDelay, EaseType.EaseOutBack, nameof(CrateWandDown));
+        Rotate(WandArm, -12f, 0.2f, startDelay, EaseType.EaseOutBack, nameof(CrateWandDown));
     }
 
-    public void CrateWandDown() => Rotate(wandArm, 30f, 0.2f, 0.1f, EaseType.EaseOutSine, nameof(CrateMoveWandBack));
+    public void CrateWandDown() => Rotate(WandArm, 30f, 0.2f, 0.1f, EaseType.EaseOutSine, nameof(CrateMoveWandBack));
 
-    public void CrateMoveWandBack() => Rotate(wandArm, 0f, 0.4f, 0.05f, EaseType.EaseInSine, nameof(CrateDone));
+    public void CrateMoveWandBack() => Rotate(WandArm, 0f, 0.4f, 0.05f, EaseType.EaseInSine, nameof(CrateDone));
 
     public void CrateDone() => isPlaying = false;
 
     public void PlayWandAnimation(SceneObject? trgt, string msg)
     {
         if (isPlaying) return;
-        target = trgt;
-        message = msg;
+        Target = trgt;
+        Message = msg;
         isPlaying = true;
-        Rotate(wandArm, -12f, 0.4f, 0f, EaseType.EaseOutBack, nameof(ShakeWand));
+        Rotate(WandArm, -12f, 0.4f, 0f, EaseType.EaseOutBack, nameof(ShakeWand));
     }
 
     public void ShakeWand()
     {
-        if (parWandCharge is not null)
-            currentParCharging = World.Instantiate(parWandCharge.SceneObject, new Vector3(3.7f, 6.1f, -10f))
+        if (ParWandCharge is not null)
+            CurrentParCharging = World.Instantiate(ParWandCharge.SceneObject, new Vector3(3.7f, 6.1f, -10f))
                 .GetComponent<ParticleSystem>();
-        if (wandArm is null)
+        if (WandArm is null)
         {
             WandUp();
             return;
         }
-        Tween.ShakeRotation(wandArm, new TweenArgs
+        Tween.ShakeRotation(WandArm, new TweenArgs
             { Z = 3.3f, Time = 1f, OnCompleteMessage = nameof(WandUp), OnCompleteTarget = SceneObject });
     }
 
     public void WandUp()
     {
-        currentParCharging?.Stop();
-        Rotate(wandArm, 30f, 0.2f, 0.2f, EaseType.EaseOutSine, nameof(MoveWandBack));
+        CurrentParCharging?.Stop();
+        Rotate(WandArm, 30f, 0.2f, 0.2f, EaseType.EaseOutSine, nameof(MoveWandBack));
         Rotate(SceneObject, -3.5f, 0.5f, 0.25f, EaseType.EaseOutBack);
-        Rotate(hatArm, -28f, 0.5f, 0.3f, EaseType.EaseOutBack);
+        Rotate(HatArm, -28f, 0.5f, 0.3f, EaseType.EaseOutBack);
     }
 
     public void MoveWandBack()
     {
-        World.SendMessage(target, message);
-        Rotate(wandArm, 0f, 0.8f, 0.25f, EaseType.EaseInSine, nameof(TipHat));
+        World.SendMessage(Target, Message);
+        Rotate(WandArm, 0f, 0.8f, 0.25f, EaseType.EaseInSine, nameof(TipHat));
         Rotate(SceneObject, 0f, 0.3f, 0.75f, EaseType.EaseInSine);
     }
 
-    public void TipHat() => Rotate(hatArm, 0f, 0.4f, 0.05f, EaseType.EaseOutSine, nameof(AnimationDone));
+    public void TipHat() => Rotate(HatArm, 0f, 0.4f, 0.05f, EaseType.EaseOutSine, nameof(AnimationDone));
 
-    public void TipHat(float delay) => Rotate(hatArm, -28f, 0.5f, delay, EaseType.EaseOutBack);
+    public void TipHat(float delay) => Rotate(HatArm, -28f, 0.5f, delay, EaseType.EaseOutBack);
 
     public void AnimationDone()
     {
-        if (currentParCharging is not null) World.Destroy(currentParCharging.SceneObject);
-        currentParCharging = null;
+        if (CurrentParCharging is not null) World.Destroy(CurrentParCharging.SceneObject);
+        CurrentParCharging = null;
         isPlaying = false;
     }
 

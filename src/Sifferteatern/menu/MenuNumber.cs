@@ -14,31 +14,31 @@ public sealed class MenuNumber : Behaviour
     private const float LowerRowY = 2.0f;
     private const float RiseDepth = 5f;
 
-    public SpriteCollection? numbersSpriteData;
-    public SpriteCollection? countingData;
-    public Sprite? baseSprite;
-    public SceneObject? countingStick;
-    public AudioClip?[] updownSFX = [];
-    public Sprite? sprite;
-    public TouchButton? button;
-    public NumberRecord? number;
-    public int curNr;
+    public SpriteCollection? NumbersSpriteData;
+    public SpriteCollection? CountingData;
+    public Sprite? BaseSprite;
+    public SceneObject? CountingStick;
+    public AudioClip?[] UpdownSFX = [];
+    public Sprite? Sprite;
+    public TouchButton? Button;
+    public NumberRecord? Number;
+    public int CurNr;
     public bool isPlaying;
-    public int previousRandomNr;
+    public int PreviousRandomNr;
 
     public void Initialize(NumberRecord nr)
     {
-        number = nr;
-        curNr = nr.number;
-        sprite = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
-        button = SceneObject.GetComponentInChildren<TouchButton>(includeInactive: true);
-        var figure = numbersSpriteData?.ByName(curNr.ToString());
-        if (sprite is not null && numbersSpriteData is not null && figure is not null)
-            sprite.SetSprite(numbersSpriteData, figure.Id);
+        Number = nr;
+        CurNr = nr.Number;
+        Sprite = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
+        Button = SceneObject.GetComponentInChildren<TouchButton>(includeInactive: true);
+        var figure = NumbersSpriteData?.ByName(CurNr.ToString());
+        if (Sprite is not null && NumbersSpriteData is not null && figure is not null)
+            Sprite.SetSprite(NumbersSpriteData, figure.Id);
         // Without the figures' collection at all, the menu's builder has said so already.
-        else if (numbersSpriteData is null) Log.InfoOnce($"No menu figure named {curNr}");
-        else Log.WarningOnce($"No menu figure named {curNr}");
-        if (button is not null) button.Pressed += ButtonPressed;
+        else if (NumbersSpriteData is null) Log.InfoOnce($"No menu figure named {CurNr}");
+        else Log.WarningOnce($"No menu figure named {CurNr}");
+        if (Button is not null) Button.Pressed += ButtonPressed;
     }
 
     public bool IsPlaying() => isPlaying;
@@ -47,7 +47,7 @@ public sealed class MenuNumber : Behaviour
     {
         var menu = MenuController.Instance;
         if (menu is not null && (menu.IsTransitioning() || menu.IsPlayingNumberAnimation())) return;
-        if (number?.voiceNumber is { } voice && SoundOn) SoundHelper.PlaySound(voice);
+        if (Number?.VoiceNumber is { } voice && SoundOn) SoundHelper.PlaySound(voice);
         HideNumbers(true);
     }
 
@@ -106,11 +106,11 @@ public sealed class MenuNumber : Behaviour
         var show = World.CreateObject("NrObjects");
         show.Tag = ShowTag;
         var kind = GetObjectName();
-        var picture = countingData?.ByName(kind);
+        var picture = CountingData?.ByName(kind);
 
         var delay = 0.2f;
         var pitch = 1f;
-        for (var k = 0; k < curNr; k++)
+        for (var k = 0; k < CurNr; k++)
         {
             if (k < 8)
             {
@@ -120,16 +120,16 @@ public sealed class MenuNumber : Behaviour
             }
 
             var row = RowPosition(k);
-            var item = baseSprite is null
+            var item = BaseSprite is null
                 ? World.CreateObject("CountingObject")
-                : World.Instantiate(baseSprite.SceneObject, row - new Vector3(0f, RiseDepth, 0f));
+                : World.Instantiate(BaseSprite.SceneObject, row - new Vector3(0f, RiseDepth, 0f));
             item.Transform.Position = row - new Vector3(0f, RiseDepth, 0f);
             var look = item.GetComponent<Sprite>();
-            if (look is not null && countingData is not null && picture is not null)
-                look.SetSprite(countingData, picture.Id);
-            if (countingStick is not null)
+            if (look is not null && CountingData is not null && picture is not null)
+                look.SetSprite(CountingData, picture.Id);
+            if (CountingStick is not null)
             {
-                var stick = World.Instantiate(countingStick, item.Transform.Position);
+                var stick = World.Instantiate(CountingStick, item.Transform.Position);
                 stick.Transform.SetParent(item.Transform);
                 stick.Transform.LocalPosition = new Vector3(0f, -0.5f, 0.01f);
             }
@@ -140,7 +140,7 @@ public sealed class MenuNumber : Behaviour
             item.Transform.LocalEulerAngles = new Vector3(0f, 0f, Random.Range(-15f, 15f));
 
             var m = 0.03f * k + Random.Range(0f, 0.15f);
-            var last = k == curNr - 1;
+            var last = k == CurNr - 1;
             Tween.RotateTo(item, new TweenArgs
             {
                 Z = 0f, Time = 0.5f, Delay = m, Ease = EaseType.EaseOutBack,
@@ -158,8 +158,8 @@ public sealed class MenuNumber : Behaviour
     {
         int r;
         do r = Random.Range(1, 11);
-        while (r == previousRandomNr);
-        previousRandomNr = r;
+        while (r == PreviousRandomNr);
+        PreviousRandomNr = r;
         return (r - 1).ToString();
     }
 
@@ -192,7 +192,7 @@ public sealed class MenuNumber : Behaviour
         if (clip is not null && SoundOn) SoundHelper.PlaySound(clip, 0.6f, Random.Range(0.9f, 1.1f));
     }
 
-    private AudioClip? Clip(int index) => index < updownSFX.Length ? updownSFX[index] : null;
+    private AudioClip? Clip(int index) => index < UpdownSFX.Length ? UpdownSFX[index] : null;
 
-    private static bool SoundOn => GameSettings.Instance.sound;
+    private static bool SoundOn => GameSettings.Instance.Sound;
 }

@@ -12,63 +12,63 @@ public sealed class SettingsBoard : Behaviour
     private const float BoardZ = -95f;
     private const float VeilZ = -90f;
 
-    public Fader? fader;
-    public Vector3 spawnOffset;
-    public float transitionOnTime = 2.5f;
-    public EaseType transitionOnEasetype = EaseType.EaseOutBack;
-    public float transitionOffTime = 1f;
-    public EaseType transitionOffEasetype = EaseType.EaseInSine;
-    public AudioClip? downSFX;
-    public AudioClip? upSFX;
-    public AudioClip? flipSFX;
-    public Fader? currentFader;
-    public SettingsToggle[] settingBtns = [];
-    public TouchButton? closeButton;
-    public SceneObject? messageTarget;
-    public string message = "";
+    public Fader? Fader;
+    public Vector3 SpawnOffset;
+    public float TransitionOnTime = 2.5f;
+    public EaseType TransitionOnEasetype = EaseType.EaseOutBack;
+    public float TransitionOffTime = 1f;
+    public EaseType TransitionOffEasetype = EaseType.EaseInSine;
+    public AudioClip? DownSFX;
+    public AudioClip? UpSFX;
+    public AudioClip? FlipSFX;
+    public Fader? CurrentFader;
+    public SettingsToggle[] SettingBtns = [];
+    public TouchButton? CloseButton;
+    public SceneObject? MessageTarget;
+    public string Message = "";
 
     public void Initialize(SceneObject? msgTarget, string msg)
     {
         if (msgTarget is not null)
         {
-            messageTarget = msgTarget;
-            message = msg;
+            MessageTarget = msgTarget;
+            Message = msg;
         }
-        settingBtns = SceneObject.GetComponentsInChildren<SettingsToggle>().ToArray();
+        SettingBtns = SceneObject.GetComponentsInChildren<SettingsToggle>().ToArray();
 
         var close = SceneObject.FindChild("close");
-        closeButton = close?.GetComponent<TouchButton>();
-        if (close is not null && closeButton is not null)
+        CloseButton = close?.GetComponent<TouchButton>();
+        if (close is not null && CloseButton is not null)
         {
             // It swings upright once the board has landed.
             Tween.RotateTo(close, new TweenArgs
-                { Z = 0f, Time = 0.3f, Delay = transitionOnTime + 0.2f, Ease = EaseType.EaseOutBack });
-            closeButton.Pressed += CloseButtonPressed;
+                { Z = 0f, Time = 0.3f, Delay = TransitionOnTime + 0.2f, Ease = EaseType.EaseOutBack });
+            CloseButton.Pressed += CloseButtonPressed;
         }
 
         var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
-        Transform.Position = new Vector3(anchor.X + spawnOffset.X, anchor.Y + spawnOffset.Y, BoardZ);
+        Transform.Position = new Vector3(anchor.X + SpawnOffset.X, anchor.Y + SpawnOffset.Y, BoardZ);
 
-        if (GameSettings.Instance.sound)
+        if (GameSettings.Instance.Sound)
         {
-            if (downSFX is not null) SoundHelper.PlaySound(downSFX);
-            if (flipSFX is not null) SoundQueue.Instance?.AddSound(flipSFX, null, 1f, 0.6f, 1.2f);
+            if (DownSFX is not null) SoundHelper.PlaySound(DownSFX);
+            if (FlipSFX is not null) SoundQueue.Instance?.AddSound(FlipSFX, null, 1f, 0.6f, 1.2f);
         }
 
         Tween.MoveTo(SceneObject, new TweenArgs
         {
-            X = anchor.X, Y = anchor.Y, Time = transitionOnTime, Ease = transitionOnEasetype,
+            X = anchor.X, Y = anchor.Y, Time = TransitionOnTime, Ease = TransitionOnEasetype,
             OnCompleteMessage = nameof(TransitionOnDone), OnCompleteTarget = SceneObject,
         });
 
-        if (fader is null) Log.Warning($"The prompt {Name} has no veil to darken the stage with");
+        if (Fader is null) Log.Warning($"The prompt {Name} has no veil to darken the stage with");
         else
         {
-            currentFader = World.Instantiate(fader.SceneObject, new Vector3(0f, 0f, VeilZ)).GetComponent<Fader>();
-            currentFader?.FadeTo(Color.Clear, new Color(0f, 0f, 0f, 0.75f), 0.5f);
+            CurrentFader = World.Instantiate(Fader.SceneObject, new Vector3(0f, 0f, VeilZ)).GetComponent<Fader>();
+            CurrentFader?.FadeTo(Color.Clear, new Color(0f, 0f, 0f, 0.75f), 0.5f);
         }
 
-        foreach (var toggle in settingBtns)
+        foreach (var toggle in SettingBtns)
         {
             toggle.Initialize();
             toggle.DisableButton();
@@ -77,37 +77,37 @@ public sealed class SettingsBoard : Behaviour
 
     public void TransitionOnDone()
     {
-        foreach (var toggle in settingBtns) toggle.EnableButton();
+        foreach (var toggle in SettingBtns) toggle.EnableButton();
     }
 
     public void CloseButtonPressed(TouchButton source) => TransitionOff();
 
     public void TransitionOff()
     {
-        if (closeButton.Exists())
+        if (CloseButton.Exists())
         {
-            closeButton.IsEnabled = false;
-            Tween.RotateTo(closeButton.SceneObject, new TweenArgs
+            CloseButton.IsEnabled = false;
+            Tween.RotateTo(CloseButton.SceneObject, new TweenArgs
                 { Z = -170f, Time = 0.3f, Ease = EaseType.EaseInSine });
         }
-        foreach (var toggle in settingBtns) toggle.DisableButton();
-        if (GameSettings.Instance.sound && upSFX is not null) SoundHelper.PlaySound(upSFX, 0.7f);
+        foreach (var toggle in SettingBtns) toggle.DisableButton();
+        if (GameSettings.Instance.Sound && UpSFX is not null) SoundHelper.PlaySound(UpSFX, 0.7f);
 
         var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
         Tween.MoveTo(SceneObject, new TweenArgs
         {
-            Amount = new Vector3(anchor.X + spawnOffset.X, anchor.Y + spawnOffset.Y, BoardZ),
-            Time = transitionOffTime, Ease = transitionOffEasetype,
+            Amount = new Vector3(anchor.X + SpawnOffset.X, anchor.Y + SpawnOffset.Y, BoardZ),
+            Time = TransitionOffTime, Ease = TransitionOffEasetype,
             OnCompleteMessage = nameof(TransitionOffDone), OnCompleteTarget = SceneObject,
         });
 
-        if (currentFader.Exists())
-            currentFader.FadeTo(currentFader.GetCurrentColor(), Color.Clear, 0.3f, true);
+        if (CurrentFader.Exists())
+            CurrentFader.FadeTo(CurrentFader.GetCurrentColor(), Color.Clear, 0.3f, true);
     }
 
     public void TransitionOffDone()
     {
-        if (messageTarget.Exists()) World.SendMessage(messageTarget, message);
+        if (MessageTarget.Exists()) World.SendMessage(MessageTarget, Message);
         World.Destroy(SceneObject);
     }
 }

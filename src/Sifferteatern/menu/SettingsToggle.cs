@@ -6,63 +6,63 @@ namespace Sifferteatern.Menu;
 /// <summary>One toggle of the settings prompt: flips its switch and shows the on or off picture.</summary>
 public sealed class SettingsToggle : Behaviour
 {
-    public SettingsType type;
-    public Sprite? sprite;
-    public TouchButton? button;
+    public SettingsType Type;
+    public Sprite? Sprite;
+    public TouchButton? Button;
 
     public void Initialize()
     {
-        sprite = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
-        if (button is not null) button.Pressed -= ButtonPressed;
-        button = GetComponent<TouchButton>();
+        Sprite = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
+        if (Button is not null) Button.Pressed -= ButtonPressed;
+        Button = GetComponent<TouchButton>();
         SetSprite();
-        if (button is null) Log.Error($"The {type} toggle on {Name} has no touch button");
-        else button.Pressed += ButtonPressed;
+        if (Button is null) Log.Error($"The {Type} toggle on {Name} has no touch button");
+        else Button.Pressed += ButtonPressed;
     }
 
     public void EnableButton()
     {
-        if (button is not null) button.IsEnabled = true;
+        if (Button is not null) Button.IsEnabled = true;
     }
 
     public void DisableButton()
     {
-        if (button is not null) button.IsEnabled = false;
+        if (Button is not null) Button.IsEnabled = false;
     }
 
     public void SetSprite()
     {
         var settings = GameSettings.Instance;
-        var (on, name) = type switch
+        var (on, name) = Type switch
         {
-            SettingsType.Music => (settings.music, "music"),
-            SettingsType.Sound => (settings.sound, "sounds"),
-            _ => (settings.voice, "voice"),
+            SettingsType.Music => (settings.Music, "music"),
+            SettingsType.Sound => (settings.Sound, "sounds"),
+            _ => (settings.Voice, "voice"),
         };
-        sprite?.SetSprite(name + (on ? "_on" : "_off"));
+        Sprite?.SetSprite(name + (on ? "_on" : "_off"));
     }
 
     public void ButtonPressed(TouchButton source)
     {
         var settings = GameSettings.Instance;
-        switch (type)
+        switch (Type)
         {
             case SettingsType.Voice:
-                settings.SetVoice(!settings.voice);
+                settings.SetVoice(!settings.Voice);
                 break;
             case SettingsType.Sound:
-                settings.SetSound(!settings.sound);
+                settings.SetSound(!settings.Sound);
                 break;
             default:
-                settings.SetMusic(!settings.music);
-                if (settings.music) MusicPlayer.Instance?.Unmute();
+                settings.SetMusic(!settings.Music);
+                if (settings.Music) MusicPlayer.Instance?.Unmute();
                 else MusicPlayer.Instance?.Mute();
                 break;
         }
         SetSprite();
         // Kept at once: a child's tablet is more often switched off than quit.
         settings.Save();
-        World.Events.Raise("settings", GameEvents.Field("music", settings.music),
-            GameEvents.Field("sound", settings.sound), GameEvents.Field("voice", settings.voice));
+        World.Events.Raise("settings", GameEvents.Field("music", settings.Music),
+            GameEvents.Field("sound", settings.Sound), GameEvents.Field("voice", settings.Voice));
     }
 }

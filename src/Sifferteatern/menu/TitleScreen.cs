@@ -12,28 +12,28 @@ public sealed class TitleScreen : Behaviour
     private const float CameraStartY = -9.9f;
     private const float CameraStageY = 1f;
 
-    public TouchButton? playBtn;
-    public SceneObject? logo;
-    public SceneObject? firstrow;
-    public SceneObject? firstrowTumsa;
-    public SceneObject? secondrow;
-    public SceneObject? secondrowTumsa;
-    public SceneObject? thirdrow;
-    public SceneObject? thirdrowTumsa;
-    public SceneObject? pianoScene;
+    public TouchButton? PlayBtn;
+    public SceneObject? Logo;
+    public SceneObject? Firstrow;
+    public SceneObject? FirstrowTumsa;
+    public SceneObject? Secondrow;
+    public SceneObject? SecondrowTumsa;
+    public SceneObject? Thirdrow;
+    public SceneObject? ThirdrowTumsa;
+    public SceneObject? PianoScene;
     public SceneObject? UI;
-    public AudioSource? applause;
-    public AudioSource? audience;
-    public AudioClip? swoosch;
-    public ParticleSystem? popcorn;
-    public AudioClip? announcer;
-    public AudioClip? chooseLetters;
-    public AudioClip? cymbalSFX;
-    public SceneObject? randomTumsa;
-    public float popcornTimer;
-    public float popcornTimerLimit = 1f;
-    public bool startPopcorn;
-    public Sprite? playBtnSprite;
+    public AudioSource? Applause;
+    public AudioSource? Audience;
+    public AudioClip? Swoosch;
+    public ParticleSystem? Popcorn;
+    public AudioClip? Announcer;
+    public AudioClip? ChooseLetters;
+    public AudioClip? CymbalSFX;
+    public SceneObject? RandomTumsa;
+    public float PopcornTimer;
+    public float PopcornTimerLimit = 1f;
+    public bool StartPopcorn;
+    public Sprite? PlayBtnSprite;
 
     // Every transform of each row container, the container first; drawn from at every burst.
     private readonly List<SceneObject>[] rows = [new(), new(), new()];
@@ -44,7 +44,7 @@ public sealed class TitleScreen : Behaviour
         World.Input.MultiTouchEnabled = false;
 
         var music = MusicPlayer.Instance;
-        music?.Play(music.musicTitle, 0f, 1f);
+        music?.Play(music.MusicTitle, 0f, 1f);
 
         if (World.MainCamera is { } camera)
         {
@@ -53,35 +53,35 @@ public sealed class TitleScreen : Behaviour
         }
 
         var settings = GameSettings.Instance;
-        if (settings.music && audience is not null)
+        if (settings.Music && Audience is not null)
         {
-            audience.SpatialBlend = 0f;
-            audience.Play();
+            Audience.SpatialBlend = 0f;
+            Audience.Play();
         }
 
         var btn = SceneObject.FindChild("btn");
-        playBtn = btn?.GetComponent<TouchButton>();
-        if (btn is null || playBtn is null)
+        PlayBtn = btn?.GetComponent<TouchButton>();
+        if (btn is null || PlayBtn is null)
             Log.Error($"The title {Name} has no play button on a child named btn");
         else
         {
-            playBtn.Pressed += PlayPressed;
-            playBtnSprite = btn.GetComponent<Sprite>();
+            PlayBtn.Pressed += PlayPressed;
+            PlayBtnSprite = btn.GetComponent<Sprite>();
             Tween.MoveTo(btn, new TweenArgs
                 { Y = -2f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack });
         }
-        if (logo.Exists())
-            Tween.MoveAdd(logo, new TweenArgs
+        if (Logo.Exists())
+            Tween.MoveAdd(Logo, new TweenArgs
             {
                 Y = -1.5f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack,
                 OnCompleteMessage = nameof(LogoIdle), OnCompleteTarget = SceneObject,
             });
 
-        if (settings.voice && announcer is not null) SoundQueue.Instance?.AddSound(announcer, 0.7f, 1f, 1f);
+        if (settings.Voice && Announcer is not null) SoundQueue.Instance?.AddSound(Announcer, 0.7f, 1f, 1f);
 
-        Collect(firstrowTumsa, rows[0]);
-        Collect(secondrowTumsa, rows[1]);
-        Collect(thirdrowTumsa, rows[2]);
+        Collect(FirstrowTumsa, rows[0]);
+        Collect(SecondrowTumsa, rows[1]);
+        Collect(ThirdrowTumsa, rows[2]);
         foreach (var t in rows[0])
         {
             Bob(t, y: Random.Range(0.1f, 0.2f), time: 0.2f + Random.Range(-0.1f, 0.2f));
@@ -98,10 +98,10 @@ public sealed class TitleScreen : Behaviour
             Bob(t, y: 0.05f, time: 0.2f + Random.Range(-0.1f, 0.2f));
         }
 
-        if (pianoScene?.FindChild("piano") is { } piano)
+        if (PianoScene?.FindChild("piano") is { } piano)
             Tween.ScaleTo(piano, new TweenArgs
                 { Amount = new Vector3(1.02f, 1.02f, 1f), Time = 0.214f, Ease = EaseType.Linear, Loop = LoopType.PingPong });
-        if (pianoScene?.FindChild("dude") is { } dude)
+        if (PianoScene?.FindChild("dude") is { } dude)
         {
             Tween.RotateTo(dude, new TweenArgs
                 { Z = 6f, Time = 0.8f, Ease = EaseType.EaseInOutBack, Loop = LoopType.PingPong });
@@ -112,43 +112,43 @@ public sealed class TitleScreen : Behaviour
 
     protected internal override void Update()
     {
-        popcornTimer += Time.DeltaTime;
-        if (popcornTimer < popcornTimerLimit) return;
+        PopcornTimer += Time.DeltaTime;
+        if (PopcornTimer < PopcornTimerLimit) return;
 
         var row = rows[Random.Range(0, 3)];
-        if (row.Count > 0 && popcorn is not null)
+        if (row.Count > 0 && Popcorn is not null)
         {
-            randomTumsa = row[Random.Range(0, row.Count)];
-            var p = randomTumsa.Transform.Position;
-            popcorn.Transform.Position = new Vector3(p.X, p.Y - 2f, p.Z + 0.5f);
-            popcorn.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
-            popcorn.Play();
+            RandomTumsa = row[Random.Range(0, row.Count)];
+            var p = RandomTumsa.Transform.Position;
+            Popcorn.Transform.Position = new Vector3(p.X, p.Y - 2f, p.Z + 0.5f);
+            Popcorn.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+            Popcorn.Play();
         }
-        popcornTimerLimit = startPopcorn ? Random.Range(0.1f, 0.3f) : Random.Range(0.8f, 1.5f);
-        popcornTimer = 0f;
+        PopcornTimerLimit = StartPopcorn ? Random.Range(0.1f, 0.3f) : Random.Range(0.8f, 1.5f);
+        PopcornTimer = 0f;
     }
 
     public void PlayPressed(TouchButton source)
     {
         World.Events.Raise("title-pressed");
-        startPopcorn = true;
-        popcornTimerLimit = Random.Range(0.01f, 0.05f);
-        popcornTimer = 0f;
-        if (playBtn is not null) playBtn.IsEnabled = false;
+        StartPopcorn = true;
+        PopcornTimerLimit = Random.Range(0.01f, 0.05f);
+        PopcornTimer = 0f;
+        if (PlayBtn is not null) PlayBtn.IsEnabled = false;
 
-        if (GameSettings.Instance.sound)
+        if (GameSettings.Instance.Sound)
         {
-            if (applause is not null)
+            if (Applause is not null)
             {
-                applause.Volume = 0.6f;
-                applause.Play();
+                Applause.Volume = 0.6f;
+                Applause.Play();
             }
-            if (cymbalSFX is not null) SoundHelper.PlaySound(cymbalSFX);
+            if (CymbalSFX is not null) SoundHelper.PlaySound(CymbalSFX);
         }
 
-        if (playBtn is not null)
+        if (PlayBtn is not null)
         {
-            var btn = playBtn.SceneObject;
+            var btn = PlayBtn.SceneObject;
             Tween.ScaleTo(btn, new TweenArgs
             {
                 Amount = new Vector3(5f, 5f, 1f), Time = 1f, Delay = 0.2f, Ease = EaseType.EaseInOutSine,
@@ -165,22 +165,22 @@ public sealed class TitleScreen : Behaviour
 
     public void UpdateColorFade(float fade)
     {
-        if (playBtnSprite is not null) playBtnSprite.Color = playBtnSprite.Color.WithAlpha(fade);
+        if (PlayBtnSprite is not null) PlayBtnSprite.Color = PlayBtnSprite.Color.WithAlpha(fade);
     }
 
     public void LogoIdle()
     {
-        if (logo.Exists())
-            Tween.MoveBy(logo, new TweenArgs
+        if (Logo.Exists())
+            Tween.MoveBy(Logo, new TweenArgs
                 { Y = -0.25f, Time = 1.5f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
     }
 
     public void MoveUI()
     {
         var music = MusicPlayer.Instance;
-        music?.Play(music.musicMenu, 1f, 0.5f);
+        music?.Play(music.MusicMenu, 1f, 0.5f);
         var settings = GameSettings.Instance;
-        if (settings.sound && swoosch is not null) SoundQueue.Instance?.AddSound(swoosch, 0.9f, 0.5f, 1.2f);
+        if (settings.Sound && Swoosch is not null) SoundQueue.Instance?.AddSound(Swoosch, 0.9f, 0.5f, 1.2f);
 
         if (World.MainCamera is { } camera)
             Tween.MoveTo(camera.SceneObject, new TweenArgs
@@ -193,18 +193,18 @@ public sealed class TitleScreen : Behaviour
             Log.Warning("The title found no main camera to raise; it hands over to the menu straight away");
             Tween.Timer(SceneObject, 0.9f, nameof(DestroyTitle));
         }
-        Leave(firstrow, y: -10f, time: 0.3f);
-        Leave(firstrowTumsa, y: -10f, time: 0.3f);
-        Leave(secondrow, y: -10f, time: 0.5f);
-        Leave(secondrowTumsa, y: -10f, time: 0.5f);
-        Leave(thirdrow, y: -10f, time: 0.7f);
-        Leave(thirdrowTumsa, y: -10f, time: 0.7f);
-        Leave(pianoScene, x: 15f, time: 1f, ease: EaseType.EaseInOutBack);
+        Leave(Firstrow, y: -10f, time: 0.3f);
+        Leave(FirstrowTumsa, y: -10f, time: 0.3f);
+        Leave(Secondrow, y: -10f, time: 0.5f);
+        Leave(SecondrowTumsa, y: -10f, time: 0.5f);
+        Leave(Thirdrow, y: -10f, time: 0.7f);
+        Leave(ThirdrowTumsa, y: -10f, time: 0.7f);
+        Leave(PianoScene, x: 15f, time: 1f, ease: EaseType.EaseInOutBack);
         Leave(UI, y: 25f, time: 0.3f);
-        Leave(playBtn?.SceneObject, y: 27f, time: 0.3f);
+        Leave(PlayBtn?.SceneObject, y: 27f, time: 0.3f);
 
-        if (settings.voice && chooseLetters is not null)
-            SoundQueue.Instance?.AddSound(chooseLetters, 2.7f, 1f, 1f);
+        if (settings.Voice && ChooseLetters is not null)
+            SoundQueue.Instance?.AddSound(ChooseLetters, 2.7f, 1f, 1f);
     }
 
     public void DestroyTitle()

@@ -10,18 +10,18 @@ namespace Sifferteatern.Questions;
 /// other number. Each kind adds its own stage and what a right answer does to it.</summary>
 public abstract class BalloonQuestion : Question
 {
-    public AudioClip? sndYes;
-    public AudioClip? sndAnd;
-    public AudioClip[] crashSFX = [];
+    public AudioClip? SndYes;
+    public AudioClip? SndAnd;
+    public AudioClip[] CrashSFX = [];
     public AudioClip? balloonPop;
-    public AudioClip? voiceNo;
-    public NumberRecord? wrongNumber;
-    public SceneObject? balloonCorrect;
-    public SceneObject? balloonWrong;
-    public bool missionComplete;
-    public bool haveAnswered;
-    public int balloonCount;
-    public bool wasCorrect;
+    public AudioClip? VoiceNo;
+    public NumberRecord? WrongNumber;
+    public SceneObject? BalloonCorrect;
+    public SceneObject? BalloonWrong;
+    public bool MissionComplete;
+    public bool HaveAnswered;
+    public int BalloonCount;
+    public bool WasCorrect;
 
     private AudioSource? ownVoice;
 
@@ -37,29 +37,29 @@ public abstract class BalloonQuestion : Question
     /// waiting above the stage.</summary>
     protected void MakeChoices(RoundDriver manager, bool otherIsBigger)
     {
-        if (correctNumber is null || currentNumberGroup is null) return;
-        choices = new List<AnswerButton>();
+        if (CorrectNumber is null || CurrentNumberGroup is null) return;
+        Choices = new List<AnswerButton>();
         var used = new List<int>();
-        if (choice is null) return;
+        if (Choice is null) return;
         for (var i = 0; i < 2; i++)
         {
             NumberRecord? number;
             if (i == 0)
             {
-                number = correctNumber;
-                used.Add(correctNumber.GetNumber());
+                number = CorrectNumber;
+                used.Add(CorrectNumber.GetNumber());
             }
             else
             {
-                number = BalloonChoices.PickWrong(World, currentNumberGroup, dummyGroup1, used,
-                    correctNumber.GetNumber(), otherIsBigger);
-                wrongNumber = number;
+                number = BalloonChoices.PickWrong(World, CurrentNumberGroup, DummyGroup1, used,
+                    CorrectNumber.GetNumber(), otherIsBigger);
+                WrongNumber = number;
             }
-            var button = BalloonChoices.Make(choice, number);
-            if (button.GetNumberValue() == correctNumber.GetNumber()) balloonCorrect = button.SceneObject;
-            else balloonWrong = button.SceneObject;
-            choices.Add(button);
-            button.pressedEvent += ChoicePressedEvent;
+            var button = BalloonChoices.Make(Choice, number);
+            if (button.GetNumberValue() == CorrectNumber.GetNumber()) BalloonCorrect = button.SceneObject;
+            else BalloonWrong = button.SceneObject;
+            Choices.Add(button);
+            button.PressedEvent += ChoicePressedEvent;
             button.DisableButton();
         }
         manager.DisableInterfaceButtons();
@@ -68,11 +68,11 @@ public abstract class BalloonQuestion : Question
 
     protected override void SetChoicePositions()
     {
-        if (choices is null) return;
+        if (Choices is null) return;
         ShuffleChoices();
-        for (var i = 0; i < choices.Count; i++)
+        for (var i = 0; i < Choices.Count; i++)
         {
-            var placed = choices[i].Transform;
+            var placed = Choices[i].Transform;
             if (i == 0) placed.Position = new Vector3(-ChoiceX, 9f, 1.9f);
             else if (i == 1) placed.Position = new Vector3(ChoiceX, 9f, 1.9f);
             else Log.Warning("Failed to set position");
@@ -82,27 +82,27 @@ public abstract class BalloonQuestion : Question
 
     public override void StartQuestion()
     {
-        if (choices is not null)
-            foreach (var c in choices)
+        if (Choices is not null)
+            foreach (var c in Choices)
                 Tween.MoveTo(c.SceneObject, new TweenArgs
                 {
                     Y = 0f, Time = 2.5f, Delay = Random.Range(1f, 1.3f), Ease = EaseType.EaseInOutSine,
                     OnCompleteMessage = nameof(BalloonDescended), OnCompleteTarget = SceneObject,
                     OnCompleteParams = c.SceneObject,
                 });
-        roundDriver?.CreateQuestionSign(questionText);
-        roundDriver?.MoveInQuestionSign();
+        RoundDriver?.CreateQuestionSign(QuestionText);
+        RoundDriver?.MoveInQuestionSign();
         StartAskingQuestion();
     }
 
     public void BalloonDescended(SceneObject arrived)
     {
-        balloonCount++;
-        if (balloonCount == 2)
+        BalloonCount++;
+        if (BalloonCount == 2)
         {
-            roundDriver?.EnableInterfaceButtons();
-            if (choices is not null)
-                foreach (var c in choices) c.EnableButton();
+            RoundDriver?.EnableInterfaceButtons();
+            if (Choices is not null)
+                foreach (var c in Choices) c.EnableButton();
         }
         Tween.MoveBy(arrived, new TweenArgs
             { Amount = new Vector3(0f, 0.3f, 0f), Time = 1.5f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
@@ -110,28 +110,28 @@ public abstract class BalloonQuestion : Question
 
     public override void StartAskingQuestion()
     {
-        if (!GameSettings.Instance.GetVoice() || sndQuestion is null || OwnVoice is null || OwnVoice.IsPlaying) return;
-        Say(sndQuestion, nameof(QuestionPart2));
+        if (!GameSettings.Instance.GetVoice() || SndQuestion is null || OwnVoice is null || OwnVoice.IsPlaying) return;
+        Say(SndQuestion, nameof(QuestionPart2));
     }
 
     public void QuestionPart2() => Say(ChoiceClip(0), nameof(QuestionPart3));
-    public void QuestionPart3() => Say(sndAnd, nameof(QuestionPart4));
+    public void QuestionPart3() => Say(SndAnd, nameof(QuestionPart4));
     public void QuestionPart4() => Say(ChoiceClip(1), null);
 
     public void ChoicePressedEvent(AnswerButton source)
     {
-        if (haveAnswered) return;
-        haveAnswered = true;
-        roundDriver?.DisableInterfaceButtons();
+        if (HaveAnswered) return;
+        HaveAnswered = true;
+        RoundDriver?.DisableInterfaceButtons();
         DisableQuestion();
         KillQuestion();
-        if (currentTumsa is not null)
+        if (CurrentTumsa is not null)
         {
-            var creature = currentTumsa.SceneObject;
+            var creature = CurrentTumsa.SceneObject;
             Tween.MoveTo(creature, new TweenArgs
                 { Y = creature.Transform.Position.Y - 9f, Time = 0.5f, Delay = 4f, Ease = EaseType.EaseInSine });
         }
-        var right = correctNumber is not null && source.GetNumberValue() == correctNumber.GetNumber();
+        var right = CorrectNumber is not null && source.GetNumberValue() == CorrectNumber.GetNumber();
         ReportAnswer(source.GetNumberValue(), right);
         if (right) AnsweredRight();
         else AnsweredWrong(source);
@@ -142,35 +142,35 @@ public abstract class BalloonQuestion : Question
     private void AnsweredWrong(AnswerButton source)
     {
         MakeTumsaSad();
-        if (balloonWrong is not null)
-            Tween.MoveBy(balloonWrong, new TweenArgs
+        if (BalloonWrong is not null)
+            Tween.MoveBy(BalloonWrong, new TweenArgs
                 { Amount = new Vector3(0f, 15f, 0f), Time = 1.5f, Delay = 0.1f, Ease = EaseType.EaseInSine });
-        if (balloonCorrect is not null)
-            Tween.MoveTo(balloonCorrect, new TweenArgs
+        if (BalloonCorrect is not null)
+            Tween.MoveTo(BalloonCorrect, new TweenArgs
                 { X = 0f, Time = 1.5f, Delay = 0.3f, Ease = EaseType.EaseOutSine });
         // A number without a voice clip goes straight on to the word for no.
         if (GameSettings.Instance.GetVoice()) Say(source.GetNumberClip(), nameof(PlayNo));
         else
             World.CreateObject("Messenger", SceneObject).AddComponent<DelayedCall>()
                 .Init(SceneObject, nameof(FinishQuestion), 1.7f);
-        roundDriver?.PlayWrong(0.4f);
+        RoundDriver?.PlayWrong(0.4f);
     }
 
     /// <summary>The word for no, after the touched number was said.</summary>
-    public void PlayNo() => Say(voiceNo, nameof(VoiceWonPart1));
+    public void PlayNo() => Say(VoiceNo, nameof(VoiceWonPart1));
 
     public void BalloonPop(SceneObject balloons)
     {
-        missionComplete = true;
+        MissionComplete = true;
         if (GameSettings.Instance.GetSound() && balloonPop is not null) SoundHelper.PlaySound(balloonPop);
         Log.Info("Childed balloons " + BalloonChoices.Pop(balloons));
     }
 
     public void KillBalloon(SceneObject bunch) => World.Destroy(bunch);
 
-    public void VoiceWonPart1() => Say(correctNumber?.GetVoiceNumber(), nameof(VoiceWonPart2));
+    public void VoiceWonPart1() => Say(CorrectNumber?.GetVoiceNumber(), nameof(VoiceWonPart2));
     public void VoiceWonPart2() => Say(ComparisonWord, nameof(VoiceWonPart3));
-    public void VoiceWonPart3() => Say(wrongNumber?.GetVoiceNumber(), nameof(FinishQuestion));
+    public void VoiceWonPart3() => Say(WrongNumber?.GetVoiceNumber(), nameof(FinishQuestion));
 
     public abstract void FinishQuestion();
 
@@ -180,5 +180,5 @@ public abstract class BalloonQuestion : Question
     }
 
     private AudioClip? ChoiceClip(int index) =>
-        choices is not null && index < choices.Count ? choices[index].GetNumberClip() : null;
+        Choices is not null && index < Choices.Count ? Choices[index].GetNumberClip() : null;
 }

@@ -11,57 +11,57 @@ public class BiggerQuestion : BalloonQuestion
 {
     public override string KindName => "D";
 
-    public AudioClip? sndMore;
-    public SceneObject? seesaw;
-    public AudioClip? seesawSFX;
-    public SceneObject? currentSeesaw;
+    public AudioClip? SndMore;
+    public SceneObject? Seesaw;
+    public AudioClip? SeesawSFX;
+    public SceneObject? CurrentSeesaw;
 
     private bool handedBack;
 
     protected override float ChoiceX => 6f;
-    protected override AudioClip? ComparisonWord => sndMore;
+    protected override AudioClip? ComparisonWord => SndMore;
 
     public override void Initialize(RoundDriver manager, NumberGroup numbers)
     {
         base.Initialize(manager, numbers);
-        if (correctNumber is null || currentNumberGroup is null) return;
-        if (correctNumber.GetNumber() == 1)
+        if (CorrectNumber is null || CurrentNumberGroup is null) return;
+        if (CorrectNumber.GetNumber() == 1)
         {
             manager.RepickQuestion();
             return;
         }
-        if (seesaw is not null) currentSeesaw = World.Instantiate(seesaw, new Vector3(0f, -3.3f, 1.91f), null, SceneObject);
+        if (Seesaw is not null) CurrentSeesaw = World.Instantiate(Seesaw, new Vector3(0f, -3.3f, 1.91f), null, SceneObject);
 
         MakeChoices(manager, otherIsBigger: false);
     }
 
     protected override void LoadDummyGroups()
     {
-        if (currentNumberGroup is null) return;
-        var id = currentNumberGroup.id;
+        if (CurrentNumberGroup is null) return;
+        var id = CurrentNumberGroup.Id;
         if (id == 1)
         {
-            dummyGroup1 = currentNumberGroup;
+            DummyGroup1 = CurrentNumberGroup;
             return;
         }
         var a = Random.Range(id - 1, id);
         Log.Info("Dummy id: " + a);
-        dummyGroup1 = World.Resources.Load<NumberGroup>("Group-" + a);
+        DummyGroup1 = World.Resources.Load<NumberGroup>("Group-" + a);
     }
 
     protected override void AnsweredRight()
     {
-        roundDriver?.PlayCorrect(0.4f);
-        wasCorrect = true;
+        RoundDriver?.PlayCorrect(0.4f);
+        WasCorrect = true;
         MakeTumsaHappy();
-        if (correctNumber?.GetVoiceNumber() is { } clip && GameSettings.Instance.GetVoice()) Say(clip, null);
-        if (balloonCorrect is not null) BalloonPop(balloonCorrect);
-        if (choices is null) return;
-        for (var i = 0; i < choices.Count; i++)
+        if (CorrectNumber?.GetVoiceNumber() is { } clip && GameSettings.Instance.GetVoice()) Say(clip, null);
+        if (BalloonCorrect is not null) BalloonPop(BalloonCorrect);
+        if (Choices is null) return;
+        for (var i = 0; i < Choices.Count; i++)
         {
-            var c = choices[i].SceneObject;
+            var c = Choices[i].SceneObject;
             Tween.Stop(c);
-            var bunch = BalloonChoices.FindBunch(choices[i]);
+            var bunch = BalloonChoices.FindBunch(Choices[i]);
             if (bunch is not null)
             {
                 // Kept under the question rather than the scene root, so nothing outlives the question.
@@ -72,7 +72,7 @@ public class BiggerQuestion : BalloonQuestion
                     OnCompleteMessage = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
                 });
             }
-            var last = i == choices.Count - 1;
+            var last = i == Choices.Count - 1;
             Tween.MoveTo(c, new TweenArgs
             {
                 Y = -4f, Time = 0.5f, Ease = EaseType.EaseInSine,
@@ -85,13 +85,13 @@ public class BiggerQuestion : BalloonQuestion
 
     public void NumberLanded()
     {
-        if (choices is null) return;
-        var board = currentSeesaw?.FindChild("board");
-        foreach (var c in choices)
+        if (Choices is null) return;
+        var board = CurrentSeesaw?.FindChild("board");
+        foreach (var c in Choices)
         {
             var o = c.SceneObject;
             var at = o.Transform.Position;
-            if (o == balloonCorrect)
+            if (o == BalloonCorrect)
             {
                 Tween.MoveTo(o, new TweenArgs
                     { Y = -4.8f, Z = -55f, Time = 0.2f, Delay = 0.5f, Ease = EaseType.EaseInSine });
@@ -100,8 +100,8 @@ public class BiggerQuestion : BalloonQuestion
                         { Z = at.X < 0f ? 10.5f : -10.5f, Time = 0.2f, Delay = 0.5f, Ease = EaseType.EaseInSine });
                 continue;
             }
-            if (GameSettings.Instance.GetSound() && seesawSFX is not null)
-                SoundQueue.Instance?.AddSound(seesawSFX, 0f, 0.8f, Random.Range(0.9f, 1.1f));
+            if (GameSettings.Instance.GetSound() && SeesawSFX is not null)
+                SoundQueue.Instance?.AddSound(SeesawSFX, 0f, 0.8f, Random.Range(0.9f, 1.1f));
             Tween.MoveTo(o, new TweenArgs
             {
                 Amount = new Vector3(at.X > 0f ? -9f : 9f, 14f, at.Z), Time = 0.85f, Delay = 0.5f,
@@ -115,10 +115,10 @@ public class BiggerQuestion : BalloonQuestion
     {
         if (World.MainCamera is { } camera)
             Tween.ShakePosition(camera.SceneObject, new TweenArgs { Amount = new Vector3(0.5f, 0.25f, 0f), Time = 0.4f });
-        if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, crashSFX) is { } crash)
+        if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, CrashSFX) is { } crash)
             SoundHelper.PlaySound(crash, 0.75f, Random.Range(0.9f, 1.1f));
         if (!GameSettings.Instance.GetVoice()) FinishQuestion();
-        else Say(sndYes, nameof(VoiceWonPart1));
+        else Say(SndYes, nameof(VoiceWonPart1));
     }
 
     public override void FinishQuestion()
@@ -126,7 +126,7 @@ public class BiggerQuestion : BalloonQuestion
         // Only the first arrival hands the question back, so it can never be scored twice.
         if (handedBack) return;
         handedBack = true;
-        roundDriver?.OnQuestionFinished(wasCorrect);
+        RoundDriver?.OnQuestionFinished(WasCorrect);
     }
 
 }

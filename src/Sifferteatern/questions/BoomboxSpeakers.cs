@@ -7,9 +7,9 @@ namespace Sifferteatern.Questions;
 /// sees where the number comes from.</summary>
 public sealed class BoomboxSpeakers : Behaviour
 {
-    public SceneObject[] cones = [];
-    public float beatsPerSecond = 4f;
-    public float pump = 0.16f;
+    public SceneObject[] Cones = [];
+    public float BeatsPerSecond = 4f;
+    public float Pump = 0.16f;
 
     private AudioSource? voice;
     private float phase;
@@ -24,10 +24,10 @@ public sealed class BoomboxSpeakers : Behaviour
     protected internal override void Update()
     {
         var playing = voice is { IsPlaying: true };
-        phase = playing ? phase + Time.DeltaTime * beatsPerSecond : 0f;
-        var size = 1f + pump * 0.5f * (1f - MathF.Cos(2f * MathF.PI * phase));
+        phase = playing ? phase + Time.DeltaTime * BeatsPerSecond : 0f;
+        var size = 1f + Pump * 0.5f * (1f - MathF.Cos(2f * MathF.PI * phase));
         var scale = new Vector3(size, size, 1f);
-        for (var i = 0; i < cones.Length; i++)
-            if (cones[i].Exists()) cones[i].Transform.LocalScale = scale;
+        for (var i = 0; i < Cones.Length; i++)
+            if (Cones[i].Exists()) Cones[i].Transform.LocalScale = scale;
     }
 }

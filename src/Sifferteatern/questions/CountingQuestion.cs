@@ -25,22 +25,22 @@ public class CountingQuestion : Question
     private static readonly string[] ObjectWords =
         ["elefanter", "bävrar", "cupcakes", "lampor", "stjärnor", "spindlar", "klossar", "duvor", "fjärilar", "kaniner"];
 
-    public AudioClip? sndOne;
-    public SpriteCollection? countingData;
-    public SceneObject? countingStick;
-    public AudioClip? sndYes;
-    public AudioClip? sndNo;
-    public AudioClip? sndItIs;
-    public AudioClip? downSFX;
-    public AudioClip? upSFX;
-    public AudioClip? moveItemSFX;
-    public AudioClip? wrongSFX;
-    public AudioClip? sndHowMany;
-    public AudioClip? sndAreThere;
-    public Sprite? spriteAssaignment;
-    public int objectIndex;
-    public bool haveAnswered;
-    public bool wasCorrect;
+    public AudioClip? SndOne;
+    public SpriteCollection? CountingData;
+    public SceneObject? CountingStick;
+    public AudioClip? SndYes;
+    public AudioClip? SndNo;
+    public AudioClip? SndItIs;
+    public AudioClip? DownSFX;
+    public AudioClip? UpSFX;
+    public AudioClip? MoveItemSFX;
+    public AudioClip? WrongSFX;
+    public AudioClip? SndHowMany;
+    public AudioClip? SndAreThere;
+    public Sprite? SpriteAssaignment;
+    public int ObjectIndex;
+    public bool HaveAnswered;
+    public bool WasCorrect;
 
     /// <summary>The word of a counted thing, plural, as the question sign writes it.</summary>
     public static string ObjectWord(int index) => ObjectWords[index];
@@ -48,10 +48,10 @@ public class CountingQuestion : Question
     public override void Initialize(RoundDriver manager, NumberGroup numbers)
     {
         base.Initialize(manager, numbers);
-        objectIndex = Random.Range(0, ObjectKinds);
-        questionText = "Hur många " + ObjectWords[objectIndex] + " finns det på scenen?";
+        ObjectIndex = Random.Range(0, ObjectKinds);
+        QuestionText = "Hur många " + ObjectWords[ObjectIndex] + " finns det på scenen?";
         var pictures = World.CreateObject("sprite-Assaignment", SceneObject);
-        LayOutPictures(pictures, correctNumber?.GetNumber() ?? 0);
+        LayOutPictures(pictures, CorrectNumber?.GetNumber() ?? 0);
         MakeChoices();
         manager.DisableInterfaceButtons();
         SetChoicePositions();
@@ -60,20 +60,20 @@ public class CountingQuestion : Question
     public override void StartAskingQuestion()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.voice || sndQuestion is null || voice is null || voice.IsPlaying) return;
-        Say(voice, sndHowMany, nameof(QuestionCon));
+        if (!GameSettings.Instance.Voice || SndQuestion is null || voice is null || voice.IsPlaying) return;
+        Say(voice, SndHowMany, nameof(QuestionCon));
     }
 
     public void QuestionCon()
     {
-        if (GetComponent<AudioSource>() is { } voice) Say(voice, SoundHelper.GetObjectVoice(objectIndex, false),
+        if (GetComponent<AudioSource>() is { } voice) Say(voice, SoundHelper.GetObjectVoice(ObjectIndex, false),
             nameof(QuestionFinish));
     }
 
     public void QuestionFinish()
     {
-        if (GetComponent<AudioSource>() is not { } voice || sndAreThere is null) return;
-        voice.Clip = sndAreThere;
+        if (GetComponent<AudioSource>() is not { } voice || SndAreThere is null) return;
+        voice.Clip = SndAreThere;
         voice.Volume = 1f;
         voice.Play();
     }
@@ -85,13 +85,13 @@ public class CountingQuestion : Question
         var y = picture.Transform.Position.Y;
         if (y == FirstRowY || y == SecondRowY)
         {
-            PlayEffect(downSFX, 0.6f, Random.Range(0.9f, 1.1f));
+            PlayEffect(DownSFX, 0.6f, Random.Range(0.9f, 1.1f));
             Tween.MoveBy(picture, new TweenArgs { Y = -1f, Time = 0.2f, Ease = EaseType.EaseOutBack });
             Tween.RotateTo(picture, new TweenArgs { Z = 0f, Time = 0.2f, Ease = EaseType.EaseOutSine });
         }
         else
         {
-            PlayEffect(upSFX, 0.6f, Random.Range(0.9f, 1.1f));
+            PlayEffect(UpSFX, 0.6f, Random.Range(0.9f, 1.1f));
             Tween.MoveTo(picture, new TweenArgs
                 { Y = y < SecondRowY ? SecondRowY : FirstRowY, Time = 0.2f, Ease = EaseType.EaseInOutBack });
             Tween.RotateTo(picture, new TweenArgs { Z = Random.Range(-3, 3) });
@@ -100,41 +100,41 @@ public class CountingQuestion : Question
 
     public void ChoicePressedEvent(AnswerButton source)
     {
-        if (haveAnswered || roundDriver is null) return;
-        haveAnswered = true;
-        roundDriver.DisableInterfaceButtons();
+        if (HaveAnswered || RoundDriver is null) return;
+        HaveAnswered = true;
+        RoundDriver.DisableInterfaceButtons();
         DisableQuestion();
         KillQuestion();
         if (GetTumsa() is { } tumsa)
             Tween.MoveTo(tumsa, new TweenArgs
                 { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 2f, Ease = EaseType.EaseInSine });
 
-        var correctValue = correctNumber?.GetNumber() ?? 0;
+        var correctValue = CorrectNumber?.GetNumber() ?? 0;
         var right = source.GetNumberValue() == correctValue;
         ReportAnswer(source.GetNumberValue(), right);
         if (!right)
         {
             MakeTumsaSad();
-            roundDriver.PlayWrong();
-            if (source.GetNumberClip() is { } clip && GameSettings.Instance.voice)
+            RoundDriver.PlayWrong();
+            if (source.GetNumberClip() is { } clip && GameSettings.Instance.Voice)
                 SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
             else
                 PlayedWrong();
             return;
         }
 
-        wasCorrect = true;
+        WasCorrect = true;
         MakeTumsaHappy();
-        roundDriver.PlayCorrect();
-        foreach (var other in choices!)
+        RoundDriver.PlayCorrect();
+        foreach (var other in Choices!)
             if (other != source)
                 Tween.ScaleTo(other.SceneObject, new TweenArgs
                 {
                     Amount = Vector3.Zero, Time = 0.5f, Delay = 0.1f + Random.Range(0f, 0.2f),
                     Ease = EaseType.EaseInBack,
                 });
-        if (moveItemSFX is not null && GameSettings.Instance.sound)
-            SoundQueue.Instance?.AddSound(moveItemSFX, null, 0.55f, 0.6f, 1.3f);
+        if (MoveItemSFX is not null && GameSettings.Instance.Sound)
+            SoundQueue.Instance?.AddSound(MoveItemSFX, null, 0.55f, 0.6f, 1.3f);
         Tween.MoveTo(source.SceneObject, new TweenArgs
         {
             Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.EaseInOutCirc,
@@ -144,10 +144,10 @@ public class CountingQuestion : Question
 
     public void PlayedWrong()
     {
-        if (wrongSFX is not null && GameSettings.Instance.sound)
-            SoundQueue.Instance?.AddSound(wrongSFX, null, 0.3f, 1f, 1f);
+        if (WrongSFX is not null && GameSettings.Instance.Sound)
+            SoundQueue.Instance?.AddSound(WrongSFX, null, 0.3f, 1f, 1f);
         // Five choices of one value would leave nothing to clear; the sentence must still come.
-        if (!SendWrongChoicesAway(correctNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
+        if (!SendWrongChoicesAway(CorrectNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
                 nameof(CorrectMovedToCenter)))
             CorrectMovedToCenter();
     }
@@ -155,32 +155,32 @@ public class CountingQuestion : Question
     public void CorrectMovedToCenter()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.voice || voice is null)
+        if (!GameSettings.Instance.Voice || voice is null)
         {
             FinishQuestion();
             return;
         }
-        Say(voice, wasCorrect ? sndYes : sndNo, nameof(PlayItIs));
+        Say(voice, WasCorrect ? SndYes : SndNo, nameof(PlayItIs));
     }
 
     public void PlayItIs()
     {
-        if (GetComponent<AudioSource>() is { } voice) Say(voice, sndItIs, nameof(PlayAmountOfItems));
+        if (GetComponent<AudioSource>() is { } voice) Say(voice, SndItIs, nameof(PlayAmountOfItems));
     }
 
     public void PlayAmountOfItems()
     {
         if (GetComponent<AudioSource>() is not { } voice) return;
-        var one = correctNumber?.GetNumber() == 1;
-        var amount = one ? sndOne : correctNumber?.GetVoiceNumber();
-        var name = SoundHelper.GetObjectVoice(objectIndex, one);
+        var one = CorrectNumber?.GetNumber() == 1;
+        var amount = one ? SndOne : CorrectNumber?.GetVoiceNumber();
+        var name = SoundHelper.GetObjectVoice(ObjectIndex, one);
         Say(voice, amount, nameof(PlayObjectsName), name);
     }
 
     public void PlayObjectsName(AudioClip? c)
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.voice || voice is null)
+        if (!GameSettings.Instance.Voice || voice is null)
         {
             FinishQuestion();
             return;
@@ -188,29 +188,29 @@ public class CountingQuestion : Question
         Say(voice, c, nameof(FinishQuestion));
     }
 
-    public void FinishQuestion() => roundDriver?.OnQuestionFinished(wasCorrect);
+    public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
 
     private void LayOutPictures(SceneObject parent, int count)
     {
-        if (sprite is null || countingData is null)
+        if (Sprite is null || CountingData is null)
         {
             // Missing art was logged where the template was built; a missing sprite is a fault of the template.
-            if (sprite is null) Log.ErrorOnce("The counting question has no pictures to show");
+            if (Sprite is null) Log.ErrorOnce("The counting question has no pictures to show");
             else Log.InfoOnce("The counting question has no pictures to show");
             return;
         }
-        var pictureId = countingData.ByName(objectIndex.ToString())?.Id;
+        var pictureId = CountingData.ByName(ObjectIndex.ToString())?.Id;
         for (var i = 0; i < count; i++)
         {
             var place = i < PerRow
                 ? FirstRowStart + new Vector3(i * PictureSpacing, 0f, 0f)
                 : SecondRowStart + new Vector3((i - PerRow) * PictureSpacing, 0f, 0f);
-            var picture = World.Instantiate(sprite.SceneObject, place);
-            if (pictureId is { } id) picture.GetComponent<Sprite>()?.SetSprite(countingData, id);
+            var picture = World.Instantiate(Sprite.SceneObject, place);
+            if (pictureId is { } id) picture.GetComponent<Sprite>()?.SetSprite(CountingData, id);
             picture.Transform.SetParent(parent.Transform);
-            if (countingStick is not null)
+            if (CountingStick is not null)
             {
-                var stick = World.Instantiate(countingStick, place, null, picture);
+                var stick = World.Instantiate(CountingStick, place, null, picture);
                 stick.Transform.LocalPosition = new Vector3(0f, -0.5f, 0.01f);
             }
             var touch = picture.AddComponent<TouchButton>();
@@ -221,8 +221,8 @@ public class CountingQuestion : Question
 
     private void MakeChoices()
     {
-        choices = new List<AnswerButton>();
-        if (choice is null)
+        Choices = new List<AnswerButton>();
+        if (Choice is null)
         {
             Log.Error("The counting question has no answer button to copy");
             return;
@@ -230,23 +230,23 @@ public class CountingQuestion : Question
         var used = new HashSet<int>();
         for (var i = 0; i < ChoiceCount; i++)
         {
-            var button = World.Instantiate(choice.SceneObject, new Vector3(0f, 0f, 2f)).GetComponent<AnswerButton>();
+            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f)).GetComponent<AnswerButton>();
             if (button is null) return;
             button.Initialize();
-            var number = i == 0 ? correctNumber : FindUnusedNumber(used);
+            var number = i == 0 ? CorrectNumber : FindUnusedNumber(used);
             if (number is not null)
             {
                 Show(button, number);
                 used.Add(number.GetNumber());
             }
-            if (shadow is not null)
+            if (Shadow is not null)
             {
-                var under = World.Instantiate(shadow, button.Transform.Position, null, button.SceneObject);
+                var under = World.Instantiate(Shadow, button.Transform.Position, null, button.SceneObject);
                 var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
                 under.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
             }
-            choices.Add(button);
-            button.pressedEvent += ChoicePressedEvent;
+            Choices.Add(button);
+            button.PressedEvent += ChoicePressedEvent;
             button.Transform.LocalScale = Vector3.Zero;
         }
     }
@@ -255,7 +255,7 @@ public class CountingQuestion : Question
     {
         for (var attempt = 0; attempt < SearchAttempts; attempt++)
         {
-            var group = Random.Range(0, 3) switch { 0 => currentNumberGroup, 1 => dummyGroup1, _ => dummyGroup2 };
+            var group = Random.Range(0, 3) switch { 0 => CurrentNumberGroup, 1 => DummyGroup1, _ => DummyGroup2 };
             if (group is null || group.GetSize() == 0) continue;
             var candidate = group.GetNumberAt(Random.Range(0, group.GetSize()));
             if (!used.Contains(candidate.GetNumber())) return candidate;
@@ -285,6 +285,6 @@ public class CountingQuestion : Question
 
     private static void PlayEffect(AudioClip? clip, float volume, float pitch)
     {
-        if (clip is not null && GameSettings.Instance.sound) SoundHelper.PlaySound(clip, volume, pitch);
+        if (clip is not null && GameSettings.Instance.Sound) SoundHelper.PlaySound(clip, volume, pitch);
     }
 }

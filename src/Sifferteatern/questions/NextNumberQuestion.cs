@@ -16,24 +16,24 @@ public class NextNumberQuestion : Question
     private const int PickAttempts = 700;
     private const string AllNumbersGroup = "Group-5";
 
-    public AnswerButton? nrButton;
-    public SpriteAnimator? clothSprite;
-    public SceneObject? countingStick;
-    public AudioClip? clothSFX;
-    public AudioClip? wrongSFX;
-    public AudioClip? correctSFX;
-    public AudioClip? sndComesAfter;
-    public SpriteAnimator? currentClothSprite;
-    public AnswerButton?[] spriteAssaignment = new AnswerButton?[SignCount];
-    public int startIndex;
-    public AudioClip? sndPreNumber;
-    public bool haveAnswered;
-    public bool wasCorrect;
+    public AnswerButton? NrButton;
+    public SpriteAnimator? ClothSprite;
+    public SceneObject? CountingStick;
+    public AudioClip? ClothSFX;
+    public AudioClip? WrongSFX;
+    public AudioClip? CorrectSFX;
+    public AudioClip? SndComesAfter;
+    public SpriteAnimator? CurrentClothSprite;
+    public AnswerButton?[] SpriteAssaignment = new AnswerButton?[SignCount];
+    public int StartIndex;
+    public AudioClip? SndPreNumber;
+    public bool HaveAnswered;
+    public bool WasCorrect;
 
     private static bool Voice => GameSettings.Instance.GetVoice();
     private static bool Sound => GameSettings.Instance.GetSound();
     private AudioSource? OwnAudio => GetComponent<AudioSource>();
-    private int CorrectValue => correctNumber?.GetNumber() ?? 0;
+    private int CorrectValue => CorrectNumber?.GetNumber() ?? 0;
 
     /// <summary>Where the hidden sign may stand for a correct value: a range of the engine's integer draw, the
     /// upper bound excluded, so that the row stays within 1 to 12 with a number before the hidden one.</summary>
@@ -51,7 +51,7 @@ public class NextNumberQuestion : Question
     /// <summary>Figures whose stem stands right of their middle get their stick under the stem.</summary>
     public static float StickOffset(int value) => value is 4 or 9 or 11 ? 0.55f : 0f;
 
-    protected override void LoadDummyGroups() => dummyGroup1 = World.Resources.Load<NumberGroup>(AllNumbersGroup);
+    protected override void LoadDummyGroups() => DummyGroup1 = World.Resources.Load<NumberGroup>(AllNumbersGroup);
 
     public override void Initialize(RoundDriver manager, NumberGroup numbers)
     {
@@ -63,55 +63,55 @@ public class NextNumberQuestion : Question
             manager.RepickQuestion();
             return;
         }
-        if (dummyGroup1 is null || c < 2 || c > dummyGroup1.GetLength())
+        if (DummyGroup1 is null || c < 2 || c > DummyGroup1.GetLength())
         {
             Log.Error($"Kind E cannot build a row of signs around {c}");
             return;
         }
         var (min, max) = HiddenRange(c);
         var n = Random.Range(min, max);
-        sndPreNumber = dummyGroup1.GetNumberAt(c - 2).GetVoiceNumber();
-        questionText = "Vilken siffra kommer efter " + (c - 1) + "?";
-        startIndex = c - 1 - n;
+        SndPreNumber = DummyGroup1.GetNumberAt(c - 2).GetVoiceNumber();
+        QuestionText = "Vilken siffra kommer efter " + (c - 1) + "?";
+        StartIndex = c - 1 - n;
         for (var k = 0; k < SignCount; k++) CreateSign(k, n);
         CreateChoices(c);
-        roundDriver?.DisableInterfaceButtons();
+        RoundDriver?.DisableInterfaceButtons();
         SetChoicePositions();
     }
 
     private void CreateSign(int k, int hidden)
     {
-        if (nrButton is null || dummyGroup1 is null) return;
-        var sign = World.Instantiate(nrButton.SceneObject, new Vector3(4f * k - 8f, 3f, 4.5f))
+        if (NrButton is null || DummyGroup1 is null) return;
+        var sign = World.Instantiate(NrButton.SceneObject, new Vector3(4f * k - 8f, 3f, 4.5f))
             .GetComponent<AnswerButton>()!;
         sign.Initialize();
         sign.SceneObject.Name = "sprite-Assaignment - " + k;
-        Give(sign, dummyGroup1.GetNumberAt(startIndex + k));
-        sign.pressedEvent += NumberSignedPressed;
-        if (countingStick is not null)
+        Give(sign, DummyGroup1.GetNumberAt(StartIndex + k));
+        sign.PressedEvent += NumberSignedPressed;
+        if (CountingStick is not null)
         {
-            var stick = World.Instantiate(countingStick, sign.Transform.Position);
+            var stick = World.Instantiate(CountingStick, sign.Transform.Position);
             stick.Transform.SetParent(sign.Transform);
             stick.Transform.LocalPosition = new Vector3(StickOffset(sign.GetNumberValue()), 0.2f, 0.01f);
         }
         if (k == hidden)
         {
             sign.DisableScaleOnButton();
-            if (clothSprite is not null)
+            if (ClothSprite is not null)
             {
-                var cloth = World.Instantiate(clothSprite.SceneObject, new Vector3(4f * hidden - 8f, 6.4f, 1.9f));
+                var cloth = World.Instantiate(ClothSprite.SceneObject, new Vector3(4f * hidden - 8f, 6.4f, 1.9f));
                 cloth.Transform.SetParent(Transform);
-                currentClothSprite = cloth.GetComponent<SpriteAnimator>();
+                CurrentClothSprite = cloth.GetComponent<SpriteAnimator>();
             }
         }
         sign.Transform.SetParent(Transform);
-        spriteAssaignment[k] = sign;
+        SpriteAssaignment[k] = sign;
     }
 
     private void CreateChoices(int c)
     {
-        choices = new List<AnswerButton>();
-        if (choice is null || correctNumber is null)
+        Choices = new List<AnswerButton>();
+        if (Choice is null || CorrectNumber is null)
         {
             Log.Error("Kind E has no answer button template");
             return;
@@ -119,27 +119,27 @@ public class NextNumberQuestion : Question
         var used = new List<int>();
         for (var i = 0; i < ChoiceCount; i++)
         {
-            var button = World.Instantiate(choice.SceneObject, new Vector3(0f, 0f, 2f))
+            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f))
                 .GetComponent<AnswerButton>()!;
             button.Initialize();
             if (i == 0)
             {
-                Give(button, correctNumber);
+                Give(button, CorrectNumber);
                 used.Add(c);
             }
             else PickWrongNumber(button, used);
             AddShadow(button);
-            choices.Add(button);
-            button.pressedEvent += ChoicePressedEvent;
+            Choices.Add(button);
+            button.PressedEvent += ChoicePressedEvent;
             button.Transform.LocalScale = Vector3.Zero;
         }
     }
 
     private void PickWrongNumber(AnswerButton button, List<int> used)
     {
-        for (var attempt = 1; attempt < PickAttempts && dummyGroup1 is not null; attempt++)
+        for (var attempt = 1; attempt < PickAttempts && DummyGroup1 is not null; attempt++)
         {
-            var record = dummyGroup1.GetNumberAt(Random.Range(0, dummyGroup1.GetLength()));
+            var record = DummyGroup1.GetNumberAt(Random.Range(0, DummyGroup1.GetLength()));
             if (used.Contains(record.GetNumber())) continue;
             used.Add(record.GetNumber());
             Give(button, record);
@@ -156,8 +156,8 @@ public class NextNumberQuestion : Question
 
     private void AddShadow(AnswerButton button)
     {
-        if (shadow is null) return;
-        var copy = World.Instantiate(shadow, button.Transform.Position);
+        if (Shadow is null) return;
+        var copy = World.Instantiate(Shadow, button.Transform.Position);
         copy.Transform.SetParent(button.Transform);
         var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
         copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
@@ -165,15 +165,15 @@ public class NextNumberQuestion : Question
 
     public override void StartAskingQuestion()
     {
-        if (!Voice || sndQuestion is null || OwnAudio is not { IsPlaying: false } own) return;
-        SoundHelper.PlaySoundAndSendMessage(own, sndQuestion, SceneObject, nameof(QuestionCont));
+        if (!Voice || SndQuestion is null || OwnAudio is not { IsPlaying: false } own) return;
+        SoundHelper.PlaySoundAndSendMessage(own, SndQuestion, SceneObject, nameof(QuestionCont));
     }
 
     /// <summary>After the question, the number before the hidden one.</summary>
     public void QuestionCont()
     {
         if (OwnAudio is not { } own) return;
-        own.Clip = sndPreNumber;
+        own.Clip = SndPreNumber;
         own.Play();
     }
 
@@ -187,9 +187,9 @@ public class NextNumberQuestion : Question
 
     public void ChoicePressedEvent(AnswerButton source)
     {
-        if (haveAnswered) return;
-        haveAnswered = true;
-        roundDriver?.DisableInterfaceButtons();
+        if (HaveAnswered) return;
+        HaveAnswered = true;
+        RoundDriver?.DisableInterfaceButtons();
         DisableQuestion();
         KillQuestion();
         if (GetTumsa() is { } tumsa)
@@ -205,9 +205,9 @@ public class NextNumberQuestion : Question
 
     private void AnsweredRight()
     {
-        roundDriver?.PlayCorrect();
-        wasCorrect = true;
-        if (Sound && correctSFX is not null) SoundQueue.Instance?.AddSound(correctSFX, null, 0.6f, 1f, 1f);
+        RoundDriver?.PlayCorrect();
+        WasCorrect = true;
+        if (Sound && CorrectSFX is not null) SoundQueue.Instance?.AddSound(CorrectSFX, null, 0.6f, 1f, 1f);
         MakeTumsaHappy();
         PullOffCloth(Sound ? 0.7f : 0f);
         BringRightChoiceForward(CorrectValue, othersAfter: 0.4f, nameof(CorrectMovedToCenter));
@@ -216,7 +216,7 @@ public class NextNumberQuestion : Question
     private void AnsweredWrong(AnswerButton source)
     {
         MakeTumsaSad();
-        roundDriver?.PlayWrong();
+        RoundDriver?.PlayWrong();
         var clip = source.GetNumberClip();
         if (clip is null || !Voice) PlayedWrong();
         else SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
@@ -225,31 +225,31 @@ public class NextNumberQuestion : Question
     /// <summary>The cloth flies up off the hidden sign; a volume of 0 means no cloth sound.</summary>
     private void PullOffCloth(float clothVolume)
     {
-        if (clothVolume > 0f && clothSFX is not null) SoundHelper.PlaySound(clothSFX, clothVolume);
-        if (!currentClothSprite.Exists()) return;
-        currentClothSprite.Play("cloth_off");
-        Tween.MoveBy(currentClothSprite.SceneObject, new TweenArgs
+        if (clothVolume > 0f && ClothSFX is not null) SoundHelper.PlaySound(ClothSFX, clothVolume);
+        if (!CurrentClothSprite.Exists()) return;
+        CurrentClothSprite.Play("cloth_off");
+        Tween.MoveBy(CurrentClothSprite.SceneObject, new TweenArgs
             { Amount = new Vector3(0f, 10f, 0f), Time = 0.5f, Delay = 0.2f, Ease = EaseType.EaseInSine });
     }
 
     public void PlayedWrong()
     {
         PullOffCloth(Sound ? 1f : 0f);
-        if (Sound && wrongSFX is not null) SoundHelper.PlaySound(wrongSFX, 1f);
+        if (Sound && WrongSFX is not null) SoundHelper.PlaySound(WrongSFX, 1f);
         SendWrongChoicesAway(CorrectValue, shrinkAfter: 0.8f, greyAfter: 0.5f, nameof(CorrectMovedToCenter));
     }
 
     public void CorrectMovedToCenter()
     {
-        if (Voice) Say(correctNumber?.GetVoiceNumber(), nameof(PlayComesAfter));
+        if (Voice) Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayComesAfter));
         else FinishQuestion();
     }
 
-    public void PlayComesAfter() => Say(sndComesAfter, nameof(PlayLastNumber));
+    public void PlayComesAfter() => Say(SndComesAfter, nameof(PlayLastNumber));
 
-    public void PlayLastNumber() => Say(sndPreNumber, nameof(FinishQuestion));
+    public void PlayLastNumber() => Say(SndPreNumber, nameof(FinishQuestion));
 
-    public void FinishQuestion() => roundDriver?.OnQuestionFinished(wasCorrect);
+    public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
 
     public void PlaySecondNumber() => CountSign(1, nameof(PlayThirdNumber));
 
@@ -261,8 +261,8 @@ public class NextNumberQuestion : Question
 
     private void CountSign(int i, string next)
     {
-        if (spriteAssaignment[i] is not { } sign || dummyGroup1 is null) return;
-        var clip = dummyGroup1.GetNumberAt(startIndex + i).GetVoiceNumber();
+        if (SpriteAssaignment[i] is not { } sign || DummyGroup1 is null) return;
+        var clip = DummyGroup1.GetNumberAt(StartIndex + i).GetVoiceNumber();
         var spoken = clip is not null && Voice;
         if (spoken) SoundHelper.PlaySoundAndSendMessage(clip!, SceneObject, next);
         Tween.ScaleTo(sign.SceneObject, new TweenArgs

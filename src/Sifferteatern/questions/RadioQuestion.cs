@@ -14,29 +14,29 @@ public class RadioQuestion : Question
     private const int ChoiceCount = 5;
     private const int PickAttempts = 700;
 
-    public AudioClip? sndOne;
-    public AnswerButton? nrButton;
-    public SpriteAnimator? clothSprite;
-    public SceneObject? countingStick;
-    public SpriteCollection? objectsSprite;
-    public SceneObject? boomboxObject;
-    public ParticleSystem? notePar;
-    public AudioClip? numberPopupSFX;
-    public AudioClip? sndBoombox;
-    public AudioClip? right;
-    public AudioClip? right2;
-    public AudioClip? wrongAnswerVoice1;
-    public AudioClip? wrongAnswerVoice2;
-    public bool radioInit;
-    public Question? mainNotification;
-    public AnswerButton? spriteAssaignment;
-    public SpriteAnimator? currentClothSprite;
-    public HintArrow? notification;
-    public SceneObject? currentBoombox;
-    public AudioHighPassFilter? highpass;
-    public bool haveAnswered;
-    public bool wasCorrect;
-    public Sprite?[] correctObjs = [];
+    public AudioClip? SndOne;
+    public AnswerButton? NrButton;
+    public SpriteAnimator? ClothSprite;
+    public SceneObject? CountingStick;
+    public SpriteCollection? ObjectsSprite;
+    public SceneObject? BoomboxObject;
+    public ParticleSystem? NotePar;
+    public AudioClip? NumberPopupSFX;
+    public AudioClip? SndBoombox;
+    public AudioClip? Right;
+    public AudioClip? Right2;
+    public AudioClip? WrongAnswerVoice1;
+    public AudioClip? WrongAnswerVoice2;
+    public bool RadioInit;
+    public Question? MainNotification;
+    public AnswerButton? SpriteAssaignment;
+    public SpriteAnimator? CurrentClothSprite;
+    public HintArrow? Notification;
+    public SceneObject? CurrentBoombox;
+    public AudioHighPassFilter? Highpass;
+    public bool HaveAnswered;
+    public bool WasCorrect;
+    public Sprite?[] CorrectObjs = [];
 
     private static bool Voice => GameSettings.Instance.GetVoice();
     private static bool Sound => GameSettings.Instance.GetSound();
@@ -45,26 +45,26 @@ public class RadioQuestion : Question
     public override void Initialize(RoundDriver manager, NumberGroup numbers)
     {
         base.Initialize(manager, numbers);
-        notification = GetComponent<HintArrow>();
-        highpass = GetComponent<AudioHighPassFilter>();
+        Notification = GetComponent<HintArrow>();
+        Highpass = GetComponent<AudioHighPassFilter>();
         CreateBoombox();
         QueueArrivalPops();
         CreateChoices();
-        roundDriver?.DisableInterfaceButtons();
+        RoundDriver?.DisableInterfaceButtons();
         SetChoicePositions();
     }
 
     private void CreateBoombox()
     {
-        if (boomboxObject is null)
+        if (BoomboxObject is null)
         {
             Log.Error("Kind A has no boombox template");
             return;
         }
-        var boombox = World.Instantiate(boomboxObject, new Vector3(0f, 12f, 2f));
+        var boombox = World.Instantiate(BoomboxObject, new Vector3(0f, 12f, 2f));
         boombox.Transform.SetParent(Transform);
         boombox.Transform.LocalScale = new Vector3(0.8f, 1.2f, 1f);
-        currentBoombox = boombox;
+        CurrentBoombox = boombox;
         if (boombox.GetComponentInChildren<TouchButton>() is { } button) button.Pressed += PressedBoombox;
 
         Tween.MoveTo(boombox, new TweenArgs { Y = 2.5f, Time = 0.65f, Delay = 2.5f, Ease = EaseType.EaseInSine });
@@ -76,35 +76,35 @@ public class RadioQuestion : Question
 
     private void QueueArrivalPops()
     {
-        if (numberPopupSFX is null || SoundQueue.Instance is not { } queue) return;
+        if (NumberPopupSFX is null || SoundQueue.Instance is not { } queue) return;
         ReadOnlySpan<(float Delay, float Pitch)> pops = [(3.0f, 1.0f), (2.0f, 1.1f), (2.1f, 1.15f), (2.2f, 1.2f), (2.3f, 1.25f)];
         foreach (var (delay, pitch) in pops)
-            if (Sound) queue.AddSound(numberPopupSFX, null, delay, 0.5f, pitch);
+            if (Sound) queue.AddSound(NumberPopupSFX, null, delay, 0.5f, pitch);
     }
 
     private void CreateChoices()
     {
-        choices = new List<AnswerButton>();
+        Choices = new List<AnswerButton>();
         var used = new List<int>();
-        if (choice is null || correctNumber is null)
+        if (Choice is null || CorrectNumber is null)
         {
             Log.Error("Kind A has no answer button template or no number to ask");
             return;
         }
         for (var i = 0; i < ChoiceCount; i++)
         {
-            var button = World.Instantiate(choice.SceneObject, new Vector3(0f, 0f, 2f))
+            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f))
                 .GetComponent<AnswerButton>()!;
             button.Initialize();
             if (i == 0)
             {
-                Give(button, correctNumber);
-                used.Add(correctNumber.GetNumber());
+                Give(button, CorrectNumber);
+                used.Add(CorrectNumber.GetNumber());
             }
             else PickWrongNumber(button, used);
             AddShadow(button);
-            choices.Add(button);
-            button.pressedEvent += ChoicePressedEvent;
+            Choices.Add(button);
+            button.PressedEvent += ChoicePressedEvent;
             button.Transform.LocalScale = Vector3.Zero;
         }
     }
@@ -113,7 +113,7 @@ public class RadioQuestion : Question
     {
         for (var attempt = 1; attempt < PickAttempts; attempt++)
         {
-            var group = Random.Range(0, 3) switch { 0 => currentNumberGroup, 1 => dummyGroup1, _ => dummyGroup2 };
+            var group = Random.Range(0, 3) switch { 0 => CurrentNumberGroup, 1 => DummyGroup1, _ => DummyGroup2 };
             if (group is null || group.GetLength() == 0) continue;
             var record = group.GetNumberAt(Random.Range(0, group.GetLength()));
             if (used.Contains(record.GetNumber())) continue;
@@ -132,8 +132,8 @@ public class RadioQuestion : Question
 
     private void AddShadow(AnswerButton button)
     {
-        if (shadow is null) return;
-        var copy = World.Instantiate(shadow, button.Transform.Position);
+        if (Shadow is null) return;
+        var copy = World.Instantiate(Shadow, button.Transform.Position);
         copy.Transform.SetParent(button.Transform);
         var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
         copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
@@ -141,13 +141,13 @@ public class RadioQuestion : Question
 
     public override void StartAskingQuestion()
     {
-        if (highpass is not null) highpass.Enabled = false;
-        notification?.DeactivateArrow();
-        notification?.ResetTimer();
+        if (Highpass is not null) Highpass.Enabled = false;
+        Notification?.DeactivateArrow();
+        Notification?.ResetTimer();
         if (Voice)
         {
-            if (sndQuestion is not null && OwnAudio is not { IsPlaying: true })
-                SoundHelper.PlaySoundAndSendMessage(sndQuestion, SceneObject, nameof(AskedQuestion));
+            if (SndQuestion is not null && OwnAudio is not { IsPlaying: true })
+                SoundHelper.PlaySoundAndSendMessage(SndQuestion, SceneObject, nameof(AskedQuestion));
             return;
         }
         SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(AskedQuestion), 1.5f);
@@ -163,11 +163,11 @@ public class RadioQuestion : Question
     {
         var own = OwnAudio;
         if (own is { IsPlaying: true }) return;
-        if (highpass is not null) highpass.Enabled = true;
-        notification?.FreezeTimer();
-        notification?.DeactivateArrow();
-        if (currentBoombox.Exists()) HopBoombox(currentBoombox);
-        if (correctNumber?.GetVoiceNumber() is { } clip && own is not null)
+        if (Highpass is not null) Highpass.Enabled = true;
+        Notification?.FreezeTimer();
+        Notification?.DeactivateArrow();
+        if (CurrentBoombox.Exists()) HopBoombox(CurrentBoombox);
+        if (CorrectNumber?.GetVoiceNumber() is { } clip && own is not null)
             SoundQueue.Instance?.AddSound(clip, own, 0.3f, 1f, 1f);
     }
 
@@ -175,35 +175,35 @@ public class RadioQuestion : Question
     {
         Tween.ScaleTo(boombox, new TweenArgs
             { Amount = new Vector3(1.05f, 0.95f, 1f), Time = 0.15f, Ease = EaseType.EaseOutSine });
-        if (Sound && sndBoombox is not null)
-            SoundQueue.Instance?.AddSound(sndBoombox, null, 0f, 0.7f, Random.Range(0.9f, 1.1f));
+        if (Sound && SndBoombox is not null)
+            SoundQueue.Instance?.AddSound(SndBoombox, null, 0f, 0.7f, Random.Range(0.9f, 1.1f));
         Tween.MoveBy(boombox, new TweenArgs
             { Amount = new Vector3(0f, 1f, 0f), Time = 0.2f, Delay = 0.45f, Ease = EaseType.EaseOutSine });
         Tween.MoveTo(boombox, new TweenArgs { Y = 2.5f, Time = 0.2f, Delay = 0.65f, Ease = EaseType.EaseInSine });
         Tween.ScaleTo(boombox, new TweenArgs
             { Amount = Vector3.One, Time = 0.25f, Delay = 0.45f, Ease = EaseType.EaseOutBack });
-        if (notePar is null) return;
-        var notes = World.Instantiate(notePar.SceneObject, boombox.Transform.Position + new Vector3(0f, 1f, -2f),
+        if (NotePar is null) return;
+        var notes = World.Instantiate(NotePar.SceneObject, boombox.Transform.Position + new Vector3(0f, 1f, -2f),
             new Vector3(270f, 0f, 0f));
         notes.GetComponent<ParticleSystem>()?.Play();
     }
 
     public void ChoicePressedEvent(AnswerButton source)
     {
-        if (haveAnswered) return;
-        haveAnswered = true;
-        if (highpass is not null) highpass.Enabled = false;
+        if (HaveAnswered) return;
+        HaveAnswered = true;
+        if (Highpass is not null) Highpass.Enabled = false;
         OwnAudio?.Stop();
-        notification?.DeactivateArrow();
-        notification?.FreezeTimer();
-        roundDriver?.DisableInterfaceButtons();
+        Notification?.DeactivateArrow();
+        Notification?.FreezeTimer();
+        RoundDriver?.DisableInterfaceButtons();
         DisableQuestion();
         KillQuestion();
         if (GetTumsa() is { } tumsa)
             Tween.MoveTo(tumsa, new TweenArgs
                 { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 3f, Ease = EaseType.EaseInSine });
 
-        var correctValue = correctNumber?.GetNumber() ?? 0;
+        var correctValue = CorrectNumber?.GetNumber() ?? 0;
         var value = source.GetNumberValue();
         ReportAnswer(value, value == correctValue);
         if (value == correctValue) AnsweredRight(correctValue);
@@ -212,16 +212,16 @@ public class RadioQuestion : Question
 
     private void AnsweredRight(int correctValue)
     {
-        wasCorrect = true;
+        WasCorrect = true;
         MakeTumsaHappy();
-        roundDriver?.PlayCorrect();
+        RoundDriver?.PlayCorrect();
         BringRightChoiceForward(correctValue, othersAfter: 0.1f, nameof(CorrectMovedToCenter));
     }
 
     private void AnsweredWrong(AnswerButton source)
     {
         MakeTumsaSad();
-        roundDriver?.PlayWrong();
+        RoundDriver?.PlayWrong();
         // The child hears the number it chose before the wrong ones go.
         var clip = source.GetNumberClip();
         if (clip is null || !Voice) PlayedWrong();
@@ -229,7 +229,7 @@ public class RadioQuestion : Question
     }
 
     public void PlayedWrong() =>
-        SendWrongChoicesAway(correctNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
+        SendWrongChoicesAway(CorrectNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
             nameof(PlayWrongVoicePart1));
 
     public void CorrectMovedToCenter()
@@ -240,25 +240,25 @@ public class RadioQuestion : Question
 
     public void PlayRightSoundPartOne()
     {
-        if (Voice) Say(right, nameof(PlayRightSoundPartTwo));
+        if (Voice) Say(Right, nameof(PlayRightSoundPartTwo));
         else FinishQuestion();
     }
 
-    public void PlayRightSoundPartTwo() => Say(correctNumber?.GetVoiceNumber(), nameof(PlayRightSoundPartThree));
+    public void PlayRightSoundPartTwo() => Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayRightSoundPartThree));
 
-    public void PlayRightSoundPartThree() => Say(right2, nameof(FinishQuestion));
+    public void PlayRightSoundPartThree() => Say(Right2, nameof(FinishQuestion));
 
     public void PlayWrongVoicePart1()
     {
-        if (Voice) Say(wrongAnswerVoice1, nameof(PlayWrongVoicePart2));
+        if (Voice) Say(WrongAnswerVoice1, nameof(PlayWrongVoicePart2));
         else FinishQuestion();
     }
 
-    public void PlayWrongVoicePart2() => Say(correctNumber?.GetVoiceNumber(), nameof(PlayWrongVoicePart3));
+    public void PlayWrongVoicePart2() => Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayWrongVoicePart3));
 
-    public void PlayWrongVoicePart3() => Say(wrongAnswerVoice2, nameof(FinishQuestion));
+    public void PlayWrongVoicePart3() => Say(WrongAnswerVoice2, nameof(FinishQuestion));
 
-    public void FinishQuestion() => roundDriver?.OnQuestionFinished(wasCorrect);
+    public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
 
     // A missing clip would never report its end and the question would hang; the chain goes on without it.
     private void Say(AudioClip? clip, string next)
@@ -276,8 +276,8 @@ public class RadioQuestion : Question
 
     public void PressedQuestionSign(AnswerButton source)
     {
-        notification?.DeactivateArrow();
-        notification?.ResetTimer();
+        Notification?.DeactivateArrow();
+        Notification?.ResetTimer();
         if (OwnAudio is { IsPlaying: false } own && source.GetNumberClip() is { } clip)
         {
             own.Clip = clip;
@@ -293,16 +293,16 @@ public class RadioQuestion : Question
     /// <summary>Lays out as many pictures as the correct value and names them.</summary>
     public void CreateNrItems()
     {
-        var value = correctNumber?.GetNumber() ?? 0;
+        var value = CorrectNumber?.GetNumber() ?? 0;
         var picture = Random.Range(0, 16);
-        correctObjs = new Sprite?[value];
+        CorrectObjs = new Sprite?[value];
         var position = new Vector3(-0.07f, -0.1f, 1.99f);
-        for (var j = 0; j < value && sprite is not null; j++)
+        for (var j = 0; j < value && Sprite is not null; j++)
         {
-            var item = World.Instantiate(sprite.SceneObject, position);
+            var item = World.Instantiate(Sprite.SceneObject, position);
             var itemSprite = item.GetComponent<Sprite>();
-            if (objectsSprite is not null) itemSprite?.SetSprite(objectsSprite, objectsSprite.ByName(picture.ToString())?.Id ?? 0);
-            correctObjs[j] = itemSprite;
+            if (ObjectsSprite is not null) itemSprite?.SetSprite(ObjectsSprite, ObjectsSprite.ByName(picture.ToString())?.Id ?? 0);
+            CorrectObjs[j] = itemSprite;
             item.Transform.SetParent(Transform);
             AddItemShadow(item, itemSprite);
             item.Transform.LocalScale = Vector3.Zero;
@@ -322,15 +322,15 @@ public class RadioQuestion : Question
         var single = value == 1;
         var name = SoundHelper.GetObjectVoice(picture, single);
         var own = OwnAudio;
-        var spoken = single ? sndOne : correctNumber?.GetVoiceNumber();
+        var spoken = single ? SndOne : CorrectNumber?.GetVoiceNumber();
         if (own is null || spoken is null) PlayObjectsName(name);
         else SoundHelper.PlaySoundAndSendMessage(own, spoken, SceneObject, nameof(PlayObjectsName), name);
     }
 
     private void AddItemShadow(SceneObject item, Sprite? itemSprite)
     {
-        if (shadow is null) return;
-        var copy = World.Instantiate(shadow, item.Transform.Position);
+        if (Shadow is null) return;
+        var copy = World.Instantiate(Shadow, item.Transform.Position);
         copy.Transform.SetParent(item.Transform);
         var lowest = itemSprite is null ? 0f : itemSprite.Bounds.Min.Y - item.Transform.Position.Y;
         copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
@@ -344,9 +344,9 @@ public class RadioQuestion : Question
             own.Clip = c;
             own.Play();
         }
-        for (var i = 0; i < correctObjs.Length; i++)
+        for (var i = 0; i < CorrectObjs.Length; i++)
         {
-            if (correctObjs[i] is not { } item) continue;
+            if (CorrectObjs[i] is not { } item) continue;
             Tween.ScaleTo(item.SceneObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.5f, Delay = 2.5f + 0.05f * i + Random.Range(0f, 0.1f),

@@ -12,71 +12,71 @@ public class SmallerQuestion : BalloonQuestion
 {
     public override string KindName => "C";
 
-    public AudioClip? sndLess;
-    public SpriteAnimator? spring;
-    public AudioClip[] springSFX = [];
-    public AudioClip? springLandSFX;
-    public SpriteAnimator? springLeft;
-    public SpriteAnimator? springRight;
-    public bool endedQuestion;
+    public AudioClip? SndLess;
+    public SpriteAnimator? Spring;
+    public AudioClip[] SpringSFX = [];
+    public AudioClip? SpringLandSFX;
+    public SpriteAnimator? SpringLeft;
+    public SpriteAnimator? SpringRight;
+    public bool EndedQuestion;
 
     private static readonly Vector3 ShadowAt = new(0.7f, 0.3f, 0.001f);
 
     protected override float ChoiceX => 4f;
-    protected override AudioClip? ComparisonWord => sndLess;
+    protected override AudioClip? ComparisonWord => SndLess;
 
     public override void Initialize(RoundDriver manager, NumberGroup numbers)
     {
         base.Initialize(manager, numbers);
-        if (correctNumber is null || currentNumberGroup is null) return;
-        if (correctNumber.GetNumber() == 12)
+        if (CorrectNumber is null || CurrentNumberGroup is null) return;
+        if (CorrectNumber.GetNumber() == 12)
         {
             manager.RepickQuestion();
             return;
         }
-        springLeft = MakeSpring(new Vector3(-4.5f, -4.3f, 1.99f), mirrored: false);
-        springRight = MakeSpring(new Vector3(4.5f, -4.3f, 1.99f), mirrored: true);
+        SpringLeft = MakeSpring(new Vector3(-4.5f, -4.3f, 1.99f), mirrored: false);
+        SpringRight = MakeSpring(new Vector3(4.5f, -4.3f, 1.99f), mirrored: true);
 
         MakeChoices(manager, otherIsBigger: true);
     }
 
     private SpriteAnimator? MakeSpring(Vector3 position, bool mirrored)
     {
-        if (spring is null) return null;
-        var copy = World.Instantiate(spring.SceneObject, position, null, SceneObject);
+        if (Spring is null) return null;
+        var copy = World.Instantiate(Spring.SceneObject, position, null, SceneObject);
         if (mirrored) copy.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        if (shadow is not null)
-            World.Instantiate(shadow, Vector3.Zero, null, copy).Transform.LocalPosition = ShadowAt;
+        if (Shadow is not null)
+            World.Instantiate(Shadow, Vector3.Zero, null, copy).Transform.LocalPosition = ShadowAt;
         return copy.GetComponent<SpriteAnimator>();
     }
 
     protected override void LoadDummyGroups()
     {
-        if (currentNumberGroup is null) return;
-        var id = currentNumberGroup.id;
+        if (CurrentNumberGroup is null) return;
+        var id = CurrentNumberGroup.Id;
         if (id < 4)
         {
             var a = Random.Range(id + 1, 5);
             Log.Info("Dummy id: " + a);
-            dummyGroup1 = World.Resources.Load<NumberGroup>("Group-" + a);
+            DummyGroup1 = World.Resources.Load<NumberGroup>("Group-" + a);
         }
-        else dummyGroup1 = currentNumberGroup;
+        else DummyGroup1 = CurrentNumberGroup;
     }
 
     protected override void AnsweredRight()
     {
-        if (balloonCorrect is not null) BalloonPop(balloonCorrect);
-        if (correctNumber?.GetVoiceNumber() is { } clip && GameSettings.Instance.GetVoice()) Say(clip, null);
-        roundDriver?.PlayCorrect(0.4f);
-        wasCorrect = true;
+        if (BalloonCorrect is not null) BalloonPop(BalloonCorrect);
+        if (CorrectNumber?.GetVoiceNumber() is { } clip && GameSettings.Instance.GetVoice()) Say(clip, null);
+        RoundDriver?.PlayCorrect(0.4f);
+        WasCorrect = true;
         MakeTumsaHappy();
-        if (choices is null) return;
-        for (var i = 0; i < choices.Count; i++)
+        if (Choices is null) return;
+        for (var i = 0; i < Choices.Count; i++)
         {
-            var c = choices[i].SceneObject;
+            var c = Choices[i].SceneObject;
             Tween.Stop(c);
-            var bunch = BalloonChoices.FindBunch(choices[i]);
-            var last = i == choices.Count - 1;
+            var bunch = BalloonChoices.FindBunch(Choices[i]);
+            var last = i == Choices.Count - 1;
             Tween.MoveTo(c, new TweenArgs
             {
                 Y = -2.8f, Time = 0.5f, Delay = last ? 0.5f : 0.7f,
@@ -98,11 +98,11 @@ public class SmallerQuestion : BalloonQuestion
 
     public void NumberLanded()
     {
-        if (choices is null) return;
-        foreach (var c in choices)
+        if (Choices is null) return;
+        foreach (var c in Choices)
         {
             var o = c.SceneObject;
-            var opposite = o.Transform.Position.X < 0f ? springRight : springLeft;
+            var opposite = o.Transform.Position.X < 0f ? SpringRight : SpringLeft;
             if (IsRight(c))
             {
                 if (opposite is not null) Tween.ScaleTo(opposite.SceneObject, new TweenArgs { Y = 0.7f, Time = 0.4f });
@@ -121,16 +121,16 @@ public class SmallerQuestion : BalloonQuestion
                 });
             }
         }
-        if (GameSettings.Instance.GetSound() && springLandSFX is not null)
-            SoundQueue.Instance?.AddSound(springLandSFX, 0f, 0.3f, Random.Range(0.9f, 1.1f));
+        if (GameSettings.Instance.GetSound() && SpringLandSFX is not null)
+            SoundQueue.Instance?.AddSound(SpringLandSFX, 0f, 0.3f, Random.Range(0.9f, 1.1f));
     }
 
     public void WrongLanded()
     {
-        if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, springSFX) is { } boing)
+        if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, SpringSFX) is { } boing)
             SoundQueue.Instance?.AddSound(boing, 0.7f, 0.6f, Random.Range(0.9f, 1.1f));
-        if (choices is null) return;
-        foreach (var c in choices)
+        if (Choices is null) return;
+        foreach (var c in Choices)
         {
             var o = c.SceneObject;
             var at = o.Transform.Position;
@@ -140,7 +140,7 @@ public class SmallerQuestion : BalloonQuestion
                 continue;
             }
             var s = at.X <= 0f ? -1f : 1f;
-            var released = s < 0f ? springRight : springLeft;
+            var released = s < 0f ? SpringRight : SpringLeft;
             if (released is not null)
                 Tween.ScaleTo(released.SceneObject, new TweenArgs { Y = 1f, Time = 0.1f, Ease = EaseType.EaseInOutSine });
             Tween.RotateBy(o, new TweenArgs { Z = -0.1f * s, Time = 1.5f, Delay = 0.6f });
@@ -155,9 +155,9 @@ public class SmallerQuestion : BalloonQuestion
 
     public void LaunchWrong()
     {
-        if (balloonWrong is null) return;
-        var own = balloonWrong.Transform.Position.X < 0f ? springLeft : springRight;
-        var other = own == springLeft ? springRight : springLeft;
+        if (BalloonWrong is null) return;
+        var own = BalloonWrong.Transform.Position.X < 0f ? SpringLeft : SpringRight;
+        var other = own == SpringLeft ? SpringRight : SpringLeft;
         if (own is not null)
         {
             Tween.ScaleTo(own.SceneObject, new TweenArgs { Y = 1f, Time = 0.05f, Ease = EaseType.EaseOutSine });
@@ -168,8 +168,8 @@ public class SmallerQuestion : BalloonQuestion
 
     public void WrongCrashed()
     {
-        if (choices is null) return;
-        foreach (var c in choices)
+        if (Choices is null) return;
+        foreach (var c in Choices)
         {
             var o = c.SceneObject;
             var at = o.Transform.Position;
@@ -178,21 +178,21 @@ public class SmallerQuestion : BalloonQuestion
                 o.Transform.Position = new Vector3(at.X, at.Y, -55f);
                 continue;
             }
-            (at.X < 0f ? springLeft : springRight)?.Play("idle");
-            foreach (var sp in new[] { springLeft, springRight })
+            (at.X < 0f ? SpringLeft : SpringRight)?.Play("idle");
+            foreach (var sp in new[] { SpringLeft, SpringRight })
                 if (sp is not null) Tween.ScaleTo(sp.SceneObject, new TweenArgs { Y = 1f, Time = 0.01f });
             o.Transform.Position = new Vector3(at.X, at.Y, -55f);
             ShakeCamera();
-            if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, crashSFX) is { } crash)
+            if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, CrashSFX) is { } crash)
                 SoundHelper.PlaySound(crash, 0.75f, Random.Range(0.9f, 1.1f));
-            if (springRight is not null)
-                Tween.MoveAdd(springRight.SceneObject, new TweenArgs
+            if (SpringRight is not null)
+                Tween.MoveAdd(SpringRight.SceneObject, new TweenArgs
                 {
                     X = 0f, Time = 0.5f, Delay = 2.5f,
                     OnCompleteMessage = nameof(FinishQuestion), OnCompleteTarget = SceneObject,
                 });
         }
-        if (GameSettings.Instance.GetVoice()) Say(sndYes, nameof(VoiceWonPart1));
+        if (GameSettings.Instance.GetVoice()) Say(SndYes, nameof(VoiceWonPart1));
     }
 
     private void ShakeCamera()
@@ -203,13 +203,13 @@ public class SmallerQuestion : BalloonQuestion
 
     public override void FinishQuestion()
     {
-        if (endedQuestion) return;
-        endedQuestion = true;
+        if (EndedQuestion) return;
+        EndedQuestion = true;
         Log.Info("End assignment C - should only be called once");
-        missionComplete = false;
-        roundDriver?.OnQuestionFinished(wasCorrect);
+        MissionComplete = false;
+        RoundDriver?.OnQuestionFinished(WasCorrect);
     }
 
-    private bool IsRight(AnswerButton c) => c.SceneObject == balloonCorrect;
+    private bool IsRight(AnswerButton c) => c.SceneObject == BalloonCorrect;
 
 }

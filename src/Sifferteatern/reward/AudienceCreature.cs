@@ -5,22 +5,22 @@ namespace Sifferteatern.Reward;
 /// <summary>One creature of the audience: hops twice for joy when asked, then sways idly.</summary>
 public sealed class AudienceCreature : Behaviour
 {
-    public float time = 0.15f;
-    public bool isMoving;
+    public float HopTime = 0.15f;
+    public bool IsMoving;
 
     public void Happy()
     {
-        if (isMoving) return;
-        isMoving = true;
+        if (IsMoving) return;
+        IsMoving = true;
         Hop(1f, 0f, null);
-        Hop(-1f, time + 0.01f, null);
-        Hop(1f, 2f * time + 0.01f, null);
-        Hop(-1f, 3f * time + 0.01f, nameof(Idle));
+        Hop(-1f, HopTime + 0.01f, null);
+        Hop(1f, 2f * HopTime + 0.01f, null);
+        Hop(-1f, 3f * HopTime + 0.01f, nameof(Idle));
     }
 
     public void Idle()
     {
-        isMoving = false;
+        IsMoving = false;
         var swayX = Random.Range(0f, 0.3f);
         var swayXTime = 0.4f + Random.Range(-0.1f, 0.2f);
         var swayXDelay = Random.Range(0f, 0.1f);
@@ -39,7 +39,7 @@ public sealed class AudienceCreature : Behaviour
     private void Hop(float y, float delay, string? onComplete) =>
         Tween.MoveBy(SceneObject, new TweenArgs
         {
-            Y = y, Time = time, Delay = delay, Ease = EaseType.EaseInOutSine,
+            Y = y, Time = HopTime, Delay = delay, Ease = EaseType.EaseInOutSine,
             OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
         });
 }

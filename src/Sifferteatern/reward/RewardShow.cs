@@ -17,57 +17,57 @@ public sealed class RewardShow : Behaviour, IRoundReward
     private const string NumberDance = "NumberDance";
     private static readonly Vector3 FlipUp = new(-90f, 0f, 0f);
 
-    public Sprite? sprite;
-    public RewardSpotlight? spotlight;
-    public ParticleSystem? parDrainScore;
-    public ParticleSystem? parSmokebomb;
-    public SceneObject? rope;
-    public AudioClip? sndReward;
-    public SceneObject? bgStars;
-    public AudioClip? sfx_spotlight;
+    public Sprite? Sprite;
+    public RewardSpotlight? Spotlight;
+    public ParticleSystem? ParDrainScore;
+    public ParticleSystem? ParSmokebomb;
+    public SceneObject? Rope;
+    public AudioClip? SndReward;
+    public SceneObject? BgStars;
+    public AudioClip? Sfx_spotlight;
     public SceneObject? shadow;
-    public SceneObject? numberLine;
-    public Vector3 posGreen = new(8.3f, 3.6f, 1.11f);
-    public Vector3 posBlue = new(-4.16f, 3.3f, 1.3f);
-    public Vector3 posPurple = new(-8f, 3.6f, 1.3f);
-    public Vector3 posRed = new(3.8f, 3.6f, 1.73f);
-    public Vector3 posYellow = new(0.44f, 3.6f, 1.6f);
-    public Vector3 posNr1 = new(-4f, -5.1f, 1.2f);
-    public Vector3 posNr2 = new(0f, -5f, 1.2f);
-    public Vector3 posNr3 = new(4f, -5.1f, 1.2f);
-    public SceneObject?[] shadowArray = new SceneObject?[3];
-    public Sprite? green;
-    public Sprite? red;
-    public Sprite? blue;
-    public Sprite? yellow;
-    public Sprite? purple;
-    public RewardAudience? audience;
-    public SceneObject? line;
-    public Sprite? currentGreen;
-    public Sprite? currentBlue;
-    public Sprite? currentPurple;
-    public Sprite? currentRed;
-    public Sprite? currentYellow;
-    public List<Sprite> currentNumbers = new();
-    public TouchButton? continueButton;
-    public SceneObject? currentBackground;
-    public SceneObject? currentWizardTumsa;
-    public RewardAudience? currentAudience;
-    public RewardSpotlight? currentSpotlight;
-    public List<ParticleSystem> currentParDrains = new();
-    public bool isDraingingScore;
-    public float drainDoneTime;
-    public bool switchCharacters;
-    public float switchWait;
-    public bool waitingForEnd;
-    public float waitForEndTime;
-    public NumberGroup? numbers;
-    public SceneObject? currentRope;
-    public bool shouldGoUpInRank;
-    public SceneObject? currentBgStars;
-    public SceneObject?[] shadowsArray = [];
-    public bool isActive;
-    public float activeTime;
+    public SceneObject? NumberLine;
+    public Vector3 PosGreen = new(8.3f, 3.6f, 1.11f);
+    public Vector3 PosBlue = new(-4.16f, 3.3f, 1.3f);
+    public Vector3 PosPurple = new(-8f, 3.6f, 1.3f);
+    public Vector3 PosRed = new(3.8f, 3.6f, 1.73f);
+    public Vector3 PosYellow = new(0.44f, 3.6f, 1.6f);
+    public Vector3 PosNr1 = new(-4f, -5.1f, 1.2f);
+    public Vector3 PosNr2 = new(0f, -5f, 1.2f);
+    public Vector3 PosNr3 = new(4f, -5.1f, 1.2f);
+    public SceneObject?[] ShadowArray = new SceneObject?[3];
+    public Sprite? Green;
+    public Sprite? Red;
+    public Sprite? Blue;
+    public Sprite? Yellow;
+    public Sprite? Purple;
+    public RewardAudience? Audience;
+    public SceneObject? Line;
+    public Sprite? CurrentGreen;
+    public Sprite? CurrentBlue;
+    public Sprite? CurrentPurple;
+    public Sprite? CurrentRed;
+    public Sprite? CurrentYellow;
+    public List<Sprite> CurrentNumbers = new();
+    public TouchButton? ContinueButton;
+    public SceneObject? CurrentBackground;
+    public SceneObject? CurrentWizardTumsa;
+    public RewardAudience? CurrentAudience;
+    public RewardSpotlight? CurrentSpotlight;
+    public List<ParticleSystem> CurrentParDrains = new();
+    public bool IsDraingingScore;
+    public float DrainDoneTime;
+    public bool SwitchCharacters;
+    public float SwitchWait;
+    public bool WaitingForEnd;
+    public float WaitForEndTime;
+    public NumberGroup? Numbers;
+    public SceneObject? CurrentRope;
+    public bool ShouldGoUpInRank;
+    public SceneObject? CurrentBgStars;
+    public SceneObject?[] ShadowsArray = [];
+    public bool IsActive;
+    public float ActiveTime;
 
     // The jumps of a number repeat for as long as it is on show; their requests are made once per number.
     private readonly Dictionary<SceneObject, TweenArgs> jumpsUp = new();
@@ -83,52 +83,52 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     public void StartScene(NumberGroup group, bool hadWrong)
     {
-        World.Events.Raise("reward-started", GameEvents.Field("group", group.id),
+        World.Events.Raise("reward-started", GameEvents.Field("group", group.Id),
             GameEvents.Field("hadWrong", hadWrong));
         MusicPlayer.Instance?.SetVolume(0f);
-        numbers = group;
+        Numbers = group;
 
         var resources = World.Resources;
-        green = resources.Load<Sprite>("rewGreen");
-        red = resources.Load<Sprite>("rewRed");
-        blue = resources.Load<Sprite>("rewBlue");
-        yellow = resources.Load<Sprite>("rewYellow");
-        purple = resources.Load<Sprite>("rewPurple");
-        audience = resources.Load<RewardAudience>("rewAudience");
+        Green = resources.Load<Sprite>("rewGreen");
+        Red = resources.Load<Sprite>("rewRed");
+        Blue = resources.Load<Sprite>("rewBlue");
+        Yellow = resources.Load<Sprite>("rewYellow");
+        Purple = resources.Load<Sprite>("rewPurple");
+        Audience = resources.Load<RewardAudience>("rewAudience");
         var wizard = resources.Template("rewWizard");
 
-        currentWizardTumsa = World.Instantiate(wizard, new Vector3(0f, -2f, 1.2f));
-        Tween.Init(currentWizardTumsa);
+        CurrentWizardTumsa = World.Instantiate(wizard, new Vector3(0f, -2f, 1.2f));
+        Tween.Init(CurrentWizardTumsa);
         WizardIntro1();
 
-        if (spotlight is not null)
-            currentSpotlight = World.Instantiate(spotlight.SceneObject, new Vector3(0f, 0f, 2f))
+        if (Spotlight is not null)
+            CurrentSpotlight = World.Instantiate(Spotlight.SceneObject, new Vector3(0f, 0f, 2f))
                 .GetComponent<RewardSpotlight>();
         else Log.Error("The reward show has no spotlight template");
 
-        isActive = true;
-        activeTime = Time.Time + 5f;
+        IsActive = true;
+        ActiveTime = Time.Time + 5f;
 
-        currentBackground = World.Instantiate(resources.Template("RewardBG"), Vector3.Zero);
-        if (bgStars is not null) currentBgStars = World.Instantiate(bgStars, new Vector3(0f, 0f, 2f));
+        CurrentBackground = World.Instantiate(resources.Template("RewardBG"), Vector3.Zero);
+        if (BgStars is not null) CurrentBgStars = World.Instantiate(BgStars, new Vector3(0f, 0f, 2f));
 
         var drapes = Drapes.Instance;
         if (drapes is null) Log.Error("The reward show found no drapes to open");
         drapes?.OpenDrapes(SceneObject, nameof(WizardStartSuckingEnergy), 1f);
 
-        if (GameSettings.Instance.sound && sndReward is not null) SoundQueue.Instance?.AddSound(sndReward, 1.2f);
+        if (GameSettings.Instance.Sound && SndReward is not null) SoundQueue.Instance?.AddSound(SndReward, 1.2f);
 
-        var rank = RankStore.Instance.GetRank(group.id);
-        shouldGoUpInRank = rank == 1 || (rank == 2 && !hadWrong);
+        var rank = RankStore.Instance.GetRank(group.Id);
+        ShouldGoUpInRank = rank == 1 || (rank == 2 && !hadWrong);
     }
 
     public void WizardIntro1()
     {
-        if (!currentWizardTumsa.Exists()) return;
-        Tween.ScaleAdd(currentWizardTumsa, Bounce(-0.1f, 0.15f, 0.2f, 1.5f));
-        Tween.ScaleTo(currentWizardTumsa, Bounce(1f, 1f, 0.1f, 1.7f));
-        Tween.ScaleAdd(currentWizardTumsa, Bounce(-0.1f, 0.15f, 0.2f, 1.7f));
-        Tween.ScaleTo(currentWizardTumsa, new TweenArgs
+        if (!CurrentWizardTumsa.Exists()) return;
+        Tween.ScaleAdd(CurrentWizardTumsa, Bounce(-0.1f, 0.15f, 0.2f, 1.5f));
+        Tween.ScaleTo(CurrentWizardTumsa, Bounce(1f, 1f, 0.1f, 1.7f));
+        Tween.ScaleAdd(CurrentWizardTumsa, Bounce(-0.1f, 0.15f, 0.2f, 1.7f));
+        Tween.ScaleTo(CurrentWizardTumsa, new TweenArgs
         {
             X = 1f, Y = 1f, Time = 0.2f, Delay = 2f, Ease = EaseType.EaseInOutBounce,
             OnCompleteMessage = nameof(WizardChargePose), OnCompleteTarget = SceneObject,
@@ -137,8 +137,8 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     public void WizardChargePose()
     {
-        if (!currentWizardTumsa.Exists()) return;
-        Tween.ScaleAdd(currentWizardTumsa, new TweenArgs
+        if (!CurrentWizardTumsa.Exists()) return;
+        Tween.ScaleAdd(CurrentWizardTumsa, new TweenArgs
         {
             X = -0.1f, Y = 0.1f, Time = 0.2f, Delay = 1.5f, Ease = EaseType.EaseInOutBounce,
             OnCompleteMessage = nameof(WizardChargePose2), OnCompleteTarget = SceneObject,
@@ -147,88 +147,88 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     public void WizardChargePose2()
     {
-        if (!currentWizardTumsa.Exists()) return;
-        Tween.ScaleAdd(currentWizardTumsa, new TweenArgs
+        if (!CurrentWizardTumsa.Exists()) return;
+        Tween.ScaleAdd(CurrentWizardTumsa, new TweenArgs
             { X = -0.1f, Y = 0.1f, Time = 0.08f, Ease = EaseType.EaseInOutBounce, Loop = LoopType.PingPong });
         WizardFinished(6.65f);
     }
 
     public void WizardFinished(float delay)
     {
-        if (!currentWizardTumsa.Exists()) return;
+        if (!CurrentWizardTumsa.Exists()) return;
         // A still scale add of its own kind replaces the trembling when it begins, which ends it.
-        Tween.ScaleAdd(currentWizardTumsa, new TweenArgs { X = 0f, Y = 0f, Time = 0f, Delay = delay - 0.001f });
-        Tween.ScaleTo(currentWizardTumsa, Bounce(1f, 1f, 0.2f, delay));
-        Tween.ScaleTo(currentWizardTumsa, Bounce(1f, 1.2f, 0.2f, delay + 2f));
+        Tween.ScaleAdd(CurrentWizardTumsa, new TweenArgs { X = 0f, Y = 0f, Time = 0f, Delay = delay - 0.001f });
+        Tween.ScaleTo(CurrentWizardTumsa, Bounce(1f, 1f, 0.2f, delay));
+        Tween.ScaleTo(CurrentWizardTumsa, Bounce(1f, 1.2f, 0.2f, delay + 2f));
     }
 
     public void WizardStartSuckingEnergy()
     {
-        if (currentWizardTumsa.Exists())
+        if (CurrentWizardTumsa.Exists())
         {
-            var p = currentWizardTumsa.Transform.Position;
-            currentWizardTumsa.Transform.Position = new Vector3(p.X, p.Y, -55f);
+            var p = CurrentWizardTumsa.Transform.Position;
+            CurrentWizardTumsa.Transform.Position = new Vector3(p.X, p.Y, -55f);
         }
-        currentSpotlight?.TurnOn();
-        if (GameSettings.Instance.sound && sfx_spotlight is not null)
-            SoundQueue.Instance?.AddSound(sfx_spotlight, 0f);
+        CurrentSpotlight?.TurnOn();
+        if (GameSettings.Instance.Sound && Sfx_spotlight is not null)
+            SoundQueue.Instance?.AddSound(Sfx_spotlight, 0f);
         SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(WizardDrainScore), 1.8f);
     }
 
     public void WizardDrainScore()
     {
-        if (!currentWizardTumsa.Exists()) return;
-        currentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_02");
+        if (!CurrentWizardTumsa.Exists()) return;
+        CurrentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_02");
         var board = FindScoreBoard();
-        var drainPoint = currentWizardTumsa.FindChild("Sprite0/drainPoint");
+        var drainPoint = CurrentWizardTumsa.FindChild("Sprite0/drainPoint");
         if (drainPoint is null) Log.Warning("The wizard has no Sprite0/drainPoint; the score streams stay put");
-        currentWizardTumsa.GetComponentInChildren<ParticleSystem>()?.Play();
+        CurrentWizardTumsa.GetComponentInChildren<ParticleSystem>()?.Play();
 
         var positions = board?.GetScorePositions() ?? [];
         Log.Info($"Draining {positions.Count} score slots");
-        if (parDrainScore is null) Log.Error("The reward show has no score-drain stream template");
+        if (ParDrainScore is null) Log.Error("The reward show has no score-drain stream template");
         foreach (var p in positions)
         {
-            if (parDrainScore is null) break;
-            var stream = World.Instantiate(parDrainScore.SceneObject, new Vector3(p.X, p.Y, -85f), FlipUp);
+            if (ParDrainScore is null) break;
+            var stream = World.Instantiate(ParDrainScore.SceneObject, new Vector3(p.X, p.Y, -85f), FlipUp);
             var particles = stream.GetComponent<ParticleSystem>();
-            if (particles is not null) currentParDrains.Add(particles);
+            if (particles is not null) CurrentParDrains.Add(particles);
             var drain = stream.GetComponent<ScoreDrainStream>();
-            if (drain is not null) drain.travelPoint = drainPoint?.Transform;
+            if (drain is not null) drain.TravelPoint = drainPoint?.Transform;
         }
         board?.DrainScores(DrainTime);
-        isDraingingScore = true;
-        drainDoneTime = Time.Time + DrainTime;
+        IsDraingingScore = true;
+        DrainDoneTime = Time.Time + DrainTime;
     }
 
     protected internal override void Update()
     {
         var now = Time.Time;
-        if (isDraingingScore && now > drainDoneTime)
+        if (IsDraingingScore && now > DrainDoneTime)
         {
-            foreach (var stream in currentParDrains)
+            foreach (var stream in CurrentParDrains)
             {
                 if (!stream.Exists()) continue;
                 stream.Stop();
                 World.Destroy(stream.SceneObject, 5f);
             }
-            currentParDrains.Clear();
-            isDraingingScore = false;
+            CurrentParDrains.Clear();
+            IsDraingingScore = false;
             PrepareWizardExplosion();
         }
-        if (switchCharacters && now > switchWait)
+        if (SwitchCharacters && now > SwitchWait)
         {
-            World.Destroy(currentWizardTumsa);
+            World.Destroy(CurrentWizardTumsa);
             CreateTumsaes();
-            switchCharacters = false;
-            waitingForEnd = true;
-            waitForEndTime = now + TableauTime;
+            SwitchCharacters = false;
+            WaitingForEnd = true;
+            WaitForEndTime = now + TableauTime;
         }
-        if (waitingForEnd && now > waitForEndTime)
+        if (WaitingForEnd && now > WaitForEndTime)
         {
             DestroyScene();
-            isActive = false;
-            waitingForEnd = false;
+            IsActive = false;
+            WaitingForEnd = false;
         }
     }
 
@@ -242,15 +242,15 @@ public sealed class RewardShow : Behaviour, IRoundReward
             Log.Warning("No score sign with a collider is on stage; no rope pulls it away");
             return;
         }
-        if (rope is null)
+        if (Rope is null)
         {
             Log.Error("The reward show has no rope template");
             return;
         }
         var b = collider.Bounds.Max.X;
-        currentRope = World.Instantiate(rope, new Vector3(b + 28.4f, 0.65f, -10f));
-        scoreSign.Transform.SetParent(currentRope.Transform);
-        Tween.MoveTo(currentRope, new TweenArgs
+        CurrentRope = World.Instantiate(Rope, new Vector3(b + 28.4f, 0.65f, -10f));
+        scoreSign.Transform.SetParent(CurrentRope.Transform);
+        Tween.MoveTo(CurrentRope, new TweenArgs
         {
             X = 0f, Time = 2f, Delay = 1.5f, Ease = EaseType.EaseOutBack,
             OnCompleteMessage = nameof(KillScoreSign), OnCompleteTarget = SceneObject, OnCompleteParams = scoreSign,
@@ -261,43 +261,43 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     public void WizardSmokeBomb()
     {
-        if (currentWizardTumsa.Exists())
-            currentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_03");
-        currentSpotlight?.TurnOff(SceneObject, nameof(KillSpotlight));
-        if (parSmokebomb is not null) World.Instantiate(parSmokebomb.SceneObject, new Vector3(0f, 1.5f, -95f), FlipUp);
-        switchCharacters = true;
-        switchWait = Time.Time + 1f;
+        if (CurrentWizardTumsa.Exists())
+            CurrentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_03");
+        CurrentSpotlight?.TurnOff(SceneObject, nameof(KillSpotlight));
+        if (ParSmokebomb is not null) World.Instantiate(ParSmokebomb.SceneObject, new Vector3(0f, 1.5f, -95f), FlipUp);
+        SwitchCharacters = true;
+        SwitchWait = Time.Time + 1f;
     }
 
     public void KillSpotlight()
     {
         var music = MusicPlayer.Instance;
-        music?.Play(music.musicReward, 3.5f, 1f);
-        if (currentSpotlight.Exists()) World.Destroy(currentSpotlight.SceneObject);
+        music?.Play(music.MusicReward, 3.5f, 1f);
+        if (CurrentSpotlight.Exists()) World.Destroy(CurrentSpotlight.SceneObject);
     }
 
     public void CreateTumsaes()
     {
-        var group = numbers;
-        shadowsArray = new SceneObject?[group?.GetSize() ?? 0];
-        currentPurple = Creature(purple, posPurple);
-        currentYellow = Creature(yellow, posYellow);
-        currentBlue = Creature(blue, posBlue);
-        currentRed = Creature(red, posRed);
-        currentGreen = Creature(green, posGreen);
+        var group = Numbers;
+        ShadowsArray = new SceneObject?[group?.GetSize() ?? 0];
+        CurrentPurple = Creature(Purple, PosPurple);
+        CurrentYellow = Creature(Yellow, PosYellow);
+        CurrentBlue = Creature(Blue, PosBlue);
+        CurrentRed = Creature(Red, PosRed);
+        CurrentGreen = Creature(Green, PosGreen);
 
-        if (group is null || sprite is null)
+        if (group is null || Sprite is null)
             Log.Error("The reward show has no group or no number template; no numbers are shown");
-        else if (group.id == AllNumbersGroup) ShowOneToTwelve(group, sprite);
-        else ShowNumbers(group, sprite);
+        else if (group.Id == AllNumbersGroup) ShowOneToTwelve(group, Sprite);
+        else ShowNumbers(group, Sprite);
 
-        if (audience is null) return;
+        if (Audience is null) return;
         var a = ScreenPositions.GetPosition(AnchorPoint.DownCenter);
-        currentAudience = World.Instantiate(audience.SceneObject, new Vector3(a.X, a.Y - 5f, -25f))
+        CurrentAudience = World.Instantiate(Audience.SceneObject, new Vector3(a.X, a.Y - 5f, -25f))
             .GetComponent<RewardAudience>();
-        if (currentAudience is null) return;
-        Tween.Init(currentAudience.SceneObject);
-        Tween.MoveTo(currentAudience.SceneObject,
+        if (CurrentAudience is null) return;
+        Tween.Init(CurrentAudience.SceneObject);
+        Tween.MoveTo(CurrentAudience.SceneObject,
             new TweenArgs { Y = -8.5f, Time = 1f, Delay = 0.5f, Ease = EaseType.EaseInSine });
     }
 
@@ -339,55 +339,55 @@ public sealed class RewardShow : Behaviour, IRoundReward
     public void SecondDrapesClosed()
     {
         Drapes.Instance?.CloseSecondDrape(SceneObject, nameof(DrapesClosed));
-        if (!currentAudience.Exists()) return;
-        foreach (var particles in currentAudience.SceneObject.GetComponentsInChildren<ParticleSystem>())
+        if (!CurrentAudience.Exists()) return;
+        foreach (var particles in CurrentAudience.SceneObject.GetComponentsInChildren<ParticleSystem>())
             particles.Stop();
     }
 
     public void DrapesClosed()
     {
-        foreach (var creature in new[] { currentBlue, currentGreen, currentPurple, currentRed, currentYellow })
+        foreach (var creature in new[] { CurrentBlue, CurrentGreen, CurrentPurple, CurrentRed, CurrentYellow })
             if (creature.Exists()) World.Destroy(creature.SceneObject);
-        World.Destroy(line);
-        foreach (var s in shadowArray) World.Destroy(s);
+        World.Destroy(Line);
+        foreach (var s in ShadowArray) World.Destroy(s);
 
-        green = red = blue = yellow = purple = null;
-        audience = null;
+        Green = Red = Blue = Yellow = Purple = null;
+        Audience = null;
 
-        World.Destroy(currentBackground);
-        World.Destroy(currentRope);
-        World.Destroy(currentBgStars);
-        foreach (var s in shadowsArray) World.Destroy(s);
+        World.Destroy(CurrentBackground);
+        World.Destroy(CurrentRope);
+        World.Destroy(CurrentBgStars);
+        foreach (var s in ShadowsArray) World.Destroy(s);
         GetComponent<AudioSource>()?.Stop();
 
-        foreach (var number in currentNumbers)
+        foreach (var number in CurrentNumbers)
             if (number.SceneObject.Exists()) World.Destroy(number.SceneObject);
-        currentNumbers.Clear();
+        CurrentNumbers.Clear();
         jumpsUp.Clear();
         jumpsDown.Clear();
 
         var menu = World.GetInstance<IRoundMenu>();
         if (menu is null) Log.Error("The reward show found no menu to hand back to");
         menu?.SetUpMenu();
-        if (numbers is not null) menu?.StartTransitionOn(shouldGoUpInRank, (NumberGroups)numbers.id);
+        if (Numbers is not null) menu?.StartTransitionOn(ShouldGoUpInRank, (NumberGroups)Numbers.Id);
 
-        if (!currentAudience.Exists()) return;
+        if (!CurrentAudience.Exists()) return;
         var a = ScreenPositions.GetPosition(AnchorPoint.DownCenter);
-        Tween.MoveTo(currentAudience.SceneObject,
+        Tween.MoveTo(CurrentAudience.SceneObject,
             new TweenArgs { Y = a.Y - 10f, Time = 1f, Delay = 0.5f, Ease = EaseType.EaseInSine });
-        World.Destroy(currentAudience.SceneObject, 2f);
+        World.Destroy(CurrentAudience.SceneObject, 2f);
     }
 
     /// <summary>Not bound by the game; a scene may give the show a continue button.</summary>
     public void ContButtonPressed(TouchButton source)
     {
         DestroyScene();
-        isActive = false;
+        IsActive = false;
     }
 
     public void ActivateButton()
     {
-        if (continueButton is not null) continueButton.IsEnabled = true;
+        if (ContinueButton is not null) ContinueButton.IsEnabled = true;
     }
 
     public void ScaleButton() { }
@@ -396,9 +396,9 @@ public sealed class RewardShow : Behaviour, IRoundReward
     {
         for (var i = 0; i < group.GetSize(); i++)
         {
-            var slot = i switch { 0 => posNr1, 1 => posNr2, 2 => posNr3, _ => Vector3.Zero };
+            var slot = i switch { 0 => PosNr1, 1 => PosNr2, 2 => PosNr3, _ => Vector3.Zero };
             var number = ShowNumber(group.GetNumberAt(i), template, slot, 0.1f * i);
-            shadowsArray[i] = Shadow(number.Transform.Position + new Vector3(0f, 1.5f, 0.1f));
+            ShadowsArray[i] = Shadow(number.Transform.Position + new Vector3(0f, 1.5f, 0.1f));
         }
     }
 
@@ -406,25 +406,25 @@ public sealed class RewardShow : Behaviour, IRoundReward
     {
         if (group.GetNumberFromValue(1) is { } one)
         {
-            var first = ShowNumber(one, template, posNr1, 0.1f);
-            shadowArray[0] = GrowIn(Shadow(first.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
+            var first = ShowNumber(one, template, PosNr1, 0.1f);
+            ShadowArray[0] = GrowIn(Shadow(first.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
         }
 
-        if (numberLine is not null)
+        if (NumberLine is not null)
         {
-            line = World.Instantiate(numberLine, posNr2);
-            line.Transform.Position = line.Transform.Position with { Y = -1.6f };
-            GrowIn(line, NumberDance, line);
-            Timer(line, 0.2f);
-            var d = line.Transform.Position;
-            shadowArray[1] = GrowIn(Shadow(new Vector3(d.X, -3.5f, d.Z + 0.1f)));
+            Line = World.Instantiate(NumberLine, PosNr2);
+            Line.Transform.Position = Line.Transform.Position with { Y = -1.6f };
+            GrowIn(Line, NumberDance, Line);
+            Timer(Line, 0.2f);
+            var d = Line.Transform.Position;
+            ShadowArray[1] = GrowIn(Shadow(new Vector3(d.X, -3.5f, d.Z + 0.1f)));
         }
         else Log.Error("The reward show has no dash template");
 
         if (group.GetNumberFromValue(12) is { } twelve)
         {
-            var last = ShowNumber(twelve, template, posNr3, 0.3f);
-            shadowArray[2] = GrowIn(Shadow(last.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
+            var last = ShowNumber(twelve, template, PosNr3, 0.3f);
+            ShadowArray[2] = GrowIn(Shadow(last.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
         }
     }
 
@@ -433,7 +433,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         var number = World.Instantiate(template.SceneObject, position).GetComponent<Sprite>()!;
         if (record.GetSpriteCollectionData() is { } collection) number.SetSprite(collection, record.GetSpriteID());
         else World.Destroy(number); // a record without a figure shows nothing
-        currentNumbers.Add(number);
+        CurrentNumbers.Add(number);
         Timer(number.SceneObject, jumpDelay);
         return number;
     }
@@ -444,7 +444,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         var copy = World.Instantiate(shadow, position);
         // The template is folded away, so that the shadows of the one-to-twelve display can grow in; every other
         // shadow unfolds at once.
-        if (numbers?.id != AllNumbersGroup) copy.Transform.LocalScale = Vector3.One;
+        if (Numbers?.Id != AllNumbersGroup) copy.Transform.LocalScale = Vector3.One;
         return copy;
     }
 

@@ -7,14 +7,14 @@ namespace Sifferteatern.Reward;
 /// board into the wizard.</summary>
 public sealed class ScoreDrainStream : Behaviour
 {
-    public Transform? travelPoint;
-    public int particleLimit = 250;
-    public float speed = 100f;
-    public Particle[] particles = [];
+    public Transform? TravelPoint;
+    public int ParticleLimit = 250;
+    public float Speed = 100f;
+    public Particle[] Particles = [];
 
     private bool toldMissingSystem;
 
-    protected internal override void Start() => particles = new Particle[Math.Max(0, particleLimit)];
+    protected internal override void Start() => Particles = new Particle[Math.Max(0, ParticleLimit)];
 
     protected internal override void Update()
     {
@@ -26,19 +26,19 @@ public sealed class ScoreDrainStream : Behaviour
             toldMissingSystem = true;
             return;
         }
-        if (travelPoint is null) return;
+        if (TravelPoint is null) return;
 
         var live = system.GetParticles();
-        var n = Math.Min(Math.Min(live.Length, particleLimit), particles.Length);
-        live[..n].CopyTo(particles);
-        var fraction = MathF.Min(speed * Time.DeltaTime, 1f);
-        var target = travelPoint.Position;
+        var n = Math.Min(Math.Min(live.Length, ParticleLimit), Particles.Length);
+        live[..n].CopyTo(Particles);
+        var fraction = MathF.Min(Speed * Time.DeltaTime, 1f);
+        var target = TravelPoint.Position;
         for (var i = 0; i < n; i++)
         {
-            ref var p = ref particles[i];
+            ref var p = ref Particles[i];
             p.Position = Vector3.Lerp(p.Position, new Vector3(target.X, target.Y, p.Position.Z), fraction);
         }
         // Back in place, so the particles beyond the limit live on untouched.
-        particles.AsSpan(0, n).CopyTo(live);
+        Particles.AsSpan(0, n).CopyTo(live);
     }
 }

@@ -6,54 +6,54 @@ namespace Sifferteatern.Round;
 /// <summary>An answer button: shows one number's figure and tells its subscribers when it is touched.</summary>
 public sealed class AnswerButton : Behaviour
 {
-    public NumberRecord? number;
-    public TouchButton? button;
-    public Sprite? sprite;
+    public NumberRecord? Number;
+    public TouchButton? Button;
+    public Sprite? Sprite;
 
-    public event NumberButtonDelegate? pressedEvent;
+    public event NumberButtonDelegate? PressedEvent;
 
     public void Initialize()
     {
-        sprite = GetComponent<Sprite>();
-        button = GetComponent<TouchButton>();
-        if (button is null) return;
+        Sprite = GetComponent<Sprite>();
+        Button = GetComponent<TouchButton>();
+        if (Button is null) return;
         // Asked twice, the button must still report a touch once.
-        button.Pressed -= ButtonPressedEvent;
-        button.Pressed += ButtonPressedEvent;
+        Button.Pressed -= ButtonPressedEvent;
+        Button.Pressed += ButtonPressedEvent;
     }
 
-    public void ButtonPressedEvent(TouchButton source) => pressedEvent?.Invoke(this);
+    public void ButtonPressedEvent(TouchButton source) => PressedEvent?.Invoke(this);
 
     public void DisableButton()
     {
-        if (button is not null) button.IsEnabled = false;
+        if (Button is not null) Button.IsEnabled = false;
     }
 
     public void EnableButton()
     {
-        if (button is not null) button.IsEnabled = true;
+        if (Button is not null) Button.IsEnabled = true;
     }
 
-    public void SetNumber(NumberRecord n) => number = n;
-    public NumberRecord? GetNumber() => number;
-    public int GetNumberValue() => number?.GetNumber() ?? 0;
-    public AudioClip? GetNumberClip() => number?.GetVoiceNumber();
+    public void SetNumber(NumberRecord n) => Number = n;
+    public NumberRecord? GetNumber() => Number;
+    public int GetNumberValue() => Number?.GetNumber() ?? 0;
+    public AudioClip? GetNumberClip() => Number?.GetVoiceNumber();
 
-    public void SetSprite(SpriteCollection data, int id) => sprite?.SetSprite(data, id);
-    public Sprite? GetSprite() => sprite;
-    public TouchButton? GetButton() => button;
+    public void SetSprite(SpriteCollection data, int id) => Sprite?.SetSprite(data, id);
+    public Sprite? GetSprite() => Sprite;
+    public TouchButton? GetButton() => Button;
 
-    public void SetToRadio() => sprite?.SetSprite("radio");
+    public void SetToRadio() => Sprite?.SetSprite("radio");
 
     public void DisableScaleOnButton()
     {
-        if (button is not null) button.PressScale = 1f;
+        if (Button is not null) Button.PressScale = 1f;
     }
 
     public void TweenColor(Color to, float time, float delay, EaseType ease)
     {
-        if (sprite is null) return;
-        Tween.ValueTo(SceneObject, sprite.Color, to, new TweenArgs
+        if (Sprite is null) return;
+        Tween.ValueTo(SceneObject, Sprite.Color, to, new TweenArgs
         {
             Time = time, Delay = delay, Ease = ease,
             OnUpdateMessage = nameof(NewSpriteColorTo), OnUpdateTarget = SceneObject,
@@ -62,6 +62,6 @@ public sealed class AnswerButton : Behaviour
 
     public void NewSpriteColorTo(Color to)
     {
-        if (sprite is not null) sprite.Color = to;
+        if (Sprite is not null) Sprite.Color = to;
     }
 }

@@ -9,60 +9,60 @@ public class HintArrow : Behaviour
 {
     private const float Pullback = 0.3f;
 
-    public SceneObject? arrowObject;
-    public Vector3 position;
-    public Vector3 rotation;
-    public float idleTime;
-    public AudioClip? voiceSFX;
-    public float idleTimer;
-    public bool isActive;
-    public bool frozenTimer;
-    public SceneObject? currentArrow;
+    public SceneObject? ArrowObject;
+    public Vector3 Position;
+    public Vector3 Rotation;
+    public float IdleTime;
+    public AudioClip? VoiceSFX;
+    public float IdleTimer;
+    public bool IsActive;
+    public bool FrozenTimer;
+    public SceneObject? CurrentArrow;
 
     protected internal override void Update()
     {
-        if (isActive || frozenTimer) return;
-        idleTimer += Time.DeltaTime;
-        if (idleTimer >= idleTime) ActivateArrow();
+        if (IsActive || FrozenTimer) return;
+        IdleTimer += Time.DeltaTime;
+        if (IdleTimer >= IdleTime) ActivateArrow();
     }
 
     internal void ActivateArrow()
     {
-        isActive = true;
-        if (arrowObject is null)
+        IsActive = true;
+        if (ArrowObject is null)
         {
             Log.Warning($"The hint on {Name} has no arrow to show");
             return;
         }
-        var arrow = World.Instantiate(arrowObject, position, rotation);
-        currentArrow = arrow;
+        var arrow = World.Instantiate(ArrowObject, Position, Rotation);
+        CurrentArrow = arrow;
         arrow.Transform.SetParent(Transform);
         var right = Vector3.Transform(Vector3.UnitX, arrow.Transform.Rotation);
         arrow.Transform.Position -= Pullback * right;
         arrow.Transform.LocalScale = Vector3.Zero;
-        if (voiceSFX is not null && GameSettings.Instance.voice) SoundHelper.PlaySound(voiceSFX);
+        if (VoiceSFX is not null && GameSettings.Instance.Voice) SoundHelper.PlaySound(VoiceSFX);
         Tween.ScaleTo(arrow, new TweenArgs { Amount = Vector3.One, Time = 0.2f, Ease = EaseType.EaseInSine });
         Tween.MoveTo(arrow, new TweenArgs
-            { Amount = position, Time = 0.6f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
+            { Amount = Position, Time = 0.6f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
     }
 
     public void DeactivateArrow()
     {
-        if (!isActive) return;
-        isActive = false;
-        if (!currentArrow.Exists()) return;
-        Tween.ScaleTo(currentArrow, new TweenArgs
+        if (!IsActive) return;
+        IsActive = false;
+        if (!CurrentArrow.Exists()) return;
+        Tween.ScaleTo(CurrentArrow, new TweenArgs
         {
             Amount = Vector3.Zero, Time = 0.3f, Ease = EaseType.EaseInBack,
-            OnCompleteMessage = nameof(KillArrow), OnCompleteTarget = SceneObject, OnCompleteParams = currentArrow,
+            OnCompleteMessage = nameof(KillArrow), OnCompleteTarget = SceneObject, OnCompleteParams = CurrentArrow,
         });
     }
 
-    public void ResetTimer() => idleTimer = 0f;
+    public void ResetTimer() => IdleTimer = 0f;
 
-    public void FreezeTimer() => frozenTimer = true;
+    public void FreezeTimer() => FrozenTimer = true;
 
-    public void KillArrow() => KillArrow(currentArrow);
+    public void KillArrow() => KillArrow(CurrentArrow);
 
     /// <summary>Removes the arrow that was hidden; one shown again since then (no reset) stays.</summary>
     public void KillArrow(SceneObject? arrow)

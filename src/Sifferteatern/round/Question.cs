@@ -19,20 +19,20 @@ public class Question : Behaviour
         new(8.5f, -5f, 1.9f),
     ];
 
-    public int backgroundIndex = 1;
-    public string questionText = "";
-    public AudioClip? sndQuestion;
-    public Sprite? sprite;
-    public AnswerButton? choice;
-    public SceneObject? shadow;
-    public RoundDriver? roundDriver;
-    public NumberRecord? correctNumber;
-    public NumberGroup? currentNumberGroup;
-    public NumberGroup? dummyGroup1;
-    public NumberGroup? dummyGroup2;
-    public SceneObject? currentBackground;
-    public List<AnswerButton>? choices;
-    public TouchButton? currentTumsa;
+    public int BackgroundIndex = 1;
+    public string QuestionText = "";
+    public AudioClip? SndQuestion;
+    public Sprite? Sprite;
+    public AnswerButton? Choice;
+    public SceneObject? Shadow;
+    public RoundDriver? RoundDriver;
+    public NumberRecord? CorrectNumber;
+    public NumberGroup? CurrentNumberGroup;
+    public NumberGroup? DummyGroup1;
+    public NumberGroup? DummyGroup2;
+    public SceneObject? CurrentBackground;
+    public List<AnswerButton>? Choices;
+    public TouchButton? CurrentTumsa;
 
     /// <summary>The kind's letter, "A" to "E", as observers of play name it; a question of none of the five kinds
     /// has none.</summary>
@@ -40,8 +40,8 @@ public class Question : Behaviour
 
     public virtual void Initialize(RoundDriver manager, NumberGroup numbers)
     {
-        roundDriver = manager;
-        currentNumberGroup = numbers;
+        RoundDriver = manager;
+        CurrentNumberGroup = numbers;
         var size = numbers.GetSize();
         if (size > 0)
         {
@@ -50,11 +50,11 @@ public class Question : Behaviour
             var anyLeft = manager.NumbersLeft() > 0;
             var index = Random.Range(0, size);
             while (anyLeft && manager.CheckIfNumberIsCleared(index)) index = Random.Range(0, size);
-            correctNumber = numbers.GetNumberAt(index);
+            CorrectNumber = numbers.GetNumberAt(index);
         }
         else
         {
-            Log.Error($"The group {numbers.id} has no numbers to ask for");
+            Log.Error($"The group {numbers.Id} has no numbers to ask for");
         }
         LoadDummyGroups();
         LoadBackground();
@@ -62,25 +62,25 @@ public class Question : Behaviour
 
     protected virtual void LoadDummyGroups()
     {
-        if (currentNumberGroup is null) return;
-        var played = currentNumberGroup.id;
+        if (CurrentNumberGroup is null) return;
+        var played = CurrentNumberGroup.Id;
         var a = Random.Range(1, DummyGroupCount + 1);
         while (a == played) a = Random.Range(1, DummyGroupCount + 1);
         var b = Random.Range(1, DummyGroupCount + 1);
         while (b == a || b == played) b = Random.Range(1, DummyGroupCount + 1);
-        dummyGroup1 = World.Resources.Load<NumberGroup>("Group-" + a);
-        dummyGroup2 = World.Resources.Load<NumberGroup>("Group-" + b);
+        DummyGroup1 = World.Resources.Load<NumberGroup>("Group-" + a);
+        DummyGroup2 = World.Resources.Load<NumberGroup>("Group-" + b);
     }
 
     /// <summary>Shuffles the choices and stands the first five in a shallow zigzag across the lower stage.</summary>
     protected virtual void SetChoicePositions()
     {
-        if (choices is null) return;
+        if (Choices is null) return;
         ShuffleChoices();
-        var count = Math.Min(choices.Count, ChoicePlaces.Length);
+        var count = Math.Min(Choices.Count, ChoicePlaces.Length);
         for (var i = 0; i < count; i++)
         {
-            var button = choices[i];
+            var button = Choices[i];
             button.DisableButton();
             button.Transform.Position = ChoicePlaces[i];
             button.Transform.SetParent(Transform);
@@ -89,46 +89,46 @@ public class Question : Behaviour
 
     public virtual void StartQuestion()
     {
-        if (choices is null) return;
-        foreach (var button in choices)
+        if (Choices is null) return;
+        foreach (var button in Choices)
             Tween.ScaleTo(button.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.7f, Delay = 0.15f + Random.Range(0f, 0.3f), Ease = EaseType.EaseOutBack,
                 OnCompleteMessage = nameof(ChoiceScaledUp), OnCompleteTarget = SceneObject,
             });
-        roundDriver?.CreateQuestionSign(questionText);
-        roundDriver?.MoveInQuestionSign();
+        RoundDriver?.CreateQuestionSign(QuestionText);
+        RoundDriver?.MoveInQuestionSign();
         StartAskingQuestion();
     }
 
     public virtual void StartAskingQuestion()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.voice || sndQuestion is null || voice is null || voice.IsPlaying) return;
-        voice.Clip = sndQuestion;
+        if (!GameSettings.Instance.Voice || SndQuestion is null || voice is null || voice.IsPlaying) return;
+        voice.Clip = SndQuestion;
         voice.Play();
     }
 
     public virtual void DisableQuestion()
     {
-        if (choices is null) return;
-        foreach (var button in choices) button.DisableButton();
+        if (Choices is null) return;
+        foreach (var button in Choices) button.DisableButton();
     }
 
     public virtual void EnableQuestion()
     {
         // Home may be pressed while the last choices still grow; the play is over and nothing opens again.
-        if (choices is null || roundDriver is { GoingHome: true }) return;
-        roundDriver?.EnableInterfaceButtons();
-        foreach (var button in choices) button.EnableButton();
+        if (Choices is null || RoundDriver is { GoingHome: true }) return;
+        RoundDriver?.EnableInterfaceButtons();
+        foreach (var button in Choices) button.EnableButton();
     }
 
-    public SceneObject? GetTumsa() => currentTumsa.Exists() ? currentTumsa.SceneObject : null;
+    public SceneObject? GetTumsa() => CurrentTumsa.Exists() ? CurrentTumsa.SceneObject : null;
 
     public void MakeTumsaHappy()
     {
         if (GetTumsa() is not { } tumsa || tumsa.GetComponentInChildren<SpriteAnimator>() is not { } animator) return;
-        animator.Play(backgroundIndex + "_happy");
+        animator.Play(BackgroundIndex + "_happy");
         Tween.ScaleTo(tumsa, new TweenArgs
             { Amount = new Vector3(0.9f, 1.2f, 1f), Time = 0.3f, Ease = EaseType.EaseOutBack });
         Tween.ScaleTo(tumsa, new TweenArgs
@@ -146,9 +146,9 @@ public class Question : Behaviour
 
     public int GetCorrectIndexInGroup()
     {
-        if (correctNumber is null || currentNumberGroup is null) return -1;
-        for (var i = 0; i < currentNumberGroup.GetSize(); i++)
-            if (ReferenceEquals(currentNumberGroup.GetNumberAt(i), correctNumber)) return i;
+        if (CorrectNumber is null || CurrentNumberGroup is null) return -1;
+        for (var i = 0; i < CurrentNumberGroup.GetSize(); i++)
+            if (ReferenceEquals(CurrentNumberGroup.GetNumberAt(i), CorrectNumber)) return i;
         return -1;
     }
 
@@ -156,10 +156,10 @@ public class Question : Behaviour
     /// </summary>
     public SceneObject?[]? GetCorrectObjects()
     {
-        if (choices is null || correctNumber is null) return null;
-        var found = new SceneObject?[Math.Max(correctNumber.GetNumber(), 0) + 1];
+        if (Choices is null || CorrectNumber is null) return null;
+        var found = new SceneObject?[Math.Max(CorrectNumber.GetNumber(), 0) + 1];
         var index = GetCorrectIndexInChoices();
-        if (index >= 0) found[0] = choices[index].SceneObject;
+        if (index >= 0) found[0] = Choices[index].SceneObject;
         return found;
     }
 
@@ -188,7 +188,7 @@ public class Question : Behaviour
     /// <paramref name="arrived"/>; the others shrink away, each a little after <paramref name="othersAfter"/>.</summary>
     protected void BringRightChoiceForward(int correctValue, float othersAfter, string arrived)
     {
-        foreach (var button in choices ?? [])
+        foreach (var button in Choices ?? [])
         {
             if (button.GetNumberValue() != correctValue)
             {
@@ -213,7 +213,7 @@ public class Question : Behaviour
     protected bool SendWrongChoicesAway(int correctValue, float shrinkAfter, float greyAfter, string next)
     {
         var first = true;
-        foreach (var button in choices ?? [])
+        foreach (var button in Choices ?? [])
         {
             if (button.GetNumberValue() == correctValue) continue;
             var r = Random.Range(0f, 0.2f);
@@ -230,42 +230,42 @@ public class Question : Behaviour
 
     protected int GetCorrectIndexInChoices()
     {
-        if (choices is null || correctNumber is null) return -1;
-        var value = correctNumber.GetNumber();
-        for (var i = 0; i < choices.Count; i++)
-            if (choices[i].GetNumberValue() == value) return i;
+        if (Choices is null || CorrectNumber is null) return -1;
+        var value = CorrectNumber.GetNumber();
+        for (var i = 0; i < Choices.Count; i++)
+            if (Choices[i].GetNumberValue() == value) return i;
         return -1;
     }
 
     /// <summary>Swaps each entry with one drawn from the whole list (not the unbiased variant).</summary>
     protected void ShuffleChoices()
     {
-        if (choices is null || choices.Count < 2) return;
-        for (var i = choices.Count - 1; i >= 1; i--)
+        if (Choices is null || Choices.Count < 2) return;
+        for (var i = Choices.Count - 1; i >= 1; i--)
         {
-            var j = Random.Range(0, choices.Count);
-            (choices[i], choices[j]) = (choices[j], choices[i]);
+            var j = Random.Range(0, Choices.Count);
+            (Choices[i], Choices[j]) = (Choices[j], Choices[i]);
         }
     }
 
     internal void LoadBackground()
     {
-        var background = World.Instantiate(World.Resources.Template("BG-" + backgroundIndex), new Vector3(0f, 0f, 2f));
+        var background = World.Instantiate(World.Resources.Template("BG-" + BackgroundIndex), new Vector3(0f, 0f, 2f));
         background.Transform.SetParent(Transform);
-        currentBackground = background;
+        CurrentBackground = background;
 
-        var creature = World.Resources.Load<TouchButton>("Tumsa-" + backgroundIndex);
+        var creature = World.Resources.Load<TouchButton>("Tumsa-" + BackgroundIndex);
         if (creature is null) return;
         var corner = ScreenPositions.GetPosition(AnchorPoint.DownRight);
         var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, -99f));
-        currentTumsa = tumsa.GetComponent<TouchButton>();
+        CurrentTumsa = tumsa.GetComponent<TouchButton>();
         Tween.MoveTo(tumsa, new TweenArgs
             { Y = corner.Y - 0.1f, Time = 0.5f, Delay = 2.3f, Ease = EaseType.EaseOutSine });
         tumsa.Transform.SetParent(Transform);
-        if (currentTumsa is not null)
+        if (CurrentTumsa is not null)
         {
-            if (roundDriver is not null) currentTumsa.Pressed += roundDriver.QuestionButtonPressed;
-            currentTumsa.IsEnabled = false;
+            if (RoundDriver is not null) CurrentTumsa.Pressed += RoundDriver.QuestionButtonPressed;
+            CurrentTumsa.IsEnabled = false;
         }
         Tween.RotateTo(tumsa, new TweenArgs
             { Z = 3f, Time = 2f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
@@ -273,8 +273,8 @@ public class Question : Behaviour
 
     internal void ChoiceScaledUp()
     {
-        if (choices is null) return;
-        foreach (var button in choices)
+        if (Choices is null) return;
+        foreach (var button in Choices)
             if (button.Transform.LocalScale.Y != 1f) return;
         EnableQuestion();
     }

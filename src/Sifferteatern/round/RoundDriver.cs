@@ -17,37 +17,37 @@ public class RoundDriver : Behaviour
     // In front of the open curtains, which would hide it in its corner.
     private const float HomeZ = -80f;
 
-    public Question[] assignments = [];
-    public NumberGroup? numberGroup;
-    public ScoreBoard? score;
-    public IRoundMenu? menu;
-    public NumberGroups groupIndex = NumberGroups.OneToThree;
-    public InterfaceButton? btnHome;
-    public SceneObject? rope;
-    public SceneObject? questionSign;
-    public SceneObject? scoreSign;
-    public StageSpotlight? spotlight;
-    public SceneObject? scoreEffect;
-    public ParticleSystem? parSmokePuff;
-    public ParticleSystem? parScoreExplosion;
-    public AudioClip? spotlightSFX;
-    public HintArrow? notification;
-    public AudioClip? sndCorrect;
-    public AudioClip? sndWrong;
-    public AudioClip? sndGainScore;
-    public AudioClip? sndMaxedScore;
-    public AudioClip? sndSmokePuff;
-    public ScoreBoard? currentScore;
-    public Question? currentQuestion;
-    public int previousQuestion = -1;
-    public InterfaceButton? btnCurrentHome;
-    public SceneObject? currentRope;
-    public SceneObject? currentQuestionSign;
-    public SceneObject? currentScoreSign;
-    public StageSpotlight? currentSpotlight;
-    public SceneObject? currentScoreEffect;
-    public bool finishedLastAssigment;
-    public bool answeredWrong;
+    public Question[] Assignments = [];
+    public NumberGroup? NumberGroup;
+    public ScoreBoard? Score;
+    public IRoundMenu? Menu;
+    public NumberGroups GroupIndex = NumberGroups.OneToThree;
+    public InterfaceButton? BtnHome;
+    public SceneObject? Rope;
+    public SceneObject? QuestionSign;
+    public SceneObject? ScoreSign;
+    public StageSpotlight? Spotlight;
+    public SceneObject? ScoreEffect;
+    public ParticleSystem? ParSmokePuff;
+    public ParticleSystem? ParScoreExplosion;
+    public AudioClip? SpotlightSFX;
+    public HintArrow? Notification;
+    public AudioClip? SndCorrect;
+    public AudioClip? SndWrong;
+    public AudioClip? SndGainScore;
+    public AudioClip? SndMaxedScore;
+    public AudioClip? SndSmokePuff;
+    public ScoreBoard? CurrentScore;
+    public Question? CurrentQuestion;
+    public int PreviousQuestion = -1;
+    public InterfaceButton? BtnCurrentHome;
+    public SceneObject? CurrentRope;
+    public SceneObject? CurrentQuestionSign;
+    public SceneObject? CurrentScoreSign;
+    public StageSpotlight? CurrentSpotlight;
+    public SceneObject? CurrentScoreEffect;
+    public bool FinishedLastAssigment;
+    public bool AnsweredWrong;
 
     /// <summary>Home was pressed: the play is closing and nothing may switch its buttons on again.</summary>
     public bool GoingHome { get; private set; }
@@ -60,39 +60,39 @@ public class RoundDriver : Behaviour
     {
         if (!givingUp) return;
         givingUp = false;
-        if (btnCurrentHome is not null) HomeButtonPressed(btnCurrentHome);
+        if (BtnCurrentHome is not null) HomeButtonPressed(BtnCurrentHome);
     }
 
     protected internal override void Start()
     {
         // A driver that was handed no group (one that only owns a score board on show) plays nothing.
-        if (numberGroup is null)
+        if (NumberGroup is null)
         {
             Log.Info("The round driver has no number group; no play starts");
             return;
         }
-        World.Events.Raise("play-started", GameEvents.Field("group", (int)groupIndex));
-        if (score is not null)
+        World.Events.Raise("play-started", GameEvents.Field("group", (int)GroupIndex));
+        if (Score is not null)
         {
-            currentScore = World.Instantiate(score.SceneObject, new Vector3(0f, -7.8f, -76f))
+            CurrentScore = World.Instantiate(Score.SceneObject, new Vector3(0f, -7.8f, -76f))
                 .GetComponent<ScoreBoard>();
-            currentScore?.Initialize(this, numberGroup);
+            CurrentScore?.Initialize(this, NumberGroup);
         }
         else
         {
             Log.Error("The round driver has no score board");
         }
 
-        if (btnHome is not null)
+        if (BtnHome is not null)
         {
             var corner = ScreenPositions.GetPosition(AnchorPoint.UpperLeft);
-            var home = World.Instantiate(btnHome.SceneObject, new Vector3(corner.X + 1.2f, corner.Y - 1.2f, HomeZ));
+            var home = World.Instantiate(BtnHome.SceneObject, new Vector3(corner.X + 1.2f, corner.Y - 1.2f, HomeZ));
             ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
-            btnCurrentHome = home.GetComponent<InterfaceButton>();
-            if (btnCurrentHome is not null)
+            BtnCurrentHome = home.GetComponent<InterfaceButton>();
+            if (BtnCurrentHome is not null)
             {
-                if (btnCurrentHome.btn is not null) btnCurrentHome.btn.IsEnabled = false;
-                btnCurrentHome.pressedEvent += HomeButtonPressed;
+                if (BtnCurrentHome.Btn is not null) BtnCurrentHome.Btn.IsEnabled = false;
+                BtnCurrentHome.pressedEvent += HomeButtonPressed;
             }
             home.Transform.LocalScale = Vector3.Zero;
             Tween.ScaleTo(home, new TweenArgs
@@ -108,7 +108,7 @@ public class RoundDriver : Behaviour
 
     public void HomeButtonIn()
     {
-        if (btnCurrentHome?.btn is { } button && !GoingHome) button.IsEnabled = true;
+        if (BtnCurrentHome?.Btn is { } button && !GoingHome) button.IsEnabled = true;
     }
 
     public void OpenFirstDrape() => CreateQuestion();
@@ -116,18 +116,18 @@ public class RoundDriver : Behaviour
     public void StartNewQuestion()
     {
         repicksInARow = 0;
-        if (currentQuestion is not { } question || question.IsDestroyed) return;
+        if (CurrentQuestion is not { } question || question.IsDestroyed) return;
         World.Events.Raise("question-started", GameEvents.Field("kind", question.KindName));
         question.StartQuestion();
     }
 
     public void RepickQuestion()
     {
-        if (currentQuestion.Exists())
+        if (CurrentQuestion.Exists())
         {
-            World.Events.Raise("repick", GameEvents.Field("kind", currentQuestion.KindName),
-                GameEvents.Field("correct", currentQuestion.correctNumber?.GetNumber()));
-            World.Destroy(currentQuestion.SceneObject);
+            World.Events.Raise("repick", GameEvents.Field("kind", CurrentQuestion.KindName),
+                GameEvents.Field("correct", CurrentQuestion.CorrectNumber?.GetNumber()));
+            World.Destroy(CurrentQuestion.SceneObject);
         }
         // Kinds that can ask none of the numbers left would repick without end (one kind alone in a developer's
         // scene, say); the play goes home instead of overflowing the stack.
@@ -144,40 +144,40 @@ public class RoundDriver : Behaviour
 
     public void DisableInterfaceButtons()
     {
-        btnCurrentHome?.DisableButton();
-        World.GetInstance<IRoundMenu>()?.currentSettingBtn?.DisableButton();
+        BtnCurrentHome?.DisableButton();
+        World.GetInstance<IRoundMenu>()?.CurrentSettingBtn?.DisableButton();
     }
 
     public void EnableInterfaceButtons()
     {
         if (GoingHome) return;
-        btnCurrentHome?.EnableButton();
-        World.GetInstance<IRoundMenu>()?.currentSettingBtn?.EnableButton();
+        BtnCurrentHome?.EnableButton();
+        World.GetInstance<IRoundMenu>()?.CurrentSettingBtn?.EnableButton();
     }
 
     public void OnQuestionFinished(bool correct)
     {
-        var question = currentQuestion;
+        var question = CurrentQuestion;
         World.Events.Raise("finished", GameEvents.Field("kind", question?.KindName),
             GameEvents.Field("correct", correct));
-        finishedLastAssigment = correct;
+        FinishedLastAssigment = correct;
         if (correct)
         {
-            if (spotlight is not null)
+            if (Spotlight is not null)
             {
-                currentSpotlight = World.Instantiate(spotlight.SceneObject, new Vector3(0f, 0f, -50f))
+                CurrentSpotlight = World.Instantiate(Spotlight.SceneObject, new Vector3(0f, 0f, -50f))
                     .GetComponent<StageSpotlight>();
-                currentSpotlight?.TurnOn();
+                CurrentSpotlight?.TurnOn();
             }
-            if (spotlightSFX is not null && GameSettings.Instance.sound) SoundHelper.PlaySound(spotlightSFX, 0.5f);
+            if (SpotlightSFX is not null && GameSettings.Instance.Sound) SoundHelper.PlaySound(SpotlightSFX, 0.5f);
             CreateScoreSign();
             var index = question?.GetCorrectIndexInGroup() ?? -1;
-            if (index >= 0 && currentScore is not null && currentScore.NextOneIsLast(index)) PlayMaxedScore(ResultDelay);
+            if (index >= 0 && CurrentScore is not null && CurrentScore.NextOneIsLast(index)) PlayMaxedScore(ResultDelay);
             else PlayGainScore(ResultDelay);
         }
         else
         {
-            answeredWrong = true;
+            AnsweredWrong = true;
             PlaySmokePuff(ResultDelay);
             CreateRope();
         }
@@ -206,33 +206,33 @@ public class RoundDriver : Behaviour
         }
     }
 
-    public bool CheckIfNumberIsCleared(int index) => currentScore?.FinishedLetter(index) ?? false;
+    public bool CheckIfNumberIsCleared(int index) => CurrentScore?.FinishedLetter(index) ?? false;
 
     public int NumbersLeft()
     {
-        if (numberGroup is null) return 0;
-        var left = numberGroup.GetSize();
-        if (currentScore is null) return left;
-        for (var i = 0; i < numberGroup.GetSize(); i++)
-            if (currentScore.FinishedLetter(i)) left--;
+        if (NumberGroup is null) return 0;
+        var left = NumberGroup.GetSize();
+        if (CurrentScore is null) return left;
+        for (var i = 0; i < NumberGroup.GetSize(); i++)
+            if (CurrentScore.FinishedLetter(i)) left--;
         return left;
     }
 
     public void CleanUp()
     {
-        if (currentScore.Exists()) World.Destroy(currentScore.SceneObject);
+        if (CurrentScore.Exists()) World.Destroy(CurrentScore.SceneObject);
     }
 
     public void CreateQuestionSign(string text)
     {
-        if (questionSign is null)
+        if (QuestionSign is null)
         {
             Log.Error("The round driver has no question sign");
             return;
         }
-        var previous = currentRope.Exists() ? currentRope : currentScoreSign.Exists() ? currentScoreSign : null;
-        var sign = World.Instantiate(questionSign, new Vector3(RightEdgeOf(previous) + SignGap, SignY, -10f));
-        currentQuestionSign = sign;
+        var previous = CurrentRope.Exists() ? CurrentRope : CurrentScoreSign.Exists() ? CurrentScoreSign : null;
+        var sign = World.Instantiate(QuestionSign, new Vector3(RightEdgeOf(previous) + SignGap, SignY, -10f));
+        CurrentQuestionSign = sign;
         previous?.Transform.SetParent(sign.Transform);
         if (sign.GetComponentInChildren<TouchButton>() is { } button) button.Pressed += QuestionButtonPressed;
         if (sign.GetComponentInChildren<TextLabel>() is { } label)
@@ -244,8 +244,8 @@ public class RoundDriver : Behaviour
 
     public void MoveInQuestionSign()
     {
-        if (!currentQuestionSign.Exists()) return;
-        Tween.MoveTo(currentQuestionSign, new TweenArgs
+        if (!CurrentQuestionSign.Exists()) return;
+        Tween.MoveTo(CurrentQuestionSign, new TweenArgs
         {
             X = -2.5f, Time = 2f, Ease = EaseType.EaseOutBack,
             OnCompleteMessage = nameof(MovedInQuestionSign), OnCompleteTarget = SceneObject,
@@ -256,22 +256,22 @@ public class RoundDriver : Behaviour
     {
         // A quick answer may already have fetched the board onto the next sign, or sent a new rope: only what
         // still hangs behind this sign is the previous one's.
-        if (!currentQuestionSign.Exists()) return;
-        var sign = currentQuestionSign.Transform;
-        if (currentScore.Exists() && currentScore.Transform.IsChildOf(sign)) currentScore.Transform.SetParent(null);
-        if (currentRope.Exists() && currentRope.Transform != sign && currentRope.Transform.IsChildOf(sign))
+        if (!CurrentQuestionSign.Exists()) return;
+        var sign = CurrentQuestionSign.Transform;
+        if (CurrentScore.Exists() && CurrentScore.Transform.IsChildOf(sign)) CurrentScore.Transform.SetParent(null);
+        if (CurrentRope.Exists() && CurrentRope.Transform != sign && CurrentRope.Transform.IsChildOf(sign))
         {
-            World.Destroy(currentRope);
-            currentRope = null;
+            World.Destroy(CurrentRope);
+            CurrentRope = null;
         }
     }
 
     public void CreateRope()
     {
-        if (rope is null || !currentQuestionSign.Exists()) return;
-        var made = World.Instantiate(rope, new Vector3(RightEdgeOf(currentQuestionSign) + SignGap, SignY, -10f));
-        currentRope = made;
-        currentQuestionSign.Transform.SetParent(made.Transform);
+        if (Rope is null || !CurrentQuestionSign.Exists()) return;
+        var made = World.Instantiate(Rope, new Vector3(RightEdgeOf(CurrentQuestionSign) + SignGap, SignY, -10f));
+        CurrentRope = made;
+        CurrentQuestionSign.Transform.SetParent(made.Transform);
         Tween.MoveTo(made, new TweenArgs
         {
             X = 0f, Time = 2f, Ease = EaseType.EaseInSine,
@@ -281,24 +281,24 @@ public class RoundDriver : Behaviour
 
     public void MovedInRope()
     {
-        if (currentRope.Exists()) currentRope.Transform.SetParent(null);
-        if (currentQuestionSign.Exists()) World.Destroy(currentQuestionSign);
+        if (CurrentRope.Exists()) CurrentRope.Transform.SetParent(null);
+        if (CurrentQuestionSign.Exists()) World.Destroy(CurrentQuestionSign);
     }
 
     public void CreateScoreSign()
     {
-        if (scoreSign is null)
+        if (ScoreSign is null)
         {
             Log.Error("The round driver has no score sign");
             return;
         }
-        var sign = World.Instantiate(scoreSign, new Vector3(RightEdgeOf(currentQuestionSign) + SignGap, SignY, -9f));
-        currentScoreSign = sign;
-        if (currentQuestionSign.Exists()) currentQuestionSign.Transform.SetParent(sign.Transform);
-        if (currentScore.Exists())
+        var sign = World.Instantiate(ScoreSign, new Vector3(RightEdgeOf(CurrentQuestionSign) + SignGap, SignY, -9f));
+        CurrentScoreSign = sign;
+        if (CurrentQuestionSign.Exists()) CurrentQuestionSign.Transform.SetParent(sign.Transform);
+        if (CurrentScore.Exists())
         {
-            currentScore.Transform.SetParent(sign.Transform);
-            currentScore.Transform.LocalPosition = new Vector3(0f, -8f, -76f);
+            CurrentScore.Transform.SetParent(sign.Transform);
+            CurrentScore.Transform.LocalPosition = new Vector3(0f, -8f, -76f);
         }
         Tween.MoveTo(sign, new TweenArgs
         {
@@ -309,79 +309,79 @@ public class RoundDriver : Behaviour
 
     public void MovedOutQuestionSign()
     {
-        if (currentScoreSign.Exists()) currentScoreSign.Transform.SetParent(null);
-        if (currentQuestionSign.Exists()) World.Destroy(currentQuestionSign);
+        if (CurrentScoreSign.Exists()) CurrentScoreSign.Transform.SetParent(null);
+        if (CurrentQuestionSign.Exists()) World.Destroy(CurrentQuestionSign);
     }
 
     public void QuestionButtonPressed(TouchButton source)
     {
-        if (currentQuestion.Exists()) currentQuestion.StartAskingQuestion();
+        if (CurrentQuestion.Exists()) CurrentQuestion.StartAskingQuestion();
     }
 
-    public void SetCurrentRope(SceneObject rope) => currentRope = rope;
+    public void SetCurrentRope(SceneObject rope) => CurrentRope = rope;
 
     public void PlayCorrect() => PlayCorrect(0f);
-    public void PlayCorrect(float delay) => PlayEffect(sndCorrect, delay);
+    public void PlayCorrect(float delay) => PlayEffect(SndCorrect, delay);
     public void PlayWrong() => PlayWrong(0f);
-    public void PlayWrong(float delay) => PlayEffect(sndWrong, delay);
+    public void PlayWrong(float delay) => PlayEffect(SndWrong, delay);
     public void PlayGainScore() => PlayGainScore(0f);
-    public void PlayGainScore(float delay) => PlayEffect(sndGainScore, delay);
+    public void PlayGainScore(float delay) => PlayEffect(SndGainScore, delay);
     public void PlayMaxedScore() => PlayMaxedScore(0f);
-    public void PlayMaxedScore(float delay) => PlayEffect(sndMaxedScore, delay);
+    public void PlayMaxedScore(float delay) => PlayEffect(SndMaxedScore, delay);
     public void PlaySmokePuff() => PlaySmokePuff(0f);
-    public void PlaySmokePuff(float delay) => PlayEffect(sndSmokePuff, delay);
+    public void PlaySmokePuff(float delay) => PlayEffect(SndSmokePuff, delay);
 
     public void PlaySmokePuffPar(Vector3 pos)
     {
-        if (parSmokePuff is not null)
-            World.Instantiate(parSmokePuff.SceneObject, new Vector3(pos.X, pos.Y, -75f), TurnedUp);
+        if (ParSmokePuff is not null)
+            World.Instantiate(ParSmokePuff.SceneObject, new Vector3(pos.X, pos.Y, -75f), TurnedUp);
     }
 
     public void CreateScoreEffect(Vector3 pos)
     {
-        var index = currentQuestion?.GetCorrectIndexInGroup() ?? -1;
-        if (!finishedLastAssigment)
+        var index = CurrentQuestion?.GetCorrectIndexInGroup() ?? -1;
+        if (!FinishedLastAssigment)
         {
             LightsOff();
             return;
         }
-        if (scoreEffect is null || currentScore is null || index < 0)
+        if (ScoreEffect is null || CurrentScore is null || index < 0)
         {
             Log.Warning("No score effect or slot for this answer; the slot is filled at once");
             ScoreReached(index, null);
             return;
         }
-        var effect = World.Instantiate(scoreEffect, new Vector3(pos.X, pos.Y + 2f, -85f));
-        currentScoreEffect = effect;
+        var effect = World.Instantiate(ScoreEffect, new Vector3(pos.X, pos.Y + 2f, -85f));
+        CurrentScoreEffect = effect;
         Tween.MoveTo(effect, new TweenArgs
         {
-            Amount = currentScore.GetPositionOfLetter(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
+            Amount = CurrentScore.GetPositionOfLetter(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
             OnCompleteMessage = nameof(ScoreEffectReached), OnCompleteTarget = SceneObject,
         });
     }
 
-    public void ScoreEffectReached() => ScoreReached(currentQuestion?.GetCorrectIndexInGroup() ?? -1,
-        currentScoreEffect);
+    public void ScoreEffectReached() => ScoreReached(CurrentQuestion?.GetCorrectIndexInGroup() ?? -1,
+        CurrentScoreEffect);
 
     public void LightsOff()
     {
-        if (currentSpotlight.Exists()) World.Destroy(currentSpotlight.SceneObject);
-        currentSpotlight = null;
+        if (CurrentSpotlight.Exists()) World.Destroy(CurrentSpotlight.SceneObject);
+        CurrentSpotlight = null;
         if (Drapes is { } drapes) drapes.CloseDrapes(SceneObject, nameof(RemoveLastQuestion));
         else RemoveLastQuestion();
     }
 
     public void RemoveLastQuestion()
     {
-        if (currentQuestion.Exists()) World.Destroy(currentQuestion.SceneObject);
+        if (CurrentQuestion.Exists()) World.Destroy(CurrentQuestion.SceneObject);
         if (NumbersLeft() > 0)
         {
             CreateQuestion();
             return;
         }
-        if (btnCurrentHome.Exists()) World.Destroy(btnCurrentHome.SceneObject);
-        if (numberGroup is null) return;
-        if (World.GetInstance<IRoundReward>() is { } reward) reward.StartScene(numberGroup, answeredWrong);
+        if (BtnCurrentHome.Exists()) World.Destroy(BtnCurrentHome.SceneObject);
+        if (NumberGroup is null) return;
+        if (World.GetInstance<IRoundReward>() is { } reward) reward.StartScene(NumberGroup, AnsweredWrong);
         else Log.Error("No reward show to hand the cleared play to");
     }
 
@@ -390,17 +390,17 @@ public class RoundDriver : Behaviour
         if (GoingHome) return;
         GoingHome = true;
         World.Events.Raise("home");
-        if (currentQuestion.Exists())
+        if (CurrentQuestion.Exists())
         {
-            if (currentQuestion.GetTumsa() is { } tumsa)
+            if (CurrentQuestion.GetTumsa() is { } tumsa)
                 Tween.MoveTo(tumsa, new TweenArgs
                     { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Ease = EaseType.EaseInSine });
-            currentQuestion.DisableQuestion();
+            CurrentQuestion.DisableQuestion();
         }
-        if (btnCurrentHome.Exists())
+        if (BtnCurrentHome.Exists())
         {
-            if (btnCurrentHome.btn is not null) btnCurrentHome.btn.IsEnabled = false;
-            Tween.ScaleTo(btnCurrentHome.SceneObject, new TweenArgs
+            if (BtnCurrentHome.Btn is not null) BtnCurrentHome.Btn.IsEnabled = false;
+            Tween.ScaleTo(BtnCurrentHome.SceneObject, new TweenArgs
                 { Amount = Vector3.Zero, Time = 0.3f, Ease = EaseType.EaseInSine });
         }
         MusicPlayer.Instance?.SetVolume(0f);
@@ -425,21 +425,21 @@ public class RoundDriver : Behaviour
 
     public void HomeClosedDrapes()
     {
-        if (currentQuestion.Exists()) World.Destroy(currentQuestion.SceneObject);
-        if (btnCurrentHome.Exists()) World.Destroy(btnCurrentHome.SceneObject);
+        if (CurrentQuestion.Exists()) World.Destroy(CurrentQuestion.SceneObject);
+        if (BtnCurrentHome.Exists()) World.Destroy(BtnCurrentHome.SceneObject);
         MusicPlayer.Instance?.PlayMenu();
         if (World.GetInstance<IRoundMenu>() is { } roundMenu)
         {
             roundMenu.SetUpMenu();
-            roundMenu.StartTransitionOn(false, groupIndex);
+            roundMenu.StartTransitionOn(false, GroupIndex);
         }
         else
         {
             Log.Error("No menu to hand the play back to");
         }
-        if (currentScoreSign.Exists()) World.Destroy(currentScoreSign);
-        if (currentQuestionSign.Exists()) World.Destroy(currentQuestionSign);
-        if (currentRope.Exists()) World.Destroy(currentRope);
+        if (CurrentScoreSign.Exists()) World.Destroy(CurrentScoreSign);
+        if (CurrentQuestionSign.Exists()) World.Destroy(CurrentQuestionSign);
+        if (CurrentRope.Exists()) World.Destroy(CurrentRope);
     }
 
     private static Drapes? Drapes => Drapes.Instance;
@@ -447,23 +447,23 @@ public class RoundDriver : Behaviour
     private void CreateQuestion()
     {
         World.Resources.UnloadUnused();
-        if (NumbersLeft() <= 0 || numberGroup is null) return;
-        if (assignments.Length == 0)
+        if (NumbersLeft() <= 0 || NumberGroup is null) return;
+        if (Assignments.Length == 0)
         {
             Log.Error("The round driver has no question kinds to ask");
             return;
         }
-        var index = Random.Range(0, assignments.Length);
+        var index = Random.Range(0, Assignments.Length);
         // With a single kind there is nothing else to draw.
-        while (index == previousQuestion && assignments.Length > 1) index = Random.Range(0, assignments.Length);
+        while (index == PreviousQuestion && Assignments.Length > 1) index = Random.Range(0, Assignments.Length);
 
-        var question = World.Instantiate(assignments[index].SceneObject, Vector3.Zero)
+        var question = World.Instantiate(Assignments[index].SceneObject, Vector3.Zero)
             .GetComponent<Question>();
-        currentQuestion = question;
-        question?.Initialize(this, numberGroup);
+        CurrentQuestion = question;
+        question?.Initialize(this, NumberGroup);
         // A repick inside Initialize has made and reported its own question; this one is gone.
-        if (question is not null && currentQuestion == question) RaiseCreated(question);
-        previousQuestion = index;
+        if (question is not null && CurrentQuestion == question) RaiseCreated(question);
+        PreviousQuestion = index;
         if (Drapes is { } drapes) drapes.OpenDrapes(SceneObject, nameof(StartNewQuestion), 0.8f);
         else StartNewQuestion();
     }
@@ -474,17 +474,17 @@ public class RoundDriver : Behaviour
         {
             effect.GetComponentInChildren<ParticleSystem>()?.Stop();
             World.Destroy(effect, 5f);
-            if (parScoreExplosion is not null)
+            if (ParScoreExplosion is not null)
             {
                 var at = effect.Transform.Position;
-                World.Instantiate(parScoreExplosion.SceneObject, new Vector3(at.X, at.Y, -90f), TurnedUp);
+                World.Instantiate(ParScoreExplosion.SceneObject, new Vector3(at.X, at.Y, -90f), TurnedUp);
             }
         }
-        if (index >= 0 && currentScore is not null)
+        if (index >= 0 && CurrentScore is not null)
         {
-            var full = groupIndex == NumberGroups.OneToTwelve || currentScore.NextOneIsLast(index);
-            if (groupIndex == NumberGroups.OneToTwelve) currentScore.FillScore(index);
-            else currentScore.IncreaseScore(index);
+            var full = GroupIndex == NumberGroups.OneToTwelve || CurrentScore.NextOneIsLast(index);
+            if (GroupIndex == NumberGroups.OneToTwelve) CurrentScore.FillScore(index);
+            else CurrentScore.IncreaseScore(index);
             World.Events.Raise("slot", GameEvents.Field("index", index), GameEvents.Field("level", full ? 1f : 0.5f));
         }
         PrepareForNextQuestion();
@@ -492,7 +492,7 @@ public class RoundDriver : Behaviour
 
     private void PrepareForNextQuestion()
     {
-        if (currentSpotlight.Exists()) currentSpotlight.TurnOff(SceneObject, nameof(LightsOff));
+        if (CurrentSpotlight.Exists()) CurrentSpotlight.TurnOff(SceneObject, nameof(LightsOff));
         // Only a play without a spotlight gets here; it must still close the curtains.
         else LightsOff();
     }
@@ -500,15 +500,15 @@ public class RoundDriver : Behaviour
     private void RaiseCreated(Question question)
     {
         var values = new List<int>();
-        if (question.choices is { } list)
+        if (question.Choices is { } list)
             foreach (var button in list.OrderBy(b => b.Transform.Position.X)) values.Add(button.GetNumberValue());
         World.Events.Raise("question-created", GameEvents.Field("kind", question.KindName),
-            GameEvents.Field("correct", question.correctNumber?.GetNumber()), GameEvents.Field("choices", values));
+            GameEvents.Field("correct", question.CorrectNumber?.GetNumber()), GameEvents.Field("choices", values));
     }
 
     private void PlayEffect(AudioClip? clip, float delay)
     {
-        if (clip is null || !GameSettings.Instance.sound) return;
+        if (clip is null || !GameSettings.Instance.Sound) return;
         if (delay <= 0f || SoundQueue.Instance is not { } queue) SoundHelper.PlaySound(clip);
         else queue.AddSound(clip, null, delay, 1f, 1f);
     }

@@ -19,18 +19,18 @@ public sealed class ScoreBoard : Behaviour
     private const float OutOfSightX = -99999f;
     private static readonly Color FillColor = new(0.85f, 0.85f, 0f, 1f);
 
-    public SceneObject? progressOutline;
-    public SceneObject? progressFill;
-    public RoundDriver? roundDriver;
-    public NumberGroup? numbers;
-    public List<SpriteAnimator> outlines = new();
-    public List<ClippedSprite> fillings = new();
+    public SceneObject? ProgressOutline;
+    public SceneObject? ProgressFill;
+    public RoundDriver? RoundDriver;
+    public NumberGroup? Numbers;
+    public List<SpriteAnimator> Outlines = new();
+    public List<ClippedSprite> Fillings = new();
 
     public void Initialize(RoundDriver? manager, NumberGroup numbersGroup)
     {
-        roundDriver = manager;
-        numbers = numbersGroup;
-        if (progressOutline is null || progressFill is null)
+        RoundDriver = manager;
+        Numbers = numbersGroup;
+        if (ProgressOutline is null || ProgressFill is null)
         {
             Log.Error("The score board has no slot templates");
             return;
@@ -40,7 +40,7 @@ public sealed class ScoreBoard : Behaviour
         for (var i = 0; i < count; i++)
         {
             var value = numbersGroup.GetNumberAt(i).GetNumber();
-            AddSlot(progressOutline, progressFill, value, position);
+            AddSlot(ProgressOutline, ProgressFill, value, position);
             position.X += SlotSpacing;
         }
         if (count > 0) SceneObject.CenterOnChildren();
@@ -61,25 +61,25 @@ public sealed class ScoreBoard : Behaviour
         if (LevelOf(index) != Full) TweenerOf(index)?.TweenTo(Full, index, SceneObject, nameof(FinishOffNumberEffect));
     }
 
-    public void ResetScore(int index) => fillings[index].ClipRect = fillings[index].ClipRect with { Y = Empty };
+    public void ResetScore(int index) => Fillings[index].ClipRect = Fillings[index].ClipRect with { Y = Empty };
 
     public bool FinishedLetter(int index) => LevelOf(index) == Full;
 
     public bool NextOneIsLast(int index) => LevelOf(index) == Half;
 
-    public Vector3 GetPositionOfLetter(int index) => outlines[index].Transform.Position;
+    public Vector3 GetPositionOfLetter(int index) => Outlines[index].Transform.Position;
 
-    public List<Vector3> GetScorePositions() => fillings.Select(f => f.Transform.Position).ToList();
+    public List<Vector3> GetScorePositions() => Fillings.Select(f => f.Transform.Position).ToList();
 
     public void DrainScores(float time)
     {
-        for (var i = 0; i < fillings.Count; i++) TweenerOf(i)?.TweenTo(Empty, time);
+        for (var i = 0; i < Fillings.Count; i++) TweenerOf(i)?.TweenTo(Empty, time);
     }
 
     /// <summary>The pulse of a slot that has just become full; the fill, a child, grows with its outline.</summary>
     public void FinishOffNumberEffect(int index)
     {
-        var outline = outlines[index].SceneObject;
+        var outline = Outlines[index].SceneObject;
         Tween.ScaleTo(outline, new TweenArgs { Amount = new Vector3(1.2f, 1.2f, 1f), Time = 0.4f, Ease = EaseType.EaseOutBack });
         Tween.ScaleTo(outline, new TweenArgs { Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack });
     }
@@ -87,12 +87,12 @@ public sealed class ScoreBoard : Behaviour
     /// <summary>Speaks the number of the touched slot, whatever the voice switch says: the child asked for it.</summary>
     public void ButtonPressed(TouchButton source)
     {
-        if (numbers is null) return;
-        for (var i = 0; i < outlines.Count; i++)
+        if (Numbers is null) return;
+        for (var i = 0; i < Outlines.Count; i++)
         {
-            if (outlines[i].SceneObject != source.SceneObject) continue;
-            var clip = numbers.GetNumberAt(i).GetVoiceNumber();
-            var voice = roundDriver?.GetComponent<AudioSource>();
+            if (Outlines[i].SceneObject != source.SceneObject) continue;
+            var clip = Numbers.GetNumberAt(i).GetVoiceNumber();
+            var voice = RoundDriver?.GetComponent<AudioSource>();
             if (clip is null || voice is null) continue;
             voice.Clip = clip;
             voice.SpatialBlend = 0f;
@@ -107,7 +107,7 @@ public sealed class ScoreBoard : Behaviour
         var outlineAnimator = Needed<SpriteAnimator>(outline);
         outlineAnimator.Play(value.ToString());
         Needed<TouchButton>(outline).Pressed += ButtonPressed;
-        outlines.Add(outlineAnimator);
+        Outlines.Add(outlineAnimator);
 
         var fill = World.Instantiate(fillTemplate, position + new Vector3(0f, 0f, FillDepth), null, outline);
         fill.Name = "Score-" + value + "-Fill";
@@ -116,7 +116,7 @@ public sealed class ScoreBoard : Behaviour
         clipped.Color = FillColor;
         clipped.ClipRect = new Rect(0f, Empty, 1f, 1f);
         fill.AddComponent<ScoreSlotFill>();
-        fillings.Add(clipped);
+        Fillings.Add(clipped);
     }
 
     // Slot i must stay slot i of the group, so a template that lacks a part still gets a bare one.
@@ -128,7 +128,7 @@ public sealed class ScoreBoard : Behaviour
         return slot.AddComponent<T>();
     }
 
-    private float LevelOf(int index) => fillings[index].ClipRect.Y;
+    private float LevelOf(int index) => Fillings[index].ClipRect.Y;
 
-    private ScoreSlotFill? TweenerOf(int index) => fillings[index].GetComponent<ScoreSlotFill>();
+    private ScoreSlotFill? TweenerOf(int index) => Fillings[index].GetComponent<ScoreSlotFill>();
 }

@@ -10,9 +10,9 @@ public sealed class DelayedCall : Behaviour
     private float dueTime;
 
     // Kept for the transition from named messages; removed once no caller names a message.
-    public SceneObject? target;
-    public string message = "";
-    public object? param;
+    public SceneObject? Target;
+    public string Message = "";
+    public object? Param;
 
     public void Init(float delay, Action then)
     {
@@ -25,9 +25,9 @@ public sealed class DelayedCall : Behaviour
     public void Init(SceneObject? trg, string msg, object? p, float t)
     {
         then = null;
-        target = trg;
-        message = msg;
-        param = p;
+        Target = trg;
+        Message = msg;
+        Param = p;
         dueTime = Time.Time + t;
     }
 
@@ -39,8 +39,8 @@ public sealed class DelayedCall : Behaviour
         // Strictly later: a delay of 0 calls on the next frame, as the clock stands still within a frame.
         if (!(Time.Time > dueTime)) return;
         if (then is not null) World.Call(then);
-        else if (param is null) World.SendMessage(target, message);
-        else World.SendMessage(target, message, param);
+        else if (Param is null) World.SendMessage(Target, Message);
+        else World.SendMessage(Target, Message, Param);
         World.Destroy(this);
     }
 }

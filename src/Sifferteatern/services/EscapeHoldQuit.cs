@@ -8,17 +8,17 @@ namespace Sifferteatern.Services;
 /// starts again from nothing; in a window, closing the window is the way out.</summary>
 public sealed class EscapeHoldQuit : Behaviour
 {
-    public float holdSeconds = 3f;
+    public float HoldSeconds = 3f;
 
     /// <summary>The ring: a badge with the dots round it, shown while Escape is held.</summary>
-    public SceneObject? ring;
-    public List<Sprite> dots = new();
-    public int dotOn;
-    public int dotOff;
+    public SceneObject? Ring;
+    public List<Sprite> Dots = new();
+    public int DotOn;
+    public int DotOff;
 
     /// <summary>Where the ring sits on the screen, in viewport units, and how near.</summary>
-    public Vector2 viewport = new(0.5f, 0.88f);
-    public float depth = -98f;
+    public Vector2 Viewport = new(0.5f, 0.88f);
+    public float Depth = -98f;
 
     private float held;
     private int lit = -1;
@@ -37,7 +37,7 @@ public sealed class EscapeHoldQuit : Behaviour
         var holding = World.Screen.FullScreen && World.Input.GetKey(Key.Escape);
         // Real time: a sped-up or paused game must not change how long a parent holds the key.
         held = holding ? held + World.Clock.UnscaledDeltaTime : 0f;
-        if (holding && held >= holdSeconds - 1e-4f && !World.QuitRequested)
+        if (holding && held >= HoldSeconds - 1e-4f && !World.QuitRequested)
         {
             Log.Info("Escape held in full screen: quitting");
             World.Quit();
@@ -48,20 +48,20 @@ public sealed class EscapeHoldQuit : Behaviour
     protected internal override void LateUpdate()
     {
         var holding = held > 0f;
-        if (ring is null) return;
-        if (ring.ActiveSelf != holding) ring.SetActive(holding);
+        if (Ring is null) return;
+        if (Ring.ActiveSelf != holding) Ring.SetActive(holding);
         if (!holding)
         {
             lit = -1;
             return;
         }
         if (World.MainCamera is { } camera)
-            ring.Transform.Position = camera.ViewportToWorld(new Vector3(viewport, 0f)) with { Z = depth };
+            Ring.Transform.Position = camera.ViewportToWorld(new Vector3(Viewport, 0f)) with { Z = Depth };
         // Dot i lights once i + 1 twelfths of the hold have passed, so the ring closes as the game quits.
-        var now = Math.Min(dots.Count, (int)(held / holdSeconds * dots.Count + 1e-3f));
+        var now = Math.Min(Dots.Count, (int)(held / HoldSeconds * Dots.Count + 1e-3f));
         if (now == lit) return;
         lit = now;
-        for (var i = 0; i < dots.Count; i++)
-            if (dots[i].Collection is { } collection) dots[i].SetSprite(collection, i < now ? dotOn : dotOff);
+        for (var i = 0; i < Dots.Count; i++)
+            if (Dots[i].Collection is { } collection) Dots[i].SetSprite(collection, i < now ? DotOn : DotOff);
     }
 }

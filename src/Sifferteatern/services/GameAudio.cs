@@ -9,9 +9,9 @@ namespace Sifferteatern.Services;
 /// <see cref="QueueThroughRadio"/> (the radio's number is the question itself, so no switch silences it).</summary>
 public static class GameAudio
 {
-    public static bool MusicOn => GameSettings.Instance.music;
-    public static bool SoundOn => GameSettings.Instance.sound;
-    public static bool VoiceOn => GameSettings.Instance.voice;
+    public static bool MusicOn => GameSettings.Instance.Music;
+    public static bool SoundOn => GameSettings.Instance.Sound;
+    public static bool VoiceOn => GameSettings.Instance.Voice;
 
     /// <summary>An effect on a temporary object; nothing when the sound is off or there is no clip.</summary>
     public static void Effect(AudioClip? clip, float volume = 1f, float? pitch = null)

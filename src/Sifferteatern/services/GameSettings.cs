@@ -10,9 +10,9 @@ public sealed class GameSettings : Behaviour
     private const string SoundKey = "tovka_sound-swe";
     private const string VoiceKey = "tovka_voice-swe";
 
-    public bool music = true;
-    public bool sound = true;
-    public bool voice = true;
+    public bool Music = true;
+    public bool Sound = true;
+    public bool Voice = true;
 
     public static GameSettings Instance
     {
@@ -29,28 +29,28 @@ public sealed class GameSettings : Behaviour
         }
     }
 
-    public bool GetMusic() => music;
-    public bool GetSound() => sound;
-    public bool GetVoice() => voice;
+    public bool GetMusic() => Music;
+    public bool GetSound() => Sound;
+    public bool GetVoice() => Voice;
 
-    public void SetMusic(bool to) => World.Settings.SetInt(MusicKey, (music = to) ? 1 : 0);
-    public void SetSound(bool to) => World.Settings.SetInt(SoundKey, (sound = to) ? 1 : 0);
-    public void SetVoice(bool to) => World.Settings.SetInt(VoiceKey, (voice = to) ? 1 : 0);
+    public void SetMusic(bool to) => World.Settings.SetInt(MusicKey, (Music = to) ? 1 : 0);
+    public void SetSound(bool to) => World.Settings.SetInt(SoundKey, (Sound = to) ? 1 : 0);
+    public void SetVoice(bool to) => World.Settings.SetInt(VoiceKey, (Voice = to) ? 1 : 0);
 
     public void Save()
     {
         var store = World.Settings;
-        store.SetInt(MusicKey, music ? 1 : 0);
-        store.SetInt(SoundKey, sound ? 1 : 0);
-        store.SetInt(VoiceKey, voice ? 1 : 0);
+        store.SetInt(MusicKey, Music ? 1 : 0);
+        store.SetInt(SoundKey, Sound ? 1 : 0);
+        store.SetInt(VoiceKey, Voice ? 1 : 0);
     }
 
     internal void Load()
     {
         var store = World.Settings;
-        music = store.GetInt(MusicKey, 1, 0, 1) != 0;
-        sound = store.GetInt(SoundKey, 1, 0, 1) != 0;
-        voice = store.GetInt(VoiceKey, 1, 0, 1) != 0;
+        Music = store.GetInt(MusicKey, 1, 0, 1) != 0;
+        Sound = store.GetInt(SoundKey, 1, 0, 1) != 0;
+        Voice = store.GetInt(VoiceKey, 1, 0, 1) != 0;
     }
 
     protected internal override void OnApplicationQuit() => Save();

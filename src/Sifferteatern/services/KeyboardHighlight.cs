@@ -9,21 +9,21 @@ namespace Sifferteatern.Services;
 public sealed class KeyboardHighlight : Behaviour
 {
     /// <summary>Holds the eight pieces; hidden while there is nothing to show.</summary>
-    public SceneObject? ring;
-    public SceneObject? topLeft, topRight, bottomLeft, bottomRight;
-    public SceneObject? top, bottom, left, right;
+    public SceneObject? Ring;
+    public SceneObject? TopLeft, TopRight, BottomLeft, BottomRight;
+    public SceneObject? Top, Bottom, Left, Right;
 
     /// <summary>Radius of the ring's line at a corner, in world units, as the corner art draws it.</summary>
-    public float cornerRadius = 0.7f;
+    public float CornerRadius = 0.7f;
     /// <summary>How far outside the button's hit area the line runs, and how much that breathes.</summary>
-    public float margin = 0.3f;
-    public float pulse = 0.07f;
-    public float pulseSeconds = 1.4f;
+    public float Margin = 0.3f;
+    public float Pulse = 0.07f;
+    public float PulseSeconds = 1.4f;
     /// <summary>How far the ring stays inside the screen's edges, so its glow shows.</summary>
-    public float screenInset = 0.35f;
-    public float seamOverlap = 0.03f;
+    public float ScreenInset = 0.35f;
+    public float SeamOverlap = 0.03f;
     /// <summary>In front of everything on the stage.</summary>
-    public float depth = -98f;
+    public float Depth = -98f;
 
     private readonly List<Sprite> sprites = new();
 
@@ -31,7 +31,7 @@ public sealed class KeyboardHighlight : Behaviour
 
     protected internal override void Start()
     {
-        if (ring is not null) sprites.AddRange(ring.GetComponentsInChildren<Sprite>(includeInactive: true));
+        if (Ring is not null) sprites.AddRange(Ring.GetComponentsInChildren<Sprite>(includeInactive: true));
     }
 
     protected internal override void OnDestroy()
@@ -44,15 +44,15 @@ public sealed class KeyboardHighlight : Behaviour
         var focus = World.Input.Focus;
         var target = focus.IsShown ? focus.Focused : null;
         var show = target is not null && !target.IsDestroyed;
-        if (ring is null) return;
-        if (ring.ActiveSelf != show) ring.SetActive(show);
+        if (Ring is null) return;
+        if (Ring.ActiveSelf != show) Ring.SetActive(show);
         if (show) Surround(target!.HitArea);
     }
 
     private void Surround(Bounds area)
     {
-        var phase = MathF.Sin(World.Clock.RealTime * 2f * MathF.PI / pulseSeconds);
-        var m = margin + pulse * phase;
+        var phase = MathF.Sin(World.Clock.RealTime * 2f * MathF.PI / PulseSeconds);
+        var m = Margin + Pulse * phase;
         var min = area.Min;
         var max = area.Max;
         float x0 = min.X - m, x1 = max.X + m, y0 = min.Y - m, y1 = max.Y + m;
@@ -61,27 +61,27 @@ public sealed class KeyboardHighlight : Behaviour
         {
             var low = camera.ViewportToWorld(Vector3.Zero);
             var high = camera.ViewportToWorld(Vector3.One);
-            x0 = MathF.Max(x0, low.X + screenInset);
-            y0 = MathF.Max(y0, low.Y + screenInset);
-            x1 = MathF.Max(x0, MathF.Min(x1, high.X - screenInset));
-            y1 = MathF.Max(y0, MathF.Min(y1, high.Y - screenInset));
+            x0 = MathF.Max(x0, low.X + ScreenInset);
+            y0 = MathF.Max(y0, low.Y + ScreenInset);
+            x1 = MathF.Max(x0, MathF.Min(x1, high.X - ScreenInset));
+            y1 = MathF.Max(y0, MathF.Min(y1, high.Y - ScreenInset));
         }
         // A button smaller than two corners gets smaller corners, never a ring turned inside out.
-        var k = MathF.Min(1f, MathF.Min(x1 - x0, y1 - y0) / (2f * cornerRadius));
-        var r = cornerRadius * k;
-        Place(topLeft, x0, y1, k, k);
-        Place(topRight, x1, y1, -k, k);
-        Place(bottomLeft, x0, y0, k, -k);
-        Place(bottomRight, x1, y0, -k, -k);
+        var k = MathF.Min(1f, MathF.Min(x1 - x0, y1 - y0) / (2f * CornerRadius));
+        var r = CornerRadius * k;
+        Place(TopLeft, x0, y1, k, k);
+        Place(TopRight, x1, y1, -k, k);
+        Place(BottomLeft, x0, y0, k, -k);
+        Place(BottomRight, x1, y0, -k, -k);
         var width = MathF.Max(0f, x1 - x0 - 2f * r);
         var height = MathF.Max(0f, y1 - y0 - 2f * r);
         // The edges reach a little under the corners, so no seam of background shows between the pieces.
-        var overlap = width > 0f ? seamOverlap : 0f;
-        Place(top, x0 + r - overlap, y1, width + 2f * overlap, k);
-        Place(bottom, x0 + r - overlap, y0, width + 2f * overlap, -k);
-        overlap = height > 0f ? seamOverlap : 0f;
-        Place(left, x0, y1 - r + overlap, k, height + 2f * overlap);
-        Place(right, x1, y1 - r + overlap, -k, height + 2f * overlap);
+        var overlap = width > 0f ? SeamOverlap : 0f;
+        Place(Top, x0 + r - overlap, y1, width + 2f * overlap, k);
+        Place(Bottom, x0 + r - overlap, y0, width + 2f * overlap, -k);
+        overlap = height > 0f ? SeamOverlap : 0f;
+        Place(Left, x0, y1 - r + overlap, k, height + 2f * overlap);
+        Place(Right, x1, y1 - r + overlap, -k, height + 2f * overlap);
         var glow = Color.White.WithAlpha(0.9f + 0.1f * phase);
         foreach (var s in sprites) s.Color = glow;
     }
@@ -89,7 +89,7 @@ public sealed class KeyboardHighlight : Behaviour
     private void Place(SceneObject? piece, float x, float y, float scaleX, float scaleY)
     {
         if (piece is null) return;
-        piece.Transform.Position = new Vector3(x, y, depth);
+        piece.Transform.Position = new Vector3(x, y, Depth);
         piece.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
     }
 }

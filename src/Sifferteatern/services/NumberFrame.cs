@@ -5,6 +5,6 @@ namespace Sifferteatern.Services;
 /// <summary>Where a number's figure is drawn from: a sprite collection and the id of the sprite in it.</summary>
 public sealed class NumberFrame
 {
-    public SpriteCollection? spriteCollectionData;
-    public int spriteId;
+    public SpriteCollection? SpriteCollectionData;
+    public int SpriteId;
 }

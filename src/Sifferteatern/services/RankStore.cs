@@ -8,7 +8,7 @@ public sealed class RankStore : Behaviour
     private const int GroupCount = 7;
     private const int TopRank = 3;
 
-    public int[] ranks = new int[GroupCount];
+    public int[] Ranks = new int[GroupCount];
 
     public event RankUpDelegate? GainedRankEvent;
 
@@ -27,12 +27,12 @@ public sealed class RankStore : Behaviour
         }
     }
 
-    public int GetRank(int group) => IsGroup(group) ? ranks[group - 1] : 1;
+    public int GetRank(int group) => IsGroup(group) ? Ranks[group - 1] : 1;
 
     public void SetRank(int group, int to)
     {
         if ((uint)to > TopRank || !IsGroup(group)) return;
-        ranks[group - 1] = to;
+        Ranks[group - 1] = to;
         GainedRankEvent?.Invoke(group, to);
         Write(group - 1);
         RaiseWritten(group);
@@ -41,10 +41,10 @@ public sealed class RankStore : Behaviour
     public void IncreaseRank(int group)
     {
         if (!IsGroup(group)) return;
-        if (ranks[group - 1] < TopRank)
+        if (Ranks[group - 1] < TopRank)
         {
-            ranks[group - 1]++;
-            GainedRankEvent?.Invoke(group, ranks[group - 1]);
+            Ranks[group - 1]++;
+            GainedRankEvent?.Invoke(group, Ranks[group - 1]);
         }
         Write(group - 1);
         RaiseWritten(group);
@@ -52,13 +52,13 @@ public sealed class RankStore : Behaviour
 
     public void ResetRanks()
     {
-        for (var i = 0; i < GroupCount; i++) ranks[i] = 1;
+        for (var i = 0; i < GroupCount; i++) Ranks[i] = 1;
         Save();
     }
 
     internal void Load()
     {
-        for (var i = 0; i < GroupCount; i++) ranks[i] = World.Settings.GetInt(Key(i), 1, 0, TopRank);
+        for (var i = 0; i < GroupCount; i++) Ranks[i] = World.Settings.GetInt(Key(i), 1, 0, TopRank);
     }
 
     internal void Save()
@@ -67,9 +67,9 @@ public sealed class RankStore : Behaviour
     }
 
     private void RaiseWritten(int group) =>
-        World.Events.Raise("rank", GameEvents.Field("group", group), GameEvents.Field("rank", ranks[group - 1]));
+        World.Events.Raise("rank", GameEvents.Field("group", group), GameEvents.Field("rank", Ranks[group - 1]));
 
-    private void Write(int index) => World.Settings.SetInt(Key(index), ranks[index]);
+    private void Write(int index) => World.Settings.SetInt(Key(index), Ranks[index]);
 
     private static string Key(int index) => "tovka-" + index + "R-swe";
 

@@ -7,7 +7,7 @@ namespace Sifferteatern.Services;
 public static class ScreenPositions
 {
     /// <summary>Share of the screen width kept free at the left and right edges.</summary>
-    public const float marginLeftRight = 0.05f;
+    public const float MarginLeftRight = 0.05f;
 
     public static Vector3 GetPosition(AnchorPoint anchorPoint)
     {
@@ -32,7 +32,7 @@ public static class ScreenPositions
 
     private static Vector2? ViewportOf(AnchorPoint anchorPoint)
     {
-        const float m = marginLeftRight;
+        const float m = MarginLeftRight;
         (float X, float Y)? viewport = anchorPoint switch
         {
             AnchorPoint.UpperLeft => (m, 1f),

@@ -115,11 +115,11 @@ public static class SoundHelper
     {
         var watcher = source.SceneObject.AddComponent<SoundMessage>();
         watcher.Init(msgTarget, msg, msgParams);
-        watcher.destroyOnDone = destroyOnDone;
+        watcher.DestroyOnDone = destroyOnDone;
         if (source.IsPlaying) return;
         // A clip that never starts (a voice file that failed to load) would stall the sequence waiting for its end;
         // the message goes out on the next frame instead.
         World.Current.Log.WarningOnce($"Sound for the message {msg} did not start; it goes out on the next frame");
-        watcher.lastAudio = true;
+        watcher.LastAudio = true;
     }
 }

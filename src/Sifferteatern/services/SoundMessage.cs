@@ -6,32 +6,32 @@ namespace Sifferteatern.Services;
 /// found stopped after it was found playing.</summary>
 public sealed class SoundMessage : Behaviour
 {
-    public SceneObject? target;
-    public string message = "";
-    public bool lastAudio;
-    public object? msgParams;
-    public bool destroyOnDone = true;
+    public SceneObject? Target;
+    public string Message = "";
+    public bool LastAudio;
+    public object? MsgParams;
+    public bool DestroyOnDone = true;
 
     public void Init(SceneObject? t, string m, object? p)
     {
-        target = t;
-        message = m;
-        msgParams = p;
-        lastAudio = IsSourcePlaying();
+        Target = t;
+        Message = m;
+        MsgParams = p;
+        LastAudio = IsSourcePlaying();
     }
 
     protected internal override void Update()
     {
         var playing = IsSourcePlaying();
-        if (!playing && lastAudio)
+        if (!playing && LastAudio)
         {
-            if (msgParams is null) World.SendMessage(target, message);
-            else World.SendMessage(target, message, msgParams);
-            if (destroyOnDone) World.Destroy(SceneObject);
+            if (MsgParams is null) World.SendMessage(Target, Message);
+            else World.SendMessage(Target, Message, MsgParams);
+            if (DestroyOnDone) World.Destroy(SceneObject);
             else World.Destroy(this);
             return;
         }
-        lastAudio = playing;
+        LastAudio = playing;
     }
 
     private bool IsSourcePlaying() => GetComponent<AudioSource>() is { IsPlaying: true };

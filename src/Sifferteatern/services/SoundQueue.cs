@@ -6,13 +6,13 @@ namespace Sifferteatern.Services;
 /// The switches are read by the callers when they queue, not when the clip plays.</summary>
 public sealed class SoundQueue : Behaviour
 {
-    public List<QueuedSound> sounds = new();
+    public List<QueuedSound> Sounds = new();
 
     /// <summary>The registered queue; none before its object has started.</summary>
     public static SoundQueue? Instance => World.Current.GetInstance<SoundQueue>();
 
     public void AddSound(AudioClip clip, AudioSource? source, float delay, float vol, float pitch) =>
-        sounds.Add(new QueuedSound(clip, source, Time.Time + delay, pitch, vol));
+        Sounds.Add(new QueuedSound(clip, source, Time.Time + delay, pitch, vol));
 
     public void AddSound(AudioClip clip, float delay, float vol, float pitch) =>
         AddSound(clip, null, delay, vol, pitch);
@@ -27,20 +27,20 @@ public sealed class SoundQueue : Behaviour
     {
         var now = Time.Time;
         // From the last to the first, so entries due together play the most recent first.
-        for (var i = sounds.Count - 1; i >= 0; i--)
+        for (var i = Sounds.Count - 1; i >= 0; i--)
         {
-            var entry = sounds[i];
-            if (entry.time > now) continue;
-            sounds.RemoveAt(i);
-            if (!entry.source.Exists())
+            var entry = Sounds[i];
+            if (entry.Time > now) continue;
+            Sounds.RemoveAt(i);
+            if (!entry.Source.Exists())
             {
-                SoundHelper.PlaySound(entry.clip, entry.vol, entry.pitch);
+                SoundHelper.PlaySound(entry.Clip, entry.Vol, entry.Pitch);
                 continue;
             }
-            entry.source.Clip = entry.clip;
-            entry.source.Volume = entry.vol;
-            entry.source.Pitch = entry.pitch;
-            entry.source.Play();
+            entry.Source.Clip = entry.Clip;
+            entry.Source.Volume = entry.Vol;
+            entry.Source.Pitch = entry.Pitch;
+            entry.Source.Play();
         }
     }
 }

@@ -8,12 +8,12 @@ public sealed class AutoFade : Behaviour
 {
     private enum Phase { Idle, Waiting, Covering, Uncovering, Covered }
 
-    internal string m_LevelName = "";
-    internal int m_LevelIndex;
-    internal bool m_Fading;
-    internal bool m_endApp;
-    internal Color color = Color.White;
-    internal float alpha;
+    internal string M_LevelName = "";
+    internal int M_LevelIndex;
+    internal bool M_Fading;
+    internal bool M_endApp;
+    internal Color Color = Color.White;
+    internal float Alpha;
 
     private Phase phase;
     private float fadeOutTime;
@@ -31,29 +31,29 @@ public sealed class AutoFade : Behaviour
         }
     }
 
-    public static bool Fading => Instance.m_Fading;
+    public static bool Fading => Instance.M_Fading;
 
     public static void LoadLevel(string aLevelName, float aFadeOutTime, float aFadeInTime, Color aColor)
     {
         var fader = Instance;
-        if (fader.m_Fading) return;
-        fader.m_LevelName = aLevelName;
+        if (fader.M_Fading) return;
+        fader.M_LevelName = aLevelName;
         fader.StartFade(aFadeOutTime, aFadeInTime, aColor, false);
     }
 
     public static void LoadLevel(int aLevelIndex, float aFadeOutTime, float aFadeInTime, Color aColor)
     {
         var fader = Instance;
-        if (fader.m_Fading) return;
-        fader.m_LevelName = "";
-        fader.m_LevelIndex = aLevelIndex;
+        if (fader.M_Fading) return;
+        fader.M_LevelName = "";
+        fader.M_LevelIndex = aLevelIndex;
         fader.StartFade(aFadeOutTime, aFadeInTime, aColor, false);
     }
 
     public static void EndGame(float aFadeOutTime, float aFadeInTime, Color aColor)
     {
         var fader = Instance;
-        if (fader.m_Fading) return;
+        if (fader.M_Fading) return;
         fader.StartFade(aFadeOutTime, aFadeInTime, aColor, true);
     }
 
@@ -65,13 +65,13 @@ public sealed class AutoFade : Behaviour
 
     public void StartFade(float aFadeOutTime, float aFadeInTime, Color aColor, bool end)
     {
-        m_Fading = true;
-        m_endApp = end;
-        color = aColor;
+        M_Fading = true;
+        M_endApp = end;
+        Color = aColor;
         fadeOutTime = aFadeOutTime;
         fadeInTime = aFadeInTime;
         t = 0f;
-        alpha = 0f;
+        Alpha = 0f;
         phase = Phase.Waiting;
     }
 
@@ -84,9 +84,9 @@ public sealed class AutoFade : Behaviour
                 phase = Phase.Covering;
                 break;
             case Phase.Covering:
-                alpha = t = Step(t, fadeOutTime, +1f);
+                Alpha = t = Step(t, fadeOutTime, +1f);
                 if (t < 1f) return;
-                if (m_endApp)
+                if (M_endApp)
                 {
                     // The screen stays covered while the host closes.
                     phase = Phase.Covered;
@@ -94,14 +94,14 @@ public sealed class AutoFade : Behaviour
                     return;
                 }
                 World.Resources.UnloadUnused();
-                if (m_LevelName.Length > 0) World.Scenes.LoadScene(m_LevelName);
-                else World.Scenes.LoadScene(m_LevelIndex);
+                if (M_LevelName.Length > 0) World.Scenes.LoadScene(M_LevelName);
+                else World.Scenes.LoadScene(M_LevelIndex);
                 phase = Phase.Uncovering;
                 break;
             case Phase.Uncovering:
-                alpha = t = Step(t, fadeInTime, -1f);
+                Alpha = t = Step(t, fadeInTime, -1f);
                 if (t > 0f) return;
-                m_Fading = false;
+                M_Fading = false;
                 phase = Phase.Idle;
                 break;
         }
@@ -113,7 +113,7 @@ public sealed class AutoFade : Behaviour
 
     protected internal override void OnPostRender(IImmediateDraw draw)
     {
-        if (m_Fading) DrawQuad(draw, color, alpha);
+        if (M_Fading) DrawQuad(draw, Color, Alpha);
     }
 
     public void DrawQuad(IImmediateDraw draw, Color aColor, float aAlpha) => draw.FullScreenQuad(aColor.WithAlpha(aAlpha));

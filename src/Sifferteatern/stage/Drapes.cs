@@ -13,12 +13,12 @@ public sealed class Drapes : Behaviour
     public const float SecondOpenY = 17.6f;
     public const float SecondClosedY = 3.1f;
 
-    public SceneObject? leftDrape;
-    public SceneObject? rightDrape;
-    public SceneObject? secondDrape;
-    public AudioClip? sndCurtainOpen;
-    public AudioClip? sndCurtainClose;
-    public AudioClip? sndCurtain2Loop;
+    public SceneObject? LeftDrape;
+    public SceneObject? RightDrape;
+    public SceneObject? SecondDrape;
+    public AudioClip? SndCurtainOpen;
+    public AudioClip? SndCurtainClose;
+    public AudioClip? SndCurtain2Loop;
 
     private float drapeTime = 1f;
 
@@ -27,7 +27,7 @@ public sealed class Drapes : Behaviour
     protected internal override void Start()
     {
         World.SetInstance(this);
-        foreach (var drape in new[] { leftDrape, rightDrape, secondDrape })
+        foreach (var drape in new[] { LeftDrape, RightDrape, SecondDrape })
             if (drape.Exists()) Tween.Init(drape);
     }
 
@@ -35,7 +35,7 @@ public sealed class Drapes : Behaviour
     {
         // Whatever the scene makes this source play may sound only while the second drape moves.
         var source = GetComponent<AudioSource>();
-        if (source is not null && source.IsPlaying && (!secondDrape.Exists() || Tween.Count(secondDrape) == 0))
+        if (source is not null && source.IsPlaying && (!SecondDrape.Exists() || Tween.Count(SecondDrape) == 0))
             source.Stop();
     }
 
@@ -83,28 +83,28 @@ public sealed class Drapes : Behaviour
     /// <summary>Cancels the main drapes where they are; a cancelled movement never reports.</summary>
     public void StopDrapes()
     {
-        if (leftDrape.Exists()) Tween.Stop(leftDrape);
-        if (rightDrape.Exists()) Tween.Stop(rightDrape);
+        if (LeftDrape.Exists()) Tween.Stop(LeftDrape);
+        if (RightDrape.Exists()) Tween.Stop(RightDrape);
     }
 
     public void StopSecondDrape()
     {
-        if (secondDrape.Exists()) Tween.Stop(secondDrape);
+        if (SecondDrape.Exists()) Tween.Stop(SecondDrape);
     }
 
-    public void PlayCurtainSoundOpen() => PlayIfSoundOn(sndCurtainOpen);
-    public void PlayCurtainSoundClose() => PlayIfSoundOn(sndCurtainClose);
-    public void PlayCurtain2Sound() => PlayIfSoundOn(sndCurtain2Loop);
+    public void PlayCurtainSoundOpen() => PlayIfSoundOn(SndCurtainOpen);
+    public void PlayCurtainSoundClose() => PlayIfSoundOn(SndCurtainClose);
+    public void PlayCurtain2Sound() => PlayIfSoundOn(SndCurtain2Loop);
 
     private void MoveMain(bool open, Action? done, float delay)
     {
         var ease = open ? EaseType.EaseOutBack : EaseType.EaseInSine;
         var x = open ? MainOpenX : MainClosedX;
-        if (leftDrape.Exists())
-            Tween.MoveTo(leftDrape, new TweenArgs { X = -x, Delay = delay, Time = drapeTime, Ease = ease });
+        if (LeftDrape.Exists())
+            Tween.MoveTo(LeftDrape, new TweenArgs { X = -x, Delay = delay, Time = drapeTime, Ease = ease });
         // The right drape alone carries the sound and the report, so a pair sounds and reports once.
-        if (rightDrape.Exists())
-            Tween.MoveTo(rightDrape, new TweenArgs
+        if (RightDrape.Exists())
+            Tween.MoveTo(RightDrape, new TweenArgs
             {
                 X = x, Delay = delay, Time = drapeTime, Ease = ease,
                 OnStart = open ? PlayCurtainSoundOpen : PlayCurtainSoundClose,
@@ -114,8 +114,8 @@ public sealed class Drapes : Behaviour
 
     private void MoveSecond(bool open, Action? done, float delay)
     {
-        if (!secondDrape.Exists()) return;
-        Tween.MoveTo(secondDrape, new TweenArgs
+        if (!SecondDrape.Exists()) return;
+        Tween.MoveTo(SecondDrape, new TweenArgs
         {
             Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = drapeTime, Ease = EaseType.EaseInSine,
             OnStart = PlayCurtain2Sound,
@@ -127,11 +127,11 @@ public sealed class Drapes : Behaviour
     {
         var ease = open ? EaseType.EaseOutBack : EaseType.EaseInSine;
         var x = open ? MainOpenX : MainClosedX;
-        if (leftDrape.Exists())
-            Tween.MoveTo(leftDrape, new TweenArgs { X = -x, Delay = delay, Time = drapeTime, Ease = ease });
+        if (LeftDrape.Exists())
+            Tween.MoveTo(LeftDrape, new TweenArgs { X = -x, Delay = delay, Time = drapeTime, Ease = ease });
         // The right drape alone carries the sound and the report, so a pair sounds and reports once.
-        if (rightDrape.Exists())
-            Tween.MoveTo(rightDrape, new TweenArgs
+        if (RightDrape.Exists())
+            Tween.MoveTo(RightDrape, new TweenArgs
             {
                 X = x, Delay = delay, Time = drapeTime, Ease = ease,
                 OnStartMessage = open ? nameof(PlayCurtainSoundOpen) : nameof(PlayCurtainSoundClose),
@@ -142,8 +142,8 @@ public sealed class Drapes : Behaviour
 
     private void MoveSecondDrape(bool open, SceneObject? target, string? msg, object? param, float delay)
     {
-        if (!secondDrape.Exists()) return;
-        Tween.MoveTo(secondDrape, new TweenArgs
+        if (!SecondDrape.Exists()) return;
+        Tween.MoveTo(SecondDrape, new TweenArgs
         {
             Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = drapeTime, Ease = EaseType.EaseInSine,
             OnStartMessage = nameof(PlayCurtain2Sound), OnStartTarget = SceneObject,
@@ -156,6 +156,6 @@ public sealed class Drapes : Behaviour
 
     private static void PlayIfSoundOn(AudioClip? clip)
     {
-        if (clip is not null && GameSettings.Instance.sound) SoundHelper.PlaySound(clip);
+        if (clip is not null && GameSettings.Instance.Sound) SoundHelper.PlaySound(clip);
     }
 }

@@ -6,18 +6,18 @@ namespace Sifferteatern.Stage;
 /// fade.</summary>
 public sealed class LogoScene : Behaviour
 {
-    internal float introTimer;
-    public float introLength = 5f;
-    public float musicDelay = 1f;
-    internal AudioSource? introMusic;
+    internal float IntroTimer;
+    public float IntroLength = 5f;
+    public float MusicDelay = 1f;
+    internal AudioSource? IntroMusic;
 
-    protected internal override void Start() => introMusic = GetComponent<AudioSource>();
+    protected internal override void Start() => IntroMusic = GetComponent<AudioSource>();
 
     protected internal override void Update()
     {
-        introTimer += Time.DeltaTime;
-        if (introTimer >= musicDelay && introMusic is { IsPlaying: false }) introMusic.Play();
+        IntroTimer += Time.DeltaTime;
+        if (IntroTimer >= MusicDelay && IntroMusic is { IsPlaying: false }) IntroMusic.Play();
         // Asked every frame from then on; the fade ignores requests while it runs.
-        if (introTimer >= introLength) AutoFade.LoadLevel("s_game", 0.4f, 0.2f, Color.White);
+        if (IntroTimer >= IntroLength) AutoFade.LoadLevel("s_game", 0.4f, 0.2f, Color.White);
     }
 }

@@ -14,8 +14,8 @@ public sealed class StageShowcaseTests
         test.Run(3f);
 
         var drapes = Drapes.Instance!;
-        Assert.Equal(-16.85f, drapes.leftDrape!.Position.X, 3);
-        Assert.Equal(17.6f, drapes.secondDrape!.Position.Y, 3);
+        Assert.Equal(-16.85f, drapes.LeftDrape!.Position.X, 3);
+        Assert.Equal(17.6f, drapes.SecondDrape!.Position.Y, 3);
         var board = test.World.Objects.Select(o => o.GetComponent<ScoreBoard>()).Single(b => b is not null)!;
         Assert.True(board.FinishedLetter(0));
         Assert.True(board.NextOneIsLast(1));

@@ -57,8 +57,8 @@ public sealed class DeveloperAidsTests
         var menu = test.World.CreateObject("TestMenu").AddComponent<TestMenu>();
         var c = test.World.CreateObject("btnC").AddComponent<TouchButton>();
         var e = test.World.CreateObject("btnE").AddComponent<TouchButton>();
-        menu.btnC = c;
-        menu.btnE = e;
+        menu.BtnC = c;
+        menu.BtnE = e;
         test.Step();
 
         menu.ButtonPressedEvent(c);
@@ -90,7 +90,7 @@ public sealed class DeveloperAidsTests
         game.Run(4f);
 
         var play = game.World.FindByName("TestPlay")!.GetComponent<PlayStandIn>()!;
-        Assert.Equal(kind, play.onlyKind);
+        Assert.Equal(kind, play.OnlyKind);
         Assert.NotNull(game.World.Objects.FirstOrDefault(o => o.GetComponent<Sifferteatern.Round.Question>() is not null));
         game.Tap(game.World.FindByName("BackToTestMenu")!);
         game.Step(2);

@@ -16,11 +16,11 @@ public class KindSceneTests
         var test = ContentWorld.Create();
         test.World.SetInstance(new PlayOptions(group, null));
         test.World.Scenes.LoadScene(KindScenes.SceneName("B"));
-        test.RunUntil(() => Driver(test.World)?.currentQuestion is not null, 5f, "a question");
-        var question = Driver(test.World)!.currentQuestion!;
+        test.RunUntil(() => Driver(test.World)?.CurrentQuestion is not null, 5f, "a question");
+        var question = Driver(test.World)!.CurrentQuestion!;
         Assert.IsType<CountingQuestion>(question);
-        Assert.InRange(question.correctNumber!.GetNumber(), low, high);
-        test.RunUntil(() => question.choices!.All(c => c.button!.IsEnabled), 10f, "the question open");
+        Assert.InRange(question.CorrectNumber!.GetNumber(), low, high);
+        test.RunUntil(() => question.Choices!.All(c => c.Button!.IsEnabled), 10f, "the question open");
         test.AssertNoErrors();
     }
 

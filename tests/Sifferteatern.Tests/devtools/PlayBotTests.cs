@@ -70,10 +70,10 @@ public class PlayBotTests
         }
         var first = touches.First(t => t.Touch is not null);
         var driver = test.World.Objects.Select(o => o.GetComponent<RoundDriver>()).First(d => d is not null)!;
-        Assert.All(driver.currentQuestion!.choices!, c => Assert.True(c.button!.IsEnabled));
+        Assert.All(driver.CurrentQuestion!.Choices!, c => Assert.True(c.Button!.IsEnabled));
         Assert.InRange(first.At, 1.5f + 1.8f, 1.5f + 1.8f + 1.2f);
-        var right = driver.currentQuestion.choices!.Single(c =>
-            c.GetNumberValue() == driver.currentQuestion.correctNumber!.GetNumber());
+        var right = driver.CurrentQuestion.Choices!.Single(c =>
+            c.GetNumberValue() == driver.CurrentQuestion.CorrectNumber!.GetNumber());
         Assert.Equal(test.ScreenPositionOf(right.SceneObject), first.Touch!.Value.From);
     }
 }

@@ -18,7 +18,7 @@ public sealed class RankRiseEndToEndTests
             expected + lateFrames * TestWorld.FrameTime + 1e-3f);
 
     internal static string ShownRank(string sign) =>
-        MenuController.Instance!.currentMenuSelection!.SceneObject.FindChild(sign)!
+        MenuController.Instance!.CurrentMenuSelection!.SceneObject.FindChild(sign)!
             .GetComponentInChildren<SpriteAnimator>()!.CurrentClip!.Name;
 
     private int StoredRank() => store.GetInt(RankKeyOfOneToThree, 1);
@@ -44,10 +44,10 @@ public sealed class RankRiseEndToEndTests
             Assert.Equal(1, StoredRank());
 
             // The wizard stands at the centre of the stage, over the sign, when his cast raises the rank.
-            var wizard = MenuController.Instance!.wizardMiniVorn!.GetComponent<MenuWizard>()!;
+            var wizard = MenuController.Instance!.WizardMiniVorn!.GetComponent<MenuWizard>()!;
             float? wizardAt = null;
             Sifferteatern.Services.RankStore.Instance.GainedRankEvent += (_, _) =>
-                wizardAt = wizard.body!.Transform.Position.X;
+                wizardAt = wizard.Body!.Transform.Position.X;
             var back = game.RunUntilEvent("menu", 30f);
             AssertAbout(reward.Time + 25.8f, back.Time, lateFrames: 8);
             Assert.Equal((1, true), ((int)back["group"]!, (bool)back["gainRank"]!));

@@ -30,11 +30,11 @@ public sealed class LetterButtonTests
         button.Initialize();
         button.Initialize();
         Assert.Same(button.GetComponent<TouchButton>(), button.GetButton());
-        Assert.Same(button.GetComponent<Sprite>(), button.sprite);
-        Assert.Same(button.GetComponent<TextLabel>(), button.text);
+        Assert.Same(button.GetComponent<Sprite>(), button.Sprite);
+        Assert.Same(button.GetComponent<TextLabel>(), button.Text);
 
         var pressed = new List<LetterButton>();
-        button.pressedEvent += pressed.Add;
+        button.PressedEvent += pressed.Add;
         test.Tap(button.SceneObject);
         Assert.Equal([button], pressed);
     }
@@ -45,7 +45,7 @@ public sealed class LetterButtonTests
         var button = Button();
         button.Initialize();
         var pressed = new List<LetterButton>();
-        button.pressedEvent += pressed.Add;
+        button.PressedEvent += pressed.Add;
 
         button.DisableButton();
         test.Tap(button.SceneObject);
@@ -69,7 +69,7 @@ public sealed class LetterButtonTests
     {
         var button = Button();
         button.Initialize();
-        var label = button.text!;
+        var label = button.Text!;
         var before = label.Version;
         button.SetText("K");
         button.SetTextColor(new Color(0.85f, 0.2f, 0.2f));
@@ -101,14 +101,14 @@ public sealed class LetterButtonTests
         Assert.Equal(2, Tween.Count(button.SceneObject));
 
         test.Run(0.15f);
-        Assert.Equal(Color.White, button.sprite!.Color);
-        Assert.Equal(Color.White, button.text!.Color);
+        Assert.Equal(Color.White, button.Sprite!.Color);
+        Assert.Equal(Color.White, button.Text!.Color);
         test.Run(0.2f);
-        Assert.InRange(button.sprite.Color.R, 0.31f, 0.99f);
-        Assert.Equal(button.sprite.Color, button.text.Color);
+        Assert.InRange(button.Sprite.Color.R, 0.31f, 0.99f);
+        Assert.Equal(button.Sprite.Color, button.Text.Color);
         test.Run(0.2f);
-        Assert.Equal(grey, button.sprite.Color);
-        Assert.Equal(grey, button.text.Color);
+        Assert.Equal(grey, button.Sprite.Color);
+        Assert.Equal(grey, button.Text.Color);
         Assert.Equal(0, Tween.Count(button.SceneObject));
     }
 

@@ -23,11 +23,11 @@ public sealed class LetterRecordTests
     public void NewRecordsStartEmptyWhiteAndAtTheSmallestSigns()
     {
         var word = new WordObjects();
-        Assert.Equal("", word.word);
-        Assert.Null(word.voice);
-        Assert.Null(word.picture);
-        Assert.Equal(1, word.pictureSign);
-        Assert.Equal(1, word.wordSign);
+        Assert.Equal("", word.Word);
+        Assert.Null(word.Voice);
+        Assert.Null(word.Picture);
+        Assert.Equal(1, word.PictureSign);
+        Assert.Equal(1, word.WordSign);
 
         var letter = test.World.CreateObject("letter").AddComponent<Letter>();
         Assert.Equal(Color.White, letter.GetColor());
@@ -39,7 +39,7 @@ public sealed class LetterRecordTests
 
         var group = test.World.CreateObject("group").AddComponent<LetterGroup>();
         Assert.Equal(0, group.GetSize());
-        Assert.Equal(0, group.id);
+        Assert.Equal(0, group.Id);
     }
 
     [Fact]
@@ -49,9 +49,9 @@ public sealed class LetterRecordTests
         var words = letter.GetWords();
         letter.AddWord();
         Assert.Same(words, letter.GetWords());
-        Assert.Equal(["kanin", ""], words.Select(w => w.word));
-        Assert.Equal(1, words[1].pictureSign);
-        Assert.Equal(1, words[1].wordSign);
+        Assert.Equal(["kanin", ""], words.Select(w => w.Word));
+        Assert.Equal(1, words[1].PictureSign);
+        Assert.Equal(1, words[1].WordSign);
     }
 
     [Theory]
@@ -63,15 +63,15 @@ public sealed class LetterRecordTests
     {
         var letter = Letter("kanin", "kloss");
         var clip = new AudioClip("kanin", new float[10], 22050);
-        var frame = new LetterFrame { spriteId = 3 };
+        var frame = new LetterFrame { SpriteId = 3 };
 
         letter.ChangeWordString("katt", index);
         letter.ChangeWordAudio(clip, index);
         letter.ChangeWordPicture(frame, index);
 
-        Assert.Equal(["kanin", "kloss"], letter.GetWords().Select(w => w.word));
-        Assert.All(letter.GetWords(), w => Assert.Null(w.voice));
-        Assert.All(letter.GetWords(), w => Assert.Null(w.picture));
+        Assert.Equal(["kanin", "kloss"], letter.GetWords().Select(w => w.Word));
+        Assert.All(letter.GetWords(), w => Assert.Null(w.Voice));
+        Assert.All(letter.GetWords(), w => Assert.Null(w.Picture));
         test.AssertNoErrors();
     }
 
@@ -82,7 +82,7 @@ public sealed class LetterRecordTests
     {
         var letter = Letter("kanin", "kloss");
         var clip = new AudioClip("katt", new float[10], 22050);
-        var frame = new LetterFrame { spriteId = 3 };
+        var frame = new LetterFrame { SpriteId = 3 };
 
         letter.ChangeWordString("katt", index);
         letter.ChangeWordAudio(clip, index);
@@ -90,10 +90,10 @@ public sealed class LetterRecordTests
 
         var changed = letter.GetWords()[index];
         var other = letter.GetWords()[1 - index];
-        Assert.Equal(("katt", clip, frame), (changed.word, changed.voice, changed.picture));
-        Assert.Equal(index == 0 ? "kloss" : "kanin", other.word);
-        Assert.Null(other.voice);
-        Assert.Null(other.picture);
+        Assert.Equal(("katt", clip, frame), (changed.Word, changed.Voice, changed.Picture));
+        Assert.Equal(index == 0 ? "kloss" : "kanin", other.Word);
+        Assert.Null(other.Voice);
+        Assert.Null(other.Picture);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class LetterRecordTests
     {
         var letter = Letter();
         var sound = new AudioClip("k", new float[10], 22050);
-        LetterFrame capital = new() { spriteId = 1 }, small = new() { spriteId = 2 };
+        LetterFrame capital = new() { SpriteId = 1 }, small = new() { SpriteId = 2 };
         var red = new Color(0.85f, 0.2f, 0.2f);
         letter.SetLetter("S");
         letter.SetAudio(sound);
@@ -117,11 +117,11 @@ public sealed class LetterRecordTests
     {
         var letter = Letter("kanin", "kloss", "katt");
         letter.RemoveWord(1);
-        Assert.Equal(["kanin", "katt"], letter.GetWords().Select(w => w.word));
+        Assert.Equal(["kanin", "katt"], letter.GetWords().Select(w => w.Word));
 
         letter.RemoveWord(2);
         letter.RemoveWord(-1);
-        Assert.Equal(["kanin", "katt"], letter.GetWords().Select(w => w.word));
+        Assert.Equal(["kanin", "katt"], letter.GetWords().Select(w => w.Word));
         Assert.Equal(2, test.World.Log.At(LogLevel.Warning).Count(e => e.Message.Contains("no word")));
     }
 
@@ -154,11 +154,11 @@ public sealed class LetterRecordTests
     public void AGroupHandsOutItsLettersByIndexAndAtRandom()
     {
         var group = test.World.CreateObject("group").AddComponent<LetterGroup>();
-        group.letters = [Letter(), Letter(), Letter()];
+        group.Letters = [Letter(), Letter(), Letter()];
         Assert.Equal(3, group.GetSize());
-        Assert.Same(group.letters[2], group.GetLetterAt(2));
+        Assert.Same(group.Letters[2], group.GetLetterAt(2));
         var drawn = Enumerable.Range(0, 60).Select(_ => group.GetRandomLetter()!).ToHashSet();
-        Assert.Equal(group.letters.ToHashSet(), drawn);
+        Assert.Equal(group.Letters.ToHashSet(), drawn);
     }
 
     [Theory]
@@ -167,9 +167,9 @@ public sealed class LetterRecordTests
     public void AGroupAskedOutsideItsLettersOrWhenEmptyGivesNoneAndSaysSo(int index)
     {
         var group = test.World.CreateObject("group").AddComponent<LetterGroup>();
-        group.id = 7;
+        group.Id = 7;
         Assert.Null(group.GetRandomLetter());
-        group.letters = [Letter(), Letter(), Letter()];
+        group.Letters = [Letter(), Letter(), Letter()];
         Assert.Null(group.GetLetterAt(index));
         var warnings = test.World.Log.At(LogLevel.Warning).Select(e => e.Message).ToList();
         Assert.Equal(["Letter group 7 has no letters to draw from", $"Letter group 7 has no letter {index}"], warnings);
@@ -179,7 +179,7 @@ public sealed class LetterRecordTests
     public void SignSizesKeepTheirNumbers()
     {
         Assert.Equal([0, 1, 2, 3, 4, 5],
-            new[] { SignSize.letterSign, SignSize.pictureSmall, SignSize.pictureLarge, SignSize.pictureLong,
-                SignSize.wordSmall, SignSize.wordLong }.Select(s => (int)s));
+            new[] { SignSize.LetterSign, SignSize.PictureSmall, SignSize.PictureLarge, SignSize.PictureLong,
+                SignSize.WordSmall, SignSize.WordLong }.Select(s => (int)s));
     }
 }

@@ -28,8 +28,8 @@ public class BotMenuPlayTests
         {
             game.Step();
             var menu = MenuController.Instance;
-            var settled = menu is { currentPlayButton.IsEnabled: true } && menu.CanChangeLetterGroup() &&
-                          !menu.IsPlayingNumberAnimation() && menu.currentMenuSelection is { moving: false };
+            var settled = menu is { CurrentPlayButton.IsEnabled: true } && menu.CanChangeLetterGroup() &&
+                          !menu.IsPlayingNumberAnimation() && menu.CurrentMenuSelection is { Moving: false };
             if (!settled) { settledSince = float.NaN; continue; }
             if (float.IsNaN(settledSince)) settledSince = game.Time;
             if (sampledVisit == menus || game.Time - settledSince < 0.5f) continue;
@@ -38,8 +38,8 @@ public class BotMenuPlayTests
             // else is what the plays left behind.
             counts.Add((menus, world.Objects.Count(o => !o.IsDestroyed && !o.Name.StartsWith("Snd: ") &&
                                                        o.GetComponent<KillParticlesWhenFinished>() is null &&
-                                                       o != menu!.line && !o.Transform.IsChildOf(
-                                                           menu.currentMenuNumbers[0].Transform.Parent!))));
+                                                       o != menu!.Line && !o.Transform.IsChildOf(
+                                                           menu.CurrentMenuNumbers[0].Transform.Parent!))));
         }
 
         Assert.Equal([1, 2, 3, 4, 5, 1], plays);

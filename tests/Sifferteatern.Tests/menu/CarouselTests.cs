@@ -14,32 +14,32 @@ public class CarouselTests
         scene.RunUntilShown();
         var strip = scene.Carousel;
         var rolling = strip.GetComponent<AudioSource>()!;
-        var firstBefore = strip.buttonStack.First!.Value;
+        var firstBefore = strip.ButtonStack.First!.Value;
 
         // A quick swipe to the left along the rope.
         scene.Game.DragPointer(scene.StripPoint(0.8f), scene.StripPoint(0.3f), 8);
         scene.Game.Pointer.PointerUp();
         scene.Game.Step();
-        Assert.False(strip.isDragging);
-        Assert.True(strip.dragSpeed < -1f);
+        Assert.False(strip.IsDragging);
+        Assert.True(strip.DragSpeed < -1f);
         Assert.True(rolling.IsPlaying);
         Assert.InRange(rolling.Pitch, 1.01f, 1.5f);
-        Assert.Equal(NumberGroups.OneToThree, scene.Menu.currentGroupIndex);
+        Assert.Equal(NumberGroups.OneToThree, scene.Menu.CurrentGroupIndex);
 
         var x = scene.SignX("btn-456");
-        var speed = strip.dragSpeed;
+        var speed = strip.DragSpeed;
         scene.Game.Step();
-        Assert.Equal(speed * (1f - 5f * TestWorld.FrameTime), strip.dragSpeed, 4);
+        Assert.Equal(speed * (1f - 5f * TestWorld.FrameTime), strip.DragSpeed, 4);
         Assert.True(scene.SignX("btn-456") < x, "the row glides on to the left");
 
-        scene.Game.RunUntil(() => strip.dragSpeed == 0f, 10f, "the glide ending");
+        scene.Game.RunUntil(() => strip.DragSpeed == 0f, 10f, "the glide ending");
         Assert.False(rolling.IsPlaying);
-        Assert.NotSame(firstBefore, strip.buttonStack.First!.Value);
-        Assert.Equal(strip.order.Length, strip.buttonStack.Count);
-        Assert.All(strip.buttonStack, item => Assert.InRange(item.Position.X, -24.5f - 10f, 22f + 10f));
-        var rest = strip.order.Select(t => t.Position).ToArray();
+        Assert.NotSame(firstBefore, strip.ButtonStack.First!.Value);
+        Assert.Equal(strip.Order.Length, strip.ButtonStack.Count);
+        Assert.All(strip.ButtonStack, item => Assert.InRange(item.Position.X, -24.5f - 10f, 22f + 10f));
+        var rest = strip.Order.Select(t => t.Position).ToArray();
         scene.Game.Run(1f);
-        Assert.Equal(rest, strip.order.Select(t => t.Position));
+        Assert.Equal(rest, strip.Order.Select(t => t.Position));
         scene.Game.AssertNoErrors();
     }
 
@@ -50,7 +50,7 @@ public class CarouselTests
         scene.RunUntilShown();
         var strip = scene.Carousel;
         var wrapped = new List<string>();
-        var first = strip.buttonStack.First!.Value;
+        var first = strip.ButtonStack.First!.Value;
         for (var sweep = 0; sweep < 12; sweep++)
         {
             var from = scene.StripPoint(0.7f);
@@ -60,18 +60,18 @@ public class CarouselTests
             {
                 scene.Game.Pointer.PointerMove(Vector2.Lerp(from, to, i / 10f));
                 scene.Game.Step();
-                if (strip.buttonStack.First!.Value == first) continue;
+                if (strip.ButtonStack.First!.Value == first) continue;
                 // The one that left the front is now the last, beyond the one that was last before.
-                Assert.Same(first, strip.buttonStack.Last!.Value);
+                Assert.Same(first, strip.ButtonStack.Last!.Value);
                 wrapped.Add(first.SceneObject.Name);
-                first = strip.buttonStack.First!.Value;
+                first = strip.ButtonStack.First!.Value;
             }
             scene.Game.Pointer.PointerUp();
             scene.Game.Step();
         }
         Assert.True(wrapped.Count >= 3, $"items wrapped: {string.Join(", ", wrapped)}");
-        Assert.Equal(7, strip.buttonStack.Count);
-        Assert.All(strip.buttonStack.Zip(strip.buttonStack.Skip(1)), pair =>
+        Assert.Equal(7, strip.ButtonStack.Count);
+        Assert.All(strip.ButtonStack.Zip(strip.ButtonStack.Skip(1)), pair =>
             Assert.True(pair.First.Position.X < pair.Second.Position.X, "the row keeps its order"));
     }
 
@@ -81,14 +81,14 @@ public class CarouselTests
         var scene = new MenuScene();
         scene.RunUntilShown();
         var strip = scene.Carousel;
-        var before = strip.order.Select(t => t.Position).ToArray();
+        var before = strip.Order.Select(t => t.Position).ToArray();
         var low = scene.World.Screen.Height * 0.2f;
         scene.Game.DragPointer(new Vector2(900f, low), new Vector2(300f, low), 10);
-        Assert.False(strip.isDragging);
+        Assert.False(strip.IsDragging);
         scene.Game.Pointer.PointerUp();
         scene.Game.Run(1f);
-        Assert.Equal(0f, strip.dragSpeed);
-        Assert.Equal(before, strip.order.Select(t => t.Position));
+        Assert.Equal(0f, strip.DragSpeed);
+        Assert.Equal(before, strip.Order.Select(t => t.Position));
     }
 
     [Fact]
@@ -98,24 +98,24 @@ public class CarouselTests
         scene.RunUntilShown();
         scene.TouchSign("btn-1012");
         var strip = scene.Carousel;
-        Assert.Equal(NumberGroups.TenToTwelve, scene.Menu.currentGroupIndex);
+        Assert.Equal(NumberGroups.TenToTwelve, scene.Menu.CurrentGroupIndex);
         Assert.Equal([10, 11, 12], scene.ShownValues);
-        Assert.True(strip.moving);
-        Assert.InRange(strip.centerSpeed, 5f, 7f);
-        Assert.Null(strip.reachedCenterTarget);
+        Assert.True(strip.Moving);
+        Assert.InRange(strip.CenterSpeed, 5f, 7f);
+        Assert.Null(strip.ReachedCenterTarget);
         if (MathF.Abs(scene.SignX("btn-1012")) > 1f)
         {
             scene.Game.Run(0.35f);
-            Assert.Equal(35f, strip.centerSpeed, 3);
+            Assert.Equal(35f, strip.CenterSpeed, 3);
         }
-        scene.Game.RunUntil(() => !strip.moving, 3f);
+        scene.Game.RunUntil(() => !strip.Moving, 3f);
         Assert.InRange(scene.SignX("btn-1012"), -0.01f, 0.01f);
 
         // A second press during a centring at speed is ignored by the strip and the button alike.
-        strip.moving = true;
-        strip.centerSpeed = 20f;
+        strip.Moving = true;
+        strip.CenterSpeed = 20f;
         scene.Game.Tap(scene.Sign("btn-1012"));
-        Assert.Equal(NumberGroups.TenToTwelve, scene.Menu.currentGroupIndex);
+        Assert.Equal(NumberGroups.TenToTwelve, scene.Menu.CurrentGroupIndex);
         scene.Game.AssertNoErrors();
     }
 
@@ -128,7 +128,7 @@ public class CarouselTests
         scene.Carousel.CenterButton(NumberGroups.None, receiver.SceneObject, "Done");
         Assert.Equal(scene.Game.Time, receiver.TimeOf("Done"));
         Assert.True(scene.World.Log.Contains(LogLevel.Warning, "FAILED TO FIND CORRECT BUTTON TO CENTER"));
-        Assert.False(scene.Carousel.moving);
+        Assert.False(scene.Carousel.Moving);
     }
 
     [Fact]
@@ -169,12 +169,12 @@ public class CarouselTests
         scene.Game.DragPointer(scene.StripPoint(0.8f), scene.StripPoint(0.3f), 8);
         scene.Game.Pointer.PointerUp();
         scene.Game.Step(5);
-        Assert.True(MathF.Abs(strip.dragSpeed) > 1f);
+        Assert.True(MathF.Abs(strip.DragSpeed) > 1f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         scene.Game.Step(30);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(MathF.Abs(strip.dragSpeed) > 0.01f, "still gliding");
+        Assert.True(MathF.Abs(strip.DragSpeed) > 0.01f, "still gliding");
         Assert.Equal(0, allocated);
     }
 }

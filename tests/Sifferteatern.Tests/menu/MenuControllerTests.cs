@@ -19,33 +19,33 @@ public class MenuControllerTests
         Assert.Equal((1, false), (scene.MenuEvent.Fields["group"], scene.MenuEvent.Fields["gainRank"]));
         var on = scene.MenuEvent.Time;
 
-        scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.None, 5f);
+        scene.Game.RunUntil(() => menu.CurrentGroupIndex != NumberGroups.None, 5f);
         var change = scene.Game.Time;
         MenuScene.AssertAbout(1.55f, change - on);
         Assert.Equal(-3f, scene.Carousel.Transform.Position.X, 3);
         Assert.Equal(0f, scene.SignX("btn-123"), 2);
         Assert.Equal([1, 2, 3], scene.ShownValues);
-        Assert.Equal([-8.5f, -4.5f, -0.5f], menu.currentMenuNumbers.Select(n => n.Transform.Position.X));
+        Assert.Equal([-8.5f, -4.5f, -0.5f], menu.CurrentMenuNumbers.Select(n => n.Transform.Position.X));
         Assert.Equal([1f, 1.1f, 1.2f],
-            SoundQueue.Instance!.sounds.Where(s => s.clip.Name == "sfx-number-pop").Select(s => s.pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
+            SoundQueue.Instance!.Sounds.Where(s => s.Clip.Name == "sfx-number-pop").Select(s => s.Pitch).OrderBy(p => p).Select(p => MathF.Round(p, 3)));
         Assert.False(scene.SoundPlayed("sfx-numbers-removed"));
         Assert.Contains(scene.Events, e => e.Name == "group-chosen" && (int)e.Fields["group"]! == 1);
 
         // Left to right: each number is full size 0.4 s after its own delay of 0.6, 0.7 and 0.8 s; the play button
         // lands 1.1 s after the change.
-        var numbers = menu.currentMenuNumbers.Select(n => n.Transform).ToArray();
+        var numbers = menu.CurrentMenuNumbers.Select(n => n.Transform).ToArray();
         var landed = new float?[4];
         scene.Game.RunUntil(() =>
         {
             for (var i = 0; i < 3; i++)
                 if (landed[i] is null && MathF.Abs(numbers[i].LocalScale.X - 1f) < 1e-6f) landed[i] = scene.Game.Time;
-            if (landed[3] is null && menu.currentPlayButton?.IsEnabled == true) landed[3] = scene.Game.Time;
+            if (landed[3] is null && menu.CurrentPlayButton?.IsEnabled == true) landed[3] = scene.Game.Time;
             return landed.All(t => t is not null);
         }, 3f);
         for (var i = 0; i < 3; i++) MenuScene.AssertAbout(change + 1f + 0.1f * i, landed[i]!.Value);
         MenuScene.AssertAbout(change + 1.1f, landed[3]!.Value);
-        Assert.Equal(-2.5f, menu.currentPlayButton!.Transform.Position.Y, 3);
-        Assert.True(menu.currentSettingBtn.Exists());
+        Assert.Equal(-2.5f, menu.CurrentPlayButton!.Transform.Position.Y, 3);
+        Assert.True(menu.CurrentSettingBtn.Exists());
         scene.Game.AssertNoErrors();
     }
 
@@ -55,12 +55,12 @@ public class MenuControllerTests
         var scene = new MenuScene();
         scene.RunUntilShown();
         scene.Game.Run(1f);
-        foreach (var number in scene.Menu.currentMenuNumbers)
+        foreach (var number in scene.Menu.CurrentMenuNumbers)
         {
             Assert.Equal(Vector3.One, number.Transform.LocalScale);
             Assert.True(Tween.Count(number.SceneObject) > 0, "the number still rocks");
         }
-        foreach (var shadow in scene.Menu.shadowArray) Assert.Equal(Vector3.One, shadow!.Transform.LocalScale);
+        foreach (var shadow in scene.Menu.ShadowArray) Assert.Equal(Vector3.One, shadow!.Transform.LocalScale);
     }
 
     [Fact]
@@ -68,22 +68,22 @@ public class MenuControllerTests
     {
         var scene = new MenuScene();
         var menu = scene.Menu;
-        scene.Game.RunUntil(() => menu.currentGroupIndex != NumberGroups.None, 5f);
-        Assert.True(menu.isWaitingForNumbers);
+        scene.Game.RunUntil(() => menu.CurrentGroupIndex != NumberGroups.None, 5f);
+        Assert.True(menu.IsWaitingForNumbers);
         scene.Game.Tap(scene.Sign("btn-456"));
-        Assert.Equal(NumberGroups.OneToThree, menu.currentGroupIndex);
-        Assert.False(scene.Carousel.moving);
+        Assert.Equal(NumberGroups.OneToThree, menu.CurrentGroupIndex);
+        Assert.False(scene.Carousel.Moving);
         Assert.Equal([1, 2, 3], scene.ShownValues);
 
         scene.RunUntilShown();
         var bursts = scene.Named("NumberRemoveBurst(Clone)").Count();
         scene.Game.Tap(scene.Sign("btn-456"));
-        Assert.Equal(NumberGroups.FourToSix, menu.currentGroupIndex);
+        Assert.Equal(NumberGroups.FourToSix, menu.CurrentGroupIndex);
         Assert.Equal([4, 5, 6], scene.ShownValues);
         Assert.Equal(bursts + 3, scene.Named("NumberRemoveBurst(Clone)").Count());
         Assert.True(scene.SoundPlayed("sfx-numbers-removed"));
-        Assert.True(scene.Carousel.moving);
-        scene.Game.RunUntil(() => !scene.Carousel.moving, 3f);
+        Assert.True(scene.Carousel.Moving);
+        scene.Game.RunUntil(() => !scene.Carousel.Moving, 3f);
         Assert.InRange(scene.SignX("btn-456"), -0.01f, 0.01f);
         scene.Game.AssertNoErrors();
     }
@@ -95,15 +95,15 @@ public class MenuControllerTests
         var menu = scene.Menu;
         scene.RunUntilShown();
         scene.TouchSign("btn-1to12");
-        Assert.Equal(NumberGroups.OneToTwelve, menu.currentGroupIndex);
+        Assert.Equal(NumberGroups.OneToTwelve, menu.CurrentGroupIndex);
         Assert.Equal([1, 12], scene.ShownValues);
-        Assert.Equal(new Vector3(-5.5f, -2.5f, 2f), menu.line!.Transform.Position);
-        Assert.Equal([-8.5f, -5.5f, -2.1f], menu.shadowArray.Select(s => s!.Transform.Position.X));
+        Assert.Equal(new Vector3(-5.5f, -2.5f, 2f), menu.Line!.Transform.Position);
+        Assert.Equal([-8.5f, -5.5f, -2.1f], menu.ShadowArray.Select(s => s!.Transform.Position.X));
         scene.RunUntilShown();
         scene.Game.Run(0.5f);
-        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), menu.shadowArray[1]!.Transform.LocalScale);
-        var line = menu.line!;
-        var shadows = menu.shadowArray.ToArray();
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), menu.ShadowArray[1]!.Transform.LocalScale);
+        var line = menu.Line!;
+        var shadows = menu.ShadowArray.ToArray();
         var before = scene.Named("NumberRemoveBurst(Clone)").Select(b => b.Transform.Position).ToHashSet();
 
         scene.TouchSign("btn-456");
@@ -114,7 +114,7 @@ public class MenuControllerTests
         scene.Game.Step();
         Assert.True(line.IsDestroyed);
         Assert.All(shadows, s => Assert.True(s!.IsDestroyed));
-        Assert.Null(menu.line);
+        Assert.Null(menu.Line);
         scene.Game.AssertNoErrors();
     }
 
@@ -123,11 +123,11 @@ public class MenuControllerTests
     {
         var scene = new MenuScene();
         scene.Menu.StartTransitionOn(true, NumberGroups.TenToTwelve);
-        Assert.Equal(NumberGroups.OneToThree, scene.Menu.lastPlayedGroup);
-        Assert.False(scene.Menu.shouldGainRank);
+        Assert.Equal(NumberGroups.OneToThree, scene.Menu.LastPlayedGroup);
+        Assert.False(scene.Menu.ShouldGainRank);
         Assert.Single(scene.Events, e => e.Name == "menu");
         scene.RunUntilShown();
-        Assert.Equal(NumberGroups.OneToThree, scene.Menu.currentGroupIndex);
+        Assert.Equal(NumberGroups.OneToThree, scene.Menu.CurrentGroupIndex);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class MenuControllerTests
         var scene = new MenuScene();
         var menu = scene.Menu;
         scene.RunUntilShown();
-        var settings = menu.currentSettingBtn!;
+        var settings = menu.CurrentSettingBtn!;
         var ranks = Enumerable.Range(1, 5).Select(g => RankStore.Instance.GetRank(g)).ToArray();
         scene.Game.Run(3f);
         var settled = scene.World.Objects.Select(o => o.Name).ToList();
@@ -145,30 +145,30 @@ public class MenuControllerTests
         {
             scene.TouchSign("btn-789");
             scene.RunUntilShown();
-            scene.Game.RunUntil(() => menu.currentPlayButton?.IsEnabled == true, 3f);
-            scene.Game.Tap(menu.currentPlayButton!.SceneObject);
+            scene.Game.RunUntil(() => menu.CurrentPlayButton?.IsEnabled == true, 3f);
+            scene.Game.Tap(menu.CurrentPlayButton!.SceneObject);
             var press = scene.Game.Time - Frame;
-            Assert.True(menu.isTransitioningOff);
-            scene.Game.RunUntil(() => !menu.isTransitioningOff, 6f);
+            Assert.True(menu.IsTransitioningOff);
+            scene.Game.RunUntil(() => !menu.IsTransitioningOff, 6f);
             MenuScene.AssertAbout(4.05f, scene.Game.Time - press);
-            Assert.Null(menu.currentMenuSelection);
-            Assert.Equal(NumberGroups.None, menu.currentGroupIndex);
+            Assert.Null(menu.CurrentMenuSelection);
+            Assert.Equal(NumberGroups.None, menu.CurrentGroupIndex);
 
             // The play runs; the child goes home with the round's home button.
-            var driver = menu.currentGameManager!;
-            Assert.Equal((NumberGroups.SevenToNine, 9), (driver.groupIndex, driver.numberGroup!.GetNumberAt(2).number));
-            Assert.Same(menu, driver.menu);
-            scene.Game.RunUntil(() => driver.btnCurrentHome?.btn?.IsEnabled == true, 5f, "the home button");
-            scene.Game.Tap(driver.btnCurrentHome!.SceneObject);
+            var driver = menu.CurrentGameManager!;
+            Assert.Equal((NumberGroups.SevenToNine, 9), (driver.GroupIndex, driver.NumberGroup!.GetNumberAt(2).Number));
+            Assert.Same(menu, driver.Menu);
+            scene.Game.RunUntil(() => driver.BtnCurrentHome?.Btn?.IsEnabled == true, 5f, "the home button");
+            scene.Game.Tap(driver.BtnCurrentHome!.SceneObject);
             scene.Game.RunUntil(() => scene.Events.Count(e => e.Name == "menu") == play + 2, 10f, "the way home");
             Assert.False((bool)scene.Events.Last(e => e.Name == "menu").Fields["gainRank"]!);
             scene.RunUntilShown();
             Assert.True(driver.IsDestroyed);
-            Assert.Equal(NumberGroups.SevenToNine, menu.currentGroupIndex);
+            Assert.Equal(NumberGroups.SevenToNine, menu.CurrentGroupIndex);
             Assert.InRange(scene.SignX("btn-789"), -0.01f, 0.01f);
             Assert.Equal([7, 8, 9], scene.ShownValues);
-            Assert.Same(settings, menu.currentSettingBtn);
-            Assert.True(settings.btn!.IsEnabled);
+            Assert.Same(settings, menu.CurrentSettingBtn);
+            Assert.True(settings.Btn!.IsEnabled);
         }
         Assert.Single(scene.World.Objects, o => o.GetComponent<InterfaceButton>() is not null && !o.IsDestroyed);
         Assert.Equal(ranks, Enumerable.Range(1, 5).Select(g => RankStore.Instance.GetRank(g)));
@@ -183,12 +183,12 @@ public class MenuControllerTests
         var scene = new MenuScene();
         var menu = scene.Menu;
         menu.PlayButtonPressed(null!);
-        Assert.False(menu.isTransitioningOff);
+        Assert.False(menu.IsTransitioningOff);
         menu.StartTransitionOff();
-        Assert.False(menu.isTransitioningOff);
+        Assert.False(menu.IsTransitioningOff);
         scene.RunUntilShown();
         menu.StartTransitionOff();
-        Assert.True(menu.isTransitioningOff);
+        Assert.True(menu.IsTransitioningOff);
         menu.StartTransitionOn(false, NumberGroups.FourToSix);
         Assert.Single(scene.Events, e => e.Name == "menu");
     }
@@ -211,18 +211,18 @@ public class MenuControllerTests
         var scene = new MenuScene();
         scene.RunUntilShown();
         var menu = scene.Menu;
-        var settings = menu.currentSettingBtn!;
-        scene.Game.RunUntil(() => settings.btn!.IsEnabled, 2f);
+        var settings = menu.CurrentSettingBtn!;
+        scene.Game.RunUntil(() => settings.Btn!.IsEnabled, 2f);
         scene.Game.Tap(settings.SceneObject);
-        Assert.False(settings.btn!.IsEnabled);
-        Assert.True(menu.currentPlayButton!.IsEnabled);
+        Assert.False(settings.Btn!.IsEnabled);
+        Assert.True(menu.CurrentPlayButton!.IsEnabled);
         var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<SettingsBoard>() is not null)
             .GetComponent<SettingsBoard>()!;
-        Assert.Same(menu.SceneObject, prompt.messageTarget);
+        Assert.Same(menu.SceneObject, prompt.MessageTarget);
 
-        scene.Game.RunUntil(() => prompt.closeButton is { IsEnabled: true }, 5f, "the prompt landing");
-        scene.Game.Tap(prompt.closeButton!.SceneObject);
-        scene.Game.RunUntil(() => settings.btn.IsEnabled, 3f, "the settings button coming back");
+        scene.Game.RunUntil(() => prompt.CloseButton is { IsEnabled: true }, 5f, "the prompt landing");
+        scene.Game.Tap(prompt.CloseButton!.SceneObject);
+        scene.Game.RunUntil(() => settings.Btn.IsEnabled, 3f, "the settings button coming back");
         Assert.True(prompt.IsDestroyed);
         scene.Game.AssertNoErrors();
     }
@@ -234,20 +234,20 @@ public class MenuControllerTests
         var menu = scene.Menu;
         object?[] set =
         [
-            menu.sndNumberPopUp, menu.gameManager, menu.menuSelector, menu.playButton, menu.rope, menu.menuNumber,
-            menu.settingButton, menu.promptSettings, menu.parChangeNumbers, menu.parRemoveNumbers,
-            menu.playBtnLandAudio, menu.wizardMiniVorn?.GetComponent<MenuWizard>(), menu.audienceSFX,
-            menu.removeNumberSFX, menu.sfxCymbal, menu.sfxCheer, menu.sfxRankUp, menu.numberShadow, menu.swooschSFX,
-            menu.numberLine, menu.cameraObject?.GetComponent<Camera>(),
+            menu.SndNumberPopUp, menu.GameManager, menu.MenuSelector, menu.PlayButton, menu.Rope, menu.MenuNumber,
+            menu.SettingButton, menu.PromptSettings, menu.ParChangeNumbers, menu.ParRemoveNumbers,
+            menu.PlayBtnLandAudio, menu.WizardMiniVorn?.GetComponent<MenuWizard>(), menu.AudienceSFX,
+            menu.RemoveNumberSFX, menu.SfxCymbal, menu.SfxCheer, menu.SfxRankUp, menu.NumberShadow, menu.SwooschSFX,
+            menu.NumberLine, menu.CameraObject?.GetComponent<Camera>(),
         ];
         Assert.All(set, Assert.NotNull);
-        Assert.Equal(Vector3.Zero, menu.numberShadow!.Transform.LocalScale);
-        Assert.Equal(Vector3.Zero, menu.numberLine!.Transform.LocalScale);
-        Assert.Equal(3, menu.menuNumber!.updownSFX.Length);
-        Assert.All(menu.menuNumber.updownSFX, Assert.NotNull);
-        Assert.Equal("sfx-carousel-roll", menu.menuSelector!.GetComponent<AudioSource>()!.Clip!.Name);
-        Assert.True(menu.menuSelector.GetComponent<AudioSource>()!.Loop);
-        Assert.Equal(7, menu.menuSelector.order.Length);
+        Assert.Equal(Vector3.Zero, menu.NumberShadow!.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, menu.NumberLine!.Transform.LocalScale);
+        Assert.Equal(3, menu.MenuNumber!.UpdownSFX.Length);
+        Assert.All(menu.MenuNumber.UpdownSFX, Assert.NotNull);
+        Assert.Equal("sfx-carousel-roll", menu.MenuSelector!.GetComponent<AudioSource>()!.Clip!.Name);
+        Assert.True(menu.MenuSelector.GetComponent<AudioSource>()!.Loop);
+        Assert.Equal(7, menu.MenuSelector.Order.Length);
         Assert.NotNull(scene.World.Resources.Template("BG-6").GetComponentInChildren<Sprite>());
     }
 }

@@ -23,7 +23,7 @@ public class MenuNumberTests
 
     // Queued, or already playing: a note without a delay plays in the frame it was queued.
     private static int QueuedNotes(MenuScene scene) =>
-        SoundQueue.Instance!.sounds.Count(s => s.clip.Name == "sfx-menu-note") +
+        SoundQueue.Instance!.Sounds.Count(s => s.Clip.Name == "sfx-menu-note") +
         scene.Named("Snd: sfx-menu-note").Count();
 
     [Fact]
@@ -107,7 +107,7 @@ public class MenuNumberTests
         scene.Game.RunUntil(() => !scene.Menu.IsPlayingNumberAnimation(), 2f);
         var show = Show(scene)!;
         scene.TouchSign("btn-456");
-        Assert.Equal(NumberGroups.FourToSix, scene.Menu.currentGroupIndex);
+        Assert.Equal(NumberGroups.FourToSix, scene.Menu.CurrentGroupIndex);
         scene.Game.Run(0.6f);
         Assert.True(show.IsDestroyed);
         Assert.Null(Show(scene));
@@ -118,7 +118,7 @@ public class MenuNumberTests
     public void With_the_sound_off_nothing_is_heard_and_the_show_keeps_its_timing()
     {
         var scene = SevenToNine();
-        GameSettings.Instance.sound = false;
+        GameSettings.Instance.Sound = false;
         var notes = QueuedNotes(scene);
         scene.TouchFigure(7);
         Assert.False(scene.SoundPlayed("num-7"));

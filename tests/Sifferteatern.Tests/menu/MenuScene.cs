@@ -17,10 +17,10 @@ public sealed class MenuScene
         // The child presses the title's play button, and the title asks the menu to come on.
         Game.Step();
         var title = World.Objects.Select(o => o.GetComponent<TitleScreen>()).FirstOrDefault(t => t is not null);
-        if (title?.playBtn is not null)
+        if (title?.PlayBtn is not null)
         {
             Game.Run(1.2f);
-            Game.Tap(title.playBtn.SceneObject);
+            Game.Tap(title.PlayBtn.SceneObject);
         }
         Game.RunUntil(() => Events.Any(e => e.Name == "menu"), 10f, "the menu coming on");
     }
@@ -36,20 +36,20 @@ public sealed class MenuScene
     public List<(string Name, Dictionary<string, object?> Fields, float Time)> Events { get; } = new();
 
     public MenuController Menu => MenuController.Instance ?? throw new InvalidOperationException("No menu");
-    public GroupCarousel Carousel => Menu.currentMenuSelection ?? throw new InvalidOperationException("No carousel");
+    public GroupCarousel Carousel => Menu.CurrentMenuSelection ?? throw new InvalidOperationException("No carousel");
 
     public SceneObject Sign(string name) => Carousel.SceneObject.FindChild(name)!;
 
     public float SignX(string name) => Sign(name).Transform.Position.X;
 
-    public int[] ShownValues => Menu.currentMenuNumbers.Select(n => n.curNr).ToArray();
+    public int[] ShownValues => Menu.CurrentMenuNumbers.Select(n => n.CurNr).ToArray();
 
     public IEnumerable<SceneObject> Named(string name) => World.Objects.Where(o => !o.IsDestroyed && o.Name == name);
 
     /// <summary>Runs until the menu shows a group and takes touches again.</summary>
     public void RunUntilShown(float timeout = 10f) =>
-        Game.RunUntil(() => Menu.currentGroupIndex != NumberGroups.None && Menu.CanChangeLetterGroup() &&
-                            Carousel is { moving: false }, timeout, "the menu showing its numbers");
+        Game.RunUntil(() => Menu.CurrentGroupIndex != NumberGroups.None && Menu.CanChangeLetterGroup() &&
+                            Carousel is { Moving: false }, timeout, "the menu showing its numbers");
 
     /// <summary>Drags the strip with the finger, like a child, until the sign stands near the middle, lets it come to
     /// rest and touches it.</summary>
@@ -62,14 +62,14 @@ public sealed class MenuScene
             var to = StripPoint(0.5f);
             Game.DragPointer(from, to, 20);
             Game.Pointer.PointerUp();
-            Game.RunUntil(() => Carousel.dragSpeed == 0f, 10f, "the strip coming to rest");
+            Game.RunUntil(() => Carousel.DragSpeed == 0f, 10f, "the strip coming to rest");
         }
         Game.Tap(Sign(name));
     }
 
     public void TouchFigure(int value)
     {
-        var number = Menu.currentMenuNumbers.First(n => n.curNr == value);
+        var number = Menu.CurrentMenuNumbers.First(n => n.CurNr == value);
         Game.Tap(number.SceneObject.FindChild("Figure")!);
     }
 

@@ -17,11 +17,11 @@ public class MenuScenesTests
         game.World.Scenes.LoadScene(name);
         game.Run(5f);
         var menu = MenuController.Instance!;
-        Assert.Equal(group, menu.currentGroupIndex);
+        Assert.Equal(group, menu.CurrentGroupIndex);
         if (name == "s_menu_seven")
             Assert.Equal(7, game.World.FindWithTag(MenuNumber.ShowTag)!.Transform.ChildCount);
         if (name == "s_menu_drag")
-            Assert.NotEqual(0f, menu.currentMenuSelection!.SceneObject.FindChild("btn-123")!.Transform.Position.X, 1);
+            Assert.NotEqual(0f, menu.CurrentMenuSelection!.SceneObject.FindChild("btn-123")!.Transform.Position.X, 1);
         game.AssertNoErrors();
     }
 }

@@ -48,7 +48,7 @@ public sealed class RankRiseTests : IDisposable
     }
 
     private static string RankClip(MenuController menu, string sign) =>
-        menu.currentMenuSelection!.SceneObject.FindChild(sign)!.GetComponentInChildren<SpriteAnimator>()!.CurrentClip!
+        menu.CurrentMenuSelection!.SceneObject.FindChild(sign)!.GetComponentInChildren<SpriteAnimator>()!.CurrentClip!
             .Name;
 
     [Fact]
@@ -57,22 +57,22 @@ public sealed class RankRiseTests : IDisposable
         var world = MainScene();
         var menu = MenuController.Instance!;
         menu.StartTransitionOn(false, NumberGroups.FourToSix);
-        RunUntil(world, () => menu.currentPlayButton?.IsEnabled == true && menu.CanChangeLetterGroup(), 10f, "the menu");
-        menu.PlayButtonPressed(menu.currentPlayButton!);
-        RunUntil(world, () => !menu.isTransitioningOff, 6f, "the play starting");
+        RunUntil(world, () => menu.CurrentPlayButton?.IsEnabled == true && menu.CanChangeLetterGroup(), 10f, "the menu");
+        menu.PlayButtonPressed(menu.CurrentPlayButton!);
+        RunUntil(world, () => !menu.IsTransitioningOff, 6f, "the play starting");
         world.CreateObject("Reward").AddComponent<RewardStandIn>().group = NumberGroups.FourToSix;
 
         var rises = new List<(int Group, int Rank, float Time)>();
         RankStore.Instance.GainedRankEvent += (group, rank) => rises.Add((group, rank, world.Clock.Time));
-        RunUntil(world, () => menu.shouldGainRank && !menu.isTransitioningOn, 40f, "the rank rise");
+        RunUntil(world, () => menu.ShouldGainRank && !menu.IsTransitioningOn, 40f, "the rank rise");
         var rise = Assert.Single(rises);
         Assert.Equal((2, 2), (rise.Group, rise.Rank));
         Assert.Equal("button_2", RankClip(menu, "btn-456"));
-        Assert.Equal(NumberGroups.FourToSix, menu.currentGroupIndex);
+        Assert.Equal(NumberGroups.FourToSix, menu.CurrentGroupIndex);
         MenuScene.AssertAbout(rise.Time + 2f, world.Clock.Time);
-        Assert.False(menu.currentMenuSelection!.draggingDisabled);
-        Assert.True(menu.currentSettingBtn!.btn!.IsEnabled);
-        Assert.All(menu.currentMenuSelection.SceneObject.GetComponentsInChildren<TouchButton>(),
+        Assert.False(menu.CurrentMenuSelection!.DraggingDisabled);
+        Assert.True(menu.CurrentSettingBtn!.Btn!.IsEnabled);
+        Assert.All(menu.CurrentMenuSelection.SceneObject.GetComponentsInChildren<TouchButton>(),
             b => Assert.True(b.IsEnabled));
         world.Step(TestWorld.FrameTime);
 

@@ -78,12 +78,12 @@ public sealed class KindAEFixture
             Test.RunUntil(() => Enumerable.Range(0, numbers.GetSize())
                 .Count(i => board.FinishedLetter(i)) == numbers.GetSize() - 1, 2f, "Board filled");
         }
-        if (Driver.currentScore.Exists()) World.Destroy(Driver.currentScore.SceneObject);
-        Driver.currentScore = board;
-        Driver.numberGroup = numbers;
-        Driver.groupIndex = group;
+        if (Driver.CurrentScore.Exists()) World.Destroy(Driver.CurrentScore.SceneObject);
+        Driver.CurrentScore = board;
+        Driver.NumberGroup = numbers;
+        Driver.GroupIndex = group;
         var question = World.Instantiate(World.Resources.Template(path), Vector3.Zero).GetComponent<T>()!;
-        Driver.currentQuestion = question;
+        Driver.CurrentQuestion = question;
         question.Initialize(Driver, numbers);
         return question;
     }
@@ -93,11 +93,11 @@ public sealed class KindAEFixture
     public void Open(Question question)
     {
         question.StartQuestion();
-        Test.RunUntil(() => question.choices!.All(c => c.GetButton()!.IsEnabled), 5f, "Choices enabled");
+        Test.RunUntil(() => question.Choices!.All(c => c.GetButton()!.IsEnabled), 5f, "Choices enabled");
     }
 
     public AnswerButton Choice(Question question, bool right) =>
-        question.choices!.First(c => (c.GetNumberValue() == question.correctNumber!.GetNumber()) == right);
+        question.Choices!.First(c => (c.GetNumberValue() == question.CorrectNumber!.GetNumber()) == right);
 
     public float? TimeOf(string eventName) => Events.Where(e => e.Name == eventName).Select(e => (float?)e.Time)
         .FirstOrDefault();

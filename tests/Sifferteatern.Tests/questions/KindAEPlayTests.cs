@@ -19,12 +19,12 @@ public class KindAEPlayTests
         var template = fixture.World.Resources.Template(kind);
         var question = template.GetComponent<Question>()!;
         Assert.NotNull(template.GetComponent<AudioSource>());
-        Assert.NotNull(question.sndQuestion);
-        Assert.NotNull(question.choice);
-        Assert.NotNull(question.shadow);
-        Assert.Equal(kind == KindsAEResources.KindA ? 1 : 5, question.backgroundIndex);
+        Assert.NotNull(question.SndQuestion);
+        Assert.NotNull(question.Choice);
+        Assert.NotNull(question.Shadow);
+        Assert.Equal(kind == KindsAEResources.KindA ? 1 : 5, question.BackgroundIndex);
         var clips = question.GetType().GetFields().Where(f => f.FieldType == typeof(AudioClip))
-            .Where(f => f.Name is not ("sndPreNumber"));
+            .Where(f => f.Name is not ("SndPreNumber"));
         Assert.All(clips, f => Assert.NotNull(f.GetValue(question)));
         Assert.DoesNotContain(fixture.World.Log.Entries, e => e.Level >= LogLevel.Warning);
     }

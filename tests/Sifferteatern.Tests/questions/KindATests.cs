@@ -23,16 +23,16 @@ public class KindATests
         for (var round = 0; round < 10; round++)
         {
             var question = Make(NumberGroups.OneToThree);
-            var values = question.choices!.Select(c => c.GetNumberValue()).ToList();
+            var values = question.Choices!.Select(c => c.GetNumberValue()).ToList();
             Assert.Equal(5, values.Distinct().Count());
-            Assert.Contains(question.correctNumber!.GetNumber(), values);
-            Assert.All(question.choices!, c => Assert.Equal(Vector3.Zero, c.Transform.LocalScale));
-            Assert.All(question.choices!, c => Assert.Same(question.Transform, c.Transform.Parent));
+            Assert.Contains(question.CorrectNumber!.GetNumber(), values);
+            Assert.All(question.Choices!, c => Assert.Equal(Vector3.Zero, c.Transform.LocalScale));
+            Assert.All(question.Choices!, c => Assert.Same(question.Transform, c.Transform.Parent));
             fixture.World.Destroy(question.SceneObject);
         }
 
         var last = Make();
-        var boombox = last.currentBoombox!;
+        var boombox = last.CurrentBoombox!;
         Assert.Same(last.Transform, boombox.Transform.Parent);
         Assert.Equal(12f, boombox.Transform.Position.Y, 3);
         Assert.Equal(new Vector3(0.8f, 1.2f, 1f), boombox.Transform.LocalScale);
@@ -51,15 +51,15 @@ public class KindATests
     public void Voice_and_sound_switches_gate_what_is_heard_while_the_radio_always_speaks(bool voice, bool sound)
     {
         fixture.Settings(voice, sound);
-        fixture.Driver.sndCorrect = fixture.World.Sounds.Get("sfx-correct");
+        fixture.Driver.SndCorrect = fixture.World.Sounds.Get("sfx-correct");
         var question = Make();
         var asked = Test.Time;
         fixture.Open(question);
         var opened = Test.Time;
-        Test.RunUntil(() => fixture.HeardOf("num-" + question.correctNumber!.GetNumber()).Any(), 10f, "Radio");
+        Test.RunUntil(() => fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).Any(), 10f, "Radio");
 
         // The radio says the number through the filter, after the question or 1.5 s of silence.
-        var radio = fixture.HeardOf("num-" + question.correctNumber!.GetNumber()).First();
+        var radio = fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).First();
         Assert.Same(Own(question), radio.Source);
         Assert.Contains("high-pass", radio.Clip);
         var expected = (voice ? fixture.Length("a-question") : 1.5f) + 0.3f;
@@ -88,7 +88,7 @@ public class KindATests
         fixture.Open(question);
         Test.Run(4f);
         var touched = fixture.Choice(question, right);
-        var c = question.correctNumber!.GetNumber();
+        var c = question.CorrectNumber!.GetNumber();
         var chosen = touched.GetNumberValue();
         Test.Tap(touched.SceneObject);
         var answered = fixture.TimeOf("answered")!.Value;
@@ -121,7 +121,7 @@ public class KindATests
         var correctChoice = fixture.Choice(question, right: true);
         if (right) Assert.Equal(new Vector3(0f, -4f, -55f), correctChoice.Transform.Position);
         else Assert.Equal(Vector3.One, correctChoice.Transform.LocalScale);
-        foreach (var wrong in question.choices!.Where(b => b != correctChoice))
+        foreach (var wrong in question.Choices!.Where(b => b != correctChoice))
         {
             Assert.Equal(Vector3.Zero, wrong.Transform.LocalScale);
             if (!right) Assert.Equal(0.3f, wrong.GetSprite()!.Color.R, 3);
@@ -136,19 +136,19 @@ public class KindATests
         fixture.Settings(voice: false);
         var question = Make();
         fixture.Open(question);
-        var number = "num-" + question.correctNumber!.GetNumber();
+        var number = "num-" + question.CorrectNumber!.GetNumber();
         Test.RunUntil(() => Own(question).IsPlaying, 5f, "Radio plays");
         var heard = fixture.HeardOf(number).Count();
 
         // While it plays, a touch does nothing.
-        Test.Tap(question.currentBoombox!);
+        Test.Tap(question.CurrentBoombox!);
         Test.Run(0.4f);
         Assert.Equal(heard, fixture.HeardOf(number).Count());
 
         // Two touches within 0.3 s of silence both queue the number: it starts, and starts again.
         Test.RunUntil(() => !Own(question).IsPlaying, 5f, "Radio silent");
-        Test.Tap(question.currentBoombox!);
-        Test.Tap(question.currentBoombox!);
+        Test.Tap(question.CurrentBoombox!);
+        Test.Tap(question.CurrentBoombox!);
         Test.Run(0.5f);
         var twice = fixture.HeardOf(number).Skip(heard).ToList();
         Assert.Equal(2, twice.Count);
@@ -157,11 +157,11 @@ public class KindATests
         // The answer switches the filter off; the radio still plays afterwards, filtered again.
         Test.RunUntil(() => !Own(question).IsPlaying, 5f, "Radio silent");
         Test.Tap(fixture.Choice(question, right: false).SceneObject);
-        Assert.False(question.highpass!.Enabled);
+        Assert.False(question.Highpass!.Enabled);
         Test.Run(0.2f);
-        Test.Tap(question.currentBoombox!);
+        Test.Tap(question.CurrentBoombox!);
         Test.Run(0.5f);
-        Assert.True(question.highpass!.Enabled);
+        Assert.True(question.Highpass!.Enabled);
         Assert.Contains("high-pass", fixture.HeardOf(number).Last().Clip);
     }
 
@@ -171,12 +171,12 @@ public class KindATests
         var question = Make();
         fixture.Open(question);
         Test.Tap(fixture.Choice(question, right: true).SceneObject);
-        foreach (var other in question.choices!) Test.Tap(other.SceneObject);
+        foreach (var other in question.Choices!) Test.Tap(other.SceneObject);
         Test.RunUntil(() => fixture.Count("finished") > 0, 15f, "Finished");
         Test.Run(2f);
         Assert.Equal(1, fixture.Count("answered"));
         Assert.Equal(1, fixture.Count("finished"));
-        Assert.True(question.wasCorrect);
+        Assert.True(question.WasCorrect);
     }
 
     [Fact]
@@ -186,22 +186,22 @@ public class KindATests
         fixture.Open(question);
         Test.Run(0.5f);
         question.StartAskingQuestion();
-        Test.RunUntil(() => fixture.HeardOf("num-" + question.correctNumber!.GetNumber()).Any(), 10f, "Radio");
+        Test.RunUntil(() => fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).Any(), 10f, "Radio");
         Assert.Equal(2, fixture.HeardOf("a-question").Count());
 
         // Asked again after a right answer, the question ends while the radio's own voice says the confirmation:
         // the radio keeps quiet then, with its filter off.
-        var radios = fixture.HeardOf("num-" + question.correctNumber!.GetNumber()).Count();
+        var radios = fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).Count();
         Test.Tap(fixture.Choice(question, right: true).SceneObject);
         Test.Run(0.1f);
         question.StartAskingQuestion();
         var questionEnds = 0.1f + fixture.Length("a-question");
         Assert.InRange(questionEnds, 1.3f, 1.15f + fixture.Length("a-right") + fixture.Length("num-" +
-            question.correctNumber!.GetNumber()) + fixture.Length("a-right2"));
+            question.CorrectNumber!.GetNumber()) + fixture.Length("a-right2"));
         Test.Run(fixture.Length("a-question") + 0.5f);
         Assert.Equal(3, fixture.HeardOf("a-question").Count());
-        Assert.False(question.highpass!.Enabled);
-        Assert.Equal(radios, fixture.HeardOf("num-" + question.correctNumber!.GetNumber())
+        Assert.False(question.Highpass!.Enabled);
+        Assert.Equal(radios, fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber())
             .Count(h => h.Clip.Contains("high-pass")));
     }
 
@@ -215,9 +215,9 @@ public class KindATests
         Test.Run(0.2f);
         var asked = Test.Time;
         question.StartAskingQuestion();
-        Assert.False(question.highpass!.Enabled);
+        Assert.False(question.Highpass!.Enabled);
         Test.Run(1.5f + 0.3f + 2 * Frame);
-        var last = fixture.HeardOf("num-" + question.correctNumber!.GetNumber()).Last();
+        var last = fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).Last();
         Assert.InRange(last.Time - asked, 1.8f - Frame, 1.8f + 2 * Frame);
         Assert.Contains("high-pass", last.Clip);
     }
@@ -227,22 +227,22 @@ public class KindATests
     {
         fixture.Settings(voice: true);
         var question = Make();
-        var hint = question.notification!;
-        Test.Run(hint.idleTime + 0.1f);
-        Assert.True(hint.isActive);
-        var arrow = hint.currentArrow!;
+        var hint = question.Notification!;
+        Test.Run(hint.IdleTime + 0.1f);
+        Assert.True(hint.IsActive);
+        var arrow = hint.CurrentArrow!;
         Test.Run(0.5f);
         // It points right, at the radio's left side, level with its speakers.
-        var boombox = question.currentBoombox!.GetComponent<BoxCollider>()!.Bounds;
-        Assert.InRange(hint.position.X, boombox.Min.X - 0.6f, boombox.Min.X);
-        Assert.InRange(hint.position.Y, boombox.Min.Y, boombox.Max.Y);
+        var boombox = question.CurrentBoombox!.GetComponent<BoxCollider>()!.Bounds;
+        Assert.InRange(hint.Position.X, boombox.Min.X - 0.6f, boombox.Min.X);
+        Assert.InRange(hint.Position.Y, boombox.Min.Y, boombox.Max.Y);
         Assert.Single(fixture.HeardOf("a-hint"));
 
         fixture.Open(question);
-        Test.RunUntil(() => question.highpass!.Enabled, 10f, "Radio");
+        Test.RunUntil(() => question.Highpass!.Enabled, 10f, "Radio");
         Test.Run(0.5f);
         Assert.False(arrow.Exists());
-        Assert.True(hint.frozenTimer);
+        Assert.True(hint.FrozenTimer);
     }
 
     [Fact]
@@ -250,18 +250,18 @@ public class KindATests
     {
         fixture.Settings(voice: false);
         var question = Make();
-        var speakers = question.currentBoombox!.GetComponent<BoomboxSpeakers>()!;
-        Assert.All(speakers.cones, c => Assert.Same(question.currentBoombox!.Transform, c.Transform.Parent));
+        var speakers = question.CurrentBoombox!.GetComponent<BoomboxSpeakers>()!;
+        Assert.All(speakers.Cones, c => Assert.Same(question.CurrentBoombox!.Transform, c.Transform.Parent));
         fixture.Open(question);
         Test.RunUntil(() => Own(question).IsPlaying, 5f, "Radio plays");
         var largest = 1f;
         while (Own(question).IsPlaying)
         {
             Test.Step();
-            largest = MathF.Max(largest, speakers.cones[0].Transform.LocalScale.X);
+            largest = MathF.Max(largest, speakers.Cones[0].Transform.LocalScale.X);
         }
-        Assert.InRange(largest, 1.05f, 1f + speakers.pump);
+        Assert.InRange(largest, 1.05f, 1f + speakers.Pump);
         Test.Step();
-        Assert.All(speakers.cones, c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
+        Assert.All(speakers.Cones, c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
     }
 }

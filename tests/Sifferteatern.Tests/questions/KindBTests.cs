@@ -13,11 +13,11 @@ public class KindBTests
     {
         var play = new RoundPlay(NumberGroups.OneToTwelve, seed, start: false);
         var world = play.World;
-        GameSettings.Instance.voice = voice;
+        GameSettings.Instance.Voice = voice;
         var all = world.Resources.Load<NumberGroup>("Group-5")!;
         var single = world.CreateTemplate("Only-" + value).AddComponent<NumberGroup>();
-        single.id = 5;
-        single.numbers = [all.GetNumberAt(value - 1)];
+        single.Id = 5;
+        single.Numbers = [all.GetNumberAt(value - 1)];
         play.Numbers = single;
         play.Start();
         return play;
@@ -46,11 +46,11 @@ public class KindBTests
         var pictures = Pictures(question);
         Assert.Equal(xs, pictures.Select(p => MathF.Round(p.Transform.Position.X, 3)));
         Assert.Equal(ys, pictures.Select(p => p.Transform.Position.Y));
-        Assert.All(pictures, p => Assert.Equal(question.objectIndex.ToString(), p.GetComponent<Sprite>()!.SpriteName));
+        Assert.All(pictures, p => Assert.Equal(question.ObjectIndex.ToString(), p.GetComponent<Sprite>()!.SpriteName));
         Assert.All(pictures, p => Assert.Equal(new Vector3(0f, -0.5f, 0.01f), p.Transform.GetChild(0).LocalPosition));
-        Assert.Equal("Hur många " + CountingQuestion.ObjectWord(question.objectIndex) + " finns det på scenen?",
-            question.questionText);
-        var values = question.choices!.Select(c => c.GetNumberValue()).ToList();
+        Assert.Equal("Hur många " + CountingQuestion.ObjectWord(question.ObjectIndex) + " finns det på scenen?",
+            question.QuestionText);
+        var values = question.Choices!.Select(c => c.GetNumberValue()).ToList();
         Assert.Equal(5, values.Distinct().Count());
         Assert.Contains(value, values);
         Assert.Empty(play.World.Log.At(LogLevel.Error));
@@ -73,7 +73,7 @@ public class KindBTests
             if (voice.IsPlaying && voice.Clip is { } clip && (said.Count == 0 || said[^1] != clip.Name)) said.Add(clip.Name);
             return play.Named("finished").Any();
         }, 20f);
-        Assert.Equal(["yes", "b-it-is", amount, "obj-" + question.objectIndex + form], said);
+        Assert.Equal(["yes", "b-it-is", amount, "obj-" + question.ObjectIndex + form], said);
         Assert.Equal(true, play.Named("finished").Single().Fields["correct"]);
     }
 
@@ -90,14 +90,14 @@ public class KindBTests
             if (voice.IsPlaying && voice.Clip is { } clip && (said.Count == 0 || said[^1] != clip.Name)) said.Add(clip.Name);
         }
         play.RunUntil(() => { Note(); return said.Count == 2; }, 10f);
-        play.TapThrough(play.Driver.currentQuestionSign!.FindChild("Touch")!);
+        play.TapThrough(play.Driver.CurrentQuestionSign!.FindChild("Touch")!);
         for (var i = 0; i < 600; i++)
         {
             play.Step();
             Note();
         }
         Assert.False(voice.IsPlaying);
-        Assert.Equal(["b-how-many", "obj-" + question.objectIndex + "-many", "b-are-there"], said);
+        Assert.Equal(["b-how-many", "obj-" + question.ObjectIndex + "-many", "b-are-there"], said);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class KindBTests
         play.RunUntil(() => !voice.IsPlaying, 10f);
         play.Answer(right: true);
         play.Run(0.7f);
-        play.TapThrough(play.Driver.currentQuestionSign!.FindChild("Touch")!);
+        play.TapThrough(play.Driver.CurrentQuestionSign!.FindChild("Touch")!);
         Assert.True(voice.IsPlaying);
         Assert.Equal("b-how-many", voice.Clip!.Name);
     }
@@ -141,15 +141,15 @@ public class KindBTests
         play.Answer(right: false);
         play.RunUntil(() => play.Named("finished").Any(), 10f);
         var question = Question(play);
-        foreach (var choice in question.choices!)
+        foreach (var choice in question.Choices!)
         {
             var isRight = choice.GetNumberValue() == 5;
             Assert.Equal(isRight ? Vector3.One : Vector3.Zero, choice.Transform.LocalScale);
             if (!isRight) Assert.Equal(0.3f, choice.GetSprite()!.Color.R, 2);
         }
-        Assert.True(question.haveAnswered);
-        Assert.False(question.wasCorrect);
-        play.TapThrough(question.choices!.First(c => c.GetNumberValue() == 5).SceneObject);
+        Assert.True(question.HaveAnswered);
+        Assert.False(question.WasCorrect);
+        play.TapThrough(question.Choices!.First(c => c.GetNumberValue() == 5).SceneObject);
         Assert.Single(play.Named("answered"));
     }
 

@@ -19,7 +19,7 @@ public class KindCDAnswerTests
         for (var i = 0; i < 50; i++)
         {
             var question = fixture.Make<T>(kind, NumberGroups.OneToTwelve, value);
-            if (question.choices![0].SceneObject == fixture.Choice(question, true).SceneObject == rightOnLeft)
+            if (question.Choices![0].SceneObject == fixture.Choice(question, true).SceneObject == rightOnLeft)
                 return question;
             fixture.World.DestroyImmediate(question.SceneObject);
         }
@@ -35,12 +35,12 @@ public class KindCDAnswerTests
         bool rightOnLeft)
     {
         var fixture = new KindCDFixture();
-        fixture.Settings.voice = false;
+        fixture.Settings.Voice = false;
         var question = MakeWithRightOn<SmallerQuestion>(fixture, BalloonResources.KindC, 5, rightOnLeft);
         fixture.StartAndWaitForAnswer(question);
-        fixture.Test.Tap(question.balloonCorrect!);
+        fixture.Test.Tap(question.BalloonCorrect!);
         var touched = fixture.TimesOf("answered").Single();
-        var squashed = rightOnLeft ? question.springRight! : question.springLeft!;
+        var squashed = rightOnLeft ? question.SpringRight! : question.SpringLeft!;
 
         // Both drop onto the springs, 1 s after the touch; the squash takes 0.4 s.
         fixture.Test.RunUntil(() => fixture.Test.Time >= touched + 1.45f);
@@ -48,15 +48,15 @@ public class KindCDAnswerTests
 
         // The other number is thrown 0.5 s after it landed at 1.3 s, and crashes 0.7 s later off its own side.
         var side = rightOnLeft ? 1f : -1f;
-        fixture.Test.RunUntil(() => question.balloonWrong!.Transform.Position.Z == -55f, 3f, "the crash");
+        fixture.Test.RunUntil(() => question.BalloonWrong!.Transform.Position.Z == -55f, 3f, "the crash");
         Assert.InRange(fixture.Test.Time - touched, 2.5f - Frame, 2.5f + 2 * Frame);
-        Assert.Equal(new Vector2(15f * side, 15f), new Vector2(question.balloonWrong!.Transform.Position.X,
-            question.balloonWrong.Transform.Position.Y));
-        Assert.Equal(-55f, question.balloonCorrect!.Transform.Position.Z);
+        Assert.Equal(new Vector2(15f * side, 15f), new Vector2(question.BalloonWrong!.Transform.Position.X,
+            question.BalloonWrong.Transform.Position.Y));
+        Assert.Equal(-55f, question.BalloonCorrect!.Transform.Position.Z);
         fixture.Test.Run(1f);
-        Assert.Equal(Normalised(-36f * side), Normalised(question.balloonWrong.Transform.EulerAngles.Z), 1);
-        Assert.Equal(Vector3.One, question.springLeft!.Transform.LocalScale);
-        Assert.Equal(new Vector3(-1f, 1f, 1f), question.springRight!.Transform.LocalScale);
+        Assert.Equal(Normalised(-36f * side), Normalised(question.BalloonWrong.Transform.EulerAngles.Z), 1);
+        Assert.Equal(Vector3.One, question.SpringLeft!.Transform.LocalScale);
+        Assert.Equal(new Vector3(-1f, 1f, 1f), question.SpringRight!.Transform.LocalScale);
         Assert.Equal(new Vector3(0f, 1f, -100f), fixture.Camera.Transform.Position);
     }
 
@@ -66,25 +66,25 @@ public class KindCDAnswerTests
     public void Kind_d_tips_the_board_towards_the_bigger_number_and_catapults_the_smaller_across(bool biggerOnLeft)
     {
         var fixture = new KindCDFixture();
-        fixture.Settings.voice = false;
+        fixture.Settings.Voice = false;
         var question = MakeWithRightOn<BiggerQuestion>(fixture, BalloonResources.KindD, 8, biggerOnLeft);
         fixture.StartAndWaitForAnswer(question);
-        fixture.Test.Tap(question.balloonCorrect!);
+        fixture.Test.Tap(question.BalloonCorrect!);
         var touched = fixture.TimesOf("answered").Single();
-        var board = question.currentSeesaw!.FindChild("board")!;
+        var board = question.CurrentSeesaw!.FindChild("board")!;
 
         fixture.Test.RunUntil(() => fixture.TimesOf("finished").Any(), 3f, "the crash");
         var crashed = fixture.TimesOf("finished").Single();
         Assert.InRange(crashed - touched, 1.85f - Frame, 1.85f + 2 * Frame);
         var across = biggerOnLeft ? -9f : 9f;
-        Assert.Equal(new Vector2(across, 14f), new Vector2(question.balloonWrong!.Transform.Position.X,
-            question.balloonWrong.Transform.Position.Y));
+        Assert.Equal(new Vector2(across, 14f), new Vector2(question.BalloonWrong!.Transform.Position.X,
+            question.BalloonWrong.Transform.Position.Y));
         Assert.Equal(Normalised(biggerOnLeft ? 10.5f : -10.5f), Normalised(board.Transform.EulerAngles.Z), 2);
-        Assert.Equal(new Vector2(-4.8f, -55f), new Vector2(question.balloonCorrect!.Transform.Position.Y,
-            question.balloonCorrect.Transform.Position.Z));
+        Assert.Equal(new Vector2(-4.8f, -55f), new Vector2(question.BalloonCorrect!.Transform.Position.Y,
+            question.BalloonCorrect.Transform.Position.Z));
         // The turn of the flying number goes on for 4 s after a wait of 0.7 s.
         fixture.Test.RunUntil(() => fixture.Test.Time >= touched + 0.5f + 0.7f + 4f + Frame);
-        Assert.Equal(Normalised(biggerOnLeft ? 90f : -90f), Normalised(question.balloonWrong.Transform.EulerAngles.Z), 0);
+        Assert.Equal(Normalised(biggerOnLeft ? 90f : -90f), Normalised(question.BalloonWrong.Transform.EulerAngles.Z), 0);
     }
 
     [Theory]
@@ -155,7 +155,7 @@ public class KindCDAnswerTests
             fixture.Test.Tap(wrong.SceneObject);
             var touched = fixture.TimesOf("answered").Single();
             fixture.Test.RunUntil(() => fixture.TimesOf("finished").Any(), 4f, "the hand-back");
-            var rightClip = question.correctNumber!.GetVoiceNumber()!.Name;
+            var rightClip = question.CorrectNumber!.GetVoiceNumber()!.Name;
             var words = fixture.Spoken.Where(s => s.Time >= touched).Select(s =>
                 s.Clip == rightClip ? "right" : s.Clip == wrongClip ? "wrong" : s.Clip);
             Assert.Equal(said, string.Join(" ", words));
@@ -172,8 +172,8 @@ public class KindCDAnswerTests
     public void A_right_answer_sounds_its_effects_only_with_the_sound_on(string kind, bool sound, string effects)
     {
         var fixture = new KindCDFixture();
-        fixture.Settings.voice = false;
-        fixture.Settings.sound = sound;
+        fixture.Settings.Voice = false;
+        fixture.Settings.Sound = sound;
         var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Tap(fixture.Choice(question, true).SceneObject);
@@ -227,7 +227,7 @@ public class KindCDAnswerTests
             if (random.Next(3) == 0)
             {
                 // Aimed at a number, wherever it is.
-                var target = question.choices![random.Next(2)].SceneObject;
+                var target = question.Choices![random.Next(2)].SceneObject;
                 if (!target.IsDestroyed) at = fixture.Test.ScreenPositionOf(target);
             }
             fixture.Test.Pointer.PointerDown(at);
@@ -255,7 +255,7 @@ public class KindCDAnswerTests
     public void Waiting_and_popping_allocate_nothing_per_frame(string kind)
     {
         var fixture = new KindCDFixture();
-        fixture.Settings.voice = false;
+        fixture.Settings.Voice = false;
         var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 9);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Run(0.5f);

@@ -70,19 +70,19 @@ public sealed class KindCDFixture
     public T Make<T>(string path, NumberGroups group, int value) where T : Question
     {
         var numbers = Group(group);
-        if (Driver.currentScore.Exists()) World.DestroyImmediate(Driver.currentScore.SceneObject);
+        if (Driver.CurrentScore.Exists()) World.DestroyImmediate(Driver.CurrentScore.SceneObject);
         var board = World.Instantiate(World.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard)!.SceneObject,
             new Vector3(0f, -7.8f, -76f)).GetComponent<ScoreBoard>()!;
         board.Initialize(Driver, numbers);
         for (var i = 0; i < numbers.GetSize(); i++)
             if (numbers.GetNumberAt(i).GetNumber() != value) board.FillScore(i);
-        Driver.currentScore = board;
+        Driver.CurrentScore = board;
         // The board reports a slot as full once its fill has played.
         Test.Run(1f);
-        Driver.numberGroup = numbers;
-        Driver.groupIndex = group;
+        Driver.NumberGroup = numbers;
+        Driver.GroupIndex = group;
         var question = World.Instantiate(World.Resources.Template(path), Vector3.Zero).GetComponent<T>()!;
-        Driver.currentQuestion = question;
+        Driver.CurrentQuestion = question;
         question.Initialize(Driver, numbers);
         WatchVoice(question);
         return question;
@@ -92,11 +92,11 @@ public sealed class KindCDFixture
     public void StartAndWaitForAnswer(Question question)
     {
         question.StartQuestion();
-        Test.RunUntil(() => question.choices!.All(c => c.GetButton()!.IsEnabled), 5f, "both numbers answerable");
+        Test.RunUntil(() => question.Choices!.All(c => c.GetButton()!.IsEnabled), 5f, "both numbers answerable");
     }
 
     public AnswerButton Choice(Question question, bool right) =>
-        question.choices!.First(c => (c.GetNumberValue() == question.correctNumber!.GetNumber()) == right);
+        question.Choices!.First(c => (c.GetNumberValue() == question.CorrectNumber!.GetNumber()) == right);
 
     public IEnumerable<float> TimesOf(string eventName) => Events.Where(e => e.Name == eventName).Select(e => e.Time);
 
@@ -120,7 +120,7 @@ public sealed class KindCDFixture
         // The questions here are made by the tests, one at a time; after a hand-back the driver goes on with
         // another balloon question.
         driver.Enabled = false;
-        driver.assignments = [world.Resources.Load<Question>(BalloonResources.KindC)!,
+        driver.Assignments = [world.Resources.Load<Question>(BalloonResources.KindC)!,
             world.Resources.Load<Question>(BalloonResources.KindD)!];
         return driver;
     }

@@ -32,7 +32,7 @@ public class KindCDSetUpTests
             var question = fixture.Make<Question>(kind, group, correct);
             var wrong = WrongNumber(question)!.GetNumber();
             Assert.Contains(wrong, allowed);
-            Assert.Equal(2, question.choices!.Count);
+            Assert.Equal(2, question.Choices!.Count);
             Assert.Equal(wrong, fixture.Choice(question, false).GetNumberValue());
             seen.Add(wrong);
             fixture.World.DestroyImmediate(question.SceneObject);
@@ -62,10 +62,10 @@ public class KindCDSetUpTests
         {
             fixture.Lines.Clear();
             var question = fixture.Make<Question>(kind, group, middle);
-            var dummy = question.dummyGroup1!;
-            var id = dummy == question.currentNumberGroup ? 0 : dummy.id;
+            var dummy = question.DummyGroup1!;
+            var id = dummy == question.CurrentNumberGroup ? 0 : dummy.Id;
             Assert.Contains(id, dummyIds);
-            Assert.Null(question.dummyGroup2);
+            Assert.Null(question.DummyGroup2);
             var logged = fixture.Lines.Where(l => l.Message.StartsWith("Dummy id: ")).Select(l => l.Message).ToList();
             Assert.Equal(id == 0 ? [] : new[] { "Dummy id: " + id }, logged);
             fixture.World.DestroyImmediate(question.SceneObject);
@@ -83,12 +83,12 @@ public class KindCDSetUpTests
     {
         var fixture = new KindCDFixture();
         var question = fixture.Make<Question>(kind, group, value);
-        Assert.Null(question.choices);
-        Assert.NotSame(question, fixture.Driver.currentQuestion);
-        Assert.NotNull(fixture.Driver.currentQuestion);
+        Assert.Null(question.Choices);
+        Assert.NotSame(question, fixture.Driver.CurrentQuestion);
+        Assert.NotNull(fixture.Driver.CurrentQuestion);
         fixture.Test.Step();
         Assert.True(question.SceneObject.IsDestroyed);
-        Assert.False(fixture.Driver.currentQuestion!.IsDestroyed);
+        Assert.False(fixture.Driver.CurrentQuestion!.IsDestroyed);
         Assert.Empty(fixture.Errors);
     }
 
@@ -98,10 +98,10 @@ public class KindCDSetUpTests
         var fixture = new KindCDFixture();
         var question = fixture.Make<SmallerQuestion>(BalloonResources.KindC, NumberGroups.OneToTwelve, 4);
 
-        Assert.Equal(new Vector3(-4.5f, -4.3f, 1.99f), question.springLeft!.Transform.Position);
-        Assert.Equal(new Vector3(4.5f, -4.3f, 1.99f), question.springRight!.Transform.Position);
-        Assert.Equal(new Vector3(-1f, 1f, 1f), question.springRight.Transform.LocalScale);
-        foreach (var spring in new[] { question.springLeft, question.springRight })
+        Assert.Equal(new Vector3(-4.5f, -4.3f, 1.99f), question.SpringLeft!.Transform.Position);
+        Assert.Equal(new Vector3(4.5f, -4.3f, 1.99f), question.SpringRight!.Transform.Position);
+        Assert.Equal(new Vector3(-1f, 1f, 1f), question.SpringRight.Transform.LocalScale);
+        foreach (var spring in new[] { question.SpringLeft, question.SpringRight })
         {
             Assert.Same(question.Transform, spring.Transform.Parent);
             var shadow = Assert.Single(spring.Transform.Children);
@@ -109,9 +109,9 @@ public class KindCDSetUpTests
             Assert.NotNull(spring.GetClip("spring"));
             Assert.NotNull(spring.GetClip("idle"));
         }
-        AssertHanging(question, question.choices!, -4f, 4f);
-        Assert.Same(fixture.Choice(question, true).SceneObject, question.balloonCorrect);
-        Assert.Same(fixture.Choice(question, false).SceneObject, question.balloonWrong);
+        AssertHanging(question, question.Choices!, -4f, 4f);
+        Assert.Same(fixture.Choice(question, true).SceneObject, question.BalloonCorrect);
+        Assert.Same(fixture.Choice(question, false).SceneObject, question.BalloonWrong);
     }
 
     [Fact]
@@ -120,11 +120,11 @@ public class KindCDSetUpTests
         var fixture = new KindCDFixture();
         var question = fixture.Make<BiggerQuestion>(BalloonResources.KindD, NumberGroups.OneToTwelve, 9);
 
-        Assert.Equal(new Vector3(0f, -3.3f, 1.91f), question.currentSeesaw!.Transform.Position);
-        Assert.Same(question.Transform, question.currentSeesaw.Transform.Parent);
-        Assert.NotNull(question.currentSeesaw.FindChild("board"));
-        AssertHanging(question, question.choices!, -6f, 6f);
-        Assert.Same(fixture.Choice(question, true).SceneObject, question.balloonCorrect);
+        Assert.Equal(new Vector3(0f, -3.3f, 1.91f), question.CurrentSeesaw!.Transform.Position);
+        Assert.Same(question.Transform, question.CurrentSeesaw.Transform.Parent);
+        Assert.NotNull(question.CurrentSeesaw.FindChild("board"));
+        AssertHanging(question, question.Choices!, -6f, 6f);
+        Assert.Same(fixture.Choice(question, true).SceneObject, question.BalloonCorrect);
     }
 
     private static void AssertHanging(Question question, List<AnswerButton> choices, float left,
@@ -150,26 +150,26 @@ public class KindCDSetUpTests
     public void With_no_possible_other_number_the_draw_gives_up_and_the_question_still_ends()
     {
         var fixture = new KindCDFixture();
-        fixture.Settings.voice = true;
+        fixture.Settings.Voice = true;
         // A group of one number that is also its own dummy group: nothing bigger exists.
         var template = fixture.World.CreateTemplate("Group-single");
         var lonely = template.AddComponent<NumberGroup>();
-        lonely.id = (int)NumberGroups.TenToTwelve;
-        lonely.numbers = [fixture.Group(NumberGroups.FourToSix).GetNumberAt(0)];
+        lonely.Id = (int)NumberGroups.TenToTwelve;
+        lonely.Numbers = [fixture.Group(NumberGroups.FourToSix).GetNumberAt(0)];
         var question = fixture.World.Instantiate(fixture.World.Resources.Template(BalloonResources.KindC),
             Vector3.Zero).GetComponent<SmallerQuestion>()!;
-        fixture.Driver.currentQuestion = question;
-        fixture.Driver.numberGroup = lonely;
+        fixture.Driver.CurrentQuestion = question;
+        fixture.Driver.NumberGroup = lonely;
         question.Initialize(fixture.Driver, lonely);
 
         Assert.Contains("STUCK IN INFINITE LOOP", fixture.Errors);
-        Assert.Null(question.wrongNumber);
-        Assert.Null(question.balloonWrong!.GetComponent<AnswerButton>()!.GetNumber());
+        Assert.Null(question.WrongNumber);
+        Assert.Null(question.BalloonWrong!.GetComponent<AnswerButton>()!.GetNumber());
         fixture.StartAndWaitForAnswer(question);
-        fixture.Test.Tap(question.balloonCorrect!);
+        fixture.Test.Tap(question.BalloonCorrect!);
         fixture.Test.RunUntil(() => fixture.TimesOf("finished").Any(), 8f, "the hand-back");
     }
 
     private static NumberRecord? WrongNumber(Question question) =>
-        question is SmallerQuestion c ? c.wrongNumber : ((BiggerQuestion)question).wrongNumber;
+        question is SmallerQuestion c ? c.WrongNumber : ((BiggerQuestion)question).WrongNumber;
 }

@@ -26,10 +26,10 @@ public class KindCDTimelineTests
         float seconds, string said)
     {
         var fixture = new KindCDFixture(compareLength: compareLength);
-        fixture.Settings.voice = voice;
+        fixture.Settings.Voice = voice;
         var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         fixture.StartAndWaitForAnswer(question);
-        var rightClip = question.correctNumber!.GetVoiceNumber()!.Name;
+        var rightClip = question.CorrectNumber!.GetVoiceNumber()!.Name;
         var wrongClip = fixture.Choice(question, false).GetNumberClip()!.Name;
 
         fixture.Test.Tap(fixture.Choice(question, right).SceneObject);
@@ -58,7 +58,7 @@ public class KindCDTimelineTests
     {
         var fixture = new KindCDFixture();
         var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
-        var ordered = question.choices!.OrderBy(c => c.Transform.Position.X).ToList();
+        var ordered = question.Choices!.OrderBy(c => c.Transform.Position.X).ToList();
         var expected = new[] { questionClip, ordered[0].GetNumberClip()!.Name, "and", ordered[1].GetNumberClip()!.Name };
         question.StartQuestion();
         fixture.Test.Run(0.5f);
@@ -70,8 +70,8 @@ public class KindCDTimelineTests
         Assert.InRange(times[3] - times[2], KindCDFixture.AndLength, KindCDFixture.AndLength + 2 * Frame);
 
         // After a right answer the number is said; a sign touch meanwhile changes nothing, once quiet it asks again.
-        fixture.Test.RunUntil(() => question.choices!.All(c => c.GetButton()!.IsEnabled), 5f);
-        var sign = fixture.Driver.currentQuestionSign!.GetComponentInChildren<TouchButton>()!;
+        fixture.Test.RunUntil(() => question.Choices!.All(c => c.GetButton()!.IsEnabled), 5f);
+        var sign = fixture.Driver.CurrentQuestionSign!.GetComponentInChildren<TouchButton>()!;
         fixture.Test.Tap(fixture.Choice(question, true).SceneObject);
         var touched = fixture.TimesOf("answered").Single();
         fixture.Test.Run(0.2f);
@@ -90,15 +90,15 @@ public class KindCDTimelineTests
     {
         var fixture = new KindCDFixture();
         var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
-        int Arrived() => question is Sifferteatern.Questions.SmallerQuestion c ? c.balloonCount
-            : ((Sifferteatern.Questions.BiggerQuestion)question).balloonCount;
+        int Arrived() => question is Sifferteatern.Questions.SmallerQuestion c ? c.BalloonCount
+            : ((Sifferteatern.Questions.BiggerQuestion)question).BalloonCount;
         question.StartQuestion();
         var start = fixture.Test.Time;
         var arrivedBeforeTouch = -1;
         while (!fixture.Events.Any(e => e.Name == "answered") && fixture.Test.Time < start + 6f)
         {
             arrivedBeforeTouch = Arrived();
-            fixture.Test.Tap(question.choices![0].SceneObject);
+            fixture.Test.Tap(question.Choices![0].SceneObject);
         }
         Assert.Equal(2, arrivedBeforeTouch);
         // They float for 2.5 s after a wait of 1 to 1.3 s.

@@ -19,10 +19,10 @@ public class KindETests
     private AudioSource Own(NextNumberQuestion question) => question.GetComponent<AudioSource>()!;
 
     private static int[] Row(NextNumberQuestion question) =>
-        question.spriteAssaignment.Select(s => s!.GetNumberValue()).ToArray();
+        question.SpriteAssaignment.Select(s => s!.GetNumberValue()).ToArray();
 
     private static int Hidden(NextNumberQuestion question) =>
-        (int)MathF.Round((question.currentClothSprite!.Transform.Position.X + 8f) / 4f);
+        (int)MathF.Round((question.CurrentClothSprite!.Transform.Position.X + 8f) / 4f);
 
     [Theory]
     [InlineData(2, new[] { 1 }, new[] { 1, 2, 3, 4, 5 })]
@@ -43,15 +43,15 @@ public class KindETests
             var row = Row(question);
             seenValues.UnionWith(row);
             Assert.Equal(Enumerable.Range(c - n, 5), row);
-            Assert.Equal(new Vector3(4f * n - 8f, 6.4f, 1.9f), question.currentClothSprite!.Transform.Position);
-            Assert.Equal(1f, question.spriteAssaignment[n]!.GetButton()!.PressScale);
-            Assert.Equal("Vilken siffra kommer efter " + (c - 1) + "?", question.questionText);
-            Assert.Equal(c - 1 - n, question.startIndex);
-            Assert.Equal("num-" + (c - 1), question.sndPreNumber!.Name);
+            Assert.Equal(new Vector3(4f * n - 8f, 6.4f, 1.9f), question.CurrentClothSprite!.Transform.Position);
+            Assert.Equal(1f, question.SpriteAssaignment[n]!.GetButton()!.PressScale);
+            Assert.Equal("Vilken siffra kommer efter " + (c - 1) + "?", question.QuestionText);
+            Assert.Equal(c - 1 - n, question.StartIndex);
+            Assert.Equal("num-" + (c - 1), question.SndPreNumber!.Name);
             for (var k = 0; k < 5; k++)
             {
-                Assert.Equal("sprite-Assaignment - " + k, question.spriteAssaignment[k]!.SceneObject.Name);
-                Assert.Equal(new Vector3(4f * k - 8f, 3f, 4.5f), question.spriteAssaignment[k]!.Transform.Position);
+                Assert.Equal("sprite-Assaignment - " + k, question.SpriteAssaignment[k]!.SceneObject.Name);
+                Assert.Equal(new Vector3(4f * k - 8f, 3f, 4.5f), question.SpriteAssaignment[k]!.Transform.Position);
             }
             fixture.World.Destroy(question.SceneObject);
         }
@@ -67,7 +67,7 @@ public class KindETests
         for (var round = 0; round < 6; round++)
         {
             var question = Make(correct: c);
-            foreach (var sign in question.spriteAssaignment)
+            foreach (var sign in question.SpriteAssaignment)
             {
                 var stick = sign!.Transform.Children.Single(t => t.SceneObject.Name.StartsWith("SignStick"));
                 Assert.Equal(0.2f, stick.LocalPosition.Y);
@@ -85,16 +85,16 @@ public class KindETests
     {
         var kindE = fixture.World.Resources.Template(KindsAEResources.KindE).GetComponent<Question>()!;
         var kindA = fixture.World.Resources.Template(KindsAEResources.KindA).GetComponent<Question>()!;
-        fixture.Driver.assignments = [kindE, kindA];
+        fixture.Driver.Assignments = [kindE, kindA];
         var rejected = Make(NumberGroups.OneToThree, correct: 1);
         Test.Step();
         Assert.True(rejected.IsDestroyed);
-        Assert.Null(rejected.choices);
-        Assert.All(rejected.spriteAssaignment, Assert.Null);
-        var replacement = fixture.Driver.currentQuestion!;
+        Assert.Null(rejected.Choices);
+        Assert.All(rejected.SpriteAssaignment, Assert.Null);
+        var replacement = fixture.Driver.CurrentQuestion!;
         Assert.False(replacement.IsDestroyed);
         Assert.IsType<RadioQuestion>(replacement);
-        Assert.Equal(1, replacement.correctNumber!.GetNumber());
+        Assert.Equal(1, replacement.CorrectNumber!.GetNumber());
         Assert.DoesNotContain(fixture.World.Objects, o => o.Name.StartsWith("sprite-Assaignment") && !o.IsDestroyed);
     }
 
@@ -105,7 +105,7 @@ public class KindETests
         for (var round = 0; round < 15; round++)
         {
             var question = Make(NumberGroups.OneToThree, correct: 3);
-            var choices = question.choices!.Select(c => c.GetNumberValue()).ToList();
+            var choices = question.Choices!.Select(c => c.GetNumberValue()).ToList();
             Assert.Equal(5, choices.Distinct().Count());
             Assert.Equal(3, choices[0] == 3 ? 3 : choices.Single(v => v == 3));
             values.UnionWith(choices);
@@ -144,14 +144,14 @@ public class KindETests
             h.Clip == "e-comes-after").Select(h => h.Clip));
 
         // Either way the cloth has gone up and off the hidden sign.
-        var cloth = question.currentClothSprite!;
+        var cloth = question.CurrentClothSprite!;
         Assert.Equal(16.4f, cloth.Transform.Position.Y, 3);
         Assert.Equal("cloth_off", cloth.CurrentClip!.Name);
         Test.Run(0.3f);
         var correctChoice = fixture.Choice(question, right: true);
         if (right) Assert.Equal(new Vector3(0f, -4f, -55f), correctChoice.Transform.Position);
         else Assert.Equal(Vector3.One, correctChoice.Transform.LocalScale);
-        foreach (var wrong in question.choices!.Where(b => b != correctChoice))
+        foreach (var wrong in question.Choices!.Where(b => b != correctChoice))
         {
             Assert.Equal(Vector3.Zero, wrong.Transform.LocalScale);
             if (!right) Assert.Equal(0.3f, wrong.GetSprite()!.Color.R, 3);
@@ -176,7 +176,7 @@ public class KindETests
         Assert.Equal(sound ? 1 : 0, fixture.HeardOf("sfx-cloth").Count());
         Assert.Equal(sound && right ? 1 : 0, fixture.HeardOf("sfx-correct-chime").Count());
         Assert.Equal(sound && !right ? 1 : 0, fixture.HeardOf("sfx-wrong-go").Count());
-        Assert.Equal(16.4f, question.currentClothSprite!.Transform.Position.Y, 3);
+        Assert.Equal(16.4f, question.CurrentClothSprite!.Transform.Position.Y, 3);
     }
 
     [Fact]
@@ -224,7 +224,7 @@ public class KindETests
         fixture.Settings(voice);
         var question = Make(correct: 6);
         var n = Hidden(question);
-        var sign = question.spriteAssaignment[which == "hidden" ? n : (n + 1) % 5]!;
+        var sign = question.SpriteAssaignment[which == "hidden" ? n : (n + 1) % 5]!;
         if (which == "other while speaking")
         {
             Own(question).Clip = fixture.World.Sounds.Get("num-12");
@@ -245,12 +245,12 @@ public class KindETests
         var question = Make(correct: 4);
         fixture.Open(question);
         Test.Tap(fixture.Choice(question, right: false).SceneObject);
-        foreach (var other in question.choices!) Test.Tap(other.SceneObject);
+        foreach (var other in question.Choices!) Test.Tap(other.SceneObject);
         Test.RunUntil(() => fixture.Count("finished") > 0, 15f, "Finished");
         Test.Run(2f);
         Assert.Equal(1, fixture.Count("answered"));
         Assert.Equal(1, fixture.Count("finished"));
-        Assert.False(question.wasCorrect);
+        Assert.False(question.WasCorrect);
     }
 
     [Theory]
@@ -268,6 +268,6 @@ public class KindETests
         // Silent, each sign's pulse of 0.7 s hands on to the next.
         if (!voice) Assert.InRange(fixture.TimeOf("finished")!.Value - started, 4 * 0.7f - Frame, 4 * 0.7f + 4 * Frame);
         Test.Run(0.7f);
-        Assert.All(question.spriteAssaignment, s => Assert.Equal(Vector3.One, s!.Transform.LocalScale));
+        Assert.All(question.SpriteAssaignment, s => Assert.Equal(Vector3.One, s!.Transform.LocalScale));
     }
 }

@@ -56,14 +56,14 @@ public sealed class AudienceTests
         tumsa.Happy();
         test.Step(5);
         var midHop = creature.Transform.Position;
-        Assert.True(tumsa.isMoving);
+        Assert.True(tumsa.IsMoving);
         Assert.True(midHop.Y > 0.3f);
 
         // None of the hop's requests has ended yet, so a second hop would show as more than four.
         tumsa.Happy();
         Assert.Equal(4, Tween.Count(creature));
         test.Run(0.62f - 5 * TestWorld.FrameTime);
-        Assert.False(tumsa.isMoving);
+        Assert.False(tumsa.IsMoving);
         Assert.InRange(creature.Transform.Position.Y, -0.06f, 0.06f);
 
         test.Run(1f);
@@ -71,7 +71,7 @@ public sealed class AudienceTests
         Assert.InRange(creature.Transform.Position.Y, -0.06f, 0.06f);
 
         tumsa.Happy();
-        Assert.True(tumsa.isMoving);
+        Assert.True(tumsa.IsMoving);
         test.Step(9);
         Assert.True(creature.Transform.Position.Y > 0.5f);
     }

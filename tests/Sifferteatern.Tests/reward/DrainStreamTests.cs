@@ -15,26 +15,26 @@ public sealed class DrainStreamTests
         var board = fixture.PlaceBoard(group, filled: 4);
         var slots = board.GetScorePositions();
         show.StartScene(group, hadWrong: true);
-        fixture.Test.RunUntil(() => show.isDraingingScore, 10f, "The drain");
+        fixture.Test.RunUntil(() => show.IsDraingingScore, 10f, "The drain");
         var began = fixture.Test.Time;
 
-        var drainPoint = show.currentWizardTumsa!.FindChild("Sprite0/drainPoint")!.Transform;
-        var streams = show.currentParDrains.ToList();
+        var drainPoint = show.CurrentWizardTumsa!.FindChild("Sprite0/drainPoint")!.Transform;
+        var streams = show.CurrentParDrains.ToList();
         Assert.Equal(12, streams.Count);
         for (var i = 0; i < streams.Count; i++)
         {
             var at = streams[i].Transform.Position;
             Assert.Equal(new Vector3(slots[i].X, slots[i].Y, -85f), at);
-            Assert.Same(drainPoint, streams[i].GetComponent<ScoreDrainStream>()!.travelPoint);
+            Assert.Same(drainPoint, streams[i].GetComponent<ScoreDrainStream>()!.TravelPoint);
             Assert.True(streams[i].IsEmitting);
         }
         Assert.Contains(fixture.World.Log.Entries, e => e.Message == "Draining 12 score slots");
 
-        fixture.Test.RunUntil(() => !show.isDraingingScore, 10f, "The end of the drain");
+        fixture.Test.RunUntil(() => !show.IsDraingingScore, 10f, "The end of the drain");
         Assert.InRange(fixture.Test.Time - began, 5f, 5f + TestWorld.FrameTime + 1e-3f);
-        Assert.All(board.fillings, f => Assert.Equal(-1f, f.ClipRect.Y, 4));
+        Assert.All(board.Fillings, f => Assert.Equal(-1f, f.ClipRect.Y, 4));
         Assert.All(streams, s => Assert.False(s.IsEmitting));
-        Assert.Empty(show.currentParDrains);
+        Assert.Empty(show.CurrentParDrains);
 
         fixture.Test.Run(4.9f);
         Assert.All(streams, s => Assert.False(s.IsDestroyed));
@@ -50,11 +50,11 @@ public sealed class DrainStreamTests
         var group = fixture.Group(1);
         fixture.PlaceBoard(group);
         show.StartScene(group, hadWrong: false);
-        fixture.Test.RunUntil(() => show.isDraingingScore, 10f, "The drain");
+        fixture.Test.RunUntil(() => show.IsDraingingScore, 10f, "The drain");
         fixture.Test.Run(3f);
 
-        var tip = show.currentWizardTumsa!.FindChild("Sprite0/drainPoint")!.Transform.Position;
-        foreach (var stream in show.currentParDrains)
+        var tip = show.CurrentWizardTumsa!.FindChild("Sprite0/drainPoint")!.Transform.Position;
+        foreach (var stream in show.CurrentParDrains)
         {
             var particles = stream.GetParticles().ToArray();
             Assert.NotEmpty(particles);
@@ -68,9 +68,9 @@ public sealed class DrainStreamTests
     public void A_stream_bends_its_particles_towards_the_travel_point_by_speed_times_the_frame()
     {
         var (test, particles, drain) = Stream(count: 3);
-        drain.travelPoint = test.World.CreateObject("Point").Transform;
-        drain.travelPoint.Position = new Vector3(6f, 3f, -40f);
-        drain.speed = 3f;
+        drain.TravelPoint = test.World.CreateObject("Point").Transform;
+        drain.TravelPoint.Position = new Vector3(6f, 3f, -40f);
+        drain.Speed = 3f;
         var before = particles.GetParticles().ToArray();
 
         test.Step();
@@ -84,7 +84,7 @@ public sealed class DrainStreamTests
             Assert.True(Vector3.Distance(expected, after[i].Position) < 1e-4f);
         }
 
-        drain.speed = 100f;
+        drain.Speed = 100f;
         test.Step();
         Assert.All(particles.GetParticles().ToArray(), p => Assert.Equal(new Vector2(6f, 3f), new Vector2(p.Position.X, p.Position.Y)));
         Assert.Equal(before.Select(p => p.Position.Z), particles.GetParticles().ToArray().Select(p => p.Position.Z));
@@ -105,8 +105,8 @@ public sealed class DrainStreamTests
     public void No_more_than_the_limit_of_particles_is_bent_in_a_frame_and_the_others_live_on_untouched()
     {
         var (test, particles, drain) = Stream(count: 10, limit: 4);
-        drain.travelPoint = test.World.CreateObject("Point").Transform;
-        drain.travelPoint.Position = new Vector3(0f, 8f, 0f);
+        drain.TravelPoint = test.World.CreateObject("Point").Transform;
+        drain.TravelPoint.Position = new Vector3(0f, 8f, 0f);
         var before = particles.GetParticles().ToArray();
 
         test.Step();
@@ -123,7 +123,7 @@ public sealed class DrainStreamTests
     {
         var test = new TestWorld();
         var drain = test.World.CreateObject("Stream").AddComponent<ScoreDrainStream>();
-        drain.travelPoint = test.World.CreateObject("Point").Transform;
+        drain.TravelPoint = test.World.CreateObject("Point").Transform;
 
         test.Step(30);
 
@@ -145,7 +145,7 @@ public sealed class DrainStreamTests
         particles.EmitRadius = 4f;
         particles.MaxParticles = 50;
         var drain = stream.AddComponent<ScoreDrainStream>();
-        drain.particleLimit = limit;
+        drain.ParticleLimit = limit;
         test.Step();
         particles.Emit(count);
         return (test, particles, drain);

@@ -17,25 +17,25 @@ public sealed class RewardNumbersTests
         var group = fixture.Group(id);
         fixture.PlaceBoard(group);
         show.StartScene(group, hadWrong: false);
-        fixture.Test.RunUntil(() => show.waitingForEnd, 20f, "The tableau");
+        fixture.Test.RunUntil(() => show.WaitingForEnd, 20f, "The tableau");
 
-        Vector3[] slots = [show.posNr1, show.posNr2, show.posNr3];
-        Assert.Equal(3, show.currentNumbers.Count);
-        Assert.Equal(3, show.shadowsArray.Length);
+        Vector3[] slots = [show.PosNr1, show.PosNr2, show.PosNr3];
+        Assert.Equal(3, show.CurrentNumbers.Count);
+        Assert.Equal(3, show.ShadowsArray.Length);
         for (var i = 0; i < 3; i++)
         {
-            var number = show.currentNumbers[i];
+            var number = show.CurrentNumbers[i];
             Assert.Equal("figure-" + group.GetNumberAt(i).GetNumber(), number.SpriteName);
             Assert.Equal(slots[i], number.Transform.Position);
-            var shadow = show.shadowsArray[i]!;
+            var shadow = show.ShadowsArray[i]!;
             Near(slots[i] + new Vector3(0f, 1.5f, 0.1f), shadow.Transform.Position);
             Assert.Equal(Vector3.One, shadow.Transform.LocalScale);
         }
-        Assert.Null(show.line);
-        Assert.All(show.shadowArray, Assert.Null);
-        Assert.True(show.currentGreen.Exists() && show.currentPurple.Exists() && show.currentRed.Exists() &&
-                    show.currentBlue.Exists() && show.currentYellow.Exists());
-        Assert.Equal(show.posYellow, show.currentYellow!.Transform.Position);
+        Assert.Null(show.Line);
+        Assert.All(show.ShadowArray, Assert.Null);
+        Assert.True(show.CurrentGreen.Exists() && show.CurrentPurple.Exists() && show.CurrentRed.Exists() &&
+                    show.CurrentBlue.Exists() && show.CurrentYellow.Exists());
+        Assert.Equal(show.PosYellow, show.CurrentYellow!.Transform.Position);
     }
 
     [Fact]
@@ -46,21 +46,21 @@ public sealed class RewardNumbersTests
         var group = fixture.Group(5);
         fixture.PlaceBoard(group);
         show.StartScene(group, hadWrong: false);
-        fixture.Test.RunUntil(() => show.waitingForEnd, 20f, "The tableau");
+        fixture.Test.RunUntil(() => show.WaitingForEnd, 20f, "The tableau");
         var shown = fixture.Test.Time;
 
-        Assert.Equal(["figure-1", "figure-12"], show.currentNumbers.Select(n => n.SpriteName));
-        Assert.Equal(show.posNr1, show.currentNumbers[0].Transform.Position);
-        Assert.Equal(show.posNr3, show.currentNumbers[1].Transform.Position);
-        Assert.Equal(new Vector3(0f, -1.6f, 1.2f), show.line!.Transform.Position);
-        Assert.Equal(12, show.shadowsArray.Length);
-        Assert.All(show.shadowsArray, Assert.Null);
-        var shadows = show.shadowArray.Select(s => s!).ToArray();
-        Near(show.posNr1 + new Vector3(0f, 1.5f, 0.1f), shadows[0].Transform.Position);
+        Assert.Equal(["figure-1", "figure-12"], show.CurrentNumbers.Select(n => n.SpriteName));
+        Assert.Equal(show.PosNr1, show.CurrentNumbers[0].Transform.Position);
+        Assert.Equal(show.PosNr3, show.CurrentNumbers[1].Transform.Position);
+        Assert.Equal(new Vector3(0f, -1.6f, 1.2f), show.Line!.Transform.Position);
+        Assert.Equal(12, show.ShadowsArray.Length);
+        Assert.All(show.ShadowsArray, Assert.Null);
+        var shadows = show.ShadowArray.Select(s => s!).ToArray();
+        Near(show.PosNr1 + new Vector3(0f, 1.5f, 0.1f), shadows[0].Transform.Position);
         Near(new Vector3(0f, -3.5f, 1.3f), shadows[1].Transform.Position);
-        Near(show.posNr3 + new Vector3(0f, 1.5f, 0.1f), shadows[2].Transform.Position);
+        Near(show.PosNr3 + new Vector3(0f, 1.5f, 0.1f), shadows[2].Transform.Position);
 
-        SceneObject[] growing = [.. shadows, show.line];
+        SceneObject[] growing = [.. shadows, show.Line];
         fixture.Test.RunUntil(() => fixture.Test.Time - shown >= 0.58f);
         Assert.All(growing, g => Assert.Equal(Vector3.Zero, g.Transform.LocalScale));
         fixture.Test.RunUntil(() => fixture.Test.Time - shown >= 0.8f);
@@ -77,8 +77,8 @@ public sealed class RewardNumbersTests
         var group = fixture.Group(1);
         fixture.PlaceBoard(group);
         show.StartScene(group, hadWrong: false);
-        fixture.Test.RunUntil(() => show.waitingForEnd, 20f, "The tableau");
-        var number = show.currentNumbers[0].SceneObject;
+        fixture.Test.RunUntil(() => show.WaitingForEnd, 20f, "The tableau");
+        var number = show.CurrentNumbers[0].SceneObject;
         var ground = number.Transform.Position.Y;
 
         var peaks = new List<float>();

@@ -53,10 +53,10 @@ public sealed class RewardRankTests
 
         var show = fixture.Show;
         Assert.Equal(objects, fixture.World.Objects.Count);
-        Assert.Empty(show.currentNumbers);
-        Assert.Empty(show.currentParDrains);
-        Assert.Null(show.green);
-        Assert.Null(show.audience);
-        Assert.False(show.isActive);
+        Assert.Empty(show.CurrentNumbers);
+        Assert.Empty(show.CurrentParDrains);
+        Assert.Null(show.Green);
+        Assert.Null(show.Audience);
+        Assert.False(show.IsActive);
     }
 }

@@ -21,10 +21,10 @@ public sealed class RewardShowSceneTests
         test.World.SetInstance<IRoundMenu>(menu);
         var show = RewardShow.Instance!;
 
-        test.RunUntil(() => show.isDraingingScore, 10f, "The drain");
+        test.RunUntil(() => show.IsDraingingScore, 10f, "The drain");
         // Nothing of the title stands in front of the show.
         Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.GetComponent<Sifferteatern.Menu.TitleScreen>() is not null);
-        Assert.Equal(slots, show.currentParDrains.Count);
+        Assert.Equal(slots, show.CurrentParDrains.Count);
         test.RunUntil(() => menu.Transitions.Count > 0, 30f, "The hand-back to the menu");
 
         Assert.Equal((true, group), (menu.Transitions[0].GainRank, menu.Transitions[0].Group));

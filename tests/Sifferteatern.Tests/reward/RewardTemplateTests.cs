@@ -57,9 +57,9 @@ public sealed class RewardTemplateTests
         Assert.NotNull(show.GetComponent<AudioSource>());
         Assert.All(new object?[]
             {
-                show.sprite, show.spotlight, show.parDrainScore, show.parSmokebomb, show.rope, show.sndReward,
-                show.bgStars, show.sfx_spotlight, show.shadow, show.numberLine,
+                show.Sprite, show.Spotlight, show.ParDrainScore, show.ParSmokebomb, show.Rope, show.SndReward,
+                show.BgStars, show.Sfx_spotlight, show.shadow, show.NumberLine,
             }, Assert.NotNull);
-        Assert.False(show.isActive || show.isDraingingScore || show.switchCharacters || show.waitingForEnd);
+        Assert.False(show.IsActive || show.IsDraingingScore || show.SwitchCharacters || show.WaitingForEnd);
     }
 }

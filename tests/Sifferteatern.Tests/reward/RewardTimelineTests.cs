@@ -22,16 +22,16 @@ public sealed class RewardTimelineTests(ITestOutputHelper output)
 
         (float Nominal, string What, Func<bool> Happened)[] steps =
         [
-            (1.0f, "drapes start to open", () => drapes.rightDrape!.Position.X > Drapes.MainClosedX),
-            (2.0f, "wizard to the front", () => show.currentWizardTumsa!.Transform.Position.Z == -55f),
-            (3.8f, "drain starts", () => show.isDraingingScore),
-            (8.8f, "drain ends, rope comes on", () => !show.isDraingingScore && show.currentRope.Exists()),
-            (11.8f, "smoke bomb", () => show.switchCharacters),
-            (12.35f, "spotlight removed", () => show.currentSpotlight!.IsDestroyed),
-            (12.8f, "creatures on stage", () => show.waitingForEnd && show.currentGreen.Exists()),
-            (22.8f, "drapes asked to close", () => !show.waitingForEnd),
+            (1.0f, "drapes start to open", () => drapes.RightDrape!.Position.X > Drapes.MainClosedX),
+            (2.0f, "wizard to the front", () => show.CurrentWizardTumsa!.Transform.Position.Z == -55f),
+            (3.8f, "drain starts", () => show.IsDraingingScore),
+            (8.8f, "drain ends, rope comes on", () => !show.IsDraingingScore && show.CurrentRope.Exists()),
+            (11.8f, "smoke bomb", () => show.SwitchCharacters),
+            (12.35f, "spotlight removed", () => show.CurrentSpotlight!.IsDestroyed),
+            (12.8f, "creatures on stage", () => show.WaitingForEnd && show.CurrentGreen.Exists()),
+            (22.8f, "drapes asked to close", () => !show.WaitingForEnd),
             (24.3f, "second drape closes, audience effects stop",
-                () => show.currentAudience!.SceneObject.GetComponentsInChildren<ParticleSystem>().All(p => !p.IsEmitting)),
+                () => show.CurrentAudience!.SceneObject.GetComponentsInChildren<ParticleSystem>().All(p => !p.IsEmitting)),
             (25.8f, "menu takes over", () => fixture.Menu.SetUps.Count > 0),
         ];
 
@@ -71,7 +71,7 @@ public sealed class RewardTimelineTests(ITestOutputHelper output)
     public void Sound_off_drops_the_fanfare_and_the_spotlight_sound_but_not_the_music_nor_the_timing(bool sound)
     {
         var fixture = new RewardFixture();
-        GameSettings.Instance.sound = sound;
+        GameSettings.Instance.Sound = sound;
         var group = fixture.Group(2);
         fixture.PlaceBoard(group);
         var start = fixture.Test.Time;
@@ -98,7 +98,7 @@ public sealed class RewardTimelineTests(ITestOutputHelper output)
             Assert.Null(spotlight);
         }
         Assert.InRange(music ?? -1f, 12.35f - 1e-3f, 12.35f + 3 * Frame + 1e-3f);
-        var reference = sound ? fixture.Menu.Transitions[0].Time - start : TimeWithSound(group.id);
+        var reference = sound ? fixture.Menu.Transitions[0].Time - start : TimeWithSound(group.Id);
         Assert.Equal(reference, fixture.Menu.Transitions[0].Time - start, 3);
     }
 
@@ -112,11 +112,11 @@ public sealed class RewardTimelineTests(ITestOutputHelper output)
         fixture.Show.StartScene(group, hadWrong: false);
 
         fixture.Test.RunUntil(() => fixture.Test.Time - start > 5f, 10f);
-        Assert.Equal(12, fixture.Show.currentParDrains.Count);
+        Assert.Equal(12, fixture.Show.CurrentParDrains.Count);
         Assert.Equal(0, AllocatedOver(fixture.Test, 3.5f));
 
         fixture.Test.RunUntil(() => fixture.Test.Time - start > 16f, 20f);
-        Assert.True(fixture.Show.waitingForEnd);
+        Assert.True(fixture.Show.WaitingForEnd);
         Assert.Equal(0, AllocatedOver(fixture.Test, 6f));
     }
 

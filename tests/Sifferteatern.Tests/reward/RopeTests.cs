@@ -16,10 +16,10 @@ public sealed class RopeTests
         var board = fixture.Board!;
         var right = sign.GetComponent<BoxCollider>()!.Bounds.Max.X;
         show.StartScene(group, hadWrong: false);
-        fixture.Test.RunUntil(() => show.currentRope.Exists(), 12f, "The rope");
+        fixture.Test.RunUntil(() => show.CurrentRope.Exists(), 12f, "The rope");
         var came = fixture.Test.Time;
 
-        var rope = show.currentRope!;
+        var rope = show.CurrentRope!;
         Assert.Equal(new Vector3(right + 28.4f, 0.65f, -10f), rope.Transform.Position);
         Assert.Same(rope.Transform, sign.Transform.Parent);
         var signAt = sign.Transform.Position;
@@ -47,7 +47,7 @@ public sealed class RopeTests
 
         fixture.Test.RunUntil(() => fixture.Menu.Transitions.Count > 0, 30f, "The hand-back");
 
-        Assert.Null(show.currentRope);
+        Assert.Null(show.CurrentRope);
         Assert.Contains(fixture.World.Log.Entries, e => e.Message == "No score board is on stage to drain");
         fixture.Test.AssertNoErrors();
     }

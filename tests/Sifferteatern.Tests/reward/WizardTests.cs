@@ -14,7 +14,7 @@ public sealed class WizardTests
         fixture.PlaceBoard(group);
         var start = fixture.Test.Time;
         show.StartScene(group, hadWrong: false);
-        var wizard = show.currentWizardTumsa!;
+        var wizard = show.CurrentWizardTumsa!;
         var figure = wizard.GetComponentInChildren<Sprite>()!;
         Vector3 ScaleAt(float t)
         {

@@ -21,10 +21,10 @@ public class ButtonTests
     public void An_interface_button_enabled_during_its_disabling_turns_back_from_where_it_had_got_to()
     {
         var home = Make(ContentResources.HomeButton, new Vector3(-8f, 6f, -10f)).GetComponent<InterfaceButton>()!;
-        var icon = home.sprite!;
+        var icon = home.Sprite!;
 
         home.DisableButton();
-        Assert.False(home.btn!.IsEnabled);
+        Assert.False(home.Btn!.IsEnabled);
         Test.Run(0.1f);
         var grey = icon.Color.R;
         var shrunk = icon.Transform.LocalScale.X;
@@ -32,7 +32,7 @@ public class ButtonTests
         Assert.InRange(shrunk, 0.8f, 0.97f);
 
         home.EnableButton();
-        Assert.True(home.btn.IsEnabled);
+        Assert.True(home.Btn.IsEnabled);
         Assert.Equal(2, Tween.Count(icon.SceneObject)); // the disabling is dropped, only the way back runs
         Test.Step();
         Assert.InRange(icon.Color.R, grey, grey + 0.05f);
@@ -56,8 +56,8 @@ public class ButtonTests
         Test.Run(0.5f);
         Test.Tap(settings.SceneObject);
         Assert.Empty(pressed);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), settings.sprite!.Color);
-        Assert.Equal(0.8f, settings.sprite.Transform.LocalScale.X, 4);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), settings.Sprite!.Color);
+        Assert.Equal(0.8f, settings.Sprite.Transform.LocalScale.X, 4);
 
         settings.EnableButton();
         Test.Tap(settings.SceneObject);
@@ -80,7 +80,7 @@ public class ButtonTests
         button.Initialize();
         button.Initialize();
         var pressed = new List<AnswerButton>();
-        button.pressedEvent += pressed.Add;
+        button.PressedEvent += pressed.Add;
 
         button.DisableButton();
         Test.Tap(copy);
@@ -103,7 +103,7 @@ public class ButtonTests
         var button = copy.GetComponent<AnswerButton>()!;
         button.Initialize();
         var pressed = 0;
-        button.pressedEvent += _ => pressed++;
+        button.PressedEvent += _ => pressed++;
 
         var camera = fixture.World.MainCamera!;
         var at = camera.WorldToScreen(copy.Transform.Position + new Vector3(dx, dy, 0f));

@@ -16,11 +16,11 @@ public class HintArrowTests
     {
         var owner = World.CreateObject("Owner");
         var hint = owner.AddComponent<HintArrow>();
-        hint.arrowObject = fixture.Template(RoundResources.HintArrow);
-        hint.position = new Vector3(3f, 2f, -20f);
-        hint.rotation = new Vector3(0f, 0f, 90f);
-        hint.idleTime = idleTime;
-        hint.voiceSFX = voice ?? new AudioClip("hint", new float[22050], 44100);
+        hint.ArrowObject = fixture.Template(RoundResources.HintArrow);
+        hint.Position = new Vector3(3f, 2f, -20f);
+        hint.Rotation = new Vector3(0f, 0f, 90f);
+        hint.IdleTime = idleTime;
+        hint.VoiceSFX = voice ?? new AudioClip("hint", new float[22050], 44100);
         return hint;
     }
 
@@ -33,10 +33,10 @@ public class HintArrowTests
     {
         var hint = Hint();
         Test.Run(4.9f);
-        Assert.Null(hint.currentArrow);
+        Assert.Null(hint.CurrentArrow);
         Test.Run(0.2f);
-        var arrow = hint.currentArrow!;
-        Assert.True(hint.isActive);
+        var arrow = hint.CurrentArrow!;
+        Assert.True(hint.IsActive);
         Assert.Equal(1, Voices());
         Assert.True(arrow.Transform.IsChildOf(hint.Transform));
         Assert.Equal(90f, arrow.Transform.EulerAngles.Z, 2);
@@ -64,9 +64,9 @@ public class HintArrowTests
         Test.Run(4f);
         hint.ResetTimer();
         Test.Run(4f);
-        Assert.Null(hint.currentArrow);
+        Assert.Null(hint.CurrentArrow);
         Test.Run(1.1f);
-        Assert.NotNull(hint.currentArrow);
+        Assert.NotNull(hint.CurrentArrow);
     }
 
     [Fact]
@@ -74,14 +74,14 @@ public class HintArrowTests
     {
         var hint = Hint();
         Test.Run(5.1f);
-        var first = hint.currentArrow!;
+        var first = hint.CurrentArrow!;
         hint.DeactivateArrow();
         hint.DeactivateArrow();
-        Assert.False(hint.isActive);
+        Assert.False(hint.IsActive);
         Test.Step();
         // Not reset: the count stands past the idle time, so a new arrow shows on the next frame.
-        Assert.True(hint.isActive);
-        Assert.NotSame(first, hint.currentArrow);
+        Assert.True(hint.IsActive);
+        Assert.NotSame(first, hint.CurrentArrow);
         Test.Run(0.5f);
         Assert.True(first.IsDestroyed, "the hidden arrow is removed");
         Assert.Equal(1, Arrows());
@@ -101,17 +101,17 @@ public class HintArrowTests
         hint.FreezeTimer();
         hint.ResetTimer();
         Test.Run(30f);
-        Assert.False(hint.isActive);
+        Assert.False(hint.IsActive);
         Assert.Equal(0, Arrows());
     }
 
     [Fact]
     public void With_the_voice_off_the_arrow_still_shows_silently()
     {
-        GameSettings.Instance.voice = false;
+        GameSettings.Instance.Voice = false;
         var hint = Hint();
         Test.Run(5.1f);
-        Assert.NotNull(hint.currentArrow);
+        Assert.NotNull(hint.CurrentArrow);
         Assert.Equal(0, Voices());
     }
 }

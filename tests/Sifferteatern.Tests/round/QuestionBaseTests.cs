@@ -17,17 +17,17 @@ public class QuestionBaseTests
         public override void Initialize(RoundDriver manager, NumberGroup numbers)
         {
             base.Initialize(manager, numbers);
-            choices = new List<AnswerButton>();
-            var values = new[] { correctNumber!, dummyGroup1!.GetNumberAt(0), dummyGroup1.GetNumberAt(1),
-                dummyGroup2!.GetNumberAt(0), dummyGroup2.GetNumberAt(1) };
+            Choices = new List<AnswerButton>();
+            var values = new[] { CorrectNumber!, DummyGroup1!.GetNumberAt(0), DummyGroup1.GetNumberAt(1),
+                DummyGroup2!.GetNumberAt(0), DummyGroup2.GetNumberAt(1) };
             foreach (var n in values)
             {
-                var button = World.Instantiate(choice!.SceneObject, new Vector3(0f, 0f, 2f))
+                var button = World.Instantiate(Choice!.SceneObject, new Vector3(0f, 0f, 2f))
                     .GetComponent<AnswerButton>()!;
                 button.Initialize();
                 button.SetNumber(n);
                 button.Transform.LocalScale = Vector3.Zero;
-                choices.Add(button);
+                Choices.Add(button);
             }
             manager.DisableInterfaceButtons();
             SetChoicePositions();
@@ -45,8 +45,8 @@ public class QuestionBaseTests
         var template = World.CreateTemplate("PlainKind");
         template.AddComponent<AudioSource>();
         var kind = template.AddComponent<PlainKind>();
-        kind.choice = fixture.Template("AnswerButton").GetComponent<AnswerButton>();
-        kind.sndQuestion = question;
+        kind.Choice = fixture.Template("AnswerButton").GetComponent<AnswerButton>();
+        kind.SndQuestion = question;
         var copy = World.Instantiate(template, Vector3.Zero).GetComponent<PlainKind>()!;
         copy.Initialize(fixture.Driver, fixture.Group(group));
         return copy;
@@ -57,8 +57,8 @@ public class QuestionBaseTests
         var board = World.Instantiate(fixture.Template("ScoreBoard"), new Vector3(0f, -7.8f, -76f))
             .GetComponent<ScoreBoard>()!;
         board.Initialize(fixture.Driver, fixture.Group(group));
-        fixture.Driver.currentScore = board;
-        fixture.Driver.numberGroup = fixture.Group(group);
+        fixture.Driver.CurrentScore = board;
+        fixture.Driver.NumberGroup = fixture.Group(group);
         return board;
     }
 
@@ -70,7 +70,7 @@ public class QuestionBaseTests
         board.FillScore(2);
         Test.Run(1f);
         for (var i = 0; i < 20; i++)
-            Assert.Same(fixture.Group(NumberGroups.OneToThree).GetNumberAt(1), MakeKind().correctNumber);
+            Assert.Same(fixture.Group(NumberGroups.OneToThree).GetNumberAt(1), MakeKind().CorrectNumber);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public class QuestionBaseTests
         for (var i = 0; i < 30; i++)
         {
             var kind = MakeKind(group);
-            var (a, b) = (kind.dummyGroup1!.id, kind.dummyGroup2!.id);
+            var (a, b) = (kind.DummyGroup1!.Id, kind.DummyGroup2!.Id);
             Assert.NotEqual(a, b);
             Assert.DoesNotContain((int)group, new[] { a, b });
             Assert.All(new[] { a, b }, id => Assert.InRange(id, 1, 4));
@@ -93,36 +93,36 @@ public class QuestionBaseTests
     public void Choices_stand_in_a_zigzag_and_the_question_opens_only_when_every_choice_has_fully_grown()
     {
         var kind = MakeKind();
-        var places = kind.choices!.Select(c => c.Transform.Position).ToList();
+        var places = kind.Choices!.Select(c => c.Transform.Position).ToList();
         Assert.Equal(new[] { -8.5f, -4.4f, 0f, 4.4f, 8.5f }, places.Select(p => p.X));
         Assert.Equal(new[] { -5f, -3.6f, -5f, -3.6f, -5f }, places.Select(p => p.Y));
-        Assert.All(kind.choices!, c => Assert.True(c.Transform.IsChildOf(kind.Transform)));
-        Assert.All(kind.choices!, c => Assert.False(c.button!.IsEnabled));
+        Assert.All(kind.Choices!, c => Assert.True(c.Transform.IsChildOf(kind.Transform)));
+        Assert.All(kind.Choices!, c => Assert.False(c.Button!.IsEnabled));
 
         kind.StartQuestion();
         // The last possible start is 0.45 s and growing takes 0.7 s.
-        while (kind.choices!.Any(c => c.Transform.LocalScale != Vector3.One))
+        while (kind.Choices!.Any(c => c.Transform.LocalScale != Vector3.One))
         {
-            Assert.All(kind.choices!, c => Assert.False(c.button!.IsEnabled));
+            Assert.All(kind.Choices!, c => Assert.False(c.Button!.IsEnabled));
             Test.Step();
             Assert.True(Test.Time < 1.3f, "every choice grows within 1.15 s");
         }
-        Assert.All(kind.choices!, c => Assert.True(c.button!.IsEnabled));
-        Assert.Equal(kind.choices![kind.CorrectInChoices()].GetNumberValue(), kind.correctNumber!.GetNumber());
+        Assert.All(kind.Choices!, c => Assert.True(c.Button!.IsEnabled));
+        Assert.Equal(kind.Choices![kind.CorrectInChoices()].GetNumberValue(), kind.CorrectNumber!.GetNumber());
     }
 
     [Fact]
     public void Shuffling_one_choice_or_none_leaves_the_list_as_it_was()
     {
         var kind = MakeKind();
-        var one = kind.choices![0];
-        kind.choices = [one];
+        var one = kind.Choices![0];
+        kind.Choices = [one];
         kind.Shuffle();
-        Assert.Same(one, Assert.Single(kind.choices));
-        kind.choices = [];
+        Assert.Same(one, Assert.Single(kind.Choices));
+        kind.Choices = [];
         kind.Shuffle();
-        Assert.Empty(kind.choices);
-        kind.choices = null;
+        Assert.Empty(kind.Choices);
+        kind.Choices = null;
         kind.Shuffle();
         Assert.Null(kind.GetCorrectObjects());
     }
@@ -153,7 +153,7 @@ public class QuestionBaseTests
     [Fact]
     public void With_the_voice_off_the_question_is_silent()
     {
-        GameSettings.Instance.voice = false;
+        GameSettings.Instance.Voice = false;
         var kind = MakeKind(question: new AudioClip("question", new float[44100], 44100));
         kind.StartAskingQuestion();
         Test.Step();
@@ -165,9 +165,9 @@ public class QuestionBaseTests
     {
         var kind = MakeKind(NumberGroups.FourToSix);
         var found = kind.GetCorrectObjects()!;
-        Assert.Equal(kind.correctNumber!.GetNumber() + 1, found.Length);
-        Assert.Equal(kind.correctNumber.GetNumber(), found[0]!.GetComponent<AnswerButton>()!.GetNumberValue());
+        Assert.Equal(kind.CorrectNumber!.GetNumber() + 1, found.Length);
+        Assert.Equal(kind.CorrectNumber.GetNumber(), found[0]!.GetComponent<AnswerButton>()!.GetNumberValue());
         Assert.All(found.Skip(1), Assert.Null);
-        Assert.Equal(kind.correctNumber.GetNumber() - 3, kind.GetCorrectIndexInGroup() + 1);
+        Assert.Equal(kind.CorrectNumber.GetNumber() - 3, kind.GetCorrectIndexInGroup() + 1);
     }
 }

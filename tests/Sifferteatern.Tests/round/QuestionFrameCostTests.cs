@@ -13,7 +13,7 @@ public class QuestionFrameCostTests
         play.Answer(right: true);
         play.RunUntil(() => play.Named("question-started").Count() == 2, 20f);
         play.RunUntil(() => play.IsOpen, 10f);
-        play.RunUntil(() => Tween.Count(play.Driver.currentQuestionSign!) == 0, 5f, "the sign in place");
+        play.RunUntil(() => Tween.Count(play.Driver.CurrentQuestionSign!) == 0, 5f, "the sign in place");
         var voice = play.Question!.GetComponent<AudioSource>()!;
         // Each spoken part hands over to the next once; the frames between, and every frame after the question is
         // asked (pictures, creature swaying, the board waiting), make nothing.

@@ -11,11 +11,11 @@ public sealed class RepickGuardTests
     {
         var play = new RoundPlay(NumberGroups.OneToThree, start: false);
         play.Start();
-        play.Driver.assignments = [play.World.Resources.Load<Question>("Kind-E")!];
+        play.Driver.Assignments = [play.World.Resources.Load<Question>("Kind-E")!];
         play.Step();
         // Only 1 is left, which the row of signs cannot ask: nothing comes before it.
-        play.Driver.currentScore!.FillScore(1);
-        play.Driver.currentScore!.FillScore(2);
+        play.Driver.CurrentScore!.FillScore(1);
+        play.Driver.CurrentScore!.FillScore(2);
 
         play.RunUntil(() => play.Menu.Transitions.Count > 0, 10f, "the menu takes the play back");
 

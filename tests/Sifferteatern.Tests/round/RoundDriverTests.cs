@@ -46,7 +46,7 @@ public class RoundDriverTests
         var (group, hadWrong, _) = Assert.Single(play.Reward.Calls);
         Assert.Same(play.Numbers, group);
         Assert.False(hadWrong);
-        Assert.All(Enumerable.Range(0, 3), i => Assert.True(play.Driver.currentScore!.FinishedLetter(i)));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(play.Driver.CurrentScore!.FinishedLetter(i)));
         Assert.Empty(play.World.Log.At(LogLevel.Error));
     }
 
@@ -97,13 +97,13 @@ public class RoundDriverTests
         play.Answer(right: false);
         play.RunUntil(() => play.Named("finished").Any(), 30f);
         var missed = (int)play.Named("question-created").Single().Fields["correct"]!;
-        Assert.True(play.Driver.answeredWrong);
+        Assert.True(play.Driver.AnsweredWrong);
         play.Run(4f);
         Assert.Contains(play.Queued, q => q.Clip == "sfx-smoke-puff");
         Assert.Empty(play.Named("slot"));
 
         PlayToTheEnd(play, _ => true);
-        Assert.True(play.Driver.answeredWrong);
+        Assert.True(play.Driver.AnsweredWrong);
         Assert.True(Assert.Single(play.Reward.Calls).HadWrong);
         var asked = play.Named("question-created").Select(e => (int)e.Fields["correct"]!).ToList();
         Assert.Equal(7, asked.Count);
@@ -117,24 +117,24 @@ public class RoundDriverTests
         var world = play.World;
         var settings = world.Instantiate(world.Resources.Template(ContentResources.SettingsButton),
             new Vector3(14f, 9f, -80f)).GetComponent<InterfaceButton>()!;
-        play.Menu.currentSettingBtn = settings;
+        play.Menu.CurrentSettingBtn = settings;
         play.Step();
         play.RunUntil(() => play.Question is not null, 5f);
-        Assert.False(settings.btn!.IsEnabled);
+        Assert.False(settings.Btn!.IsEnabled);
         play.RunUntil(() => play.IsOpen, 10f);
-        Assert.True(settings.btn!.IsEnabled);
+        Assert.True(settings.Btn!.IsEnabled);
         play.Run(1f);
 
         var question = play.Question!;
         var tumsa = question.GetTumsa()!;
         var tumsaY = tumsa.Transform.Position.Y;
-        var home = play.Driver.btnCurrentHome!;
+        var home = play.Driver.BtnCurrentHome!;
         var drapes = Drapes.Instance!;
         var music = world.GetInstance<MusicPlayer>()!;
         play.TapThrough(home.SceneObject);
         Assert.Single(play.Named("home"));
-        Assert.All(question.choices!, c => Assert.False(c.button!.IsEnabled));
-        play.TapThrough(question.choices![0].SceneObject);
+        Assert.All(question.Choices!, c => Assert.False(c.Button!.IsEnabled));
+        play.TapThrough(question.Choices![0].SceneObject);
         Assert.Empty(play.Named("answered"));
         // The home button shrinks away in 0.3 s.
         play.Run(0.35f);
@@ -143,10 +143,10 @@ public class RoundDriverTests
         float? mainClosed = null, secondClosed = null;
         play.RunUntil(() =>
         {
-            if (mainClosed is null && drapes.rightDrape!.Transform.Position.X <= Drapes.MainClosedX + 1e-3f)
+            if (mainClosed is null && drapes.RightDrape!.Transform.Position.X <= Drapes.MainClosedX + 1e-3f)
                 mainClosed = world.Clock.Time;
             if (secondClosed is null &&
-                drapes.secondDrape!.Transform.Position.Y <= Drapes.SecondClosedY + 1e-3f)
+                drapes.SecondDrape!.Transform.Position.Y <= Drapes.SecondClosedY + 1e-3f)
                 secondClosed = world.Clock.Time;
             return play.Menu.SetUps > 0;
         }, 10f);
@@ -157,7 +157,7 @@ public class RoundDriverTests
         // At once: without the half second the curtains wait when no delay is given.
         Assert.InRange(mainClosed!.Value - play.Named("home").Single().At, 0.9f, 1.1f);
         Assert.InRange(secondClosed!.Value - mainClosed.Value, 0.9f, 1.1f);
-        Assert.Equal(0f, music.source1!.Volume + music.source2!.Volume, 3);
+        Assert.Equal(0f, music.Source1!.Volume + music.Source2!.Volume, 3);
 
         play.Run(8f);
         Assert.Equal(1, play.Menu.SetUps);
@@ -180,23 +180,23 @@ public class RoundDriverTests
         // must not open anything again.
         play.RunUntil(() => play.IsOpen, 5f);
         var question = play.Question!;
-        Tween.ScaleTo(question.choices![0].SceneObject, new TweenArgs
+        Tween.ScaleTo(question.Choices![0].SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.5f, OnCompleteMessage = "ChoiceScaledUp", OnCompleteTarget = question.SceneObject,
         });
-        question.choices[0].Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        play.TapThrough(play.Driver.btnCurrentHome!.SceneObject);
+        question.Choices[0].Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        play.TapThrough(play.Driver.BtnCurrentHome!.SceneObject);
         play.Run(1f);
-        Assert.All(question.choices!, c => Assert.False(c.button!.IsEnabled));
-        Assert.False(play.Driver.btnCurrentHome!.btn!.IsEnabled);
+        Assert.All(question.Choices!, c => Assert.False(c.Button!.IsEnabled));
+        Assert.False(play.Driver.BtnCurrentHome!.Btn!.IsEnabled);
     }
 
     [Fact]
     public void Home_before_the_first_question_sign_still_goes_home()
     {
         var play = new RoundPlay(NumberGroups.OneToThree);
-        play.RunUntil(() => play.Driver.btnCurrentHome?.btn?.IsEnabled == true, 2f);
-        play.TapThrough(play.Driver.btnCurrentHome!.SceneObject);
+        play.RunUntil(() => play.Driver.BtnCurrentHome?.Btn?.IsEnabled == true, 2f);
+        play.TapThrough(play.Driver.BtnCurrentHome!.SceneObject);
         play.Run(5f);
         Assert.Equal(1, play.Menu.SetUps);
         Assert.Single(play.Menu.Transitions);
@@ -208,12 +208,12 @@ public class RoundDriverTests
     {
         var play = new RoundPlay(NumberGroups.OneToThree, start: false);
         play.Start();
-        var kind = play.Driver.assignments[0];
-        play.Driver.assignments = [kind, kind, kind];
+        var kind = play.Driver.Assignments[0];
+        play.Driver.Assignments = [kind, kind, kind];
         var drawn = new List<int>();
         play.World.Events.Raised += (name, _) =>
         {
-            if (name == "question-started") drawn.Add(play.Driver.previousQuestion);
+            if (name == "question-started") drawn.Add(play.Driver.PreviousQuestion);
         };
         PlayToTheEnd(play, _ => true);
         Assert.Equal(6, drawn.Count);
@@ -228,8 +228,8 @@ public class RoundDriverTests
         giver.AddComponent<AudioSource>();
         giver.AddComponent<RepickingKind>();
         play.Start();
-        var counting = play.Driver.assignments[0];
-        play.Driver.assignments = [giver.GetComponent<RepickingKind>()!, counting];
+        var counting = play.Driver.Assignments[0];
+        play.Driver.Assignments = [giver.GetComponent<RepickingKind>()!, counting];
 
         play.RunUntil(() => play.Named("question-started").Any(), 10f);
         play.Run(1f);
@@ -238,7 +238,7 @@ public class RoundDriverTests
         Assert.Equal("B", play.Named("question-created").Single().Fields["kind"]);
         Assert.Single(play.Named("question-started"));
         // The remembered kind is the one given up, so the counting question may come again next.
-        Assert.Equal(0, play.Driver.previousQuestion);
+        Assert.Equal(0, play.Driver.PreviousQuestion);
         Assert.Single(play.World.Objects, o => o.Name.StartsWith("Kind-B") && !o.IsDestroyed);
         Assert.DoesNotContain(play.World.Objects, o => o.Name.StartsWith("Repicker") && !o.IsDestroyed);
 

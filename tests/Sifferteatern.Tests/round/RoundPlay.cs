@@ -42,16 +42,16 @@ public sealed class RoundPlay
     /// <summary>Effects queued for later, as they were when queued: clip and due time.</summary>
     public readonly List<(string Clip, float Due)> Queued = new();
 
-    public Question? Question => Driver.currentQuestion.Exists() ? Driver.currentQuestion : null;
+    public Question? Question => Driver.CurrentQuestion.Exists() ? Driver.CurrentQuestion : null;
 
     public void Start()
     {
         var copy = World.Instantiate(World.Resources.Template(RoundResources.RoundDriver), Vector3.Zero);
         Driver = copy.GetComponent<RoundDriver>()!;
-        Driver.numberGroup = Numbers;
-        Driver.groupIndex = Group;
-        Driver.menu = Menu;
-        Driver.assignments = [World.Resources.Load<Question>(RoundResources.KindB)!];
+        Driver.NumberGroup = Numbers;
+        Driver.GroupIndex = Group;
+        Driver.Menu = Menu;
+        Driver.Assignments = [World.Resources.Load<Question>(RoundResources.KindB)!];
         Menu.Driver = Driver;
         MusicPlayer.Instance?.PlayGame();
     }
@@ -75,14 +75,14 @@ public sealed class RoundPlay
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / TestWorld.FrameTime - 1e-3f));
 
     /// <summary>Whether the current question takes answers: every choice grown and enabled.</summary>
-    public bool IsOpen => Question is { choices: { Count: > 0 } choices } &&
-                          choices.All(c => c.button is { IsEnabled: true } && c.Transform.LocalScale == Vector3.One);
+    public bool IsOpen => Question is { Choices: { Count: > 0 } choices } &&
+                          choices.All(c => c.Button is { IsEnabled: true } && c.Transform.LocalScale == Vector3.One);
 
     public AnswerButton Choice(bool right)
     {
         var question = Question!;
-        var correct = question.correctNumber!.GetNumber();
-        return question.choices!.First(c => (c.GetNumberValue() == correct) == right);
+        var correct = question.CorrectNumber!.GetNumber();
+        return question.Choices!.First(c => (c.GetNumberValue() == correct) == right);
     }
 
     /// <summary>Waits for the question to open and touches the right or a wrong answer through the input path.
@@ -110,11 +110,11 @@ public sealed class RoundPlay
         var queue = SoundQueue.Instance;
         if (queue is null) return;
         // New entries are appended; entries leave when played. Note each once, when it first shows.
-        foreach (var entry in queue.sounds)
+        foreach (var entry in queue.Sounds)
             if (!noted.Contains(entry))
             {
                 noted.Add(entry);
-                Queued.Add((entry.clip.Name, entry.time));
+                Queued.Add((entry.Clip.Name, entry.Time));
             }
     }
 

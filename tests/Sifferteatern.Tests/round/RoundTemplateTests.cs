@@ -34,34 +34,34 @@ public class RoundTemplateTests
     public void The_round_driver_template_has_every_field_set_and_the_counting_question_among_its_kinds()
     {
         var driver = Template(RoundResources.RoundDriver).GetComponent<RoundDriver>()!;
-        Assert.Contains(driver.assignments, k => k is CountingQuestion);
-        var handedOver = new[] { "numberGroup", "menu" };
+        Assert.Contains(driver.Assignments, k => k is CountingQuestion);
+        var handedOver = new[] { "NumberGroup", "Menu" };
         foreach (var field in typeof(RoundDriver).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (field.Name.StartsWith("current") || field.Name.StartsWith("btnCurrent") || handedOver.Contains(field.Name) ||
+            if (field.Name.StartsWith("Current") || field.Name.StartsWith("BtnCurrent") || handedOver.Contains(field.Name) ||
                 field.FieldType.IsValueType) continue;
             Assert.True(field.GetValue(driver) is not null, $"the driver's {field.Name} is set");
         }
         Assert.NotNull(driver.GetComponent<AudioSource>());
-        Assert.NotNull(driver.questionSign!.GetComponent<BoxCollider>());
-        Assert.NotNull(driver.questionSign.GetComponentInChildren<TouchButton>());
-        Assert.NotNull(driver.questionSign.GetComponentInChildren<TextLabel>());
-        Assert.NotNull(driver.scoreSign!.GetComponent<BoxCollider>());
-        Assert.NotNull(driver.scoreEffect!.GetComponentInChildren<ParticleSystem>());
+        Assert.NotNull(driver.QuestionSign!.GetComponent<BoxCollider>());
+        Assert.NotNull(driver.QuestionSign.GetComponentInChildren<TouchButton>());
+        Assert.NotNull(driver.QuestionSign.GetComponentInChildren<TextLabel>());
+        Assert.NotNull(driver.ScoreSign!.GetComponent<BoxCollider>());
+        Assert.NotNull(driver.ScoreEffect!.GetComponentInChildren<ParticleSystem>());
     }
 
     [Fact]
     public void The_counting_question_has_its_pictures_stick_buttons_and_voice()
     {
         var kind = Template(RoundResources.KindB).GetComponent<CountingQuestion>()!;
-        Assert.Equal(2, kind.backgroundIndex);
+        Assert.Equal(2, kind.BackgroundIndex);
         Assert.NotNull(kind.GetComponent<AudioSource>());
-        for (var i = 0; i <= 9; i++) Assert.NotNull(kind.countingData!.ByName(i.ToString()));
-        Assert.NotNull(kind.sprite);
-        Assert.NotNull(kind.countingStick);
-        Assert.NotNull(kind.choice);
-        Assert.NotNull(kind.shadow);
-        foreach (var clip in new[] { kind.downSFX, kind.upSFX, kind.moveItemSFX, kind.wrongSFX })
+        for (var i = 0; i <= 9; i++) Assert.NotNull(kind.CountingData!.ByName(i.ToString()));
+        Assert.NotNull(kind.Sprite);
+        Assert.NotNull(kind.CountingStick);
+        Assert.NotNull(kind.Choice);
+        Assert.NotNull(kind.Shadow);
+        foreach (var clip in new[] { kind.DownSFX, kind.UpSFX, kind.MoveItemSFX, kind.WrongSFX })
             Assert.NotNull(clip);
     }
 

@@ -27,7 +27,7 @@ public class ScoreBoardTests
         return board;
     }
 
-    private static float Level(ScoreBoard board, int index) => board.fillings[index].ClipRect.Y;
+    private static float Level(ScoreBoard board, int index) => board.Fillings[index].ClipRect.Y;
 
     public static TheoryData<NumberGroups, float[]> SlotPlaces => new()
     {
@@ -40,10 +40,10 @@ public class ScoreBoardTests
     public void Slots_are_made_one_point_seven_apart_and_the_board_centres_on_them_out_of_sight(NumberGroups group,
         float[] madeAt)
     {
-        fixture.Template(ContentResources.ScoreBoard).GetComponent<ScoreBoard>()!.progressOutline!
+        fixture.Template(ContentResources.ScoreBoard).GetComponent<ScoreBoard>()!.ProgressOutline!
             .AddComponent<PositionProbe>();
         var board = Board(group);
-        var outlines = board.outlines.Select(o => o.SceneObject).ToList();
+        var outlines = board.Outlines.Select(o => o.SceneObject).ToList();
 
         Assert.Equal(madeAt.Length, outlines.Count);
         for (var i = 0; i < madeAt.Length; i++)
@@ -72,8 +72,8 @@ public class ScoreBoardTests
         for (var i = 0; i < 3; i++)
         {
             var value = 4 + i;
-            var outline = board.outlines[i].SceneObject;
-            var fill = board.fillings[i];
+            var outline = board.Outlines[i].SceneObject;
+            var fill = board.Fillings[i];
             Assert.Equal("Score-" + value, outline.Name);
             Assert.Equal("Score-" + value + "-Fill", fill.Name);
             Assert.Same(outline.Transform, fill.Transform.Parent);
@@ -91,8 +91,8 @@ public class ScoreBoardTests
     public void Two_halves_fill_a_slot_the_second_with_a_pulse_and_a_third_changes_nothing()
     {
         var board = BoardInView(NumberGroups.OneToThree);
-        var outline = board.outlines[1].Transform;
-        var fill = board.fillings[1].SceneObject;
+        var outline = board.Outlines[1].Transform;
+        var fill = board.Fillings[1].SceneObject;
         Assert.False(board.NextOneIsLast(1));
 
         board.IncreaseScore(1);
@@ -132,12 +132,12 @@ public class ScoreBoardTests
         board.FillScore(5);
         Test.Run(0.7f);
         Assert.Equal((0f, 0f), (Level(board, 0), Level(board, 5)));
-        Assert.InRange(board.outlines[0].Transform.LocalScale.X, 1.15f, 1.3f);
-        Assert.InRange(board.outlines[5].Transform.LocalScale.X, 1.15f, 1.3f);
+        Assert.InRange(board.Outlines[0].Transform.LocalScale.X, 1.15f, 1.3f);
+        Assert.InRange(board.Outlines[5].Transform.LocalScale.X, 1.15f, 1.3f);
         Test.Run(1f);
 
         board.FillScore(5);
-        Assert.Equal(0, Tween.Count(board.fillings[5].SceneObject) + Tween.Count(board.outlines[5].SceneObject));
+        Assert.Equal(0, Tween.Count(board.Fillings[5].SceneObject) + Tween.Count(board.Outlines[5].SceneObject));
         // One to twelve fills at once, so a slot is never one half from full.
         Assert.All(Enumerable.Range(0, 12), i => Assert.False(board.NextOneIsLast(i)));
     }
@@ -160,11 +160,11 @@ public class ScoreBoardTests
     [Fact]
     public void Touching_a_slot_speaks_its_number_on_the_drivers_source_even_with_the_voice_off()
     {
-        GameSettings.Instance.voice = false;
+        GameSettings.Instance.Voice = false;
         var board = BoardInView(NumberGroups.TenToTwelve);
         fixture.Voice.SpatialBlend = 1f;
 
-        Test.Tap(board.outlines[2].SceneObject);
+        Test.Tap(board.Outlines[2].SceneObject);
 
         Assert.Equal("num-12", fixture.Voice.Clip?.Name);
         Assert.True(fixture.Voice.IsPlaying);

@@ -43,14 +43,14 @@ public class TemplateTests
     {
         var light = World.Instantiate(fixture.Template(ContentResources.Spotlight), new Vector3(0f, 0f, -50f))
             .GetComponent<StageSpotlight>()!;
-        Assert.Equal(0f, light.part1!.Color.A);
-        Assert.True(light.part1.Transform.IsChildOf(light.Transform), "the copy switches its own beam");
-        Assert.Equal(11.2f, light.part1.Bounds.Max.Y, 3);
+        Assert.Equal(0f, light.Part1!.Color.A);
+        Assert.True(light.Part1.Transform.IsChildOf(light.Transform), "the copy switches its own beam");
+        Assert.Equal(11.2f, light.Part1.Bounds.Max.Y, 3);
 
         Test.Step();
         light.TurnOn();
         Test.Run(0.1f);
-        Assert.Equal(1f, light.part1.Color.A);
+        Assert.Equal(1f, light.Part1.Color.A);
         Assert.Equal(0f, fixture.Template(ContentResources.Spotlight).GetComponentInChildren<Sprite>(true)!.Color.A);
     }
 
@@ -94,9 +94,9 @@ public class TemplateTests
         var button = World.Instantiate(fixture.Template(name), new Vector3(0f, 0f, -10f));
         Test.Step();
         var ui = button.GetComponent<InterfaceButton>()!;
-        var area = ui.btn!.HitArea.Size;
-        var icon = ui.sprite!.Bounds.Size;
+        var area = ui.Btn!.HitArea.Size;
+        var icon = ui.Sprite!.Bounds.Size;
         Assert.True(area.X >= icon.X + 0.5f && area.Y >= icon.Y + 0.5f, $"touch area {area} around icon {icon}");
-        Assert.NotSame(button, ui.sprite.SceneObject);
+        Assert.NotSame(button, ui.Sprite.SceneObject);
     }
 }

@@ -25,13 +25,13 @@ public class ContentServicesTests
         var game = ContentWorld.Create();
         var group = game.World.Resources.Load<NumberGroup>("Group-" + id)!;
 
-        Assert.Equal(id, group.id);
-        Assert.Equal(Enumerable.Range(first, last - first + 1), group.numbers.Select(n => n.GetNumber()));
-        Assert.All(group.numbers, record =>
+        Assert.Equal(id, group.Id);
+        Assert.Equal(Enumerable.Range(first, last - first + 1), group.Numbers.Select(n => n.GetNumber()));
+        Assert.All(group.Numbers, record =>
         {
-            var v = record.number;
+            var v = record.Number;
             Assert.Equal("num-" + v, record.GetVoiceNumber()?.Name);
-            Assert.Same(game.World.Sounds.Get("num-" + v), record.voiceNumber);
+            Assert.Same(game.World.Sounds.Get("num-" + v), record.VoiceNumber);
             var figure = record.GetSpriteCollectionData()?.ById(record.GetSpriteID());
             Assert.NotNull(figure);
             Assert.Equal(("numbers", "figure-" + v), (figure.Collection, figure.Name));
@@ -47,7 +47,7 @@ public class ContentServicesTests
         var group = ContentWorld.Create().World.Resources.Load<NumberGroup>("Group-5")!;
 
         Assert.Equal(12, group.GetSize());
-        Assert.All(Enumerable.Range(1, 12), v => Assert.Equal(v, group.GetNumberAt(v - 1).number));
+        Assert.All(Enumerable.Range(1, 12), v => Assert.Equal(v, group.GetNumberAt(v - 1).Number));
     }
 
     [Fact]
@@ -76,10 +76,10 @@ public class ContentServicesTests
         var music = MusicPlayer.Instance!;
         Assert.Equal("Music", music.Name);
         Assert.Equal(new[] { "music-title", "music-menu", "music-game", "music-reward" },
-            new[] { music.musicTitle, music.musicMenu, music.musicGame, music.musicReward }.Select(c => c?.Name));
-        Assert.Same(music.SceneObject.FindChild("source1")?.GetComponent<AudioSource>(), music.source1);
-        Assert.Same(music.SceneObject.FindChild("source2")?.GetComponent<AudioSource>(), music.source2);
-        Assert.True(music.source1!.Loop && music.source2!.Loop);
+            new[] { music.MusicTitle, music.MusicMenu, music.MusicGame, music.MusicReward }.Select(c => c?.Name));
+        Assert.Same(music.SceneObject.FindChild("source1")?.GetComponent<AudioSource>(), music.Source1);
+        Assert.Same(music.SceneObject.FindChild("source2")?.GetComponent<AudioSource>(), music.Source2);
+        Assert.True(music.Source1!.Loop && music.Source2!.Loop);
         game.AssertNoErrors();
     }
 
@@ -101,8 +101,8 @@ public class ContentServicesTests
         test.Step();
 
         var record = test.World.Resources.Load<NumberGroup>("Group-1")!.GetNumberAt(0);
-        Assert.Equal((1, null, -1), (record.number, record.voiceNumber, record.GetSpriteID()));
-        Assert.NotNull(MusicPlayer.Instance!.musicMenu);
+        Assert.Equal((1, null, -1), (record.Number, record.VoiceNumber, record.GetSpriteID()));
+        Assert.NotNull(MusicPlayer.Instance!.MusicMenu);
         // One line for the whole folder, not one per picture and clip the game goes without.
         Assert.Single(test.World.Log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Contains(test.World.Log.At(LogLevel.Error), e => e.Message.StartsWith("Assets folder not found"));

@@ -35,14 +35,14 @@ public class DelayedSoundsTests
         Assert.Equal(new[] { "Snd: c", "Snd: b", "Snd: a" }, Carriers(test.World));
         var b = test.World.FindByName("Snd: b")!.GetComponent<AudioSource>()!;
         Assert.Equal((0.5f, 1.2f), (b.Volume, b.Pitch));
-        Assert.Equal("late", Assert.Single(queue.sounds).clip.Name);
+        Assert.Equal("late", Assert.Single(queue.Sounds).Clip.Name);
     }
 
     [Fact]
     public void A_sound_queued_while_the_switch_was_on_plays_after_it_was_turned_off()
     {
         var (test, queue) = StartedQueue();
-        if (GameSettings.Instance.sound) queue.AddSound(Clip("swoosh"), 0.3f);
+        if (GameSettings.Instance.Sound) queue.AddSound(Clip("swoosh"), 0.3f);
         GameSettings.Instance.SetSound(false);
 
         test.Run(0.4f);
@@ -66,6 +66,6 @@ public class DelayedSoundsTests
         Assert.Equal(("on-source", 0.7f, 1.3f), (kept.Clip!.Name, kept.Volume, kept.Pitch));
         var orphan = test.World.FindByName("Snd: orphan")!.GetComponent<AudioSource>()!;
         Assert.Equal((0.4f, 0.9f), (orphan.Volume, orphan.Pitch));
-        Assert.Empty(queue.sounds);
+        Assert.Empty(queue.Sounds);
     }
 }

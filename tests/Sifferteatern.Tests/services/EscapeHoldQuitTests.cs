@@ -14,7 +14,7 @@ public class EscapeHoldQuitTests
         return (test, test.World.GetInstance<EscapeHoldQuit>()!);
     }
 
-    private static int Lit(EscapeHoldQuit exit) => exit.dots.Count(d => d.SpriteId == exit.dotOn);
+    private static int Lit(EscapeHoldQuit exit) => exit.Dots.Count(d => d.SpriteId == exit.DotOn);
 
     [Theory]
     // Frames of 1/60 s with Escape held: 2.9 s is not enough, 3 s quits.
@@ -29,7 +29,7 @@ public class EscapeHoldQuitTests
         test.Step(frames);
 
         Assert.Equal(quits, test.World.QuitRequested);
-        Assert.True(exit.ring!.ActiveSelf);
+        Assert.True(exit.Ring!.ActiveSelf);
         Assert.Equal(quits ? 12 : frames / 15, Lit(exit));
         test.AssertNoErrors();
     }
@@ -38,7 +38,7 @@ public class EscapeHoldQuitTests
     public void The_ring_lights_a_dot_a_quarter_second_near_the_top_centre_and_goes_when_escape_is_let_go()
     {
         var (test, exit) = FullScreen();
-        Assert.False(exit.ring!.ActiveSelf);
+        Assert.False(exit.Ring!.ActiveSelf);
 
         test.Pointer.SetKey(Key.Escape, true);
         test.Step();
@@ -48,13 +48,13 @@ public class EscapeHoldQuitTests
         test.Step(75);
         Assert.Equal(6, Lit(exit));
         var camera = test.World.MainCamera!;
-        var onScreen = camera.WorldToViewport(exit.ring.Transform.Position);
+        var onScreen = camera.WorldToViewport(exit.Ring.Transform.Position);
         Assert.Equal(0.5f, onScreen.X, 3);
         Assert.InRange(onScreen.Y, 0.8f, 0.95f);
 
         test.Pointer.SetKey(Key.Escape, false);
         test.Step();
-        Assert.False(exit.ring.ActiveSelf);
+        Assert.False(exit.Ring.ActiveSelf);
         Assert.Equal(0f, exit.HeldSeconds);
     }
 
@@ -75,7 +75,7 @@ public class EscapeHoldQuitTests
         windowed.Pointer.SetKey(Key.Escape, true);
         windowed.Run(10f);
         Assert.False(windowed.World.QuitRequested);
-        Assert.False(exit.ring!.ActiveSelf);
+        Assert.False(exit.Ring!.ActiveSelf);
 
         // Going full screen with the key still down counts from then on.
         windowed.World.Screen.FullScreen = true;

@@ -35,27 +35,27 @@ public class KeyboardHighlightTests
     public void The_ring_surrounds_the_focused_button_and_keeps_its_corners_on_a_small_one()
     {
         var (test, highlight) = Stage();
-        Assert.False(highlight.ring!.ActiveSelf);
+        Assert.False(highlight.Ring!.ActiveSelf);
 
         Press(test, Key.Tab);
-        Assert.True(highlight.ring.ActiveSelf);
+        Assert.True(highlight.Ring.ActiveSelf);
         var area = test.World.Input.Focus.Focused!.HitArea;
         Assert.Equal("wide", test.World.Input.Focus.Focused!.Name);
-        var m = area.Min.X - highlight.topLeft!.Transform.Position.X;
-        Assert.InRange(m, highlight.margin - highlight.pulse - 1e-3f, highlight.margin + highlight.pulse + 1e-3f);
-        Assert.Equal(area.Max.X + m, highlight.bottomRight!.Transform.Position.X, 3);
-        Assert.Equal(area.Min.Y - m, highlight.bottomRight.Transform.Position.Y, 3);
+        var m = area.Min.X - highlight.TopLeft!.Transform.Position.X;
+        Assert.InRange(m, highlight.Margin - highlight.Pulse - 1e-3f, highlight.Margin + highlight.Pulse + 1e-3f);
+        Assert.Equal(area.Max.X + m, highlight.BottomRight!.Transform.Position.X, 3);
+        Assert.Equal(area.Min.Y - m, highlight.BottomRight.Transform.Position.Y, 3);
         // The edges run between the corners, and the corners keep their size on a wide button.
-        Assert.Equal(area.Size.X + 2f * m - 2f * highlight.cornerRadius + 2f * highlight.seamOverlap,
-            highlight.top!.Transform.LocalScale.X, 3);
-        Assert.Equal(1f, highlight.topLeft.Transform.LocalScale.X, 3);
+        Assert.Equal(area.Size.X + 2f * m - 2f * highlight.CornerRadius + 2f * highlight.SeamOverlap,
+            highlight.Top!.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, highlight.TopLeft.Transform.LocalScale.X, 3);
 
         Press(test, Key.RightArrow);
         Assert.Equal("small", test.World.Input.Focus.Focused!.Name);
-        var k = highlight.topLeft.Transform.LocalScale.X;
+        var k = highlight.TopLeft.Transform.LocalScale.X;
         Assert.InRange(k, 0.1f, 0.99f);
-        Assert.Equal(0f, highlight.top.Transform.LocalScale.X, 3);
-        Assert.True(highlight.topLeft.Transform.Position.Z < -90f);
+        Assert.Equal(0f, highlight.Top.Transform.LocalScale.X, 3);
+        Assert.True(highlight.TopLeft.Transform.Position.Z < -90f);
         test.AssertNoErrors();
     }
 
@@ -64,16 +64,16 @@ public class KeyboardHighlightTests
     {
         var (test, highlight) = Stage();
         Press(test, Key.Tab);
-        Assert.True(highlight.ring!.ActiveSelf);
+        Assert.True(highlight.Ring!.ActiveSelf);
 
         test.TapAt(new Vector2(10f, 10f));
-        Assert.False(highlight.ring.ActiveSelf);
+        Assert.False(highlight.Ring.ActiveSelf);
 
         Press(test, Key.Tab);
-        Assert.True(highlight.ring.ActiveSelf);
+        Assert.True(highlight.Ring.ActiveSelf);
         foreach (var name in new[] { "wide", "small" }) test.World.Destroy(test.World.FindByName(name));
         test.Step(2);
-        Assert.False(highlight.ring.ActiveSelf);
+        Assert.False(highlight.Ring.ActiveSelf);
     }
 
     [Fact]
@@ -82,12 +82,12 @@ public class KeyboardHighlightTests
         var (test, highlight) = Stage();
         Press(test, Key.Tab);
         test.Step(60);
-        var before = highlight.topLeft!.Transform.Position;
+        var before = highlight.TopLeft!.Transform.Position;
 
         var allocated = SteadyAllocation.Over(test);
 
-        Assert.True(highlight.ring!.ActiveSelf);
-        Assert.NotEqual(before, highlight.topLeft.Transform.Position);
+        Assert.True(highlight.Ring!.ActiveSelf);
+        Assert.NotEqual(before, highlight.TopLeft.Transform.Position);
         Assert.Equal(0, allocated);
     }
 }

@@ -14,10 +14,10 @@ public class MusicManagerTests
         foreach (var name in new[] { "source1", "source2" })
             test.World.CreateObject(name, music).AddComponent<AudioSource>().Loop = true;
         var manager = music.AddComponent<MusicPlayer>();
-        manager.musicTitle = Piece("title");
-        manager.musicMenu = Piece("menu");
-        manager.musicGame = Piece("game");
-        manager.musicReward = Piece("reward");
+        manager.MusicTitle = Piece("title");
+        manager.MusicMenu = Piece("menu");
+        manager.MusicGame = Piece("game");
+        manager.MusicReward = Piece("reward");
         test.Step();
         Assert.Same(manager, MusicPlayer.Instance);
         return (test, manager);
@@ -29,12 +29,12 @@ public class MusicManagerTests
         var (test, music) = StartedManager();
         music.PlayMenu();
         test.Run(1.5f);
-        var menu = music.source2!;
+        var menu = music.Source2!;
         Assert.Equal(("menu", 0.5f), (menu.Clip!.Name, menu.Volume));
 
         music.PlayGame();
-        var game = music.source1!;
-        Assert.Equal(1, music.currentSource);
+        var game = music.Source1!;
+        Assert.Equal(1, music.CurrentSource);
         Assert.Equal(("game", 0f), (game.Clip!.Name, game.Volume));
 
         test.Run(0.5f);
@@ -53,14 +53,14 @@ public class MusicManagerTests
         var (test, music) = StartedManager();
         music.PlayMenu();
         test.Run(0.5f);
-        var volume = music.source2!.Volume;
+        var volume = music.Source2!.Volume;
 
         music.PlayMenu();
         test.Step();
 
-        Assert.Equal(2, music.currentSource);
-        Assert.False(music.source1!.IsPlaying);
-        Assert.True(music.source2.Volume > volume);
+        Assert.Equal(2, music.CurrentSource);
+        Assert.False(music.Source1!.IsPlaying);
+        Assert.True(music.Source2.Volume > volume);
     }
 
     [Fact]
@@ -69,13 +69,13 @@ public class MusicManagerTests
         var (test, music) = StartedManager();
         music.PlayMenu();
         test.Run(1f);
-        music.source2!.Stop();
+        music.Source2!.Stop();
 
         music.Play(Piece("menu"), 1f, 0.5f);
         test.Step();
 
-        Assert.Equal(1, music.currentSource);
-        Assert.True(music.source1!.IsPlaying);
+        Assert.Equal(1, music.CurrentSource);
+        Assert.True(music.Source1!.IsPlaying);
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class MusicManagerTests
         test.Run(1.5f);
         music.PlayGame();
         test.Run(0.3f);
-        var game = music.source1!;
-        var menu = music.source2!;
+        var game = music.Source1!;
+        var menu = music.Source2!;
         var menuBefore = menu.Volume;
 
         music.SetVolume(0f);
@@ -106,17 +106,17 @@ public class MusicManagerTests
     {
         var store = new MemorySettingsStore(new Dictionary<string, int> { ["tovka_music-swe"] = 0 });
         var (test, music) = StartedManager(store);
-        Assert.True(music.source1!.Mute);
-        Assert.True(music.source2!.Mute);
+        Assert.True(music.Source1!.Mute);
+        Assert.True(music.Source2!.Mute);
 
         music.PlayTitle();
         test.Run(1f);
-        var title = music.source2;
+        var title = music.Source2;
         Assert.True(title.IsPlaying);
         Assert.Equal(1f, title.Volume); // the title comes in at once
 
         music.Unmute();
-        Assert.False(music.source1.Mute);
+        Assert.False(music.Source1.Mute);
         Assert.False(title.Mute);
         Assert.Equal(1f, title.Volume);
         Assert.InRange(title.PlaybackTime, 0.95f, 1.05f);

@@ -9,7 +9,7 @@ public class NumberGroupTests
     {
         var root = world.CreateTemplate("Group");
         var group = root.AddComponent<NumberGroup>();
-        group.numbers = values
+        group.Numbers = values
             .Select(v =>
             {
                 var record = world.CreateTemplate("Number-" + v, root).AddComponent<NumberRecord>();
@@ -41,7 +41,7 @@ public class NumberGroupTests
     {
         var group = new TestWorld().World.CreateTemplate("Group").AddComponent<NumberGroup>();
 
-        Assert.Empty(group.numbers);
+        Assert.Empty(group.Numbers);
         Assert.Equal(0, group.GetSize());
         Assert.Equal(0, group.GetLength());
         Assert.Null(group.GetNumberFromValue(1));
@@ -56,7 +56,7 @@ public class NumberGroupTests
         for (var i = 0; i < 200; i++)
         {
             var record = group.GetRandomNumber(out var index);
-            Assert.Same(group.numbers[index], record);
+            Assert.Same(group.Numbers[index], record);
             drawn.Add(index);
         }
 
@@ -72,7 +72,7 @@ public class NumberGroupTests
         Assert.Null(record.GetSpriteCollectionData());
 
         var collection = new SpriteCollection("numbers", []);
-        record.SetSpriteData(new NumberFrame { spriteCollectionData = collection, spriteId = 4 });
+        record.SetSpriteData(new NumberFrame { SpriteCollectionData = collection, SpriteId = 4 });
         Assert.Equal(4, record.GetSpriteID());
         Assert.Same(collection, record.GetSpriteCollectionData());
     }

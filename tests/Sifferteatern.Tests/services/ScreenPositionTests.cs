@@ -63,7 +63,7 @@ public class ScreenPositionTests
         test.World.Screen.Resize(960, 720);
         test.Step();
 
-        var shrink = (16f / 9f - 4f / 3f) * 10f * (1f - 2f * ScreenPositions.marginLeftRight);
+        var shrink = (16f / 9f - 4f / 3f) * 10f * (1f - 2f * ScreenPositions.MarginLeftRight);
         Assert.Equal(3f - shrink, sign.Transform.Position.X, 3);
     }
 

@@ -25,7 +25,7 @@ public class SettingsAndRanksTests
     public void A_stored_switch_reads_as_off_only_when_zero(int stored, bool expected)
     {
         new TestWorld(store: new MemorySettingsStore(new Dictionary<string, int> { ["tovka_voice-swe"] = stored }));
-        Assert.Equal(expected, GameSettings.Instance.voice);
+        Assert.Equal(expected, GameSettings.Instance.Voice);
     }
 
     [Fact]

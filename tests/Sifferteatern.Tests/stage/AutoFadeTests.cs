@@ -42,7 +42,7 @@ public sealed class AutoFadeTests
         test.RunUntil(() => !AutoFade.Fading, 3f);
 
         Assert.Equal(["one"], built);
-        Assert.Equal(Color.White, AutoFade.Instance.color);
+        Assert.Equal(Color.White, AutoFade.Instance.Color);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class AutoFadeTests
         AutoFade.LoadLevel("one", 0.4f, 0.2f, Color.White);
         test.RunUntil(() => built.Count > 0, 2f);
         var covered = test.Time - start;
-        Assert.Equal(1f, AutoFade.Instance.alpha);
+        Assert.Equal(1f, AutoFade.Instance.Alpha);
         test.RunUntil(() => !AutoFade.Fading, 2f);
 
         Assert.InRange(covered, 0.4f, 0.4f + 2.5f * TestWorld.FrameTime);

@@ -12,12 +12,12 @@ public class DrapesControllerTests
         game.Step();
 
         var drapes = Drapes.Instance!;
-        Assert.Same(game.World.FindByName("LeftDrape"), drapes.leftDrape);
-        Assert.Same(game.World.FindByName("RightDrape"), drapes.rightDrape);
-        Assert.Same(game.World.FindByName("SecondDrape"), drapes.secondDrape);
-        Assert.Equal("sfx-curtain-open", drapes.sndCurtainOpen?.Name);
-        Assert.Equal("sfx-curtain-close", drapes.sndCurtainClose?.Name);
-        Assert.Equal("sfx-curtain2", drapes.sndCurtain2Loop?.Name);
+        Assert.Same(game.World.FindByName("LeftDrape"), drapes.LeftDrape);
+        Assert.Same(game.World.FindByName("RightDrape"), drapes.RightDrape);
+        Assert.Same(game.World.FindByName("SecondDrape"), drapes.SecondDrape);
+        Assert.Equal("sfx-curtain-open", drapes.SndCurtainOpen?.Name);
+        Assert.Equal("sfx-curtain-close", drapes.SndCurtainClose?.Name);
+        Assert.Equal("sfx-curtain2", drapes.SndCurtain2Loop?.Name);
         Assert.NotNull(drapes.GetComponent<AudioSource>());
 
         var receiver = game.World.CreateObject("Receiver").AddComponent<Receiver>();
@@ -25,7 +25,7 @@ public class DrapesControllerTests
         drapes.CloseDrapes(receiver.SceneObject, "Closed");
         game.Run(1.6f);
         Assert.Equal(1.5f, receiver.TimeOf("Closed") - start, 3);
-        Assert.Equal(5f, drapes.rightDrape!.Position.X, 3);
+        Assert.Equal(5f, drapes.RightDrape!.Position.X, 3);
         game.AssertNoErrors();
     }
 }

@@ -27,12 +27,12 @@ public class DrapesTests
         var controller = world.CreateObject("Drapes");
         controller.AddComponent<AudioSource>();
         drapes = controller.AddComponent<Drapes>();
-        drapes.leftDrape = left;
-        drapes.rightDrape = right;
-        drapes.secondDrape = second;
-        drapes.sndCurtainOpen = Clip("sfx-curtain-open");
-        drapes.sndCurtainClose = Clip("sfx-curtain-close");
-        drapes.sndCurtain2Loop = Clip("sfx-curtain2");
+        drapes.LeftDrape = left;
+        drapes.RightDrape = right;
+        drapes.SecondDrape = second;
+        drapes.SndCurtainOpen = Clip("sfx-curtain-open");
+        drapes.SndCurtainClose = Clip("sfx-curtain-close");
+        drapes.SndCurtain2Loop = Clip("sfx-curtain2");
         receiver = world.CreateObject("Receiver").AddComponent<Receiver>();
         test.Step();
     }
@@ -101,7 +101,7 @@ public class DrapesTests
     private (List<(float, float, float)> Path, List<(string Name, float After)> Reports, List<string> Sounds)
         PlayCloseBoth(bool sound)
     {
-        GameSettings.Instance.sound = sound;
+        GameSettings.Instance.Sound = sound;
         var start = test.Time;
         drapes.CloseDrapes(receiver.SceneObject, "Closed", 0f);
         drapes.CloseSecondDrape(receiver.SceneObject, "Done", 0.3f);

@@ -78,7 +78,7 @@ public class FaderAndLightTests
         var sprite = light.AddComponent<Sprite>();
         sprite.Color = tint;
         var spotlight = light.AddComponent<StageSpotlight>();
-        spotlight.part1 = sprite;
+        spotlight.Part1 = sprite;
         test.Step();
         return spotlight;
     }
@@ -89,7 +89,7 @@ public class FaderAndLightTests
         var light = MakeLight(new Color(1f, 0.9f, 0.6f, 0f));
         light.TurnOn();
         test.Run(0.05f);
-        Assert.Equal(new Color(1f, 0.9f, 0.6f, 1f), light.part1!.Color);
+        Assert.Equal(new Color(1f, 0.9f, 0.6f, 1f), light.Part1!.Color);
         test.AssertNoErrors();
     }
 
@@ -103,10 +103,10 @@ public class FaderAndLightTests
         light.TurnOff(receiver.SceneObject, "Done");
 
         test.Run(0.5f);
-        Assert.Equal(alpha, light.part1!.Color.A);
+        Assert.Equal(alpha, light.Part1!.Color.A);
         test.Run(0.1f);
         Assert.Equal(0.55f, receiver.TimeOf("Done") - start, 3);
-        Assert.Equal(0f, light.part1.Color.A);
+        Assert.Equal(0f, light.Part1.Color.A);
     }
 
     [Fact]
@@ -114,15 +114,15 @@ public class FaderAndLightTests
     {
         var light = test.World.CreateObject("RewardLight");
         var spotlight = light.AddComponent<RewardSpotlight>();
-        spotlight.part1 = light.AddComponent<Sprite>();
-        spotlight.part2 = test.World.CreateObject("beam", light).AddComponent<Sprite>();
-        spotlight.part2.Color = new Color(1f, 1f, 1f, 0.3f);
+        spotlight.Part1 = light.AddComponent<Sprite>();
+        spotlight.Part2 = test.World.CreateObject("beam", light).AddComponent<Sprite>();
+        spotlight.Part2.Color = new Color(1f, 1f, 1f, 0.3f);
         test.Step();
-        spotlight.part1.Color = Color.White.WithAlpha(0f);
+        spotlight.Part1.Color = Color.White.WithAlpha(0f);
         spotlight.TurnOn();
         test.Run(0.1f);
 
-        Assert.Equal(1f, spotlight.part1.Color.A);
-        Assert.Equal(0.3f, spotlight.part2.Color.A);
+        Assert.Equal(1f, spotlight.Part1.Color.A);
+        Assert.Equal(0.3f, spotlight.Part2.Color.A);
     }
 }

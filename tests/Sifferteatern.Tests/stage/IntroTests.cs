@@ -15,16 +15,16 @@ public sealed class IntroTests
         var start = test.Time;
         var intro = test.World.FindByName("Intro")!.GetComponent<IntroSequence>()!;
 
-        test.RunUntil(() => intro.hasLanded, 5f);
-        Assert.InRange(test.Time - start, intro.moonTime, intro.moonTime + 2 * TestWorld.FrameTime);
+        test.RunUntil(() => intro.HasLanded, 5f);
+        Assert.InRange(test.Time - start, intro.MoonTime, intro.MoonTime + 2 * TestWorld.FrameTime);
         test.Run(1.5f);
-        Assert.Equal("landing", intro.whale!.CurrentClip!.Name);
+        Assert.Equal("landing", intro.Whale!.CurrentClip!.Name);
         Assert.Equal(80f, intro.Transform.Position.X, 2);
-        Assert.Equal(0f, intro.logo_mask!.Color.A, 2);
+        Assert.Equal(0f, intro.Logo_mask!.Color.A, 2);
 
         test.RunUntil(() => AutoFade.Fading, 5f);
         Assert.InRange(test.Time - start, 8f, 8f + 2 * TestWorld.FrameTime);
-        Assert.Equal(Color.White, AutoFade.Instance.color with { A = 1f });
+        Assert.Equal(Color.White, AutoFade.Instance.Color with { A = 1f });
         test.RunUntil(() => test.World.Scenes.ActiveSceneName == GameContent.MainScene, 1f);
         Assert.InRange(test.Time - start, 8.4f, 8.4f + 3 * TestWorld.FrameTime);
         test.RunUntil(() => !AutoFade.Fading, 0.5f);
@@ -44,9 +44,9 @@ public sealed class IntroTests
             test.World.Scenes.Register(i == 2 ? "two" : "scene" + i, _ => loaded.Add(index));
         }
         var intro = test.World.CreateObject("Intro").AddComponent<IntroSequence>();
-        intro.scene = scene;
-        intro.introLength = 0.5f;
-        intro.moonTime = 100f;
+        intro.Scene = scene;
+        intro.IntroLength = 0.5f;
+        intro.MoonTime = 100f;
 
         test.Run(1.5f);
 
@@ -65,7 +65,7 @@ public sealed class IntroTests
         test.Step();
 
         var intro = test.World.FindByName("Intro")!.GetComponent<IntroSequence>()!;
-        Assert.True(intro.introTimer < 0.1f);
+        Assert.True(intro.IntroTimer < 0.1f);
         Assert.True(test.World.Screen.KeepAwake);
     }
 }

@@ -27,15 +27,15 @@ public class MenuTumsaTests
         var called = f.World.Clock.Time;
         tumsa.PlayWandAnimation(first.SceneObject, "SpellCast");
         f.Run(0.6f);
-        Assert.NotNull(tumsa.currentParCharging);
+        Assert.NotNull(tumsa.CurrentParCharging);
         tumsa.PlayWandAnimation(second.SceneObject, "SpellCast");
-        Assert.Same(first.SceneObject, tumsa.target);
+        Assert.Same(first.SceneObject, tumsa.Target);
 
         f.RunUntil(() => !tumsa.IsPlaying(), 5f, "the end of the spell");
         Assert.Equal(called + 1.8f, Assert.Single(first.TimesOf("SpellCast")), Frame * 1.01f);
         Assert.Empty(second.Messages);
-        Assert.Equal(0f, tumsa.hatArm!.Transform.EulerAngles.Z, 1);
-        Assert.True(tumsa.currentParCharging is null);
+        Assert.Equal(0f, tumsa.HatArm!.Transform.EulerAngles.Z, 1);
+        Assert.True(tumsa.CurrentParCharging is null);
         Assert.DoesNotContain(f.World.Objects, o => o.Name.StartsWith("WandCharge", StringComparison.Ordinal) && !o.IsDestroyed);
         f.Test.AssertNoErrors();
     }
@@ -47,12 +47,12 @@ public class MenuTumsaTests
         tumsa.PlayChangeCrateAnimation(0f);
         Assert.True(tumsa.IsPlaying());
         tumsa.PlayWandAnimation(f.World.CreateObject("Nobody"), "SpellCast");
-        Assert.Null(tumsa.target);
+        Assert.Null(tumsa.Target);
         f.RunUntil(() => !tumsa.IsPlaying(), 2f, "the end of the flick");
-        Assert.Equal(0f, tumsa.wandArm!.Transform.EulerAngles.Z, 1);
+        Assert.Equal(0f, tumsa.WandArm!.Transform.EulerAngles.Z, 1);
 
         tumsa.TipHat(0.2f);
         f.Run(2f);
-        Assert.Equal(360f - 28f, tumsa.hatArm!.Transform.EulerAngles.Z, 1);
+        Assert.Equal(360f - 28f, tumsa.HatArm!.Transform.EulerAngles.Z, 1);
     }
 }

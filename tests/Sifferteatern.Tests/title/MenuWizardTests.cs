@@ -43,23 +43,23 @@ public class MenuWizardTests
     public void A_rank_rise_sends_one_IncreaseRank_2_8_s_after_RankUp_and_the_wizard_returns_to_rest()
     {
         var (f, wizard, menu) = Make();
-        var shadowY = wizard.shadow!.Transform.Position.Y;
+        var shadowY = wizard.Shadow!.Transform.Position.Y;
         var called = f.World.Clock.Time;
         wizard.RankUp();
         f.Run(0.35f);
-        Assert.Equal(0f, wizard.body!.Transform.Position.X, 3);
-        Assert.Equal(15f, wizard.shadow.Transform.Position.X, 3);
+        Assert.Equal(0f, wizard.Body!.Transform.Position.X, 3);
+        Assert.Equal(15f, wizard.Shadow.Transform.Position.X, 3);
 
         f.Run(7f);
         Assert.Equal(called + 2.8f, Assert.Single(menu.TimesOf("IncreaseRank")), Frame * 1.01f);
         Assert.Null(f.FirstSound("sfx-wizard-swoosh"));
         Assert.Equal(called + 2.2f, f.FirstSound("sfx-wizard-sparkle")!.Value, Frame * 1.01f);
-        var body = wizard.body.Transform.Position;
+        var body = wizard.Body.Transform.Position;
         // The whole figure leans about its feet, which carries the body a hair aside.
         Assert.Equal(15f, body.X, 0.02f);
         Assert.Equal(2.5f, body.Y, 0.02f);
         Assert.Equal(3f, wizard.Transform.EulerAngles.Z, 2);
-        Assert.Equal(shadowY, wizard.shadow.Transform.Position.Y, 3);
+        Assert.Equal(shadowY, wizard.Shadow.Transform.Position.Y, 3);
     }
 
     [Fact]
@@ -68,10 +68,10 @@ public class MenuWizardTests
         var (f, wizard, _) = Make();
         wizard.Transform.Position = new Vector3(11f, 2.3f, 0f);
         f.Step();
-        Assert.Equal(11f, wizard.shadow!.Transform.Position.X, 3);
+        Assert.Equal(11f, wizard.Shadow!.Transform.Position.X, 3);
         wizard.ChangeNumber(0f);
         f.Run(0.31f);
-        Assert.Equal(8f, wizard.body!.Transform.Position.X, 3);
-        Assert.Equal(11f, wizard.shadow.Transform.Position.X, 3);
+        Assert.Equal(8f, wizard.Body!.Transform.Position.X, 3);
+        Assert.Equal(11f, wizard.Shadow.Transform.Position.X, 3);
     }
 }

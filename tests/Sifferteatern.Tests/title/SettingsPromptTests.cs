@@ -39,12 +39,12 @@ public class SettingsPromptTests
         var o = Open(f);
         f.Run(1f);
         f.Tap(o.Toggle("Voice"));
-        Assert.True(GameSettings.Instance.voice);
+        Assert.True(GameSettings.Instance.Voice);
         Assert.Equal("voice_on", o.Picture("Voice"));
 
         f.Run(2.5f - (f.World.Clock.Time - o.At));
         f.Tap(o.Toggle("Voice"));
-        Assert.False(GameSettings.Instance.voice);
+        Assert.False(GameSettings.Instance.Voice);
         Assert.Equal("voice_off", o.Picture("Voice"));
         Assert.Equal(0, f.Test.Store.GetInt("tovka_voice-swe", 1));
         var e = Assert.Single(f.Events, e => e.Name == "settings");
@@ -62,12 +62,12 @@ public class SettingsPromptTests
         var music = MusicPlayer.Instance!;
 
         f.Tap(o.Toggle("Music"));
-        Assert.True(music.source1!.Mute && music.source2!.Mute);
+        Assert.True(music.Source1!.Mute && music.Source2!.Mute);
         Assert.Equal("music_off", o.Picture("Music"));
         Assert.Equal(0, f.Test.Store.GetInt("tovka_music-swe", 1));
 
         f.Tap(o.Toggle("Music"));
-        Assert.False(music.source1.Mute || music.source2!.Mute);
+        Assert.False(music.Source1.Mute || music.Source2!.Mute);
         Assert.Equal("music_on", o.Picture("Music"));
         Assert.Equal(1, f.Test.Store.GetInt("tovka_music-swe", 0));
     }
@@ -77,7 +77,7 @@ public class SettingsPromptTests
     {
         var f = new TitleFixture();
         var o = Open(f);
-        var veil = o.Prompt.currentFader!;
+        var veil = o.Prompt.CurrentFader!;
         f.Run(1f);
         Assert.Equal(0.75f, veil.GetCurrentColor().A, 3);
         f.Run(2.1f);
@@ -103,7 +103,7 @@ public class SettingsPromptTests
         f.Run(0.8f);
         f.Tap(o.Toggle("close"));
         f.Run(0.5f);
-        Assert.All(o.Prompt.settingBtns, t => Assert.False(t.button!.IsEnabled));
+        Assert.All(o.Prompt.SettingBtns, t => Assert.False(t.Button!.IsEnabled));
         f.Run(1f);
         Assert.Single(o.Caller.TimesOf("OptionsTransitionedOff"));
         Assert.True(o.Prompt.IsDestroyed);

@@ -27,12 +27,12 @@ public sealed class SwitchesAcrossRestartTests : IDisposable
         // The run ends without a quit notice, as when a tablet's battery runs out.
 
         var second = Launch();
-        Assert.False(GameSettings.Instance.voice);
+        Assert.False(GameSettings.Instance.Voice);
         var again = OpenPrompt(second.World);
         Assert.Equal("voice_off", again.SceneObject.FindChild("Voice")!.GetComponentInChildren<Sprite>()!.SpriteName);
         var title = second.World.FindByName("Title")!.GetComponent<TitleScreen>()!;
         Run(second, 1.2f);
-        Tap(second, title.playBtn!.SceneObject);
+        Tap(second, title.PlayBtn!.SceneObject);
         Run(second, 5f);
         Assert.Empty(second.Spoken);
     }

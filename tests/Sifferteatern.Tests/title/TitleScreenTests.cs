@@ -19,11 +19,11 @@ public class TitleScreenTests
         var started = f.World.Clock.Time;
 
         var music = MusicPlayer.Instance!;
-        var current = music.currentSource == 1 ? music.source1! : music.source2!;
+        var current = music.CurrentSource == 1 ? music.Source1! : music.Source2!;
         Assert.Equal("music-title", current.Clip?.Name);
         Assert.True(current.IsPlaying);
-        Assert.True(title.audience!.IsPlaying, "the murmur");
-        Assert.Equal(0f, title.audience.SpatialBlend);
+        Assert.True(title.Audience!.IsPlaying, "the murmur");
+        Assert.Equal(0f, title.Audience.SpatialBlend);
         Assert.Equal(-9.9f, f.World.MainCamera!.Transform.Position.Y, 3);
         Assert.Equal(60, f.World.Screen.TargetFrameRate);
         Assert.False(f.World.Input.MultiTouchEnabled);
@@ -38,8 +38,8 @@ public class TitleScreenTests
     {
         var f = new TitleFixture();
         var title = TitleOf(f);
-        var btn = title.playBtn!.SceneObject;
-        var logo = title.logo!;
+        var btn = title.PlayBtn!.SceneObject;
+        var logo = title.Logo!;
         var logoStart = logo.Transform.LocalPosition.Y;
         var btnStart = btn.Transform.LocalPosition.Y;
 
@@ -77,19 +77,19 @@ public class TitleScreenTests
         var f = new TitleFixture();
         var title = TitleOf(f);
         var started = f.World.Clock.Time;
-        var popcorn = title.popcorn!;
-        var creatures = new[] { title.firstrowTumsa!, title.secondrowTumsa!, title.thirdrowTumsa! };
+        var popcorn = title.Popcorn!;
+        var creatures = new[] { title.FirstrowTumsa!, title.SecondrowTumsa!, title.ThirdrowTumsa! };
 
         f.RunUntil(() => popcorn.IsPlaying, 2f, "a popcorn burst");
         Assert.Equal(started + 1f, f.World.Clock.Time, Frame * 1.01f);
-        var creature = title.randomTumsa!;
+        var creature = title.RandomTumsa!;
         Assert.Contains(creatures, row => creature.Transform.IsChildOf(row.Transform));
         var at = creature.Transform.Position;
         var p = popcorn.Transform.Position;
         Assert.Equal(at.X, p.X, 0.15f);
         Assert.Equal(at.Y - 2f, p.Y, 0.15f);
         Assert.Equal(at.Z + 0.5f, p.Z, 3);
-        Assert.InRange(title.popcornTimerLimit, 0.8f, 1.5f);
+        Assert.InRange(title.PopcornTimerLimit, 0.8f, 1.5f);
         Assert.True(popcorn.ParticleCount > 0);
     }
 
@@ -100,18 +100,18 @@ public class TitleScreenTests
         var title = TitleOf(f);
         var titleObject = title.SceneObject;
         f.Run(1.2f);
-        f.Tap(title.playBtn!.SceneObject);
+        f.Tap(title.PlayBtn!.SceneObject);
         var pressed = Assert.Single(f.Events, e => e.Name == "title-pressed").Time;
 
-        Assert.False(title.playBtn.IsEnabled);
-        Assert.True(title.startPopcorn);
-        Assert.InRange(title.popcornTimerLimit, 0.01f, 0.05f);
+        Assert.False(title.PlayBtn.IsEnabled);
+        Assert.True(title.StartPopcorn);
+        Assert.InRange(title.PopcornTimerLimit, 0.01f, 0.05f);
         Assert.True(f.World.FindByName("Applause")!.GetComponent<AudioSource>()!.IsPlaying);
         Assert.Equal(pressed, f.FirstSound("sfx-cymbal")!.Value, 3);
 
         // The bursts now come quickly, the first at once.
-        f.RunUntil(() => title.popcornTimerLimit >= 0.1f, 0.1f, "the first quick burst");
-        Assert.InRange(title.popcornTimerLimit, 0.1f, 0.3f);
+        f.RunUntil(() => title.PopcornTimerLimit >= 0.1f, 0.1f, "the first quick burst");
+        Assert.InRange(title.PopcornTimerLimit, 0.1f, 0.3f);
 
         f.RunUntil(() => f.Menu.Calls.Count > 0, 5f, "the menu call");
         var call = Assert.Single(f.Menu.Calls);
@@ -135,7 +135,7 @@ public class TitleScreenTests
         var f = new TitleFixture(TitleFixture.Switches(voice: voice));
         var title = TitleOf(f);
         f.Run(1.2f);
-        f.Tap(title.playBtn!.SceneObject);
+        f.Tap(title.PlayBtn!.SceneObject);
         var pressed = f.World.Clock.Time;
         f.Run(6f);
 
@@ -150,11 +150,11 @@ public class TitleScreenTests
     {
         var f = new TitleFixture(TitleFixture.Switches(music: false, sound: false));
         var title = TitleOf(f);
-        Assert.False(title.audience!.IsPlaying);
+        Assert.False(title.Audience!.IsPlaying);
         f.Run(1.2f);
-        f.Tap(title.playBtn!.SceneObject);
+        f.Tap(title.PlayBtn!.SceneObject);
         f.Run(4f);
-        Assert.False(title.applause!.IsPlaying);
+        Assert.False(title.Applause!.IsPlaying);
         Assert.Null(f.FirstSound("sfx-cymbal"));
         Assert.Null(f.FirstSound("sfx-swoosh"));
         Assert.Single(f.Menu.Calls);
@@ -172,7 +172,7 @@ public class TitleScreenTests
         test.Run(1.5f);
         Assert.Empty(menus);
         var title = test.World.Objects.Select(o => o.GetComponent<TitleScreen>()).Single(t => t is not null)!;
-        test.Tap(title.playBtn!.SceneObject);
+        test.Tap(title.PlayBtn!.SceneObject);
         var pressed = test.Time;
         test.Run(5f);
         Assert.Equal(pressed + 3.1f, Assert.Single(menus), Frame * 2.01f);

@@ -29,8 +29,8 @@ public static class LetterGroupContent
     {
         var root = world.CreateTemplate("Letters-" + GroupId);
         var group = root.AddComponent<LetterGroup>();
-        group.id = GroupId;
-        group.letters = Letters.Select(entry => BuildLetter(world, root, entry.Letter, entry.Color, entry.Words)).ToArray();
+        group.Id = GroupId;
+        group.Letters = Letters.Select(entry => BuildLetter(world, root, entry.Letter, entry.Color, entry.Words)).ToArray();
         return group;
     }
 
@@ -47,7 +47,7 @@ public static class LetterGroupContent
             var index = letter.GetWords().Count - 1;
             letter.ChangeWordString(word, index);
             letter.ChangeWordAudio(world.Sounds.Get($"obj-{objectIndex}-single"), index);
-            letter.GetWords()[index].wordSign = (int)(word.Length <= 5 ? SignSize.wordSmall : SignSize.wordLong);
+            letter.GetWords()[index].WordSign = (int)(word.Length <= 5 ? SignSize.WordSmall : SignSize.WordLong);
         }
         return letter;
     }

@@ -32,8 +32,8 @@ public static class NumberGroupContent
     {
         var root = world.CreateTemplate("Group-" + (int)group);
         var numberGroup = root.AddComponent<NumberGroup>();
-        numberGroup.id = (int)group;
-        numberGroup.numbers = Enumerable.Range(first, last - first + 1)
+        numberGroup.Id = (int)group;
+        numberGroup.Numbers = Enumerable.Range(first, last - first + 1)
             .Select(value => BuildNumber(world, root, value))
             .ToArray();
         return numberGroup;
@@ -42,9 +42,9 @@ public static class NumberGroupContent
     private static NumberRecord BuildNumber(World world, SceneObject root, int value)
     {
         var record = world.CreateTemplate("Number-" + value, root).AddComponent<NumberRecord>();
-        record.number = value;
-        record.voiceNumber = world.Sounds.Get("num-" + value);
-        record.spriteData = Figure(world, value);
+        record.Number = value;
+        record.VoiceNumber = world.Sounds.Get("num-" + value);
+        record.SpriteData = Figure(world, value);
         return record;
     }
 
@@ -63,6 +63,6 @@ public static class NumberGroupContent
             world.Log.ErrorOnce($"No figure for {value} in the sprite collection {FigureCollection}");
             return null;
         }
-        return new NumberFrame { spriteCollectionData = collection, spriteId = sprite.Id };
+        return new NumberFrame { SpriteCollectionData = collection, SpriteId = sprite.Id };
     }
 }

@@ -12,12 +12,12 @@ public static class DrapesControllerBuilder
         var controller = world.CreateObject("Drapes");
         controller.AddComponent<AudioSource>();
         var drapes = controller.AddComponent<Drapes>();
-        drapes.leftDrape = stage.LeftDrape;
-        drapes.rightDrape = stage.RightDrape;
-        drapes.secondDrape = stage.SecondDrape;
-        drapes.sndCurtainOpen = world.Sounds.Get("sfx-curtain-open");
-        drapes.sndCurtainClose = world.Sounds.Get("sfx-curtain-close");
-        drapes.sndCurtain2Loop = world.Sounds.Get("sfx-curtain2");
+        drapes.LeftDrape = stage.LeftDrape;
+        drapes.RightDrape = stage.RightDrape;
+        drapes.SecondDrape = stage.SecondDrape;
+        drapes.SndCurtainOpen = world.Sounds.Get("sfx-curtain-open");
+        drapes.SndCurtainClose = world.Sounds.Get("sfx-curtain-close");
+        drapes.SndCurtain2Loop = world.Sounds.Get("sfx-curtain2");
         return drapes;
     }
 }

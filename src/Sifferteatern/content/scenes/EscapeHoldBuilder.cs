@@ -41,11 +41,11 @@ public static class EscapeHoldBuilder
             dot.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * DotRadius, MathF.Sin(angle) * DotRadius, -0.1f);
             var sprite = dot.AddComponent<Sprite>();
             sprite.SetSprite(art, off.Id);
-            exit.dots.Add(sprite);
+            exit.Dots.Add(sprite);
         }
-        exit.ring = ring;
-        exit.dotOn = on.Id;
-        exit.dotOff = off.Id;
+        exit.Ring = ring;
+        exit.DotOn = on.Id;
+        exit.DotOff = off.Id;
         return root;
     }
 }

@@ -29,36 +29,36 @@ public static class IntroScene
 
         Sprite(world, "Sky", "sky", new Vector3(0f, ViewY, 60f));
         Sprite(world, "SkyAtLogo", "sky", new Vector3(LogoX, ViewY, 60f));
-        helper.planet_01 = Sprite(world, "Planet1", "planet-1", new Vector3(-17f, 128f, 40f)).SceneObject;
-        helper.planet_02 = Sprite(world, "Planet2", "planet-2", new Vector3(15f, 122f, 38f)).SceneObject;
-        helper.planet_03 = Sprite(world, "Planet3", "planet-3", new Vector3(7f, 146f, 36f)).SceneObject;
-        helper.linesL = SpeedLines(world, "LinesL", -9f, 0.16f);
-        helper.linesSl = SpeedLines(world, "LinesSl", 9f, 0.1f);
-        helper.part_mask = Sprite(world, "PartMask", "sky", new Vector3(0f, ViewY, 20f));
-        helper.part_mask.Color = Color.White.WithAlpha(0f);
+        helper.Planet_01 = Sprite(world, "Planet1", "planet-1", new Vector3(-17f, 128f, 40f)).SceneObject;
+        helper.Planet_02 = Sprite(world, "Planet2", "planet-2", new Vector3(15f, 122f, 38f)).SceneObject;
+        helper.Planet_03 = Sprite(world, "Planet3", "planet-3", new Vector3(7f, 146f, 36f)).SceneObject;
+        helper.LinesL = SpeedLines(world, "LinesL", -9f, 0.16f);
+        helper.LinesSl = SpeedLines(world, "LinesSl", 9f, 0.1f);
+        helper.Part_mask = Sprite(world, "PartMask", "sky", new Vector3(0f, ViewY, 20f));
+        helper.Part_mask.Color = Color.White.WithAlpha(0f);
 
         var moon = world.CreateObject("Moon");
         moon.Transform.Position = new Vector3(0f, 60f, 0f);
         Sprite(world, "MoonCap", "moon", Vector3.Zero, moon).Transform.LocalPosition =
             new Vector3(0f, MoonRadius + 0.12f, 2f);
-        helper.moon = moon;
+        helper.Moon = moon;
 
         var whale = Sprite(world, "Whale", "whale-0", new Vector3(-1f, 146.5f, 0f));
-        helper.whale = Animator(world, whale, ("fall", [0], 1f, WrapMode.Loop), ("landing", [1, 2, 3], 12f, WrapMode.Once));
-        helper.whale.DefaultClipName = "fall";
+        helper.Whale = Animator(world, whale, ("fall", [0], 1f, WrapMode.Loop), ("landing", [1, 2, 3], 12f, WrapMode.Once));
+        helper.Whale.DefaultClipName = "fall";
 
         // The dust lies on the moon until the whale lands in it.
         var splash = Sprite(world, "Splash", "dust", Vector3.Zero, moon);
         splash.Transform.LocalPosition = new Vector3(0f, MoonRadius + 0.3f, -2f);
-        helper.splash = Animator(world, splash, ("splash", [0, 1, 2, 3, 4, 5], 10f, WrapMode.Once));
+        helper.Splash = Animator(world, splash, ("splash", [0, 1, 2, 3, 4, 5], 10f, WrapMode.Once));
 
-        helper.logo = Sprite(world, "Logo", "logo", new Vector3(LogoX, ViewY, -1f)).SceneObject;
-        helper.logo_mask = Sprite(world, "LogoMask", "sky", new Vector3(LogoX, ViewY, -3f));
+        helper.Logo = Sprite(world, "Logo", "logo", new Vector3(LogoX, ViewY, -1f)).SceneObject;
+        helper.Logo_mask = Sprite(world, "LogoMask", "sky", new Vector3(LogoX, ViewY, -3f));
 
-        helper.scene = MainScene.Name;
-        helper.fallingSpeed = 1.6f;
-        helper.planetSpeed = 2.2f;
-        helper.moonTime = 3.4f;
+        helper.Scene = MainScene.Name;
+        helper.FallingSpeed = 1.6f;
+        helper.PlanetSpeed = 2.2f;
+        helper.MoonTime = 3.4f;
         var music = intro.AddComponent<AudioSource>();
         music.Clip = world.Sounds.Get("music-title");
         music.Volume = 0.5f;

@@ -25,15 +25,15 @@ public static class KeyboardHighlightBuilder
             else world.Log.Warning(message);
             return root;
         }
-        highlight.ring = ring;
-        highlight.topLeft = Piece(world, ring, "TopLeft", art, corner);
-        highlight.topRight = Piece(world, ring, "TopRight", art, corner);
-        highlight.bottomLeft = Piece(world, ring, "BottomLeft", art, corner);
-        highlight.bottomRight = Piece(world, ring, "BottomRight", art, corner);
-        highlight.top = Piece(world, ring, "Top", art, edge);
-        highlight.bottom = Piece(world, ring, "Bottom", art, edge);
-        highlight.left = Piece(world, ring, "Left", art, side);
-        highlight.right = Piece(world, ring, "Right", art, side);
+        highlight.Ring = ring;
+        highlight.TopLeft = Piece(world, ring, "TopLeft", art, corner);
+        highlight.TopRight = Piece(world, ring, "TopRight", art, corner);
+        highlight.BottomLeft = Piece(world, ring, "BottomLeft", art, corner);
+        highlight.BottomRight = Piece(world, ring, "BottomRight", art, corner);
+        highlight.Top = Piece(world, ring, "Top", art, edge);
+        highlight.Bottom = Piece(world, ring, "Bottom", art, edge);
+        highlight.Left = Piece(world, ring, "Left", art, side);
+        highlight.Right = Piece(world, ring, "Right", art, side);
         return root;
     }
 

@@ -12,10 +12,10 @@ public static class MusicBuilder
         AddSource(world, music, "source1");
         AddSource(world, music, "source2");
         var manager = music.AddComponent<MusicPlayer>();
-        manager.musicTitle = world.Sounds.Get("music-title");
-        manager.musicMenu = world.Sounds.Get("music-menu");
-        manager.musicGame = world.Sounds.Get("music-game");
-        manager.musicReward = world.Sounds.Get("music-reward");
+        manager.MusicTitle = world.Sounds.Get("music-title");
+        manager.MusicMenu = world.Sounds.Get("music-menu");
+        manager.MusicGame = world.Sounds.Get("music-game");
+        manager.MusicReward = world.Sounds.Get("music-reward");
         return music;
     }
 

@@ -15,16 +15,16 @@ public static class RewardBuilder
         show.AddComponent<AudioSource>();
         var reward = show.AddComponent<RewardShow>();
         var resources = world.Resources;
-        reward.sprite = resources.Load<Sprite>(RewardResources.Number);
-        reward.spotlight = resources.Load<RewardSpotlight>(RewardResources.Spotlight);
-        reward.parDrainScore = resources.Load<ParticleSystem>(RewardResources.DrainStream);
-        reward.parSmokebomb = resources.Load<ParticleSystem>(RewardResources.SmokeBomb);
-        reward.rope = resources.Template(RewardResources.Rope);
-        reward.sndReward = world.Sounds.Get("sfx-fanfare");
-        reward.bgStars = resources.Template(RewardResources.Stars);
-        reward.sfx_spotlight = world.Sounds.Get("sfx-spotlight");
+        reward.Sprite = resources.Load<Sprite>(RewardResources.Number);
+        reward.Spotlight = resources.Load<RewardSpotlight>(RewardResources.Spotlight);
+        reward.ParDrainScore = resources.Load<ParticleSystem>(RewardResources.DrainStream);
+        reward.ParSmokebomb = resources.Load<ParticleSystem>(RewardResources.SmokeBomb);
+        reward.Rope = resources.Template(RewardResources.Rope);
+        reward.SndReward = world.Sounds.Get("sfx-fanfare");
+        reward.BgStars = resources.Template(RewardResources.Stars);
+        reward.Sfx_spotlight = world.Sounds.Get("sfx-spotlight");
         reward.shadow = resources.Template(RewardResources.NumberShadow);
-        reward.numberLine = resources.Template(RewardResources.Dash);
+        reward.NumberLine = resources.Template(RewardResources.Dash);
         return reward;
     }
 }

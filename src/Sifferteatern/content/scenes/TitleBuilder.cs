@@ -40,29 +40,29 @@ public static class TitleBuilder
 
         var rows = new (SceneObject Seats, SceneObject Tumsa)[Rows.Length];
         for (var i = 0; i < Rows.Length; i++) rows[i] = Row(world, title, i);
-        screen.thirdrow = rows[0].Seats;
-        screen.thirdrowTumsa = rows[0].Tumsa;
-        screen.secondrow = rows[1].Seats;
-        screen.secondrowTumsa = rows[1].Tumsa;
-        screen.firstrow = rows[2].Seats;
-        screen.firstrowTumsa = rows[2].Tumsa;
+        screen.Thirdrow = rows[0].Seats;
+        screen.ThirdrowTumsa = rows[0].Tumsa;
+        screen.Secondrow = rows[1].Seats;
+        screen.SecondrowTumsa = rows[1].Tumsa;
+        screen.Firstrow = rows[2].Seats;
+        screen.FirstrowTumsa = rows[2].Tumsa;
 
-        screen.pianoScene = PianoCorner(world, title);
+        screen.PianoScene = PianoCorner(world, title);
 
         var ui = world.CreateObject("UI", title);
         screen.UI = ui;
-        screen.logo = Piece(world, ui, "Logo", "logo", new Vector3(0f, LogoRestY + 1.5f, -80f));
+        screen.Logo = Piece(world, ui, "Logo", "logo", new Vector3(0f, LogoRestY + 1.5f, -80f));
 
         var btn = Piece(world, title, "btn", "play-button", new Vector3(0f, Position.Y + ButtonStartY, -85f));
         btn.AddComponent<TouchButton>();
 
-        screen.popcorn = Popcorn(world, title);
-        screen.audience = Source(world, AudienceName, "sfx-audience-murmur", loop: true);
-        screen.applause = Source(world, "Applause", "sfx-applause", loop: false);
-        screen.swoosch = world.Sounds.Get("sfx-swoosh");
-        screen.cymbalSFX = world.Sounds.Get("sfx-cymbal");
-        screen.announcer = world.Sounds.Get("announcer");
-        screen.chooseLetters = world.Sounds.Get("choose-numbers");
+        screen.Popcorn = Popcorn(world, title);
+        screen.Audience = Source(world, AudienceName, "sfx-audience-murmur", loop: true);
+        screen.Applause = Source(world, "Applause", "sfx-applause", loop: false);
+        screen.Swoosch = world.Sounds.Get("sfx-swoosh");
+        screen.CymbalSFX = world.Sounds.Get("sfx-cymbal");
+        screen.Announcer = world.Sounds.Get("announcer");
+        screen.ChooseLetters = world.Sounds.Get("choose-numbers");
         return title;
     }
 

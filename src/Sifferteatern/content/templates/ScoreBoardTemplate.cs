@@ -15,8 +15,8 @@ public static class ScoreBoardTemplate
     {
         var board = world.CreateTemplate("ScoreBoard");
         var score = board.AddComponent<ScoreBoard>();
-        score.progressOutline = BuildOutline(world);
-        score.progressFill = BuildFill(world);
+        score.ProgressOutline = BuildOutline(world);
+        score.ProgressFill = BuildFill(world);
         return board;
     }
 

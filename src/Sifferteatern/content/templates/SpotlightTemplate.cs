@@ -16,7 +16,7 @@ public static class SpotlightTemplate
         beam.Transform.LocalPosition = new Vector3(0f, BeamTop, 0f);
         var sprite = TemplateArt.AddSprite(beam, "fx", "spotlight");
         sprite.Color = new Color(1f, 1f, 1f, 0f);
-        light.AddComponent<StageSpotlight>().part1 = sprite;
+        light.AddComponent<StageSpotlight>().Part1 = sprite;
         return light;
     }
 }

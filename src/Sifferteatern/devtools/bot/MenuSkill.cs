@@ -21,18 +21,18 @@ public sealed class MenuSkill : IBotSkill
     {
         if (context.World.GetInstance<MenuController>() is not { } menu || menu.IsDestroyed) return null;
         // The group of a play that runs is done with; the menu shows the next one afterwards.
-        if (menu.currentGameManager.Exists())
-            next = menu.currentGameManager.groupIndex == NumberGroups.OneToTwelve
+        if (menu.CurrentGameManager.Exists())
+            next = menu.CurrentGameManager.GroupIndex == NumberGroups.OneToTwelve
                 ? NumberGroups.OneToThree
-                : menu.currentGameManager.groupIndex + 1;
-        if (menu.currentMenuSelection is not { } strip || !strip.Exists() || !menu.CanChangeLetterGroup() ||
-            strip.moving || strip.dragSpeed != 0f || menu.currentGroupIndex == NumberGroups.None)
+                : menu.CurrentGameManager.GroupIndex + 1;
+        if (menu.CurrentMenuSelection is not { } strip || !strip.Exists() || !menu.CanChangeLetterGroup() ||
+            strip.Moving || strip.DragSpeed != 0f || menu.CurrentGroupIndex == NumberGroups.None)
             return null;
 
         var wanted = context.Group is { } group ? (NumberGroups)group : next;
-        if (menu.currentGroupIndex == wanted)
+        if (menu.CurrentGroupIndex == wanted)
         {
-            if (menu.currentPlayButton is not { IsEnabled: true } play || !play.Exists()) return null;
+            if (menu.CurrentPlayButton is not { IsEnabled: true } play || !play.Exists()) return null;
             return TapOn(context, play.Transform.Position);
         }
 
@@ -69,7 +69,7 @@ public sealed class MenuSkill : IBotSkill
     private static SceneObject? SignOf(GroupCarousel strip, NumberGroups group)
     {
         foreach (var button in strip.SceneObject.GetComponentsInChildren<GroupButton>())
-            if (button.group == group) return button.SceneObject;
+            if (button.Group == group) return button.SceneObject;
         return null;
     }
 }

@@ -5,7 +5,7 @@ namespace Sifferteatern.Devtools.Bot;
 
 /// <summary>Answers a question whose answer buttons stand open, as a child sees them: it finds the button of the
 /// asked number (or, now and then, another one) and touches it. Kinds whose answers are not number buttons in
-/// <see cref="Question.choices"/> bring their own skill.</summary>
+/// <see cref="Question.Choices"/> bring their own skill.</summary>
 public sealed class QuestionSkill : IBotSkill
 {
     private RoundDriver? driver;
@@ -14,11 +14,11 @@ public sealed class QuestionSkill : IBotSkill
 
     public BotTouch? Next(BotContext context)
     {
-        if (!FindDriver(context.World) || driver!.currentQuestion is not { } question || !question.Exists() ||
-            question.choices is not { Count: > 0 } choices || question.correctNumber is not { } correct)
+        if (!FindDriver(context.World) || driver!.CurrentQuestion is not { } question || !question.Exists() ||
+            question.Choices is not { Count: > 0 } choices || question.CorrectNumber is not { } correct)
             return null;
         foreach (var button in choices)
-            if (!button.Exists() || button.button is not { IsEnabled: true } ||
+            if (!button.Exists() || button.Button is not { IsEnabled: true } ||
                 button.Transform.LocalScale != System.Numerics.Vector3.One)
                 return null;
 

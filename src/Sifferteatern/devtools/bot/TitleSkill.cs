@@ -12,7 +12,7 @@ public sealed class TitleSkill : IBotSkill
     public BotTouch? Next(BotContext context)
     {
         if (!title.Exists()) title = Find(context.World);
-        if (title is null || title.playBtn is not { IsEnabled: true } button || !button.Exists()) return null;
+        if (title is null || title.PlayBtn is not { IsEnabled: true } button || !button.Exists()) return null;
         var btn = button.SceneObject;
         if (Tween.Count(btn) > 0) return null;
         return context.ScreenOf(btn.Transform.Position) is { } at && context.OnScreen(at) ? BotTouch.Tap(at) : null;

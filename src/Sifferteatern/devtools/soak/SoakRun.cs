@@ -91,8 +91,8 @@ public static class SoakRun
                 if (world.Objects.Any(o => o.GetComponent<RoundDriver>() is not null) ||
                     MenuController.Instance is { } menu && menu.IsTransitioning()) continue;
                 // The menu shows the numbers of the group on the carousel now, which a finger may have changed.
-                if (MenuController.Instance is { currentGroupIndex: not NumberGroups.None } shown)
-                    group = (int)shown.currentGroupIndex;
+                if (MenuController.Instance is { CurrentGroupIndex: not NumberGroups.None } shown)
+                    group = (int)shown.CurrentGroupIndex;
                 // Collected first, so the figures can be compared from return to return.
                 report.MenuReturns.Add((world.Clock.Time, group, CountLasting(world),
                     GC.GetTotalMemory(forceFullCollection: true)));

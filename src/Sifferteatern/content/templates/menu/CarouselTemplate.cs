@@ -54,7 +54,7 @@ public static class CarouselTemplate
             else GroupSign(world, item, group, label, colour, smoke);
             order.Add(item.Transform);
         }
-        strip.order = order.ToArray();
+        strip.Order = order.ToArray();
         return root;
     }
 
@@ -64,8 +64,8 @@ public static class CarouselTemplate
         item.AddComponent<BoxCollider>().Size = new Vector3(BoardWidth, BoardHeight, 0.1f);
         item.AddComponent<TouchButton>();
         var button = item.AddComponent<GroupButton>();
-        button.group = group;
-        button.parSmoke = smoke;
+        button.Group = group;
+        button.ParSmoke = smoke;
 
         var board = MenuArt.Piece(item, "Board", "group-board-1", Vector3.Zero, BoardScale);
         var animator = board.SceneObject.AddComponent<SpriteAnimator>();

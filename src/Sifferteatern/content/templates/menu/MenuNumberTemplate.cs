@@ -15,17 +15,17 @@ public static class MenuNumberTemplate
     {
         var root = world.CreateTemplate("MenuNumber");
         var number = root.AddComponent<MenuNumber>();
-        number.numbersSpriteData = MenuFigures.Build(world);
-        number.countingData = world.Sprites.Get(MenuArt.Collection);
-        number.baseSprite = CountingObject(world);
-        number.countingStick = Stick(world);
-        number.updownSFX =
+        number.NumbersSpriteData = MenuFigures.Build(world);
+        number.CountingData = world.Sprites.Get(MenuArt.Collection);
+        number.BaseSprite = CountingObject(world);
+        number.CountingStick = Stick(world);
+        number.UpdownSFX =
             [world.Sounds.Get("sfx-menu-down"), world.Sounds.Get("sfx-menu-up"), world.Sounds.Get("sfx-menu-note")];
 
         var figure = world.CreateTemplate("Figure", root);
         figure.Transform.LocalPosition = new Vector3(0f, FigureY, 0f);
         var sprite = figure.AddComponent<Sprite>();
-        if (number.numbersSpriteData?.ByName("1") is { } one) sprite.SetSprite(number.numbersSpriteData, one.Id);
+        if (number.NumbersSpriteData?.ByName("1") is { } one) sprite.SetSprite(number.NumbersSpriteData, one.Id);
         figure.AddComponent<BoxCollider>().Size = new Vector3(3f, 3.2f, 0.1f);
         figure.AddComponent<TouchButton>();
         return root;

@@ -22,12 +22,12 @@ public static class PromptSettingsTemplate
         var root = world.CreateTemplate("PromptSettings");
         TemplateArt.AddSprite(root, Collection, "board");
         var prompt = root.AddComponent<SettingsBoard>();
-        prompt.fader = fader;
+        prompt.Fader = fader;
         // From above the screen: the ropes and the board are 14.6 tall.
-        prompt.spawnOffset = new Vector3(0f, 16f, 0f);
-        prompt.downSFX = world.Sounds.Get("sfx-prompt-drop");
-        prompt.upSFX = world.Sounds.Get("sfx-prompt-lift");
-        prompt.flipSFX = world.Sounds.Get("sfx-prompt-flip");
+        prompt.SpawnOffset = new Vector3(0f, 16f, 0f);
+        prompt.DownSFX = world.Sounds.Get("sfx-prompt-drop");
+        prompt.UpSFX = world.Sounds.Get("sfx-prompt-lift");
+        prompt.FlipSFX = world.Sounds.Get("sfx-prompt-flip");
 
         Blocker(world, root);
         Toggle(world, root, SettingsType.Music, "Music", -ToggleSpacing, "music_on");
@@ -50,7 +50,7 @@ public static class PromptSettingsTemplate
         toggle.Transform.LocalPosition = new Vector3(x, ToggleY, -0.5f);
         toggle.AddComponent<BoxCollider>().Size = new Vector3(ToggleTouchSize, ToggleTouchSize, 0.1f);
         toggle.AddComponent<TouchButton>();
-        toggle.AddComponent<SettingsToggle>().type = type;
+        toggle.AddComponent<SettingsToggle>().Type = type;
         var icon = world.CreateTemplate("Picture", toggle);
         icon.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
         TemplateArt.AddSprite(icon, Collection, picture);

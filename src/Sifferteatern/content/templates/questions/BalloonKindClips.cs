@@ -8,10 +8,10 @@ internal static class BalloonKindClips
 {
     public static void Set(World world, BalloonQuestion kind)
     {
-        kind.sndYes = world.Sounds.Get("yes");
-        kind.sndAnd = world.Sounds.Get("and");
-        kind.voiceNo = world.Sounds.Get("no");
-        kind.crashSFX = Clips(world, "sfx-crash-1", "sfx-crash-2", "sfx-crash-3");
+        kind.SndYes = world.Sounds.Get("yes");
+        kind.SndAnd = world.Sounds.Get("and");
+        kind.VoiceNo = world.Sounds.Get("no");
+        kind.CrashSFX = Clips(world, "sfx-crash-1", "sfx-crash-2", "sfx-crash-3");
         kind.balloonPop = world.Sounds.Get("sfx-balloon-pop");
     }
 

@@ -28,27 +28,27 @@ public static class KindATemplate
         question.AddComponent<AudioHighPassFilter>().CutoffFrequency = RadioCutoff;
 
         var hint = question.AddComponent<HintArrow>();
-        hint.arrowObject = world.Resources.Template(RoundResources.HintArrow);
-        hint.position = HintPosition;
-        hint.rotation = Vector3.Zero;
-        hint.idleTime = HintIdleTime;
-        hint.voiceSFX = world.Sounds.Get("a-hint");
+        hint.ArrowObject = world.Resources.Template(RoundResources.HintArrow);
+        hint.Position = HintPosition;
+        hint.Rotation = Vector3.Zero;
+        hint.IdleTime = HintIdleTime;
+        hint.VoiceSFX = world.Sounds.Get("a-hint");
 
         var kind = question.AddComponent<RadioQuestion>();
-        kind.backgroundIndex = 1;
-        kind.sndQuestion = world.Sounds.Get("a-question");
-        kind.questionText = QuestionText;
-        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
-        kind.sndOne = world.Sounds.Get("one");
-        kind.boomboxObject = KindABoomboxTemplate.Build(world);
-        kind.notePar = KindANotesTemplate.Build(world).GetComponent<ParticleSystem>();
-        kind.numberPopupSFX = world.Sounds.Get("sfx-number-popup");
-        kind.sndBoombox = world.Sounds.Get("sfx-boombox");
-        kind.right = world.Sounds.Get("a-right");
-        kind.right2 = world.Sounds.Get("a-right2");
-        kind.wrongAnswerVoice1 = world.Sounds.Get("a-wrong1");
-        kind.wrongAnswerVoice2 = world.Sounds.Get("a-wrong2");
+        kind.BackgroundIndex = 1;
+        kind.SndQuestion = world.Sounds.Get("a-question");
+        kind.QuestionText = QuestionText;
+        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
+        kind.Shadow = world.Resources.Template(ContentResources.ButtonShadow);
+        kind.SndOne = world.Sounds.Get("one");
+        kind.BoomboxObject = KindABoomboxTemplate.Build(world);
+        kind.NotePar = KindANotesTemplate.Build(world).GetComponent<ParticleSystem>();
+        kind.NumberPopupSFX = world.Sounds.Get("sfx-number-popup");
+        kind.SndBoombox = world.Sounds.Get("sfx-boombox");
+        kind.Right = world.Sounds.Get("a-right");
+        kind.Right2 = world.Sounds.Get("a-right2");
+        kind.WrongAnswerVoice1 = world.Sounds.Get("a-wrong1");
+        kind.WrongAnswerVoice2 = world.Sounds.Get("a-wrong2");
         return question;
     }
 }

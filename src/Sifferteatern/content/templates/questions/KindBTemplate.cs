@@ -18,26 +18,26 @@ public static class KindBTemplate
         var root = world.CreateTemplate("Kind-B");
         root.AddComponent<AudioSource>();
         var kind = root.AddComponent<CountingQuestion>();
-        kind.backgroundIndex = BackgroundIndex;
+        kind.BackgroundIndex = BackgroundIndex;
         // Only a switch for this kind: the question is spoken in three parts.
-        kind.sndQuestion = world.Sounds.Get("b-how-many");
-        kind.sprite = Picture(world);
-        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
-        kind.sndOne = world.Sounds.Get("one");
-        kind.countingData = world.Sprites.Get(Collection);
-        if (kind.countingData is null)
+        kind.SndQuestion = world.Sounds.Get("b-how-many");
+        kind.Sprite = Picture(world);
+        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
+        kind.Shadow = world.Resources.Template(ContentResources.ButtonShadow);
+        kind.SndOne = world.Sounds.Get("one");
+        kind.CountingData = world.Sprites.Get(Collection);
+        if (kind.CountingData is null)
             world.Sprites.ReportMissing(world.Log, Collection, $"The art collection {Collection} is missing");
-        kind.countingStick = Stick(world);
-        kind.sndYes = world.Sounds.Get("yes");
-        kind.sndNo = world.Sounds.Get("no");
-        kind.sndItIs = world.Sounds.Get("b-it-is");
-        kind.downSFX = world.Sounds.Get("sfx-picture-down");
-        kind.upSFX = world.Sounds.Get("sfx-picture-up");
-        kind.moveItemSFX = world.Sounds.Get("sfx-move-item");
-        kind.wrongSFX = world.Sounds.Get("sfx-wrong-go");
-        kind.sndHowMany = world.Sounds.Get("b-how-many");
-        kind.sndAreThere = world.Sounds.Get("b-are-there");
+        kind.CountingStick = Stick(world);
+        kind.SndYes = world.Sounds.Get("yes");
+        kind.SndNo = world.Sounds.Get("no");
+        kind.SndItIs = world.Sounds.Get("b-it-is");
+        kind.DownSFX = world.Sounds.Get("sfx-picture-down");
+        kind.UpSFX = world.Sounds.Get("sfx-picture-up");
+        kind.MoveItemSFX = world.Sounds.Get("sfx-move-item");
+        kind.WrongSFX = world.Sounds.Get("sfx-wrong-go");
+        kind.SndHowMany = world.Sounds.Get("b-how-many");
+        kind.SndAreThere = world.Sounds.Get("b-are-there");
         return root;
     }
 

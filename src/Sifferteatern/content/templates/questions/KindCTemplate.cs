@@ -15,16 +15,16 @@ public static class KindCTemplate
         var root = world.CreateTemplate("Kind-C");
         root.AddComponent<AudioSource>();
         var kind = root.AddComponent<SmallerQuestion>();
-        kind.backgroundIndex = 3;
-        kind.questionText = "Vilken siffra är minst?";
-        kind.sndQuestion = world.Sounds.Get("c-question");
-        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.shadow = SpringShadow(world);
+        kind.BackgroundIndex = 3;
+        kind.QuestionText = "Vilken siffra är minst?";
+        kind.SndQuestion = world.Sounds.Get("c-question");
+        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
+        kind.Shadow = SpringShadow(world);
         BalloonKindClips.Set(world, kind);
-        kind.sndLess = world.Sounds.Get("less");
-        kind.spring = KindCSpring.Build(world).GetComponent<SpriteAnimator>();
-        kind.springSFX = BalloonKindClips.Clips(world, "sfx-spring-1", "sfx-spring-2", "sfx-spring-3");
-        kind.springLandSFX = world.Sounds.Get("sfx-spring-land");
+        kind.SndLess = world.Sounds.Get("less");
+        kind.Spring = KindCSpring.Build(world).GetComponent<SpriteAnimator>();
+        kind.SpringSFX = BalloonKindClips.Clips(world, "sfx-spring-1", "sfx-spring-2", "sfx-spring-3");
+        kind.SpringLandSFX = world.Sounds.Get("sfx-spring-land");
         return root;
     }
 

@@ -14,15 +14,15 @@ public static class KindDTemplate
         var root = world.CreateTemplate("Kind-D");
         root.AddComponent<AudioSource>();
         var kind = root.AddComponent<BiggerQuestion>();
-        kind.backgroundIndex = 4;
-        kind.questionText = "Vilken siffra är störst?";
-        kind.sndQuestion = world.Sounds.Get("d-question");
-        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
+        kind.BackgroundIndex = 4;
+        kind.QuestionText = "Vilken siffra är störst?";
+        kind.SndQuestion = world.Sounds.Get("d-question");
+        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
+        kind.Shadow = world.Resources.Template(ContentResources.ButtonShadow);
         BalloonKindClips.Set(world, kind);
-        kind.sndMore = world.Sounds.Get("more");
-        kind.seesaw = KindDSeesaw.Build(world);
-        kind.seesawSFX = world.Sounds.Get("sfx-seesaw");
+        kind.SndMore = world.Sounds.Get("more");
+        kind.Seesaw = KindDSeesaw.Build(world);
+        kind.SeesawSFX = world.Sounds.Get("sfx-seesaw");
         return root;
     }
 }

@@ -14,17 +14,17 @@ public static class KindETemplate
         var question = world.CreateTemplate("Kind-E");
         question.AddComponent<AudioSource>();
         var kind = question.AddComponent<NextNumberQuestion>();
-        kind.backgroundIndex = 5;
-        kind.sndQuestion = world.Sounds.Get("e-question");
-        kind.choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.shadow = world.Resources.Template(ContentResources.ButtonShadow);
-        kind.nrButton = KindESignTemplate.Build(world).GetComponent<AnswerButton>();
-        kind.countingStick = KindEStickTemplate.Build(world);
-        kind.clothSprite = KindEClothTemplate.Build(world).GetComponent<SpriteAnimator>();
-        kind.clothSFX = world.Sounds.Get("sfx-cloth");
-        kind.wrongSFX = world.Sounds.Get("sfx-wrong-go");
-        kind.correctSFX = world.Sounds.Get("sfx-correct-chime");
-        kind.sndComesAfter = world.Sounds.Get("e-comes-after");
+        kind.BackgroundIndex = 5;
+        kind.SndQuestion = world.Sounds.Get("e-question");
+        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
+        kind.Shadow = world.Resources.Template(ContentResources.ButtonShadow);
+        kind.NrButton = KindESignTemplate.Build(world).GetComponent<AnswerButton>();
+        kind.CountingStick = KindEStickTemplate.Build(world);
+        kind.ClothSprite = KindEClothTemplate.Build(world).GetComponent<SpriteAnimator>();
+        kind.ClothSFX = world.Sounds.Get("sfx-cloth");
+        kind.WrongSFX = world.Sounds.Get("sfx-wrong-go");
+        kind.CorrectSFX = world.Sounds.Get("sfx-correct-chime");
+        kind.SndComesAfter = world.Sounds.Get("e-comes-after");
         return question;
     }
 }

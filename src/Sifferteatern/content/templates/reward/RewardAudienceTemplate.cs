@@ -55,8 +55,8 @@ public static class RewardAudienceTemplate
             creature.AddComponent<AudienceCreature>();
             // Sways from the moment the audience is on; a template cannot wait, so it asks at once.
             var start = creature.AddComponent<DelayedCall>();
-            start.target = creature;
-            start.message = "Idle";
+            start.Target = creature;
+            start.Message = "Idle";
         }
     }
 

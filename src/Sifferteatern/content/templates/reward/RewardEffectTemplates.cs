@@ -30,7 +30,7 @@ public static class RewardEffectTemplates
         particles.StartRotationRange = 360f;
         particles.RotationSpeed = 240f;
         var drain = stream.AddComponent<ScoreDrainStream>();
-        drain.speed = 2.6f;
+        drain.Speed = 2.6f;
         return stream;
     }
 

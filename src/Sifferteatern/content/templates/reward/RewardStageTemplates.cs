@@ -24,7 +24,7 @@ public static class RewardStageTemplates
         beam.Transform.LocalScale = new Vector3(0.75f, 1f, 1f);
         var sprite = TemplateArt.AddSprite(beam, "fx", "spotlight");
         sprite.Color = new Color(1f, 0.96f, 0.85f, 0f);
-        light.AddComponent<RewardSpotlight>().part1 = sprite;
+        light.AddComponent<RewardSpotlight>().Part1 = sprite;
         return light;
     }
 

@@ -15,23 +15,23 @@ public static class RoundDriverTemplate
         // The score board speaks a touched slot's number here.
         root.AddComponent<AudioSource>();
         var driver = root.AddComponent<RoundDriver>();
-        driver.assignments = Kinds(world);
-        driver.score = world.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard);
-        driver.btnHome = world.Resources.Load<InterfaceButton>(ContentResources.HomeButton);
-        driver.rope = world.Resources.Template(RoundResources.Rope);
-        driver.questionSign = world.Resources.Template(RoundResources.QuestionSign);
-        driver.scoreSign = world.Resources.Template(RoundResources.ScoreSign);
-        driver.spotlight = world.Resources.Load<StageSpotlight>(ContentResources.Spotlight);
-        driver.scoreEffect = world.Resources.Template(RoundResources.ScoreEffect);
-        driver.parSmokePuff = world.Resources.Load<ParticleSystem>(ContentResources.SmokePuff);
-        driver.parScoreExplosion = world.Resources.Load<ParticleSystem>(ContentResources.ScoreExplosion);
-        driver.spotlightSFX = world.Sounds.Get("sfx-spotlight");
-        driver.sndCorrect = world.Sounds.Get("sfx-correct");
-        driver.sndWrong = world.Sounds.Get("sfx-wrong");
-        driver.sndGainScore = world.Sounds.Get("sfx-gain-score");
-        driver.sndMaxedScore = world.Sounds.Get("sfx-maxed-score");
-        driver.sndSmokePuff = world.Sounds.Get("sfx-smoke-puff");
-        driver.notification = Hint(world, root);
+        driver.Assignments = Kinds(world);
+        driver.Score = world.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard);
+        driver.BtnHome = world.Resources.Load<InterfaceButton>(ContentResources.HomeButton);
+        driver.Rope = world.Resources.Template(RoundResources.Rope);
+        driver.QuestionSign = world.Resources.Template(RoundResources.QuestionSign);
+        driver.ScoreSign = world.Resources.Template(RoundResources.ScoreSign);
+        driver.Spotlight = world.Resources.Load<StageSpotlight>(ContentResources.Spotlight);
+        driver.ScoreEffect = world.Resources.Template(RoundResources.ScoreEffect);
+        driver.ParSmokePuff = world.Resources.Load<ParticleSystem>(ContentResources.SmokePuff);
+        driver.ParScoreExplosion = world.Resources.Load<ParticleSystem>(ContentResources.ScoreExplosion);
+        driver.SpotlightSFX = world.Sounds.Get("sfx-spotlight");
+        driver.SndCorrect = world.Sounds.Get("sfx-correct");
+        driver.SndWrong = world.Sounds.Get("sfx-wrong");
+        driver.SndGainScore = world.Sounds.Get("sfx-gain-score");
+        driver.SndMaxedScore = world.Sounds.Get("sfx-maxed-score");
+        driver.SndSmokePuff = world.Sounds.Get("sfx-smoke-puff");
+        driver.Notification = Hint(world, root);
         return root;
     }
 
@@ -54,8 +54,8 @@ public static class RoundDriverTemplate
     private static HintArrow Hint(World world, SceneObject root)
     {
         var hint = world.CreateTemplate("Hint", root).AddComponent<HintArrow>();
-        hint.arrowObject = world.Resources.Template(RoundResources.HintArrow);
-        hint.frozenTimer = true;
+        hint.ArrowObject = world.Resources.Template(RoundResources.HintArrow);
+        hint.FrozenTimer = true;
         return hint;
     }
 }

@@ -17,10 +17,10 @@ public static class MenuTumsaTemplate
         var root = world.CreateTemplate("MenuTumsa");
         root.Transform.LocalPosition = Home;
         var tumsa = root.AddComponent<MenuCreature>();
-        tumsa.body = Part(world, root, "body", Vector3.Zero, "creature-body");
-        tumsa.wandArm = Part(world, root, "wandArm", new Vector3(-0.9f, 0.1f, -0.02f), "creature-wand-arm");
-        tumsa.hatArm = Part(world, root, "hatArm", new Vector3(0.9f, 0.2f, -0.02f), "creature-hat-arm");
-        tumsa.parWandCharge = WandCharge(world);
+        tumsa.Body = Part(world, root, "body", Vector3.Zero, "creature-body");
+        tumsa.WandArm = Part(world, root, "wandArm", new Vector3(-0.9f, 0.1f, -0.02f), "creature-wand-arm");
+        tumsa.HatArm = Part(world, root, "hatArm", new Vector3(0.9f, 0.2f, -0.02f), "creature-hat-arm");
+        tumsa.ParWandCharge = WandCharge(world);
         return root;
     }
 

@@ -31,12 +31,12 @@ public static class MenuWizardTemplate
         hatArm.Transform.LocalEulerAngles = new Vector3(0f, 0f, 340f);
         var shadow = Part(world, root, "shadow", new Vector3(0f, FloorY - Home.Y, 0.5f), "shadow");
 
-        wizard.body = body;
-        wizard.wandArm = wandArm;
-        wizard.hatArm = hatArm;
-        wizard.shadow = shadow;
-        wizard.swooschSFX = world.Sounds.Get("sfx-wizard-swoosh");
-        wizard.letterSFX = world.Sounds.Get("sfx-wizard-sparkle");
+        wizard.Body = body;
+        wizard.WandArm = wandArm;
+        wizard.HatArm = hatArm;
+        wizard.Shadow = shadow;
+        wizard.SwooschSFX = world.Sounds.Get("sfx-wizard-swoosh");
+        wizard.LetterSFX = world.Sounds.Get("sfx-wizard-sparkle");
         return root;
     }
 
