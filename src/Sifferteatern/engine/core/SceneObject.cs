@@ -63,6 +63,16 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Adds a component made by the caller, so that content can set its init-only configuration in an
+    /// object initializer. A component belongs to one object only.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.SceneObject is not null)
+            throw new InvalidOperationException($"{typeof(T).Name} already belongs to {component.SceneObject.Name}");
+        Attach(component);
+        return component;
+    }
+
     internal void Attach(Component component)
     {
         component.SceneObject = this;
