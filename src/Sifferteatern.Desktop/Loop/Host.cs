@@ -121,7 +121,12 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
                 var x = Math.Max(size, (Raylib.GetScreenWidth() - width) / 2);
                 Raylib.DrawText(lines[i], x, top + i * size * 2, size, i == 0 ? Raylib_cs.Color.Gold : Raylib_cs.Color.RayWhite);
             }
-            if (last && options.Screenshot is { } path) Screenshot(path);
+            if (last && options.Screenshot is { } path)
+            {
+                // The text waits in raylib's batch until the frame ends; the picture must have it.
+                Rlgl.DrawRenderBatchActive();
+                Screenshot(path);
+            }
             Raylib.EndDrawing();
             if (last) break;
         }
