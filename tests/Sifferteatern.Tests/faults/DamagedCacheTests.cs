@@ -75,7 +75,8 @@ public sealed class DamagedCacheTests : IDisposable
 
         Assert.Single(second.World.Log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("damaged"));
         Assert.DoesNotContain(second.World.Log.Entries, e => e.Level >= LogLevel.Warning);
-        Assert.Null(DecodedClipFile.Read(voice, ReadKey(voice), out var problem));
+        // Replaced by a whole one.
+        Assert.NotNull(DecodedClipFile.Read(voice, ReadKey(voice), out var problem));
         Assert.Null(problem);
     }
 

@@ -73,14 +73,14 @@ public sealed class FailingListenerTests
     /// <summary>Takes a few bytes, then answers as a full disk does.</summary>
     private sealed class FullAfter(int room) : MemoryStream
     {
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
+        public override void Write(byte[] buffer, int offset, int count)
         {
-            if (Length + buffer.Length > room) throw new IOException("No space left on device");
-            base.Write(buffer);
+            if (Length + count > room) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
         }
 
-        public override void WriteByte(byte value) => Write([value]);
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void WriteByte(byte value) => Write([value], 0, 1);
     }
 }
