@@ -106,7 +106,8 @@ public sealed class CommandLine
         if (text is null) return;
         var colon = text.IndexOf(':');
         if (colon <= 0 || colon == text.Length - 1 ||
-            !float.TryParse(text[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0f)
+            !float.TryParse(text[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) ||
+            !float.IsFinite(at) || at < 0f)
         {
             reader.Fail("--screenshot-at needs SECONDS:PATH, for example 2.5:shot.png");
             return;
