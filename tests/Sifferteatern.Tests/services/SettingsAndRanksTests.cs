@@ -9,9 +9,9 @@ public class SettingsAndRanksTests
     public void A_first_start_has_every_switch_on_and_every_group_at_rank_one()
     {
         var test = new TestWorld();
-        Assert.True(GameSettings.Instance.GetMusic());
-        Assert.True(GameSettings.Instance.GetSound());
-        Assert.True(GameSettings.Instance.GetVoice());
+        Assert.True(GameSettings.Instance.Music);
+        Assert.True(GameSettings.Instance.Sound);
+        Assert.True(GameSettings.Instance.Voice);
         Assert.All(Enumerable.Range(1, 7), g => Assert.Equal(1, RankStore.Instance.GetRank(g)));
         Assert.Same(GameSettings.Instance, GameSettings.Instance);
         Assert.Equal(0, test.Store.Writes);
