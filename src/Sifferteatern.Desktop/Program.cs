@@ -4,6 +4,7 @@ using Sifferteatern.Content;
 using Sifferteatern.Desktop;
 using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
+using Sifferteatern.Services;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null) return BadOption(error!);
@@ -41,7 +42,7 @@ var world = new World(new WorldOptions
     Settings = settingsInMemory
         ? new MemorySettingsStore()
         : new FileSettingsStore(Path.Combine(configDirectory!, PlatformFolders.SettingsFileName), storeLog,
-            FileKind.IsSpecial, IsRankKey),
+            FileKind.IsSpecial, RankStore.IsRankKey),
 });
 logFile.Attach(world.Log);
 if (folders.Problem is { } homeless)
@@ -86,10 +87,6 @@ finally
 // the options, if anything.
 string? Prepare() => RunSetup.Prepare(world, options,
     folders.Cache is { } cache ? Path.Combine(cache, "sounds") : null, out playTools);
-
-// The rank store's keys ("tovka-" + index + "R-swe"): a rank another copy of the game stored is never lowered.
-static bool IsRankKey(string key) =>
-    key.StartsWith("tovka-", StringComparison.Ordinal) && key.EndsWith("R-swe", StringComparison.Ordinal);
 
 void Quit(PosixSignalContext context)
 {

@@ -64,7 +64,7 @@ fresh rank0
 echo '{"tovka-0R-swe": 0}' >"$case_dir/config/settings.json"
 game --headless --autoplay --group 1 --seconds 200
 [[ $rc == 0 && $(rank_of "$case_dir/config/settings.json" 1) -ge 2 ]]
-report "a stored rank of 0 rises after a cleared play" $? "left for the rank store"
+report "a stored rank of 0 rises after a cleared play" $?
 
 fresh nobody
 if is_root && command -v setpriv >/dev/null; then

@@ -57,9 +57,10 @@ public sealed class RankStore : Behaviour
         Save();
     }
 
+    // A stored 0 is outside play (0 never rises), so it reads as the starting rank, with the store's warning.
     internal void Load()
     {
-        for (var i = 0; i < GroupCount; i++) ranks[i] = World.Settings.GetInt(Key(i), 1, 0, TopRank);
+        for (var i = 0; i < GroupCount; i++) ranks[i] = World.Settings.GetInt(Key(i), 1, 1, TopRank);
     }
 
     internal void Save()
@@ -73,6 +74,11 @@ public sealed class RankStore : Behaviour
     private void Write(int index) => World.Settings.SetInt(Key(index), ranks[index]);
 
     private static string Key(int index) => "tovka-" + index + "R-swe";
+
+    /// <summary>Whether a settings key holds a rank: ranks only rise, so a store shared by two copies of the game
+    /// never lowers one that the other stored.</summary>
+    public static bool IsRankKey(string key) =>
+        key.StartsWith("tovka-", StringComparison.Ordinal) && key.EndsWith("R-swe", StringComparison.Ordinal);
 
     private bool IsGroup(int group)
     {

@@ -59,6 +59,20 @@ public class SettingsAndRanksTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(-3)]
+    public void A_stored_rank_outside_one_to_three_reads_as_one_and_can_rise(int stored)
+    {
+        new TestWorld(store: new MemorySettingsStore(new Dictionary<string, int> { ["tovka-1R-swe"] = stored }));
+        Assert.Equal(1, RankStore.Instance.GetRank(2));
+
+        RankStore.Instance.IncreaseRank(2);
+
+        Assert.Equal(2, RankStore.Instance.GetRank(2));
+    }
+
+    [Theory]
     [InlineData(1, 2, true)]
     [InlineData(2, 3, true)]
     [InlineData(3, 3, false)]
