@@ -4,6 +4,7 @@ using Sifferteatern.Content;
 using Sifferteatern.Desktop;
 using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
+using Sifferteatern.Family;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null) return BadOption(error!);
@@ -33,16 +34,17 @@ var configDirectory = options.ConfigDirectory ?? PlatformFolders.Config();
 var seed = options.Seed ?? Environment.TickCount;
 // A soak's bot raises ranks; unless it is told where to keep them, it leaves the player's settings alone.
 var settingsInMemory = options.Soak is not null && options.ConfigDirectory is null;
-var world = new World(new WorldOptions
-{
-    Seed = seed,
-    Settings = settingsInMemory
-        ? new MemorySettingsStore()
-        : new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog),
-});
+ISettingsStore computerSettings = settingsInMemory
+    ? new MemorySettingsStore()
+    : new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog);
+// The children sit between the game and its settings, so the ranks it reads and writes are the playing child's.
+using var family = FamilyRun.Open(settingsInMemory ? null : configDirectory, computerSettings, storeLog,
+    options.Child ?? 1);
+var world = new World(new WorldOptions { Seed = seed, Settings = family.Settings });
 logFile.Attach(world.Log);
 world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings " +
                (settingsInMemory ? "in memory for the soak" : $"in {configDirectory}"));
+family.StartRecording(world, settingsInMemory ? null : options.ConfigDirectory ?? PlatformFolders.Data());
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
 IDisposable? playTools = null;

@@ -1,7 +1,7 @@
 namespace Sifferteatern.Desktop;
 
-/// <summary>Where the host keeps the settings, its log and its cache of rasterised sprites on each platform.
-/// </summary>
+/// <summary>Where the host keeps the settings, the play history, its log and its cache of rasterised sprites on
+/// each platform.</summary>
 public static class PlatformFolders
 {
     public const string SettingsFileName = "settings.json";
@@ -13,6 +13,15 @@ public static class PlatformFolders
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Sifferteatern");
         if (OperatingSystem.IsMacOS()) return Path.Combine(Home(), "Library", "Application Support", "Sifferteatern");
         return Path.Combine(Xdg("XDG_CONFIG_HOME", ".config"), "sifferteatern");
+    }
+
+    /// <summary>What the game keeps for the family, such as the play history ($XDG_DATA_HOME on Linux).</summary>
+    public static string Data()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Sifferteatern");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home(), "Library", "Application Support", "Sifferteatern");
+        return Path.Combine(Xdg("XDG_DATA_HOME", Path.Combine(".local", "share")), "sifferteatern");
     }
 
     /// <summary>Logs and other state worth keeping between runs ($XDG_STATE_HOME on Linux).</summary>
