@@ -46,7 +46,7 @@ public sealed class Children
     /// <summary>Raised after the playing child changed.</summary>
     public event Action<Child>? Chosen;
 
-    internal string? FilePath => file?.Path;
+    internal ChildrenFile? Backing => file;
 
     public Child? Find(int id) => children.GetValueOrDefault(id);
 

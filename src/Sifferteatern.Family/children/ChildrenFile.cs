@@ -179,7 +179,7 @@ internal sealed class ChildrenFile
             foreach (var item in list.EnumerateArray())
             {
                 if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("id", out var idValue) ||
-                    !idValue.TryGetInt32(out var id) || id is < 1 or > Children.Most ||
+                    idValue.ValueKind != JsonValueKind.Number || !idValue.TryGetInt32(out var id) || id is < 1 or > Children.Most ||
                     children.Any(c => c.Id == id))
                     continue;
                 CreatureNames.TryParse(
@@ -191,7 +191,8 @@ internal sealed class ChildrenFile
                 var child = new Child(id, creature, name);
                 if (item.TryGetProperty("ranks", out var ranks) && ranks.ValueKind == JsonValueKind.Object)
                     foreach (var rank in ranks.EnumerateObject())
-                        if (RankKeys.IsRank(rank.Name) && rank.Value.TryGetInt32(out var value))
+                        if (RankKeys.IsRank(rank.Name) && rank.Value.ValueKind == JsonValueKind.Number &&
+                            rank.Value.TryGetInt32(out var value))
                             child.Ranks[rank.Name] = value;
                 children.Add(child);
             }
