@@ -4,6 +4,7 @@ using Sifferteatern.Content;
 using Sifferteatern.Desktop;
 using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
+using Sifferteatern.Family;
 using Sifferteatern.Services;
 
 var options = CommandLine.Parse(args, out var error);
@@ -36,20 +37,21 @@ var seed = options.Seed ?? Environment.TickCount;
 // A soak's bot raises ranks; unless it is told where to keep them, it leaves the player's settings alone. Without
 // a folder to keep them in, the run plays on defaults.
 var settingsInMemory = options.Soak is not null && options.ConfigDirectory is null || configDirectory is null;
-var world = new World(new WorldOptions
-{
-    Seed = seed,
-    Settings = settingsInMemory
-        ? new MemorySettingsStore()
-        : new FileSettingsStore(Path.Combine(configDirectory!, PlatformFolders.SettingsFileName), storeLog,
-            FileKind.IsSpecial, RankStore.IsRankKey),
-});
+ISettingsStore computerSettings = settingsInMemory
+    ? new MemorySettingsStore()
+    : new FileSettingsStore(Path.Combine(configDirectory!, PlatformFolders.SettingsFileName), storeLog,
+        FileKind.IsSpecial, RankStore.IsRankKey);
+// The children sit between the game and its settings, so the ranks it reads and writes are the playing child's.
+using var family = FamilyRun.Open(settingsInMemory ? null : configDirectory, computerSettings, storeLog,
+    options.Child ?? 1);
+var world = new World(new WorldOptions { Seed = seed, Settings = family.Settings });
 logFile.Attach(world.Log);
 if (folders.Problem is { } homeless)
     world.Log.Warning($"No folder to keep the game's files in ({homeless}); " +
                       (configDirectory is null ? "it keeps no settings and plays on defaults" : "it keeps no log or cache"));
 world.Log.Info($"Sifferteatern starting; log at {logFile.Path ?? "stderr only"}, settings " +
                (settingsInMemory ? "in memory" : $"in {configDirectory}"));
+family.StartRecording(world, settingsInMemory ? null : options.ConfigDirectory ?? folders.Data);
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
 IDisposable? playTools = null;

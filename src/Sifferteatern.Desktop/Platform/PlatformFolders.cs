@@ -1,10 +1,15 @@
 namespace Sifferteatern.Desktop;
 
-/// <summary>Where the host keeps the settings, its log and its caches on each platform. A folder is always an
-/// absolute path: a relative one would make the ranks depend on where the game was started. Where there is no
-/// home to keep anything in, the folders are null and <see cref="Problem"/> says why.</summary>
+/// <summary>Where the host keeps the settings, the family's files (the play history), its log and its caches on
+/// each platform. A folder is always an absolute path: a relative one would make the ranks depend on where the game
+/// was started. Where there is no home to keep anything in, the folders are null and <see cref="Problem"/> says
+/// why.</summary>
 public sealed record PlatformFolders(string? Config, string? State, string? Cache, string? Problem)
 {
+    /// <summary>What the game keeps for the family ($XDG_DATA_HOME on Linux; beside the settings elsewhere).
+    /// </summary>
+    public string? Data { get; init; }
+
     public const string SettingsFileName = "settings.json";
 
     public static PlatformFolders Find() => Find(Environment.GetEnvironmentVariable, UserDatabaseHome);
@@ -21,19 +26,22 @@ public sealed record PlatformFolders(string? Config, string? State, string? Cach
                 Environment.SpecialFolderOption.DoNotVerify));
             return new PlatformFolders(Under(roaming, "Sifferteatern"), Under(local, "Sifferteatern"),
                 Under(local, "Sifferteatern", "Cache"),
-                roaming is null || local is null ? "Windows names no application data folder" : null);
+                roaming is null || local is null ? "Windows names no application data folder" : null)
+                { Data = Under(roaming, "Sifferteatern") };
         }
 
         var (home, problem) = Home(variable, userDatabaseHome);
         if (OperatingSystem.IsMacOS())
             return new PlatformFolders(Under(home, "Library", "Application Support", "Sifferteatern"),
                 Under(home, "Library", "Logs", "Sifferteatern"), Under(home, "Library", "Caches", "Sifferteatern"),
-                problem);
+                problem) { Data = Under(home, "Library", "Application Support", "Sifferteatern") };
         var config = Xdg(variable, "XDG_CONFIG_HOME", home, ".config");
         var state = Xdg(variable, "XDG_STATE_HOME", home, Path.Combine(".local", "state"));
         var cache = Xdg(variable, "XDG_CACHE_HOME", home, ".cache");
+        var data = Xdg(variable, "XDG_DATA_HOME", home, Path.Combine(".local", "share"));
         return new PlatformFolders(Under(config, "sifferteatern"), Under(state, "sifferteatern"),
-            Under(cache, "sifferteatern"), config is null || state is null || cache is null ? problem : null);
+            Under(cache, "sifferteatern"), config is null || state is null || cache is null ? problem : null)
+            { Data = Under(data, "sifferteatern") };
     }
 
     // .NET asks the user database (getpwuid) only when HOME is unset or empty, and verifies nothing here.
