@@ -12,10 +12,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+// The version and, after the +, the commit the build was made from.
+var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
+    ?.InformationalVersion ?? "unknown";
 if (options.Version)
 {
-    var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
-        ?.InformationalVersion ?? "unknown";
     Console.WriteLine($"Sifferteatern {version}");
     return 0;
 }
@@ -41,7 +42,7 @@ var world = new World(new WorldOptions
         : new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog),
 });
 logFile.Attach(world.Log);
-world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings " +
+world.Log.Info($"Sifferteatern {version} starting; log at {logFile.Path}, settings " +
                (settingsInMemory ? "in memory for the soak" : $"in {configDirectory}"));
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
