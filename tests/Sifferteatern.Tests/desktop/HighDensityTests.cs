@@ -7,6 +7,8 @@ namespace Sifferteatern.Tests.Desktop;
 // Full screen on a 4K screen: the art is rasterised for 3840x2160 and the text drawn for it, so an edge takes as few
 // pixels there as it does at 1280x720. A picture made for the small screen and stretched would spread each edge
 // over three times as many pixels, each step a third as steep.
+// Alone, after the other tests: two software-rendered 4K screens need the machine to themselves to load in time.
+[Collection(nameof(HighDensityTests))]
 public sealed class HighDensityTests(ITestOutputHelper output) : IDisposable
 {
     // At 4K an edge must be at least this steep, pixel to pixel, as at 1280x720; a 3x stretch gives about 0.4.
@@ -59,10 +61,24 @@ public sealed class HighDensityTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    /// <summary>The game full screen on a virtual screen of the given size, its frame at the end.</summary>
+    /// <summary>The game full screen on a virtual screen of the given size, its frame at the end once all its art
+    /// has arrived. A busy machine may need longer for that than the run lasts; the next run then finds the
+    /// pictures in the disk cache the first one filled.</summary>
     private SKBitmap Shot(string scene, float seconds, int width, int height)
     {
         var path = Path.Combine(program.Folder, $"{scene}-{width}x{height}.png");
+        for (var attempt = 1; ; attempt++)
+        {
+            var errors = Run(scene, seconds, width, height, path);
+            var ready = errors.IndexOf("Content ready", StringComparison.Ordinal);
+            if (ready >= 0 && ready < errors.IndexOf("Screenshot saved", StringComparison.Ordinal))
+                return SKBitmap.Decode(path) ?? throw new InvalidOperationException($"no screenshot at {path}");
+            if (attempt == 3) Assert.Fail($"{scene} at {width}x{height}: the art was not ready by the screenshot");
+        }
+    }
+
+    private string Run(string scene, float seconds, int width, int height, string path)
+    {
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
@@ -88,7 +104,7 @@ public sealed class HighDensityTests(ITestOutputHelper output) : IDisposable
         process.WaitForExit();
         Assert.True(process.ExitCode == 0, $"{scene} at {width}x{height}: {output.Result}{errors.Result}");
         Assert.DoesNotContain("[Error]", errors.Result);
-        return SKBitmap.Decode(path) ?? throw new InvalidOperationException($"no screenshot at {path}");
+        return errors.Result;
     }
 
     /// <summary>How steep the region's sharpest edges are: the mean of its largest brightness steps between
