@@ -14,10 +14,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+// The version and, after the +, the commit the build was made from.
+var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
+    ?.InformationalVersion ?? "unknown";
 if (options.Version)
 {
-    var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
-        ?.InformationalVersion ?? "unknown";
     Console.WriteLine($"Sifferteatern {version}");
     return 0;
 }
@@ -46,11 +47,11 @@ using var family = FamilyRun.Open(settingsInMemory ? null : configDirectory, com
     options.Child ?? 1);
 var world = new World(new WorldOptions { Seed = seed, Settings = family.Settings });
 logFile.Attach(world.Log);
+world.Log.Info($"Sifferteatern {version} starting; log at {logFile.Path ?? "stderr only"}, settings " +
+               (settingsInMemory ? "in memory" : $"in {configDirectory}"));
 if (folders.Problem is { } homeless)
     world.Log.Warning($"No folder to keep the game's files in ({homeless}); " +
                       (configDirectory is null ? "it keeps no settings and plays on defaults" : "it keeps no log or cache"));
-world.Log.Info($"Sifferteatern starting; log at {logFile.Path ?? "stderr only"}, settings " +
-               (settingsInMemory ? "in memory" : $"in {configDirectory}"));
 family.StartRecording(world, settingsInMemory ? null : options.ConfigDirectory ?? folders.Data);
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
