@@ -57,17 +57,11 @@ public sealed class LetterButton : Behaviour
     public void TweenColor(Color to, float time, float delay, EaseType ease)
     {
         if (Sprite is not null)
-            Tween.ValueTo(SceneObject, Sprite.Color, to, new TweenArgs
-            {
-                Time = time, Delay = delay, Ease = ease,
-                OnUpdateMessage = nameof(NewSpriteColorTo), OnUpdateTarget = SceneObject,
-            });
+            Tween.ValueTo(SceneObject, Sprite.Color, to, NewSpriteColorTo,
+                new TweenArgs { Time = time, Delay = delay, Ease = ease });
         if (Text is not null)
-            Tween.ValueTo(SceneObject, Text.Color, to, new TweenArgs
-            {
-                Time = time, Delay = delay, Ease = ease,
-                OnUpdateMessage = nameof(NewTextColorTo), OnUpdateTarget = SceneObject,
-            });
+            Tween.ValueTo(SceneObject, Text.Color, to, NewTextColorTo,
+                new TweenArgs { Time = time, Delay = delay, Ease = ease });
     }
 
     public void NewSpriteColorTo(Color to)

@@ -60,22 +60,20 @@ public class CountingQuestion : Question
     public override void StartAskingQuestion()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.Voice || SndQuestion is null || voice is null || voice.IsPlaying) return;
-        Say(voice, SndHowMany, nameof(QuestionCon));
+        if (!GameAudio.VoiceOn || SndQuestion is null || voice is null || voice.IsPlaying) return;
+        Say(voice, SndHowMany, QuestionCon);
     }
 
     public void QuestionCon()
     {
-        if (GetComponent<AudioSource>() is { } voice) Say(voice, SoundHelper.GetObjectVoice(ObjectIndex, false),
-            nameof(QuestionFinish));
+        if (GetComponent<AudioSource>() is { } voice)
+            Say(voice, SoundHelper.GetObjectVoice(ObjectIndex, false), QuestionFinish);
     }
 
     public void QuestionFinish()
     {
-        if (GetComponent<AudioSource>() is not { } voice || SndAreThere is null) return;
-        voice.Clip = SndAreThere;
-        voice.Volume = 1f;
-        voice.Play();
+        // The last line of a question already begun.
+        if (GetComponent<AudioSource>() is { } voice && SndAreThere is not null) GameAudio.SpeakAnyway(voice, SndAreThere);
     }
 
     public void CountingObjectPressed(TouchButton source)
@@ -85,13 +83,13 @@ public class CountingQuestion : Question
         var y = picture.Transform.Position.Y;
         if (y == FirstRowY || y == SecondRowY)
         {
-            PlayEffect(DownSFX, 0.6f, Random.Range(0.9f, 1.1f));
+            GameAudio.Effect(DownSFX, 0.6f, Random.Range(0.9f, 1.1f));
             Tween.MoveBy(picture, new TweenArgs { Y = -1f, Time = 0.2f, Ease = EaseType.EaseOutBack });
             Tween.RotateTo(picture, new TweenArgs { Z = 0f, Time = 0.2f, Ease = EaseType.EaseOutSine });
         }
         else
         {
-            PlayEffect(UpSFX, 0.6f, Random.Range(0.9f, 1.1f));
+            GameAudio.Effect(UpSFX, 0.6f, Random.Range(0.9f, 1.1f));
             Tween.MoveTo(picture, new TweenArgs
                 { Y = y < SecondRowY ? SecondRowY : FirstRowY, Time = 0.2f, Ease = EaseType.EaseInOutBack });
             Tween.RotateTo(picture, new TweenArgs { Z = Random.Range(-3, 3) });
@@ -116,10 +114,7 @@ public class CountingQuestion : Question
         {
             MakeTumsaSad();
             RoundDriver.PlayWrong();
-            if (source.GetNumberClip() is { } clip && GameSettings.Instance.Voice)
-                SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
-            else
-                PlayedWrong();
+            if (!GameAudio.SpeakThen(source.GetNumberClip(), PlayedWrong)) PlayedWrong();
             return;
         }
 
@@ -133,39 +128,37 @@ public class CountingQuestion : Question
                     Amount = Vector3.Zero, Time = 0.5f, Delay = 0.1f + Random.Range(0f, 0.2f),
                     Ease = EaseType.EaseInBack,
                 });
-        if (MoveItemSFX is not null && GameSettings.Instance.Sound)
-            SoundQueue.Instance?.AddSound(MoveItemSFX, null, 0.55f, 0.6f, 1.3f);
+        GameAudio.QueueEffect(MoveItemSFX, 0.55f, volume: 0.6f, pitch: 1.3f);
         Tween.MoveTo(source.SceneObject, new TweenArgs
         {
             Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.EaseInOutCirc,
-            OnCompleteMessage = nameof(CorrectMovedToCenter), OnCompleteTarget = SceneObject,
+            OnComplete = CorrectMovedToCenter,
         });
     }
 
     public void PlayedWrong()
     {
-        if (WrongSFX is not null && GameSettings.Instance.Sound)
-            SoundQueue.Instance?.AddSound(WrongSFX, null, 0.3f, 1f, 1f);
+        GameAudio.QueueEffect(WrongSFX, 0.3f);
         // Five choices of one value would leave nothing to clear; the sentence must still come.
         if (!SendWrongChoicesAway(CorrectNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
-                nameof(CorrectMovedToCenter)))
+                CorrectMovedToCenter))
             CorrectMovedToCenter();
     }
 
     public void CorrectMovedToCenter()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.Voice || voice is null)
+        if (!GameAudio.VoiceOn || voice is null)
         {
             FinishQuestion();
             return;
         }
-        Say(voice, WasCorrect ? SndYes : SndNo, nameof(PlayItIs));
+        Say(voice, WasCorrect ? SndYes : SndNo, PlayItIs);
     }
 
     public void PlayItIs()
     {
-        if (GetComponent<AudioSource>() is { } voice) Say(voice, SndItIs, nameof(PlayAmountOfItems));
+        if (GetComponent<AudioSource>() is { } voice) Say(voice, SndItIs, PlayAmountOfItems);
     }
 
     public void PlayAmountOfItems()
@@ -174,18 +167,18 @@ public class CountingQuestion : Question
         var one = CorrectNumber?.GetNumber() == 1;
         var amount = one ? SndOne : CorrectNumber?.GetVoiceNumber();
         var name = SoundHelper.GetObjectVoice(ObjectIndex, one);
-        Say(voice, amount, nameof(PlayObjectsName), name);
+        Say(voice, amount, Continuation.With(this, PlayObjectsName, name));
     }
 
     public void PlayObjectsName(AudioClip? c)
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.Voice || voice is null)
+        if (!GameAudio.VoiceOn || voice is null)
         {
             FinishQuestion();
             return;
         }
-        Say(voice, c, nameof(FinishQuestion));
+        Say(voice, c, FinishQuestion);
     }
 
     public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
@@ -270,21 +263,17 @@ public class CountingQuestion : Question
         if (number.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, number.GetSpriteID());
     }
 
-    // A missing clip would stall the sentence at this step; the helper then sends the message on the next frame.
-    private void Say(AudioSource voice, AudioClip? clip, string next, object? param = null)
+    // A missing clip would stall the sentence at this step; the sentence goes on at once without it. A clip that
+    // does not start goes on in the next frame.
+    private void Say(AudioSource voice, AudioClip? clip, Action next)
     {
         if (clip is null)
         {
             // The clip was logged missing where it was loaded.
-            Log.InfoOnce($"A spoken part of the counting question is missing; {next} follows at once");
-            World.SendMessage(SceneObject, next, param);
+            Log.InfoOnce("A spoken part of the counting question is missing; the sentence goes on without it");
+            World.Call(next);
             return;
         }
-        SoundHelper.PlaySoundAndSendMessage(voice, clip, SceneObject, next, param);
-    }
-
-    private static void PlayEffect(AudioClip? clip, float volume, float pitch)
-    {
-        if (clip is not null && GameSettings.Instance.Sound) SoundHelper.PlaySound(clip, volume, pitch);
+        GameAudio.SpeakAnyway(voice, clip, next);
     }
 }

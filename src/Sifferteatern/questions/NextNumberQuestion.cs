@@ -30,8 +30,6 @@ public class NextNumberQuestion : Question
     public bool HaveAnswered;
     public bool WasCorrect;
 
-    private static bool Voice => GameSettings.Instance.GetVoice();
-    private static bool Sound => GameSettings.Instance.GetSound();
     private AudioSource? OwnAudio => GetComponent<AudioSource>();
     private int CorrectValue => CorrectNumber?.GetNumber() ?? 0;
 
@@ -165,24 +163,20 @@ public class NextNumberQuestion : Question
 
     public override void StartAskingQuestion()
     {
-        if (!Voice || SndQuestion is null || OwnAudio is not { IsPlaying: false } own) return;
-        SoundHelper.PlaySoundAndSendMessage(own, SndQuestion, SceneObject, nameof(QuestionCont));
+        if (OwnAudio is { IsPlaying: false } own) GameAudio.SpeakThen(own, SndQuestion, QuestionCont);
     }
 
     /// <summary>After the question, the number before the hidden one.</summary>
     public void QuestionCont()
     {
-        if (OwnAudio is not { } own) return;
-        own.Clip = SndPreNumber;
-        own.Play();
+        // The rest of a question already begun.
+        if (OwnAudio is { } own && SndPreNumber is not null) GameAudio.SpeakAnyway(own, SndPreNumber);
     }
 
     public void NumberSignedPressed(AnswerButton source)
     {
-        if (!Voice || source.GetNumberValue() == CorrectValue) return;
-        if (OwnAudio is not { IsPlaying: false } own || source.GetNumberClip() is not { } clip) return;
-        own.Clip = clip;
-        own.Play();
+        if (source.GetNumberValue() == CorrectValue || OwnAudio is not { IsPlaying: false } own) return;
+        GameAudio.Speak(own, source.GetNumberClip());
     }
 
     public void ChoicePressedEvent(AnswerButton source)
@@ -207,25 +201,23 @@ public class NextNumberQuestion : Question
     {
         RoundDriver?.PlayCorrect();
         WasCorrect = true;
-        if (Sound && CorrectSFX is not null) SoundQueue.Instance?.AddSound(CorrectSFX, null, 0.6f, 1f, 1f);
+        GameAudio.QueueEffect(CorrectSFX, 0.6f);
         MakeTumsaHappy();
-        PullOffCloth(Sound ? 0.7f : 0f);
-        BringRightChoiceForward(CorrectValue, othersAfter: 0.4f, nameof(CorrectMovedToCenter));
+        PullOffCloth(0.7f);
+        BringRightChoiceForward(CorrectValue, othersAfter: 0.4f, CorrectMovedToCenter);
     }
 
     private void AnsweredWrong(AnswerButton source)
     {
         MakeTumsaSad();
         RoundDriver?.PlayWrong();
-        var clip = source.GetNumberClip();
-        if (clip is null || !Voice) PlayedWrong();
-        else SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
+        if (!GameAudio.SpeakThen(source.GetNumberClip(), PlayedWrong)) PlayedWrong();
     }
 
-    /// <summary>The cloth flies up off the hidden sign; a volume of 0 means no cloth sound.</summary>
+    /// <summary>The cloth flies up off the hidden sign with its sound at <paramref name="clothVolume"/>.</summary>
     private void PullOffCloth(float clothVolume)
     {
-        if (clothVolume > 0f && ClothSFX is not null) SoundHelper.PlaySound(ClothSFX, clothVolume);
+        GameAudio.Effect(ClothSFX, clothVolume);
         if (!CurrentClothSprite.Exists()) return;
         CurrentClothSprite.Play("cloth_off");
         Tween.MoveBy(CurrentClothSprite.SceneObject, new TweenArgs
@@ -234,56 +226,56 @@ public class NextNumberQuestion : Question
 
     public void PlayedWrong()
     {
-        PullOffCloth(Sound ? 1f : 0f);
-        if (Sound && WrongSFX is not null) SoundHelper.PlaySound(WrongSFX, 1f);
-        SendWrongChoicesAway(CorrectValue, shrinkAfter: 0.8f, greyAfter: 0.5f, nameof(CorrectMovedToCenter));
+        PullOffCloth(1f);
+        GameAudio.Effect(WrongSFX);
+        SendWrongChoicesAway(CorrectValue, shrinkAfter: 0.8f, greyAfter: 0.5f, CorrectMovedToCenter);
     }
 
     public void CorrectMovedToCenter()
     {
-        if (Voice) Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayComesAfter));
+        if (GameAudio.VoiceOn) Say(CorrectNumber?.GetVoiceNumber(), PlayComesAfter);
         else FinishQuestion();
     }
 
-    public void PlayComesAfter() => Say(SndComesAfter, nameof(PlayLastNumber));
+    public void PlayComesAfter() => Say(SndComesAfter, PlayLastNumber);
 
-    public void PlayLastNumber() => Say(SndPreNumber, nameof(FinishQuestion));
+    public void PlayLastNumber() => Say(SndPreNumber, FinishQuestion);
 
     public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
 
-    public void PlaySecondNumber() => CountSign(1, nameof(PlayThirdNumber));
+    public void PlaySecondNumber() => CountSign(1, PlayThirdNumber);
 
-    public void PlayThirdNumber() => CountSign(2, nameof(PlayFourthNumber));
+    public void PlayThirdNumber() => CountSign(2, PlayFourthNumber);
 
-    public void PlayFourthNumber() => CountSign(3, nameof(PlayFithtNumber));
+    public void PlayFourthNumber() => CountSign(3, PlayFifthNumber);
 
-    public void PlayFithtNumber() => CountSign(4, nameof(FinishQuestion));
+    public void PlayFifthNumber() => CountSign(4, FinishQuestion);
 
-    private void CountSign(int i, string next)
+    /// <summary>Pulses sign <paramref name="i"/> and says its number; the next step follows the voice, or the
+    /// pulse when nothing is said.</summary>
+    private void CountSign(int i, Action next)
     {
         if (SpriteAssaignment[i] is not { } sign || DummyGroup1 is null) return;
-        var clip = DummyGroup1.GetNumberAt(StartIndex + i).GetVoiceNumber();
-        var spoken = clip is not null && Voice;
-        if (spoken) SoundHelper.PlaySoundAndSendMessage(clip!, SceneObject, next);
+        var spoken = GameAudio.SpeakThen(DummyGroup1.GetNumberAt(StartIndex + i).GetVoiceNumber(), next);
         Tween.ScaleTo(sign.SceneObject, new TweenArgs
             { Amount = new Vector3(1.1f, 1.1f, 1f), Time = 0.3f, Ease = EaseType.EaseOutBack });
         Tween.ScaleTo(sign.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.3f, Delay = 0.4f, Ease = EaseType.EaseOutSine,
-            OnCompleteMessage = spoken ? null : next, OnCompleteTarget = spoken ? null : SceneObject,
+            OnComplete = spoken ? null : next,
         });
     }
 
     // A missing clip would never report its end and the question would hang; the chain goes on without it.
-    private void Say(AudioClip? clip, string next)
+    private void Say(AudioClip? clip, Action next)
     {
         if (clip is null)
         {
             // The clip was logged missing where it was loaded.
-            Log.InfoOnce($"Kind E has no clip to say before {next}");
-            World.SendMessage(SceneObject, next);
+            Log.InfoOnce($"Kind E has no clip to say before {next.Method.Name}");
+            World.Call(next);
             return;
         }
-        SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, next);
+        GameAudio.SpeakAnyway(clip, next);
     }
 }

@@ -38,8 +38,6 @@ public class RadioQuestion : Question
     public bool WasCorrect;
     public Sprite?[] CorrectObjs = [];
 
-    private static bool Voice => GameSettings.Instance.GetVoice();
-    private static bool Sound => GameSettings.Instance.GetSound();
     private AudioSource? OwnAudio => GetComponent<AudioSource>();
 
     public override void Initialize(RoundDriver manager, NumberGroup numbers)
@@ -76,10 +74,8 @@ public class RadioQuestion : Question
 
     private void QueueArrivalPops()
     {
-        if (NumberPopupSFX is null || SoundQueue.Instance is not { } queue) return;
         ReadOnlySpan<(float Delay, float Pitch)> pops = [(3.0f, 1.0f), (2.0f, 1.1f), (2.1f, 1.15f), (2.2f, 1.2f), (2.3f, 1.25f)];
-        foreach (var (delay, pitch) in pops)
-            if (Sound) queue.AddSound(NumberPopupSFX, null, delay, 0.5f, pitch);
+        foreach (var (delay, pitch) in pops) GameAudio.QueueEffect(NumberPopupSFX, delay, volume: 0.5f, pitch: pitch);
     }
 
     private void CreateChoices()
@@ -144,13 +140,13 @@ public class RadioQuestion : Question
         if (Highpass is not null) Highpass.Enabled = false;
         Notification?.DeactivateArrow();
         Notification?.ResetTimer();
-        if (Voice)
+        // Silent, the radio still plays its number after the time the spoken question would take.
+        if (!GameAudio.VoiceOn)
         {
-            if (SndQuestion is not null && OwnAudio is not { IsPlaying: true })
-                SoundHelper.PlaySoundAndSendMessage(SndQuestion, SceneObject, nameof(AskedQuestion));
+            SceneObject.AddComponent<DelayedCall>().Init(1.5f, AskedQuestion);
             return;
         }
-        SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(AskedQuestion), 1.5f);
+        if (OwnAudio is not { IsPlaying: true }) GameAudio.SpeakThen(SndQuestion, AskedQuestion);
     }
 
     public void PressedBoombox(TouchButton source)
@@ -167,16 +163,16 @@ public class RadioQuestion : Question
         Notification?.FreezeTimer();
         Notification?.DeactivateArrow();
         if (CurrentBoombox.Exists()) HopBoombox(CurrentBoombox);
-        if (CorrectNumber?.GetVoiceNumber() is { } clip && own is not null)
-            SoundQueue.Instance?.AddSound(clip, own, 0.3f, 1f, 1f);
+        if (own is not null) GameAudio.QueueThroughRadio(CorrectNumber?.GetVoiceNumber(), own, 0.3f);
     }
 
     private void HopBoombox(SceneObject boombox)
     {
         Tween.ScaleTo(boombox, new TweenArgs
             { Amount = new Vector3(1.05f, 0.95f, 1f), Time = 0.15f, Ease = EaseType.EaseOutSine });
-        if (Sound && SndBoombox is not null)
-            SoundQueue.Instance?.AddSound(SndBoombox, null, 0f, 0.7f, Random.Range(0.9f, 1.1f));
+        // The pitch is drawn only for a sound that plays: the play's later draws depend on it.
+        if (GameAudio.SoundOn && SndBoombox is not null)
+            GameAudio.QueueEffect(SndBoombox, 0f, volume: 0.7f, pitch: Random.Range(0.9f, 1.1f));
         Tween.MoveBy(boombox, new TweenArgs
             { Amount = new Vector3(0f, 1f, 0f), Time = 0.2f, Delay = 0.45f, Ease = EaseType.EaseOutSine });
         Tween.MoveTo(boombox, new TweenArgs { Y = 2.5f, Time = 0.2f, Delay = 0.65f, Ease = EaseType.EaseInSine });
@@ -215,7 +211,7 @@ public class RadioQuestion : Question
         WasCorrect = true;
         MakeTumsaHappy();
         RoundDriver?.PlayCorrect();
-        BringRightChoiceForward(correctValue, othersAfter: 0.1f, nameof(CorrectMovedToCenter));
+        BringRightChoiceForward(correctValue, othersAfter: 0.1f, CorrectMovedToCenter);
     }
 
     private void AnsweredWrong(AnswerButton source)
@@ -223,71 +219,66 @@ public class RadioQuestion : Question
         MakeTumsaSad();
         RoundDriver?.PlayWrong();
         // The child hears the number it chose before the wrong ones go.
-        var clip = source.GetNumberClip();
-        if (clip is null || !Voice) PlayedWrong();
-        else SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
+        if (!GameAudio.SpeakThen(source.GetNumberClip(), PlayedWrong)) PlayedWrong();
     }
 
     public void PlayedWrong() =>
         SendWrongChoicesAway(CorrectNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
-            nameof(PlayWrongVoicePart1));
+            PlayWrongVoicePart1);
 
     public void CorrectMovedToCenter()
     {
-        if (Voice) PlayRightSoundPartOne();
+        if (GameAudio.VoiceOn) PlayRightSoundPartOne();
         else FinishQuestion();
     }
 
     public void PlayRightSoundPartOne()
     {
-        if (Voice) Say(Right, nameof(PlayRightSoundPartTwo));
+        if (GameAudio.VoiceOn) Say(Right, PlayRightSoundPartTwo);
         else FinishQuestion();
     }
 
-    public void PlayRightSoundPartTwo() => Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayRightSoundPartThree));
+    public void PlayRightSoundPartTwo() => Say(CorrectNumber?.GetVoiceNumber(), PlayRightSoundPartThree);
 
-    public void PlayRightSoundPartThree() => Say(Right2, nameof(FinishQuestion));
+    public void PlayRightSoundPartThree() => Say(Right2, FinishQuestion);
 
     public void PlayWrongVoicePart1()
     {
-        if (Voice) Say(WrongAnswerVoice1, nameof(PlayWrongVoicePart2));
+        if (GameAudio.VoiceOn) Say(WrongAnswerVoice1, PlayWrongVoicePart2);
         else FinishQuestion();
     }
 
-    public void PlayWrongVoicePart2() => Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayWrongVoicePart3));
+    public void PlayWrongVoicePart2() => Say(CorrectNumber?.GetVoiceNumber(), PlayWrongVoicePart3);
 
-    public void PlayWrongVoicePart3() => Say(WrongAnswerVoice2, nameof(FinishQuestion));
+    public void PlayWrongVoicePart3() => Say(WrongAnswerVoice2, FinishQuestion);
 
     public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
 
     // A missing clip would never report its end and the question would hang; the chain goes on without it.
-    private void Say(AudioClip? clip, string next)
+    private void Say(AudioClip? clip, Action next)
     {
         var own = OwnAudio;
         if (clip is null || own is null)
         {
             // The clip was logged missing where it was loaded.
-            Log.InfoOnce($"Kind A has no clip to say before {next}");
-            World.SendMessage(SceneObject, next);
+            Log.InfoOnce($"Kind A has no clip to say before {next.Method.Name}");
+            World.Call(next);
             return;
         }
-        SoundHelper.PlaySoundAndSendMessage(own, clip, SceneObject, next);
+        GameAudio.SpeakAnyway(own, clip, next);
     }
 
     public void PressedQuestionSign(AnswerButton source)
     {
         Notification?.DeactivateArrow();
         Notification?.ResetTimer();
-        if (OwnAudio is { IsPlaying: false } own && source.GetNumberClip() is { } clip)
-        {
-            own.Clip = clip;
-            own.Play();
-        }
+        // The child asked to hear it: no switch silences it.
+        if (OwnAudio is { IsPlaying: false } own && source.GetNumberClip() is { } clip) GameAudio.SpeakAnyway(own, clip);
     }
 
     public void NewItemUp()
     {
-        if (!Voice) FinishQuestion();
+        if (!GameAudio.VoiceOn) FinishQuestion();
     }
 
     /// <summary>Lays out as many pictures as the correct value and names them.</summary>
@@ -314,7 +305,7 @@ public class RadioQuestion : Question
             position.X += 2.3f;
             if ((j + 1) % 4 == 0) position = new Vector3(-0.07f, position.Y - 2.5f, position.Z - 0.01f);
         }
-        if (!Voice)
+        if (!GameAudio.VoiceOn)
         {
             PlayObjectsName(null);
             return;
@@ -324,7 +315,7 @@ public class RadioQuestion : Question
         var own = OwnAudio;
         var spoken = single ? SndOne : CorrectNumber?.GetVoiceNumber();
         if (own is null || spoken is null) PlayObjectsName(name);
-        else SoundHelper.PlaySoundAndSendMessage(own, spoken, SceneObject, nameof(PlayObjectsName), name);
+        else GameAudio.SpeakAnyway(own, spoken, Continuation.With(this, PlayObjectsName, name));
     }
 
     private void AddItemShadow(SceneObject item, Sprite? itemSprite)
@@ -339,11 +330,7 @@ public class RadioQuestion : Question
 
     public void PlayObjectsName(AudioClip? c)
     {
-        if (Voice && c is not null && OwnAudio is { } own)
-        {
-            own.Clip = c;
-            own.Play();
-        }
+        GameAudio.Speak(OwnAudio, c);
         for (var i = 0; i < CorrectObjs.Length; i++)
         {
             if (CorrectObjs[i] is not { } item) continue;
@@ -353,6 +340,6 @@ public class RadioQuestion : Question
                 Ease = EaseType.EaseInBack,
             });
         }
-        SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(FinishQuestion), 4f);
+        SceneObject.AddComponent<DelayedCall>().Init(4f, FinishQuestion);
     }
 }

@@ -53,11 +53,8 @@ public sealed class AnswerButton : Behaviour
     public void TweenColor(Color to, float time, float delay, EaseType ease)
     {
         if (Sprite is null) return;
-        Tween.ValueTo(SceneObject, Sprite.Color, to, new TweenArgs
-        {
-            Time = time, Delay = delay, Ease = ease,
-            OnUpdateMessage = nameof(NewSpriteColorTo), OnUpdateTarget = SceneObject,
-        });
+        Tween.ValueTo(SceneObject, Sprite.Color, to, NewSpriteColorTo,
+            new TweenArgs { Time = time, Delay = delay, Ease = ease });
     }
 
     public void NewSpriteColorTo(Color to)

@@ -40,7 +40,7 @@ public class HintArrow : Behaviour
         var right = Vector3.Transform(Vector3.UnitX, arrow.Transform.Rotation);
         arrow.Transform.Position -= Pullback * right;
         arrow.Transform.LocalScale = Vector3.Zero;
-        if (VoiceSFX is not null && GameSettings.Instance.Voice) SoundHelper.PlaySound(VoiceSFX);
+        GameAudio.Speak(VoiceSFX);
         Tween.ScaleTo(arrow, new TweenArgs { Amount = Vector3.One, Time = 0.2f, Ease = EaseType.EaseInSine });
         Tween.MoveTo(arrow, new TweenArgs
             { Amount = Position, Time = 0.6f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
@@ -54,7 +54,7 @@ public class HintArrow : Behaviour
         Tween.ScaleTo(CurrentArrow, new TweenArgs
         {
             Amount = Vector3.Zero, Time = 0.3f, Ease = EaseType.EaseInBack,
-            OnCompleteMessage = nameof(KillArrow), OnCompleteTarget = SceneObject, OnCompleteParams = CurrentArrow,
+            OnComplete = Continuation.With<SceneObject?>(this, KillArrow, CurrentArrow),
         });
     }
 

@@ -43,11 +43,8 @@ public sealed class InterfaceButton : Behaviour
         if (Sprite is null) return;
         var look = Sprite.SceneObject;
         Tween.Stop(look);
-        Tween.ValueTo(look, Sprite.Color, color, new TweenArgs
-        {
-            Time = ColorChangeTime, Ease = EaseType.EaseInSine,
-            OnUpdateMessage = nameof(UpdateColorChange), OnUpdateTarget = SceneObject,
-        });
+        Tween.ValueTo(look, Sprite.Color, color, UpdateColorChange,
+            new TweenArgs { Time = ColorChangeTime, Ease = EaseType.EaseInSine });
         Tween.ScaleTo(look, new TweenArgs { Amount = scale, Time = ScaleChangeTime, Ease = ScaleEaseType });
     }
 }

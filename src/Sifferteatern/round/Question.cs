@@ -94,7 +94,7 @@ public class Question : Behaviour
             Tween.ScaleTo(button.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.7f, Delay = 0.15f + Random.Range(0f, 0.3f), Ease = EaseType.EaseOutBack,
-                OnCompleteMessage = nameof(ChoiceScaledUp), OnCompleteTarget = SceneObject,
+                OnComplete = ChoiceScaledUp,
             });
         RoundDriver?.CreateQuestionSign(QuestionText);
         RoundDriver?.MoveInQuestionSign();
@@ -104,9 +104,8 @@ public class Question : Behaviour
     public virtual void StartAskingQuestion()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.Voice || SndQuestion is null || voice is null || voice.IsPlaying) return;
-        voice.Clip = SndQuestion;
-        voice.Play();
+        if (voice is null || voice.IsPlaying) return;
+        GameAudio.Speak(voice, SndQuestion);
     }
 
     public virtual void DisableQuestion()
@@ -168,7 +167,7 @@ public class Question : Behaviour
     {
         var voice = GetComponent<AudioSource>();
         if (voice is null || !voice.IsPlaying) return;
-        foreach (var watcher in SceneObject.GetComponents<SoundMessage>())
+        foreach (var watcher in SceneObject.GetComponents<ClipEndWatcher>())
         {
             // Removal waits for the frame's end; switched off now, it cannot deliver before then.
             watcher.Enabled = false;
@@ -184,9 +183,9 @@ public class Question : Behaviour
 
     private static readonly Color WrongGrey = new(0.3f, 0.3f, 0.3f, 1f);
 
-    /// <summary>A right answer among numbers on the floor: the right one comes forward to the middle and sends
+    /// <summary>A right answer among numbers on the floor: the right one comes forward to the middle and calls
     /// <paramref name="arrived"/>; the others shrink away, each a little after <paramref name="othersAfter"/>.</summary>
-    protected void BringRightChoiceForward(int correctValue, float othersAfter, string arrived)
+    protected void BringRightChoiceForward(int correctValue, float othersAfter, Action arrived)
     {
         foreach (var button in Choices ?? [])
         {
@@ -202,15 +201,15 @@ public class Question : Behaviour
             Tween.MoveTo(button.SceneObject, new TweenArgs
             {
                 Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.EaseInOutCirc,
-                OnCompleteMessage = arrived, OnCompleteTarget = SceneObject,
+                OnComplete = arrived,
             });
         }
     }
 
     /// <summary>After a wrong answer the wrong numbers grey and shrink away, each a little after
-    /// <paramref name="shrinkAfter"/>; the first to go sends <paramref name="next"/>. False when there was none.
+    /// <paramref name="shrinkAfter"/>; the first to go calls <paramref name="next"/>. False when there was none.
     /// </summary>
-    protected bool SendWrongChoicesAway(int correctValue, float shrinkAfter, float greyAfter, string next)
+    protected bool SendWrongChoicesAway(int correctValue, float shrinkAfter, float greyAfter, Action next)
     {
         var first = true;
         foreach (var button in Choices ?? [])
@@ -220,7 +219,7 @@ public class Question : Behaviour
             Tween.ScaleTo(button.SceneObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.5f, Delay = r + shrinkAfter, Ease = EaseType.EaseInBack,
-                OnCompleteMessage = first ? next : null, OnCompleteTarget = first ? SceneObject : null,
+                OnComplete = first ? next : null,
             });
             button.TweenColor(WrongGrey, 0.3f, r + greyAfter, EaseType.EaseInSine);
             first = false;

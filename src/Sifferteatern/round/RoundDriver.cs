@@ -98,11 +98,11 @@ public class RoundDriver : Behaviour
             Tween.ScaleTo(home, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = 0.2f, Ease = EaseType.EaseOutBack,
-                OnCompleteMessage = nameof(HomeButtonIn), OnCompleteTarget = SceneObject,
+                OnComplete = HomeButtonIn,
             });
         }
 
-        if (Drapes is { } drapes) drapes.OpenSecondDrape(SceneObject, nameof(OpenFirstDrape));
+        if (Drapes is { } drapes) drapes.OpenSecond(OpenFirstDrape);
         else OpenFirstDrape();
     }
 
@@ -169,7 +169,7 @@ public class RoundDriver : Behaviour
                     .GetComponent<StageSpotlight>();
                 CurrentSpotlight?.TurnOn();
             }
-            if (SpotlightSFX is not null && GameSettings.Instance.Sound) SoundHelper.PlaySound(SpotlightSFX, 0.5f);
+            GameAudio.Effect(SpotlightSFX, 0.5f);
             CreateScoreSign();
             var index = question?.GetCorrectIndexInGroup() ?? -1;
             if (index >= 0 && CurrentScore is not null && CurrentScore.NextOneIsLast(index)) PlayMaxedScore(ResultDelay);
@@ -189,9 +189,8 @@ public class RoundDriver : Behaviour
             Tween.ScaleTo(correctObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.05f, Delay = ResultDelay, Ease = EaseType.EaseInSine,
-                OnStartMessage = nameof(PlaySmokePuffPar), OnStartTarget = SceneObject,
-                OnStartParams = new Vector3(q.X, q.Y + 1f, q.Z),
-                OnCompleteMessage = nameof(CreateScoreEffect), OnCompleteTarget = SceneObject, OnCompleteParams = q,
+                OnStart = Continuation.With(this, PlaySmokePuffPar, new Vector3(q.X, q.Y + 1f, q.Z)),
+                OnComplete = Continuation.With(this, CreateScoreEffect, q),
             });
         }
         else
@@ -200,8 +199,7 @@ public class RoundDriver : Behaviour
             Log.Warning("The finished question shows no correct choice; the score comes from mid-stage");
             Tween.ValueTo(SceneObject, 0f, 1f, new TweenArgs
             {
-                Time = 0.05f, Delay = ResultDelay, OnCompleteMessage = nameof(CreateScoreEffect),
-                OnCompleteTarget = SceneObject, OnCompleteParams = new Vector3(0f, -4f, 0f),
+                Time = 0.05f, Delay = ResultDelay, OnComplete = CreateScoreEffectMidStage,
             });
         }
     }
@@ -248,7 +246,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(CurrentQuestionSign, new TweenArgs
         {
             X = -2.5f, Time = 2f, Ease = EaseType.EaseOutBack,
-            OnCompleteMessage = nameof(MovedInQuestionSign), OnCompleteTarget = SceneObject,
+            OnComplete = MovedInQuestionSign,
         });
     }
 
@@ -275,7 +273,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(made, new TweenArgs
         {
             X = 0f, Time = 2f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(MovedInRope), OnCompleteTarget = SceneObject,
+            OnComplete = MovedInRope,
         });
     }
 
@@ -303,7 +301,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(sign, new TweenArgs
         {
             X = 0f, Time = 1f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(MovedOutQuestionSign), OnCompleteTarget = SceneObject,
+            OnComplete = MovedOutQuestionSign,
         });
     }
 
@@ -356,9 +354,11 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(effect, new TweenArgs
         {
             Amount = CurrentScore.GetPositionOfLetter(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(ScoreEffectReached), OnCompleteTarget = SceneObject,
+            OnComplete = ScoreEffectReached,
         });
     }
+
+    private void CreateScoreEffectMidStage() => CreateScoreEffect(new Vector3(0f, -4f, 0f));
 
     public void ScoreEffectReached() => ScoreReached(CurrentQuestion?.GetCorrectIndexInGroup() ?? -1,
         CurrentScoreEffect);
@@ -367,7 +367,7 @@ public class RoundDriver : Behaviour
     {
         if (CurrentSpotlight.Exists()) World.Destroy(CurrentSpotlight.SceneObject);
         CurrentSpotlight = null;
-        if (Drapes is { } drapes) drapes.CloseDrapes(SceneObject, nameof(RemoveLastQuestion));
+        if (Drapes is { } drapes) drapes.Close(RemoveLastQuestion);
         else RemoveLastQuestion();
     }
 
@@ -408,7 +408,7 @@ public class RoundDriver : Behaviour
         {
             drapes.StopDrapes();
             drapes.StopSecondDrape();
-            drapes.CloseDrapes(SceneObject, nameof(HomeClosedSecondDrapes), 0f);
+            drapes.Close(HomeClosedSecondDrapes, 0f);
         }
         else
         {
@@ -419,7 +419,7 @@ public class RoundDriver : Behaviour
 
     public void HomeClosedSecondDrapes()
     {
-        if (Drapes is { } drapes) drapes.CloseSecondDrape(SceneObject, nameof(HomeClosedDrapes), 0f);
+        if (Drapes is { } drapes) drapes.CloseSecond(HomeClosedDrapes, 0f);
         else HomeClosedDrapes();
     }
 
@@ -464,7 +464,7 @@ public class RoundDriver : Behaviour
         // A repick inside Initialize has made and reported its own question; this one is gone.
         if (question is not null && CurrentQuestion == question) RaiseCreated(question);
         PreviousQuestion = index;
-        if (Drapes is { } drapes) drapes.OpenDrapes(SceneObject, nameof(StartNewQuestion), 0.8f);
+        if (Drapes is { } drapes) drapes.Open(StartNewQuestion, 0.8f);
         else StartNewQuestion();
     }
 
@@ -508,9 +508,9 @@ public class RoundDriver : Behaviour
 
     private void PlayEffect(AudioClip? clip, float delay)
     {
-        if (clip is null || !GameSettings.Instance.Sound) return;
-        if (delay <= 0f || SoundQueue.Instance is not { } queue) SoundHelper.PlaySound(clip);
-        else queue.AddSound(clip, null, delay, 1f, 1f);
+        // Without a queue to wait in, the effect plays at once rather than not at all.
+        if (delay <= 0f || SoundQueue.Instance is null) GameAudio.Effect(clip);
+        else GameAudio.QueueEffect(clip, delay);
     }
 
     // No sign before the first question (a play started without the menu's rope): the new one comes from the

@@ -52,13 +52,13 @@ public sealed class ScoreBoard : Behaviour
         var level = LevelOf(index);
         if (level == Full) return;
         var next = level + 0.5f;
-        if (next != Full) TweenerOf(index)?.TweenTo(next, index, null, "");
-        else TweenerOf(index)?.TweenTo(Full, index, SceneObject, nameof(FinishOffNumberEffect));
+        if (next != Full) TweenerOf(index)?.StepTo(next);
+        else TweenerOf(index)?.StepTo(Full, Continuation.With(this, FinishOffNumberEffect, index));
     }
 
     public void FillScore(int index)
     {
-        if (LevelOf(index) != Full) TweenerOf(index)?.TweenTo(Full, index, SceneObject, nameof(FinishOffNumberEffect));
+        if (LevelOf(index) != Full) TweenerOf(index)?.StepTo(Full, Continuation.With(this, FinishOffNumberEffect, index));
     }
 
     public void ResetScore(int index) => Fillings[index].ClipRect = Fillings[index].ClipRect with { Y = Empty };
@@ -94,9 +94,7 @@ public sealed class ScoreBoard : Behaviour
             var clip = Numbers.GetNumberAt(i).GetVoiceNumber();
             var voice = RoundDriver?.GetComponent<AudioSource>();
             if (clip is null || voice is null) continue;
-            voice.Clip = clip;
-            voice.SpatialBlend = 0f;
-            voice.Play();
+            GameAudio.SpeakAnyway(voice, clip);
         }
     }
 

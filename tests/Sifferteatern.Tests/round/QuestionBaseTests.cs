@@ -141,13 +141,12 @@ public class QuestionBaseTests
         Assert.True(voice.PlaybackTime > at, "the question goes on from where it was");
 
         // A continuation waits for the clip's end, as the kinds' spoken sequences do.
-        var watcher = kind.SceneObject.AddComponent<SoundMessage>();
-        watcher.Init(kind.SceneObject, nameof(PlainKind.QuestionEnded), null);
+        kind.SceneObject.AddComponent<ClipEndWatcher>().Watch(kind.QuestionEnded, removeObjectWhenDone: false);
         kind.Kill();
         Test.Run(2f);
         Assert.False(voice.IsPlaying);
         Assert.Equal(0, kind.Ended);
-        Assert.Empty(kind.SceneObject.GetComponents<SoundMessage>());
+        Assert.Empty(kind.SceneObject.GetComponents<ClipEndWatcher>());
     }
 
     [Fact]
