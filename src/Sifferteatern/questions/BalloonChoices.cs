@@ -24,11 +24,7 @@ internal static class BalloonChoices
         var world = template.World;
         var button = world.Instantiate(template.SceneObject, MadeAt).GetComponent<AnswerButton>()!;
         button.Initialize();
-        if (number is not null)
-        {
-            button.SetNumber(number);
-            if (number.GetSpriteCollectionData() is { } figures) button.SetSprite(figures, number.GetSpriteID());
-        }
+        if (number is not null) button.Show(number);
         var bunch = world.Instantiate(world.Resources.Template(BunchPrefix + button.GetNumberValue()), Vector3.Zero);
         bunch.Transform.SetParent(button.Transform);
         bunch.Transform.LocalPosition = BunchAbove;

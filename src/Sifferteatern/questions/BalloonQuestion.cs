@@ -121,15 +121,7 @@ public abstract class BalloonQuestion : Question
     {
         if (HaveAnswered) return;
         HaveAnswered = true;
-        RoundDriver?.DisableInterfaceButtons();
-        DisableQuestion();
-        KillQuestion();
-        if (CurrentTumsa is not null)
-        {
-            var creature = CurrentTumsa.SceneObject;
-            Tween.MoveTo(creature, new TweenArgs
-                { Y = creature.Transform.Position.Y - 9f, Time = 0.5f, Delay = 4f, Ease = EaseType.EaseInSine });
-        }
+        CloseOnAnswer(creatureLeavesAfter: 4f);
         var right = CorrectNumber is not null && source.GetNumberValue() == CorrectNumber.GetNumber();
         ReportAnswer(source.GetNumberValue(), right);
         if (right) AnsweredRight();

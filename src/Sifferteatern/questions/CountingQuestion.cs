@@ -100,12 +100,7 @@ public class CountingQuestion : Question
     {
         if (HaveAnswered || RoundDriver is null) return;
         HaveAnswered = true;
-        RoundDriver.DisableInterfaceButtons();
-        DisableQuestion();
-        KillQuestion();
-        if (GetTumsa() is { } tumsa)
-            Tween.MoveTo(tumsa, new TweenArgs
-                { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 2f, Ease = EaseType.EaseInSine });
+        CloseOnAnswer(creatureLeavesAfter: 2f);
 
         var correctValue = CorrectNumber?.GetNumber() ?? 0;
         var right = source.GetNumberValue() == correctValue;
@@ -229,7 +224,7 @@ public class CountingQuestion : Question
             var number = i == 0 ? CorrectNumber : FindUnusedNumber(used);
             if (number is not null)
             {
-                Show(button, number);
+                button.Show(number);
                 used.Add(number.GetNumber());
             }
             if (Shadow is not null)
@@ -255,12 +250,6 @@ public class CountingQuestion : Question
         }
         Log.Error("STUCK IN INFINITE LOOP");
         return null;
-    }
-
-    private static void Show(AnswerButton button, NumberRecord number)
-    {
-        button.SetNumber(number);
-        if (number.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, number.GetSpriteID());
     }
 
     // A missing clip would stall the sentence at this step; the sentence goes on at once without it. A clip that

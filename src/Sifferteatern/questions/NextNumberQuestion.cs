@@ -12,8 +12,6 @@ public class NextNumberQuestion : Question
     public override string KindName => "E";
 
     private const int SignCount = 5;
-    private const int ChoiceCount = 5;
-    private const int PickAttempts = 700;
     private const string AllNumbersGroup = "Group-5";
 
     public AnswerButton? NrButton;
@@ -72,7 +70,7 @@ public class NextNumberQuestion : Question
         QuestionText = "Vilken siffra kommer efter " + (c - 1) + "?";
         StartIndex = c - 1 - n;
         for (var k = 0; k < SignCount; k++) CreateSign(k, n);
-        CreateChoices(c);
+        MakeNumberChoices(DrawFromAllNumbers, ChoicePressedEvent, "Kind E has no answer button template");
         RoundDriver?.DisableInterfaceButtons();
         SetChoicePositions();
     }
@@ -84,7 +82,7 @@ public class NextNumberQuestion : Question
             .GetComponent<AnswerButton>()!;
         sign.Initialize();
         sign.SceneObject.Name = "sprite-Assaignment - " + k;
-        Give(sign, DummyGroup1.GetNumberAt(StartIndex + k));
+        sign.Show(DummyGroup1.GetNumberAt(StartIndex + k));
         sign.PressedEvent += NumberSignedPressed;
         if (CountingStick is not null)
         {
@@ -106,60 +104,9 @@ public class NextNumberQuestion : Question
         SpriteAssaignment[k] = sign;
     }
 
-    private void CreateChoices(int c)
-    {
-        Choices = new List<AnswerButton>();
-        if (Choice is null || CorrectNumber is null)
-        {
-            Log.Error("Kind E has no answer button template");
-            return;
-        }
-        var used = new List<int>();
-        for (var i = 0; i < ChoiceCount; i++)
-        {
-            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f))
-                .GetComponent<AnswerButton>()!;
-            button.Initialize();
-            if (i == 0)
-            {
-                Give(button, CorrectNumber);
-                used.Add(c);
-            }
-            else PickWrongNumber(button, used);
-            AddShadow(button);
-            Choices.Add(button);
-            button.PressedEvent += ChoicePressedEvent;
-            button.Transform.LocalScale = Vector3.Zero;
-        }
-    }
-
-    private void PickWrongNumber(AnswerButton button, List<int> used)
-    {
-        for (var attempt = 1; attempt < PickAttempts && DummyGroup1 is not null; attempt++)
-        {
-            var record = DummyGroup1.GetNumberAt(Random.Range(0, DummyGroup1.GetLength()));
-            if (used.Contains(record.GetNumber())) continue;
-            used.Add(record.GetNumber());
-            Give(button, record);
-            return;
-        }
-        Log.Error("STUCK IN INFINITE LOOP");
-    }
-
-    private static void Give(AnswerButton button, NumberRecord record)
-    {
-        button.SetNumber(record);
-        if (record.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, record.GetSpriteID());
-    }
-
-    private void AddShadow(AnswerButton button)
-    {
-        if (Shadow is null) return;
-        var copy = World.Instantiate(Shadow, button.Transform.Position);
-        copy.Transform.SetParent(button.Transform);
-        var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
-        copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
-    }
+    /// <summary>A wrong number from 1 to 12 (the dummy group is all of them).</summary>
+    private NumberRecord? DrawFromAllNumbers() =>
+        DummyGroup1 is { } all ? all.GetNumberAt(Random.Range(0, all.GetLength())) : null;
 
     public override void StartAskingQuestion()
     {
@@ -183,12 +130,7 @@ public class NextNumberQuestion : Question
     {
         if (HaveAnswered) return;
         HaveAnswered = true;
-        RoundDriver?.DisableInterfaceButtons();
-        DisableQuestion();
-        KillQuestion();
-        if (GetTumsa() is { } tumsa)
-            Tween.MoveTo(tumsa, new TweenArgs
-                { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 2f, Ease = EaseType.EaseInSine });
+        CloseOnAnswer(creatureLeavesAfter: 2f);
 
         var value = source.GetNumberValue();
         var right = value == CorrectValue;

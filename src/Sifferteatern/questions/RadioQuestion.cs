@@ -11,9 +11,6 @@ public class RadioQuestion : Question
 {
     public override string KindName => "A";
 
-    private const int ChoiceCount = 5;
-    private const int PickAttempts = 700;
-
     public AudioClip? SndOne;
     public AnswerButton? NrButton;
     public SpriteAnimator? ClothSprite;
@@ -47,7 +44,7 @@ public class RadioQuestion : Question
         Highpass = GetComponent<AudioHighPassFilter>();
         CreateBoombox();
         QueueArrivalPops();
-        CreateChoices();
+        MakeNumberChoices(DrawFromAnyGroup, ChoicePressedEvent, "Kind A has no answer button template or no number to ask");
         RoundDriver?.DisableInterfaceButtons();
         SetChoicePositions();
     }
@@ -78,61 +75,12 @@ public class RadioQuestion : Question
         foreach (var (delay, pitch) in pops) GameAudio.QueueEffect(NumberPopupSFX, delay, volume: 0.5f, pitch: pitch);
     }
 
-    private void CreateChoices()
+    /// <summary>A wrong number from the played group or either dummy group, with equal chance.</summary>
+    private NumberRecord? DrawFromAnyGroup()
     {
-        Choices = new List<AnswerButton>();
-        var used = new List<int>();
-        if (Choice is null || CorrectNumber is null)
-        {
-            Log.Error("Kind A has no answer button template or no number to ask");
-            return;
-        }
-        for (var i = 0; i < ChoiceCount; i++)
-        {
-            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f))
-                .GetComponent<AnswerButton>()!;
-            button.Initialize();
-            if (i == 0)
-            {
-                Give(button, CorrectNumber);
-                used.Add(CorrectNumber.GetNumber());
-            }
-            else PickWrongNumber(button, used);
-            AddShadow(button);
-            Choices.Add(button);
-            button.PressedEvent += ChoicePressedEvent;
-            button.Transform.LocalScale = Vector3.Zero;
-        }
-    }
-
-    private void PickWrongNumber(AnswerButton button, List<int> used)
-    {
-        for (var attempt = 1; attempt < PickAttempts; attempt++)
-        {
-            var group = Random.Range(0, 3) switch { 0 => CurrentNumberGroup, 1 => DummyGroup1, _ => DummyGroup2 };
-            if (group is null || group.GetLength() == 0) continue;
-            var record = group.GetNumberAt(Random.Range(0, group.GetLength()));
-            if (used.Contains(record.GetNumber())) continue;
-            used.Add(record.GetNumber());
-            Give(button, record);
-            return;
-        }
-        Log.Error("STUCK IN INFINITE LOOP");
-    }
-
-    private static void Give(AnswerButton button, NumberRecord record)
-    {
-        button.SetNumber(record);
-        if (record.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, record.GetSpriteID());
-    }
-
-    private void AddShadow(AnswerButton button)
-    {
-        if (Shadow is null) return;
-        var copy = World.Instantiate(Shadow, button.Transform.Position);
-        copy.Transform.SetParent(button.Transform);
-        var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
-        copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
+        var group = Random.Range(0, 3) switch { 0 => CurrentNumberGroup, 1 => DummyGroup1, _ => DummyGroup2 };
+        if (group is null || group.GetLength() == 0) return null;
+        return group.GetNumberAt(Random.Range(0, group.GetLength()));
     }
 
     public override void StartAskingQuestion()
@@ -192,12 +140,7 @@ public class RadioQuestion : Question
         OwnAudio?.Stop();
         Notification?.DeactivateArrow();
         Notification?.FreezeTimer();
-        RoundDriver?.DisableInterfaceButtons();
-        DisableQuestion();
-        KillQuestion();
-        if (GetTumsa() is { } tumsa)
-            Tween.MoveTo(tumsa, new TweenArgs
-                { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 3f, Ease = EaseType.EaseInSine });
+        CloseOnAnswer(creatureLeavesAfter: 3f);
 
         var correctValue = CorrectNumber?.GetNumber() ?? 0;
         var value = source.GetNumberValue();

@@ -9,6 +9,8 @@ namespace Sifferteatern.Round;
 public class Question : Behaviour
 {
     private const int DummyGroupCount = 4;
+    private const int NumberChoiceCount = 5;
+    private const int DrawAttempts = 700;
 
     private static readonly Vector3[] ChoicePlaces =
     [
@@ -225,6 +227,68 @@ public class Question : Behaviour
             first = false;
         }
         return !first;
+    }
+
+    /// <summary>Five answer buttons on standing shadows, shrunk to nothing until the question opens: the first
+    /// shows the correct number, each other one a number <paramref name="draw"/> gives that no button shows yet.
+    /// <paramref name="missing"/> is logged when the question has no button to copy or no number to ask.</summary>
+    protected void MakeNumberChoices(Func<NumberRecord?> draw, Action<AnswerButton> pressed, string missing)
+    {
+        Choices = new List<AnswerButton>();
+        if (Choice is null || CorrectNumber is null)
+        {
+            Log.Error(missing);
+            return;
+        }
+        var used = new List<int>();
+        for (var i = 0; i < NumberChoiceCount; i++)
+        {
+            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f)).GetComponent<AnswerButton>()!;
+            button.Initialize();
+            var number = i == 0 ? CorrectNumber : DrawUnused(draw, used);
+            if (number is not null)
+            {
+                used.Add(number.GetNumber());
+                button.Show(number);
+            }
+            AddStandingShadow(button);
+            Choices.Add(button);
+            button.PressedEvent += pressed;
+            button.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    private NumberRecord? DrawUnused(Func<NumberRecord?> draw, List<int> used)
+    {
+        for (var attempt = 1; attempt < DrawAttempts; attempt++)
+            if (draw() is { } record && !used.Contains(record.GetNumber())) return record;
+        Log.Error("STUCK IN INFINITE LOOP");
+        return null;
+    }
+
+    private void AddStandingShadow(AnswerButton button)
+    {
+        if (Shadow is null) return;
+        var copy = World.Instantiate(Shadow, button.Transform.Position);
+        copy.Transform.SetParent(button.Transform);
+        var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
+        copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
+    }
+
+    /// <summary>The child's answering touch closes the question: its buttons and the interface go off, the
+    /// spoken question stops and the creature sinks out of sight after <paramref name="creatureLeavesAfter"/>.
+    /// </summary>
+    protected void CloseOnAnswer(float creatureLeavesAfter)
+    {
+        RoundDriver?.DisableInterfaceButtons();
+        DisableQuestion();
+        KillQuestion();
+        if (GetTumsa() is { } tumsa)
+            Tween.MoveTo(tumsa, new TweenArgs
+            {
+                Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = creatureLeavesAfter,
+                Ease = EaseType.EaseInSine,
+            });
     }
 
     protected int GetCorrectIndexInChoices()
