@@ -10,18 +10,23 @@ namespace Sifferteatern.Questions;
 /// other number. Each kind adds its own stage and what a right answer does to it.</summary>
 public abstract class BalloonQuestion : Question
 {
-    public AudioClip? SndYes;
-    public AudioClip? SndAnd;
-    public AudioClip[] CrashSFX = [];
-    public AudioClip? balloonPop;
-    public AudioClip? VoiceNo;
-    public NumberRecord? WrongNumber;
-    public SceneObject? BalloonCorrect;
-    public SceneObject? BalloonWrong;
-    public bool MissionComplete;
-    public bool HaveAnswered;
-    public int BalloonCount;
-    public bool WasCorrect;
+    public BalloonClips Clips { get; init; } = BalloonClips.None;
+
+    public AudioClip? SndYes => Clips.Yes;
+    public AudioClip? SndAnd => Clips.And;
+    public AudioClip[] CrashSFX => Clips.Crashes;
+    public AudioClip? PopSFX => Clips.Pop;
+    public AudioClip? VoiceNo => Clips.No;
+
+    /// <summary>The other number, on the asked side of the correct one.</summary>
+    public NumberRecord? WrongNumber { get; private set; }
+    public SceneObject? BalloonCorrect { get; private set; }
+    public SceneObject? BalloonWrong { get; private set; }
+    public bool HaveAnswered { get; private set; }
+
+    /// <summary>How many of the two numbers have floated down.</summary>
+    public int BalloonCount { get; private set; }
+    public bool WasCorrect { get; protected set; }
 
     private AudioSource? ownVoice;
 
@@ -150,8 +155,7 @@ public abstract class BalloonQuestion : Question
 
     public void BalloonPop(SceneObject balloons)
     {
-        MissionComplete = true;
-        GameAudio.Effect(balloonPop);
+        GameAudio.Effect(PopSFX);
         Log.Info("Childed balloons " + BalloonChoices.Pop(balloons));
     }
 

@@ -11,10 +11,11 @@ public class BiggerQuestion : BalloonQuestion
 {
     public override string KindName => "D";
 
-    public AudioClip? SndMore;
-    public SceneObject? Seesaw;
-    public AudioClip? SeesawSFX;
-    public SceneObject? CurrentSeesaw;
+    public AudioClip? SndMore { get; init; }
+    public SceneObject? Seesaw { get; init; }
+    public AudioClip? SeesawSFX { get; init; }
+
+    public SceneObject? CurrentSeesaw { get; private set; }
 
     private bool handedBack;
 

@@ -25,22 +25,25 @@ public class CountingQuestion : Question
     private static readonly string[] ObjectWords =
         ["elefanter", "bävrar", "cupcakes", "lampor", "stjärnor", "spindlar", "klossar", "duvor", "fjärilar", "kaniner"];
 
-    public AudioClip? SndOne;
-    public SpriteCollection? CountingData;
-    public SceneObject? CountingStick;
-    public AudioClip? SndYes;
-    public AudioClip? SndNo;
-    public AudioClip? SndItIs;
-    public AudioClip? DownSFX;
-    public AudioClip? UpSFX;
-    public AudioClip? MoveItemSFX;
-    public AudioClip? WrongSFX;
-    public AudioClip? SndHowMany;
-    public AudioClip? SndAreThere;
-    public Sprite? SpriteAssaignment;
-    public int ObjectIndex;
-    public bool HaveAnswered;
-    public bool WasCorrect;
+    public AudioClip? SndOne { get; init; }
+
+    /// <summary>The pictures of the ten things, by index.</summary>
+    public SpriteCollection? CountingData { get; init; }
+    public SceneObject? CountingStick { get; init; }
+    public AudioClip? SndYes { get; init; }
+    public AudioClip? SndNo { get; init; }
+    public AudioClip? SndItIs { get; init; }
+    public AudioClip? DownSFX { get; init; }
+    public AudioClip? UpSFX { get; init; }
+    public AudioClip? MoveItemSFX { get; init; }
+    public AudioClip? WrongSFX { get; init; }
+    public AudioClip? SndHowMany { get; init; }
+    public AudioClip? SndAreThere { get; init; }
+
+    /// <summary>Which of the ten things is counted.</summary>
+    public int ObjectIndex { get; private set; }
+    public bool HaveAnswered { get; private set; }
+    public bool WasCorrect { get; private set; }
 
     /// <summary>The word of a counted thing, plural, as the question sign writes it.</summary>
     public static string ObjectWord(int index) => ObjectWords[index];
@@ -49,7 +52,7 @@ public class CountingQuestion : Question
     {
         base.Initialize(manager, numbers);
         ObjectIndex = Random.Range(0, ObjectKinds);
-        QuestionText = "Hur många " + ObjectWords[ObjectIndex] + " finns det på scenen?";
+        SetQuestionText("Hur många " + ObjectWords[ObjectIndex] + " finns det på scenen?");
         var pictures = World.CreateObject("sprite-Assaignment", SceneObject);
         LayOutPictures(pictures, CorrectNumber?.GetNumber() ?? 0);
         MakeChoices();

@@ -14,19 +14,28 @@ public class NextNumberQuestion : Question
     private const int SignCount = 5;
     private const string AllNumbersGroup = "Group-5";
 
-    public AnswerButton? NrButton;
-    public SpriteAnimator? ClothSprite;
-    public SceneObject? CountingStick;
-    public AudioClip? ClothSFX;
-    public AudioClip? WrongSFX;
-    public AudioClip? CorrectSFX;
-    public AudioClip? SndComesAfter;
-    public SpriteAnimator? CurrentClothSprite;
-    public AnswerButton?[] SpriteAssaignment = new AnswerButton?[SignCount];
-    public int StartIndex;
-    public AudioClip? SndPreNumber;
-    public bool HaveAnswered;
-    public bool WasCorrect;
+    /// <summary>The number sign the row is copied from.</summary>
+    public AnswerButton? NrButton { get; init; }
+    public SpriteAnimator? ClothSprite { get; init; }
+    public SceneObject? CountingStick { get; init; }
+    public AudioClip? ClothSFX { get; init; }
+    public AudioClip? WrongSFX { get; init; }
+    public AudioClip? CorrectSFX { get; init; }
+    public AudioClip? SndComesAfter { get; init; }
+
+    public SpriteAnimator? CurrentClothSprite { get; private set; }
+
+    /// <summary>The row of signs, left to right.</summary>
+    public AnswerButton?[] Signs { get; private set; } = new AnswerButton?[SignCount];
+
+    /// <summary>Where in 1 to 12 the row begins.</summary>
+    public int StartIndex { get; private set; }
+
+    /// <summary>The number before the hidden one, said after the question.</summary>
+    public AudioClip? SndPreNumber { get; private set; }
+
+    public bool HaveAnswered { get; private set; }
+    public bool WasCorrect { get; private set; }
 
     private AudioSource? OwnAudio => GetComponent<AudioSource>();
     private int CorrectValue => CorrectNumber?.GetNumber() ?? 0;
@@ -67,7 +76,7 @@ public class NextNumberQuestion : Question
         var (min, max) = HiddenRange(c);
         var n = Random.Range(min, max);
         SndPreNumber = DummyGroup1.GetNumberAt(c - 2).GetVoiceNumber();
-        QuestionText = "Vilken siffra kommer efter " + (c - 1) + "?";
+        SetQuestionText("Vilken siffra kommer efter " + (c - 1) + "?");
         StartIndex = c - 1 - n;
         for (var k = 0; k < SignCount; k++) CreateSign(k, n);
         MakeNumberChoices(DrawFromAllNumbers, ChoicePressedEvent, "Kind E has no answer button template");
@@ -101,7 +110,7 @@ public class NextNumberQuestion : Question
             }
         }
         sign.Transform.SetParent(Transform);
-        SpriteAssaignment[k] = sign;
+        Signs[k] = sign;
     }
 
     /// <summary>A wrong number from 1 to 12 (the dummy group is all of them).</summary>
@@ -197,7 +206,7 @@ public class NextNumberQuestion : Question
     /// pulse when nothing is said.</summary>
     private void CountSign(int i, Action next)
     {
-        if (SpriteAssaignment[i] is not { } sign || DummyGroup1 is null) return;
+        if (Signs[i] is not { } sign || DummyGroup1 is null) return;
         var spoken = GameAudio.SpeakThen(DummyGroup1.GetNumberAt(StartIndex + i).GetVoiceNumber(), next);
         Tween.ScaleTo(sign.SceneObject, new TweenArgs
             { Amount = new Vector3(1.1f, 1.1f, 1f), Time = 0.3f, Ease = EaseType.EaseOutBack });

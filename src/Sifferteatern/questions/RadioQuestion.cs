@@ -11,29 +11,24 @@ public class RadioQuestion : Question
 {
     public override string KindName => "A";
 
-    public AudioClip? SndOne;
-    public AnswerButton? NrButton;
-    public SpriteAnimator? ClothSprite;
-    public SceneObject? CountingStick;
-    public SpriteCollection? ObjectsSprite;
-    public SceneObject? BoomboxObject;
-    public ParticleSystem? NotePar;
-    public AudioClip? NumberPopupSFX;
-    public AudioClip? SndBoombox;
-    public AudioClip? Right;
-    public AudioClip? Right2;
-    public AudioClip? WrongAnswerVoice1;
-    public AudioClip? WrongAnswerVoice2;
-    public bool RadioInit;
-    public Question? MainNotification;
-    public AnswerButton? SpriteAssaignment;
-    public SpriteAnimator? CurrentClothSprite;
-    public HintArrow? Notification;
-    public SceneObject? CurrentBoombox;
-    public AudioHighPassFilter? Highpass;
-    public bool HaveAnswered;
-    public bool WasCorrect;
-    public Sprite?[] CorrectObjs = [];
+    public AudioClip? SndOne { get; init; }
+    public SpriteCollection? ObjectsSprite { get; init; }
+    public SceneObject? BoomboxObject { get; init; }
+    public ParticleSystem? NotePar { get; init; }
+    public AudioClip? NumberPopupSFX { get; init; }
+    public AudioClip? SndBoombox { get; init; }
+    public AudioClip? Right { get; init; }
+    public AudioClip? Right2 { get; init; }
+    public AudioClip? WrongAnswerVoice1 { get; init; }
+    public AudioClip? WrongAnswerVoice2 { get; init; }
+
+    public HintArrow? Notification { get; private set; }
+    public SceneObject? CurrentBoombox { get; private set; }
+    public AudioHighPassFilter? Highpass { get; private set; }
+    public bool HaveAnswered { get; private set; }
+    public bool WasCorrect { get; private set; }
+
+    private Sprite?[] correctObjects = [];
 
     private AudioSource? OwnAudio => GetComponent<AudioSource>();
 
@@ -229,14 +224,14 @@ public class RadioQuestion : Question
     {
         var value = CorrectNumber?.GetNumber() ?? 0;
         var picture = Random.Range(0, 16);
-        CorrectObjs = new Sprite?[value];
+        correctObjects = new Sprite?[value];
         var position = new Vector3(-0.07f, -0.1f, 1.99f);
         for (var j = 0; j < value && Sprite is not null; j++)
         {
             var item = World.Instantiate(Sprite.SceneObject, position);
             var itemSprite = item.GetComponent<Sprite>();
             if (ObjectsSprite is not null) itemSprite?.SetSprite(ObjectsSprite, ObjectsSprite.ByName(picture.ToString())?.Id ?? 0);
-            CorrectObjs[j] = itemSprite;
+            correctObjects[j] = itemSprite;
             item.Transform.SetParent(Transform);
             AddItemShadow(item, itemSprite);
             item.Transform.LocalScale = Vector3.Zero;
@@ -274,9 +269,9 @@ public class RadioQuestion : Question
     public void PlayObjectsName(AudioClip? c)
     {
         GameAudio.Speak(OwnAudio, c);
-        for (var i = 0; i < CorrectObjs.Length; i++)
+        for (var i = 0; i < correctObjects.Length; i++)
         {
-            if (CorrectObjs[i] is not { } item) continue;
+            if (correctObjects[i] is not { } item) continue;
             Tween.ScaleTo(item.SceneObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.5f, Delay = 2.5f + 0.05f * i + Random.Range(0f, 0.1f),

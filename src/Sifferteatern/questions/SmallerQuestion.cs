@@ -12,13 +12,15 @@ public class SmallerQuestion : BalloonQuestion
 {
     public override string KindName => "C";
 
-    public AudioClip? SndLess;
-    public SpriteAnimator? Spring;
-    public AudioClip[] SpringSFX = [];
-    public AudioClip? SpringLandSFX;
-    public SpriteAnimator? SpringLeft;
-    public SpriteAnimator? SpringRight;
-    public bool EndedQuestion;
+    public AudioClip? SndLess { get; init; }
+    public SpriteAnimator? Spring { get; init; }
+    public AudioClip[] SpringSFX { get; init; } = [];
+    public AudioClip? SpringLandSFX { get; init; }
+
+    public SpriteAnimator? SpringLeft { get; private set; }
+    public SpriteAnimator? SpringRight { get; private set; }
+
+    private bool endedQuestion;
 
     private static readonly Vector3 ShadowAt = new(0.7f, 0.3f, 0.001f);
 
@@ -202,10 +204,9 @@ public class SmallerQuestion : BalloonQuestion
 
     public override void FinishQuestion()
     {
-        if (EndedQuestion) return;
-        EndedQuestion = true;
+        if (endedQuestion) return;
+        endedQuestion = true;
         Log.Info("End assignment C - should only be called once");
-        MissionComplete = false;
         RoundDriver?.OnQuestionFinished(WasCorrect);
     }
 

@@ -7,13 +7,14 @@ namespace Sifferteatern.Round;
 /// it can be used.</summary>
 public sealed class InterfaceButton : Behaviour
 {
-    public Color DisableColor = new(0.5f, 0.5f, 0.5f, 1f);
-    public float ColorChangeTime = 0.3f;
-    public Vector3 DisableScale = new(0.8f, 0.8f, 1f);
-    public float ScaleChangeTime = 0.4f;
-    public EaseType ScaleEaseType = EaseType.EaseOutBack;
-    public TouchButton? Btn;
-    public Sprite? Sprite;
+    public Color DisableColor { get; init; } = new(0.5f, 0.5f, 0.5f, 1f);
+    public float ColorChangeTime { get; init; } = 0.3f;
+    public Vector3 DisableScale { get; init; } = new(0.8f, 0.8f, 1f);
+    public float ScaleChangeTime { get; init; } = 0.4f;
+    public EaseType ScaleEaseType { get; init; } = EaseType.EaseOutBack;
+
+    public TouchButton? Btn { get; private set; }
+    public Sprite? Sprite { get; private set; }
 
     public event HomeButtonDelegate? pressedEvent;
 

@@ -21,20 +21,35 @@ public class Question : Behaviour
         new(8.5f, -5f, 1.9f),
     ];
 
-    public int BackgroundIndex = 1;
-    public string QuestionText = "";
-    public AudioClip? SndQuestion;
-    public Sprite? Sprite;
-    public AnswerButton? Choice;
-    public SceneObject? Shadow;
-    public RoundDriver? RoundDriver;
-    public NumberRecord? CorrectNumber;
-    public NumberGroup? CurrentNumberGroup;
-    public NumberGroup? DummyGroup1;
-    public NumberGroup? DummyGroup2;
-    public SceneObject? CurrentBackground;
+    private string questionText = "";
+    private TouchButton? currentTumsa;
+
+    /// <summary>Which background ("BG-n") and creature ("Tumsa-n") the question stands in.</summary>
+    public int BackgroundIndex { get; init; } = 1;
+
+    /// <summary>The words on the question sign; a kind that words its question from what it drew sets its own.
+    /// </summary>
+    public string QuestionText { get => questionText; init => questionText = value; }
+
+    public AudioClip? SndQuestion { get; init; }
+
+    /// <summary>The picture a kind shows (the counting question's things).</summary>
+    public Sprite? Sprite { get; init; }
+
+    /// <summary>The answer button the choices are copied from.</summary>
+    public AnswerButton? Choice { get; init; }
+
+    /// <summary>The shadow that stands under each choice.</summary>
+    public SceneObject? Shadow { get; init; }
+
+    public RoundDriver? RoundDriver { get; private set; }
+    public NumberRecord? CorrectNumber { get; private set; }
+    public NumberGroup? CurrentNumberGroup { get; private set; }
+    public NumberGroup? DummyGroup1 { get; protected set; }
+    public NumberGroup? DummyGroup2 { get; protected set; }
+
+    // Set by each kind as it builds them; a test empties it to check the guards.
     public List<AnswerButton>? Choices;
-    public TouchButton? CurrentTumsa;
 
     /// <summary>The kind's letter, "A" to "E", as observers of play name it; a question of none of the five kinds
     /// has none.</summary>
@@ -124,7 +139,10 @@ public class Question : Behaviour
         foreach (var button in Choices) button.EnableButton();
     }
 
-    public SceneObject? GetTumsa() => CurrentTumsa.Exists() ? CurrentTumsa.SceneObject : null;
+    public SceneObject? GetTumsa() => currentTumsa.Exists() ? currentTumsa.SceneObject : null;
+
+    /// <summary>For a kind that words its question from what it drew.</summary>
+    protected void SetQuestionText(string text) => questionText = text;
 
     public void MakeTumsaHappy()
     {
@@ -315,20 +333,19 @@ public class Question : Behaviour
     {
         var background = World.Instantiate(World.Resources.Template("BG-" + BackgroundIndex), new Vector3(0f, 0f, 2f));
         background.Transform.SetParent(Transform);
-        CurrentBackground = background;
 
         var creature = World.Resources.Load<TouchButton>("Tumsa-" + BackgroundIndex);
         if (creature is null) return;
         var corner = ScreenPositions.GetPosition(AnchorPoint.DownRight);
         var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, -99f));
-        CurrentTumsa = tumsa.GetComponent<TouchButton>();
+        currentTumsa = tumsa.GetComponent<TouchButton>();
         Tween.MoveTo(tumsa, new TweenArgs
             { Y = corner.Y - 0.1f, Time = 0.5f, Delay = 2.3f, Ease = EaseType.EaseOutSine });
         tumsa.Transform.SetParent(Transform);
-        if (CurrentTumsa is not null)
+        if (currentTumsa is not null)
         {
-            if (RoundDriver is not null) CurrentTumsa.Pressed += RoundDriver.QuestionButtonPressed;
-            CurrentTumsa.IsEnabled = false;
+            if (RoundDriver is not null) currentTumsa.Pressed += RoundDriver.QuestionButtonPressed;
+            currentTumsa.IsEnabled = false;
         }
         Tween.RotateTo(tumsa, new TweenArgs
             { Z = 3f, Time = 2f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });

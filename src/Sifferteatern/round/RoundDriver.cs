@@ -17,37 +17,52 @@ public class RoundDriver : Behaviour
     // In front of the open curtains, which would hide it in its corner.
     private const float HomeZ = -80f;
 
+    // Handed over by whoever starts the play (the menu, a developer's scene, a test) on the live driver.
     public Question[] Assignments = [];
     public NumberGroup? NumberGroup;
-    public ScoreBoard? Score;
     public IRoundMenu? Menu;
     public NumberGroups GroupIndex = NumberGroups.OneToThree;
+
+    // Set by content, and by the menu's and the reward show's own builders and a developer's scene.
     public InterfaceButton? BtnHome;
     public SceneObject? Rope;
-    public SceneObject? QuestionSign;
-    public SceneObject? ScoreSign;
     public StageSpotlight? Spotlight;
-    public SceneObject? ScoreEffect;
-    public ParticleSystem? ParSmokePuff;
-    public ParticleSystem? ParScoreExplosion;
-    public AudioClip? SpotlightSFX;
-    public HintArrow? Notification;
+
+    public ScoreBoard? Score { get; init; }
+    public SceneObject? QuestionSign { get; init; }
+    public SceneObject? ScoreSign { get; init; }
+    public SceneObject? ScoreEffect { get; init; }
+    public ParticleSystem? ParSmokePuff { get; init; }
+    public ParticleSystem? ParScoreExplosion { get; init; }
+    public AudioClip? SpotlightSFX { get; init; }
+    public HintArrow? Notification { get; init; }
+    public AudioClip? SndWrong { get; init; }
+    public AudioClip? SndGainScore { get; init; }
+    public AudioClip? SndMaxedScore { get; init; }
+    public AudioClip? SndSmokePuff { get; init; }
+
+    // A test gives a bare driver the sound of a right answer.
     public AudioClip? SndCorrect;
-    public AudioClip? SndWrong;
-    public AudioClip? SndGainScore;
-    public AudioClip? SndMaxedScore;
-    public AudioClip? SndSmokePuff;
+
+    // Tests stand a question and its board in front of a driver that plays none of its own.
     public ScoreBoard? CurrentScore;
     public Question? CurrentQuestion;
-    public int PreviousQuestion = -1;
-    public InterfaceButton? BtnCurrentHome;
+
+    // The menu hands a play its rope, which then belongs to the play.
     public SceneObject? CurrentRope;
-    public SceneObject? CurrentQuestionSign;
-    public SceneObject? CurrentScoreSign;
-    public StageSpotlight? CurrentSpotlight;
-    public SceneObject? CurrentScoreEffect;
-    public bool FinishedLastAssigment;
-    public bool AnsweredWrong;
+
+    /// <summary>Which of the kinds was asked last, so that the next one differs.</summary>
+    public int PreviousQuestion { get; private set; } = -1;
+    public InterfaceButton? BtnCurrentHome { get; private set; }
+    public SceneObject? CurrentQuestionSign { get; private set; }
+    public SceneObject? CurrentScoreSign { get; private set; }
+    public StageSpotlight? CurrentSpotlight { get; private set; }
+
+    /// <summary>A question of this play was answered wrong: the reward show knows.</summary>
+    public bool AnsweredWrong { get; private set; }
+
+    private SceneObject? currentScoreEffect;
+    private bool lastAnswerRight;
 
     /// <summary>Home was pressed: the play is closing and nothing may switch its buttons on again.</summary>
     public bool GoingHome { get; private set; }
@@ -160,7 +175,7 @@ public class RoundDriver : Behaviour
         var question = CurrentQuestion;
         World.Events.Raise("finished", GameEvents.Field("kind", question?.KindName),
             GameEvents.Field("correct", correct));
-        FinishedLastAssigment = correct;
+        lastAnswerRight = correct;
         if (correct)
         {
             if (Spotlight is not null)
@@ -338,7 +353,7 @@ public class RoundDriver : Behaviour
     public void CreateScoreEffect(Vector3 pos)
     {
         var index = CurrentQuestion?.GetCorrectIndexInGroup() ?? -1;
-        if (!FinishedLastAssigment)
+        if (!lastAnswerRight)
         {
             LightsOff();
             return;
@@ -350,7 +365,7 @@ public class RoundDriver : Behaviour
             return;
         }
         var effect = World.Instantiate(ScoreEffect, new Vector3(pos.X, pos.Y + 2f, -85f));
-        CurrentScoreEffect = effect;
+        currentScoreEffect = effect;
         Tween.MoveTo(effect, new TweenArgs
         {
             Amount = CurrentScore.GetPositionOfLetter(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
@@ -361,7 +376,7 @@ public class RoundDriver : Behaviour
     private void CreateScoreEffectMidStage() => CreateScoreEffect(new Vector3(0f, -4f, 0f));
 
     public void ScoreEffectReached() => ScoreReached(CurrentQuestion?.GetCorrectIndexInGroup() ?? -1,
-        CurrentScoreEffect);
+        currentScoreEffect);
 
     public void LightsOff()
     {

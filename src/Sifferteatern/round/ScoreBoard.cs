@@ -19,12 +19,18 @@ public sealed class ScoreBoard : Behaviour
     private const float OutOfSightX = -99999f;
     private static readonly Color FillColor = new(0.85f, 0.85f, 0f, 1f);
 
-    public SceneObject? ProgressOutline;
-    public SceneObject? ProgressFill;
-    public RoundDriver? RoundDriver;
-    public NumberGroup? Numbers;
-    public List<SpriteAnimator> Outlines = new();
-    public List<ClippedSprite> Fillings = new();
+    /// <summary>The outline of a slot: its figure, plate and touch area.</summary>
+    public SceneObject? ProgressOutline { get; init; }
+
+    /// <summary>The fill of a slot, clipped from below.</summary>
+    public SceneObject? ProgressFill { get; init; }
+
+    public RoundDriver? RoundDriver { get; private set; }
+    public NumberGroup? Numbers { get; private set; }
+
+    /// <summary>One per number of the group, in the group's order.</summary>
+    public List<SpriteAnimator> Outlines { get; private set; } = new();
+    public List<ClippedSprite> Fillings { get; private set; } = new();
 
     public void Initialize(RoundDriver? manager, NumberGroup numbersGroup)
     {

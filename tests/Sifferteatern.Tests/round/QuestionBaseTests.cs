@@ -44,9 +44,10 @@ public class QuestionBaseTests
     {
         var template = World.CreateTemplate("PlainKind");
         template.AddComponent<AudioSource>();
-        var kind = template.AddComponent<PlainKind>();
-        kind.Choice = fixture.Template("AnswerButton").GetComponent<AnswerButton>();
-        kind.SndQuestion = question;
+        template.AddComponent(new PlainKind
+        {
+            Choice = fixture.Template("AnswerButton").GetComponent<AnswerButton>(), SndQuestion = question,
+        });
         var copy = World.Instantiate(template, Vector3.Zero).GetComponent<PlainKind>()!;
         copy.Initialize(fixture.Driver, fixture.Group(group));
         return copy;
