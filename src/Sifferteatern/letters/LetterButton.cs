@@ -7,8 +7,8 @@ namespace Sifferteatern.Letters;
 /// </summary>
 public sealed class LetterButton : FigureButton<LetterButton>
 {
-    public Letter? Letter;
-    public TextLabel? Text;
+    public Letter? Letter { get; private set; }
+    public TextLabel? Text { get; private set; }
 
     protected override void FindMoreParts()
     {

@@ -64,16 +64,16 @@ public class CountingQuestion : Question
     {
         var voice = GetComponent<AudioSource>();
         if (!GameAudio.VoiceOn || SndQuestion is null || voice is null || voice.IsPlaying) return;
-        Say(voice, SndHowMany, QuestionCon);
+        Say(voice, SndHowMany, SayThingsName);
     }
 
-    public void QuestionCon()
+    public void SayThingsName()
     {
         if (GetComponent<AudioSource>() is { } voice)
-            Say(voice, SoundHelper.GetObjectVoice(ObjectIndex, false), QuestionFinish);
+            Say(voice, SoundHelper.GetObjectVoice(ObjectIndex, false), SayAreThere);
     }
 
-    public void QuestionFinish()
+    public void SayAreThere()
     {
         // The last line of a question already begun.
         if (GetComponent<AudioSource>() is { } voice && SndAreThere is not null) GameAudio.SpeakAnyway(voice, SndAreThere);

@@ -92,7 +92,7 @@ public class NextNumberQuestion : Question
         sign.Initialize();
         sign.SceneObject.Name = "sprite-Assaignment - " + k;
         sign.Show(DummyGroup1.GetNumberAt(StartIndex + k));
-        sign.PressedEvent += NumberSignedPressed;
+        sign.PressedEvent += SignPressed;
         if (CountingStick is not null)
         {
             var stick = World.Instantiate(CountingStick, sign.Transform.Position);
@@ -119,17 +119,17 @@ public class NextNumberQuestion : Question
 
     public override void StartAskingQuestion()
     {
-        if (OwnAudio is { IsPlaying: false } own) GameAudio.SpeakThen(own, SndQuestion, QuestionCont);
+        if (OwnAudio is { IsPlaying: false } own) GameAudio.SpeakThen(own, SndQuestion, SayNumberBefore);
     }
 
     /// <summary>After the question, the number before the hidden one.</summary>
-    public void QuestionCont()
+    public void SayNumberBefore()
     {
         // The rest of a question already begun.
         if (OwnAudio is { } own && SndPreNumber is not null) GameAudio.SpeakAnyway(own, SndPreNumber);
     }
 
-    public void NumberSignedPressed(AnswerButton source)
+    public void SignPressed(AnswerButton source)
     {
         if (source.GetNumberValue() == CorrectValue || OwnAudio is not { IsPlaying: false } own) return;
         GameAudio.Speak(own, source.GetNumberClip());

@@ -6,7 +6,7 @@ namespace Sifferteatern.Round;
 /// <summary>An answer button: shows one number's figure and tells its subscribers when it is touched.</summary>
 public sealed class AnswerButton : FigureButton<AnswerButton>
 {
-    public NumberRecord? Number;
+    public NumberRecord? Number { get; private set; }
 
     public void SetNumber(NumberRecord n) => Number = n;
 

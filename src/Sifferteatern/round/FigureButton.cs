@@ -6,8 +6,8 @@ namespace Sifferteatern.Round;
 /// <typeparamref name="TSelf"/>, when it is touched.</summary>
 public abstract class FigureButton<TSelf> : Behaviour where TSelf : FigureButton<TSelf>
 {
-    public TouchButton? Button;
-    public Sprite? Sprite;
+    public TouchButton? Button { get; private set; }
+    public Sprite? Sprite { get; private set; }
 
     public event Action<TSelf>? PressedEvent;
 

@@ -66,7 +66,7 @@ public class Question : Behaviour
             // call must not freeze the game.
             var anyLeft = manager.NumbersLeft() > 0;
             var index = Random.Range(0, size);
-            while (anyLeft && manager.CheckIfNumberIsCleared(index)) index = Random.Range(0, size);
+            while (anyLeft && manager.IsNumberCleared(index)) index = Random.Range(0, size);
             CorrectNumber = numbers.GetNumberAt(index);
         }
         else

@@ -204,7 +204,7 @@ public class RoundDriver : Behaviour
             Tween.ScaleTo(correctObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.05f, Delay = ResultDelay, Ease = EaseType.EaseInSine,
-                OnStart = Continuation.With(this, PlaySmokePuffPar, new Vector3(q.X, q.Y + 1f, q.Z)),
+                OnStart = Continuation.With(this, PuffSmokeAt, new Vector3(q.X, q.Y + 1f, q.Z)),
                 OnComplete = Continuation.With(this, CreateScoreEffect, q),
             });
         }
@@ -219,7 +219,7 @@ public class RoundDriver : Behaviour
         }
     }
 
-    public bool CheckIfNumberIsCleared(int index) => CurrentScore?.FinishedLetter(index) ?? false;
+    public bool IsNumberCleared(int index) => CurrentScore?.FinishedLetter(index) ?? false;
 
     public int NumbersLeft()
     {
@@ -344,7 +344,7 @@ public class RoundDriver : Behaviour
     public void PlaySmokePuff() => PlaySmokePuff(0f);
     public void PlaySmokePuff(float delay) => PlayEffect(SndSmokePuff, delay);
 
-    public void PlaySmokePuffPar(Vector3 pos)
+    public void PuffSmokeAt(Vector3 pos)
     {
         if (ParSmokePuff is not null)
             World.Instantiate(ParSmokePuff.SceneObject, new Vector3(pos.X, pos.Y, -75f), TurnedUp);
@@ -368,7 +368,7 @@ public class RoundDriver : Behaviour
         currentScoreEffect = effect;
         Tween.MoveTo(effect, new TweenArgs
         {
-            Amount = CurrentScore.GetPositionOfLetter(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
+            Amount = CurrentScore.GetSlotPosition(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
             OnComplete = ScoreEffectReached,
         });
     }
@@ -423,22 +423,22 @@ public class RoundDriver : Behaviour
         {
             drapes.StopDrapes();
             drapes.StopSecondDrape();
-            drapes.Close(HomeClosedSecondDrapes, 0f);
+            drapes.Close(HomeMainDrapesClosed, 0f);
         }
         else
         {
-            HomeClosedDrapes();
+            HomeAllDrapesClosed();
         }
         CreateRope();
     }
 
-    public void HomeClosedSecondDrapes()
+    public void HomeMainDrapesClosed()
     {
-        if (Drapes is { } drapes) drapes.CloseSecond(HomeClosedDrapes, 0f);
-        else HomeClosedDrapes();
+        if (Drapes is { } drapes) drapes.CloseSecond(HomeAllDrapesClosed, 0f);
+        else HomeAllDrapesClosed();
     }
 
-    public void HomeClosedDrapes()
+    public void HomeAllDrapesClosed()
     {
         if (CurrentQuestion.Exists()) World.Destroy(CurrentQuestion.SceneObject);
         if (BtnCurrentHome.Exists()) World.Destroy(BtnCurrentHome.SceneObject);

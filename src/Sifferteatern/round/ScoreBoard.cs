@@ -73,7 +73,7 @@ public sealed class ScoreBoard : Behaviour
 
     public bool NextOneIsLast(int index) => LevelOf(index) == Half;
 
-    public Vector3 GetPositionOfLetter(int index) => Outlines[index].Transform.Position;
+    public Vector3 GetSlotPosition(int index) => Outlines[index].Transform.Position;
 
     public List<Vector3> GetScorePositions() => Fillings.Select(f => f.Transform.Position).ToList();
 
