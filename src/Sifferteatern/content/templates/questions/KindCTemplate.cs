@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sifferteatern.Content.Resources;
-using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
 using Sifferteatern.Round;

@@ -1,5 +1,4 @@
 using Sifferteatern.Content.Resources;
-using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
 using Sifferteatern.Round;
