@@ -260,6 +260,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
     {
         Screenshot(path);
         if (!plain) return;
+        Log.Info($"Screenshot layers: {renderer.QuadsInLayers} of {renderer.Quads} quads from cached layers");
         renderer.Layers = false;
         renderer.Present();
         Screenshot(Path.ChangeExtension(path, ".plain.png"));
