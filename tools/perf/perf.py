@@ -100,9 +100,14 @@ def event_then(event, extra):
 
 def menu_start(process, events):
     # The title's play button, in the window's own pixels at 1280x720.
-    if not after(12)(process, events):
+    if not wait_for(lambda: seen_event(events, "scene") and after(0)(process, events), 30, process):
         return False
-    click("Sifferteatern", 640, 300)
+    for _ in range(10):
+        if not after(2)(process, events):
+            return False
+        click("Sifferteatern", 640, 300)
+        if seen_event(events, "title-pressed"):
+            break
     return wait_for(lambda: seen_event(events, "menu"), 15, process) and after(6)(process, events)
 
 
