@@ -15,6 +15,15 @@ public static class PlatformFolders
         return Path.Combine(Xdg("XDG_CONFIG_HOME", ".config"), "sifferteatern");
     }
 
+    /// <summary>What a family makes and keeps, such as its recorded voice ($XDG_DATA_HOME on Linux).</summary>
+    public static string Data()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Sifferteatern");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home(), "Library", "Application Support", "Sifferteatern");
+        return Path.Combine(Xdg("XDG_DATA_HOME", Path.Combine(".local", "share")), "sifferteatern");
+    }
+
     /// <summary>Logs and other state worth keeping between runs ($XDG_STATE_HOME on Linux).</summary>
     public static string State()
     {
