@@ -43,14 +43,17 @@ public sealed unsafe class AlsaMicrophone : IMicrophone
                 problem = $"no microphone ({api.Error(result)})";
                 return null;
             }
-            uint channels = 1, rate = (uint)preferredRate;
-            var direction = 0;
+            // A device (or a plugin) left to choose may pick a buffer of minutes; a fifth of a second is plenty.
+            uint channels = 1, rate = (uint)preferredRate, bufferMicroseconds = 200_000, periodMicroseconds = 25_000;
+            int direction = 0, bufferDirection = 0, periodDirection = 0;
             if ((result = api.HwParamsMalloc(&parameters)) < 0 ||
                 (result = api.HwParamsAny(pcm, parameters)) < 0 ||
                 (result = api.SetAccess(pcm, parameters, AccessInterleaved)) < 0 ||
                 (result = api.SetFormat(pcm, parameters, FormatS16Le)) < 0 ||
                 (result = api.SetChannelsNear(pcm, parameters, &channels)) < 0 ||
                 (result = api.SetRateNear(pcm, parameters, &rate, &direction)) < 0 ||
+                (result = api.SetBufferTimeNear(pcm, parameters, &bufferMicroseconds, &bufferDirection)) < 0 ||
+                (result = api.SetPeriodTimeNear(pcm, parameters, &periodMicroseconds, &periodDirection)) < 0 ||
                 (result = api.HwParams(pcm, parameters)) < 0 ||
                 (result = api.Prepare(pcm)) < 0)
             {
@@ -137,6 +140,10 @@ public sealed unsafe class AlsaMicrophone : IMicrophone
             (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, uint*, int>)Export(library, "snd_pcm_hw_params_set_channels_near");
         public readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, uint*, int*, int> SetRateNear =
             (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, uint*, int*, int>)Export(library, "snd_pcm_hw_params_set_rate_near");
+        public readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, uint*, int*, int> SetBufferTimeNear =
+            (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, uint*, int*, int>)Export(library, "snd_pcm_hw_params_set_buffer_time_near");
+        public readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, uint*, int*, int> SetPeriodTimeNear =
+            (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, uint*, int*, int>)Export(library, "snd_pcm_hw_params_set_period_time_near");
         public readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> HwParams =
             (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)Export(library, "snd_pcm_hw_params");
         public readonly delegate* unmanaged[Cdecl]<IntPtr, int> Prepare =
