@@ -10,18 +10,20 @@ public static class FamilyVoiceSetup
 {
     /// <summary>The folder a family's recordings are kept in: voice/ under the data folder, or under the
     /// --config-dir folder when one is given.</summary>
-    public static FamilyVoiceFolder Folder(CommandLine options, Func<string, AudioClip?> standardClip) =>
-        new(options.ConfigDirectory ?? PlatformFolders.Data(), Path.Combine(PlatformFolders.Cache(), "family-voice"), standardClip);
+    public static FamilyVoiceFolder Folder(CommandLine options, Func<string, AudioClip?> standardClip,
+        string? cacheFolder = null) =>
+        new(options.ConfigDirectory ?? PlatformFolders.Data(), cacheFolder ?? Path.Combine(PlatformFolders.Cache(), "family-voice"),
+            standardClip);
 
     /// <summary>The world's voice, switched to the family's recordings when they are wanted; null when they are not.
     /// </summary>
-    public static SpokenVoice? Install(World world, CommandLine options)
+    public static SpokenVoice? Install(World world, CommandLine options, string? cacheFolder = null)
     {
         var wanted = options.FamilyVoice ?? FamilyVoiceSwitch.IsOn(world.Settings);
         if (!wanted) return null;
         try
         {
-            var folder = Folder(options, id => world.Sounds.Contains(id) ? world.Sounds.Get(id) : null);
+            var folder = Folder(options, id => world.Sounds.Contains(id) ? world.Sounds.Get(id) : null, cacheFolder);
             var clips = folder.Load();
             foreach (var problem in clips.Problems) world.Log.Warning(problem);
             var spoken = new SpokenVoice(world, clips.Clips, useFamily: true);
