@@ -25,6 +25,9 @@ public sealed class FamilyVoice
         this.spoken = spoken;
     }
 
+    /// <summary>The length of each beat of the 3-2-1 count-in.</summary>
+    public TimeSpan CountInBeat { get; init; } = TimeSpan.FromSeconds(1);
+
     public IReadOnlyList<VoiceLineState> Lines =>
         VoiceLines.All.Select(l => new VoiceLineState(l.Id, l.Text, folder.Has(l.Id))).ToList();
 
@@ -57,11 +60,10 @@ public sealed class FamilyVoice
 
     /// <summary>Counts in, records until a second of quiet after speech, 8 s, or <paramref name="stop"/>, and fits
     /// the take. Blocks: run it off the frame loop.</summary>
-    public VoiceTake Record(string id, RecordingEvents? events = null, CancellationToken stop = default,
-        VoiceRecorder? recorder = null)
+    public VoiceTake Record(string id, RecordingEvents? events = null, CancellationToken stop = default)
     {
         if (VoiceLines.Find(id) is null) return new VoiceTake(id, null, $"no line is called {id}", RecordingEnd.Failed, 0, 0);
-        var recording = (recorder ?? new VoiceRecorder(microphone)).Record(events, stop);
+        var recording = new VoiceRecorder(microphone) { Beat = CountInBeat }.Record(events, stop);
         if (recording.Signal is null || recording.Problem is not null)
             return new VoiceTake(id, null, recording.Problem, recording.End, double.NegativeInfinity, double.NegativeInfinity);
         var fit = VoiceFitter.Fit(recording.Signal, id, LinePauses.Of(standardClip(id)));
