@@ -23,6 +23,9 @@ if (options.Version)
     return 0;
 }
 
+// A parent recording a line at the terminal: no window, no game.
+if (options.Record is { } line) return RecordCommand.Run(options, line);
+
 // Ctrl+C, a logout (SIGHUP) and a polite kill (SIGTERM) end the run like closing the window, so the game still
 // saves on the way out; taken before anything loads, so a signal during start-up is a quit too.
 using var cancel = new CancellationTokenSource();
