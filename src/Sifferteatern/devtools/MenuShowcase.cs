@@ -52,14 +52,11 @@ public sealed class MenuShowcase : Behaviour
         var width = World.Screen.Width;
         var (from, to) = sweeps++ % 2 == 0 ? (0.75f, 0.35f) : (0.3f, 0.7f);
         finger.PointerDown(new Vector2(width * from, y));
-        Tween.ValueTo(SceneObject, width * from, width * to, new TweenArgs
-        {
-            Time = 1.5f, Ease = EaseType.Linear, OnUpdateMessage = nameof(MoveFinger), OnUpdateTarget = SceneObject,
-            OnCompleteMessage = nameof(LiftFinger), OnCompleteTarget = SceneObject,
-        });
+        Tween.ValueTo(SceneObject, width * from, width * to, MoveFinger,
+            new TweenArgs { Time = 1.5f, Ease = EaseType.Linear, OnComplete = LiftFinger });
     }
 
-    public void LiftFinger() => finger.PointerUp();
+    private void LiftFinger() => finger.PointerUp();
 
-    public void MoveFinger(float x) => finger.PointerMove(finger.ReadPointer().Position with { X = x });
+    private void MoveFinger(float x) => finger.PointerMove(finger.ReadPointer().Position with { X = x });
 }

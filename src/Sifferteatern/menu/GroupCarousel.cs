@@ -26,13 +26,16 @@ public sealed class GroupCarousel : Behaviour
     public LinkedListNode<Transform>? CenterTarget;
     public float CenterSpeed;
     public bool DraggingDisabled;
-    public SceneObject? ReachedCenterTarget;
-    public string ReachedCenterMsg = "";
+
+    /// <summary>Whether someone waits for the centring under way; a child's press centres for nobody.</summary>
+    public bool ReportsWhenCentred => centred is not null;
 
     public event Action? OnStartDragging;
     public event Action? OnEndDragging;
 
     private bool subscribed;
+    // Who waits for the button being centred: called once, when it stands in the middle.
+    private Action? centred;
 
     protected internal override void Start()
     {
@@ -55,7 +58,7 @@ public sealed class GroupCarousel : Behaviour
 
     protected internal override void OnDestroy() => Unsubscribe();
 
-    public void CenterButton(NumberGroups index, SceneObject? msgTarget, string msg)
+    public void CenterButton(NumberGroups index, Action? centred)
     {
         GroupButton? found = null;
         foreach (var button in SceneObject.GetComponentsInChildren<GroupButton>(includeInactive: true))
@@ -67,12 +70,11 @@ public sealed class GroupCarousel : Behaviour
         var node = found is null ? null : NodeOf(found.Transform);
         if (node is null)
         {
-            World.SendMessage(msgTarget, msg);
+            if (centred is not null) World.Call(centred);
             Log.Warning("FAILED TO FIND CORRECT BUTTON TO CENTER");
             return;
         }
-        ReachedCenterTarget = msgTarget;
-        ReachedCenterMsg = msg;
+        this.centred = centred;
         CenterTarget = node;
         StartCentring(0f, 0.25f);
     }
@@ -166,11 +168,8 @@ public sealed class GroupCarousel : Behaviour
         IsDragging = false;
         Moving = true;
         CenterSpeed = speed;
-        Tween.ValueTo(SceneObject, 5f, 35f, new TweenArgs
-        {
-            Time = 0.3f, Delay = delay, Ease = EaseType.EaseInSine,
-            OnUpdateMessage = nameof(UpdateCenterSpeed), OnUpdateTarget = SceneObject,
-        });
+        Tween.ValueTo(SceneObject, 5f, 35f, UpdateCenterSpeed,
+            new TweenArgs { Time = 0.3f, Delay = delay, Ease = EaseType.EaseInSine });
     }
 
     private void CentringStep()
@@ -191,10 +190,10 @@ public sealed class GroupCarousel : Behaviour
         if (c > -0.01f && c < 0.01f)
         {
             Moving = false;
-            if (ReachedCenterTarget is { } target)
+            if (centred is { } then)
             {
-                ReachedCenterTarget = null;
-                World.SendMessage(target, ReachedCenterMsg);
+                centred = null;
+                World.Call(then);
             }
         }
     }

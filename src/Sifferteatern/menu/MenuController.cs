@@ -110,8 +110,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
         IsTransitioningOn = true;
         LastPlayedGroup = groupIndex;
         var drapes = Drapes.Instance;
-        drapes?.OpenDrapes();
-        drapes?.OpenSecondDrape();
+        drapes?.Open();
+        drapes?.OpenSecond();
         MusicPlayer.Instance?.SetVolume(0.3f);
         if (CurrentMenuSelection is null)
         {
@@ -121,8 +121,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
         Tween.MoveTo(CurrentMenuSelection.SceneObject, new TweenArgs
         {
-            X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine,
-            OnCompleteMessage = nameof(MenuSelectorIn), OnCompleteTarget = SceneObject,
+            X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine, OnComplete = MenuSelectorIn,
         });
     }
 
@@ -141,11 +140,11 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (ShouldGainRank)
         {
             CurrentMenuSelection.DisableDragging();
-            CurrentMenuSelection.CenterButton(LastPlayedGroup, SceneObject, nameof(CenteredButtonForRank));
+            CurrentMenuSelection.CenterButton(LastPlayedGroup, CenteredButtonForRank);
         }
         else if (LastPlayedGroup != NumberGroups.None)
         {
-            CurrentMenuSelection.CenterButton(LastPlayedGroup, SceneObject, nameof(CenteredLastPlayed));
+            CurrentMenuSelection.CenterButton(LastPlayedGroup, CenteredLastPlayed);
         }
         else
         {
@@ -165,7 +164,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void CenteredButtonForRank()
     {
-        if (SfxRankUp is not null && SoundOn) SoundHelper.PlaySound(SfxRankUp);
+        GameAudio.Effect(SfxRankUp);
         var wizard = WizardMiniVorn?.GetComponent<MenuWizard>();
         if (wizard is null)
         {
@@ -173,7 +172,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
             IncreaseRank();
             return;
         }
-        wizard.RankUp();
+        wizard.RankUp(IncreaseRank);
     }
 
     public void IncreaseRank()
@@ -259,7 +258,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void PlayButtonIn()
     {
-        if (PlayBtnLandAudio is not null && SoundOn) SoundHelper.PlaySound(PlayBtnLandAudio, 0.5f);
+        GameAudio.Effect(PlayBtnLandAudio, 0.5f);
         CurrentPlayButton?.IsEnabled = true;
     }
 
@@ -274,7 +273,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
             return;
         }
         var prompt = World.Instantiate(PromptSettings.SceneObject, new Vector3(-999f, -999f, -95f));
-        prompt.GetComponent<SettingsBoard>()?.Initialize(SceneObject, nameof(OptionsTransitionedOff));
+        prompt.GetComponent<SettingsBoard>()?.Initialize(OptionsTransitionedOff);
     }
 
     public void OptionsTransitionedOff()
@@ -286,13 +285,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
     public void PlayButtonPressed(TouchButton source)
     {
         if (NumberGroup is null || CurrentGroupIndex == NumberGroups.None) return;
-        if (SoundOn)
-        {
-            if (SfxCymbal is not null) SoundHelper.PlaySound(SfxCymbal);
-            if (SfxCheer is not null) SoundHelper.PlaySound(SfxCheer);
-            if (SwooschSFX is not null)
-                SoundQueue.Instance?.AddSound(SwooschSFX, null, 1.5f, 0.6f, Random.Range(0.9f, 1.1f));
-        }
+        GameAudio.Effect(SfxCymbal);
+        GameAudio.Effect(SfxCheer);
+        GameAudio.QueueEffectVaried(SwooschSFX, 1.5f, 0.6f, 0.9f, 1.1f);
         if (WizardMiniVorn is not null) MoveWizardAside(EaseType.EaseInSine);
         SfxBool = false;
         StartTransitionOff();
@@ -316,8 +311,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
         Tween.MoveTo(CurrentMenuSelection.SceneObject, new TweenArgs
         {
-            X = -55f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(RopeOut), OnCompleteTarget = SceneObject,
+            X = -55f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseInSine, OnComplete = RopeOut,
         });
     }
 
@@ -332,8 +326,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
         else
         {
-            drapes.CloseSecondDrape(SceneObject, nameof(PlayEasedOut), 1.5f);
-            drapes.CloseDrapes();
+            drapes.CloseSecond(PlayEasedOut, 1.5f);
+            drapes.Close();
         }
         var shrink = new TweenArgs { Amount = Vector3.Zero, Time = 0.3f, Delay = 0f, Ease = EaseType.EaseOutSine };
         if (CurrentPlayButton.Exists()) Tween.ScaleTo(CurrentPlayButton.SceneObject, shrink);
@@ -341,7 +335,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         // A request that moves nothing serves as the timer of the shadows.
         if (ShadowArray[1].Exists())
             Tween.MoveBy(ShadowArray[1]!, new TweenArgs
-                { Time = 0.3f, Delay = 2.6f, OnCompleteMessage = nameof(DeleteShadows), OnCompleteTarget = SceneObject });
+                { Time = 0.3f, Delay = 2.6f, OnComplete = DeleteShadows });
         else DeleteShadows();
     }
 
@@ -399,8 +393,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         IsWaitingForNumbers = true;
         var parent = World.CreateObject("NumberParent");
         Log.Info(CurrentGroupIndex.ToString());
-        if (SfxBool && RemoveNumberSFX is not null && SoundOn)
-            SoundHelper.PlaySound(RemoveNumberSFX, 0.5f, Random.Range(0.8f, 1.2f));
+        if (SfxBool) GameAudio.EffectVaried(RemoveNumberSFX, 0.5f, 0.8f, 1.2f);
         SfxBool = true;
         WizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(0f);
         World.Destroy(Line);
@@ -428,18 +421,15 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(shown.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = d, Ease = EaseType.EaseOutBack,
-                OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = shown.SceneObject,
-                OnCompleteMessage = i == size - 1 ? nameof(DoneWaitingForNumber) : null,
-                OnCompleteTarget = i == size - 1 ? SceneObject : null,
+                OnStart = For(CreateNumberPar, shown.SceneObject),
+                OnComplete = i == size - 1 ? DoneWaitingForNumber : null,
             });
-            shown.SceneObject.AddComponent<DelayedCall>()
-                .Init(SceneObject, nameof(NumberDance), shown.SceneObject, 0.4f);
+            shown.SceneObject.AddComponent<DelayedCall>().Init(0.4f, For(NumberDance, shown.SceneObject));
             var shadow = MakeShadow(i, position + new Vector3(0f, 1.5f, 0.1f));
             if (shadow is not null)
                 Tween.ScaleTo(shadow, new TweenArgs
                     { Amount = Vector3.One, Time = 0.4f, Delay = d, Ease = EaseType.EaseOutBack });
-            if (SndNumberPopUp is not null && SoundOn)
-                SoundQueue.Instance?.AddSound(SndNumberPopUp, null, d, 0.3f, 1f + 0.1f * i);
+            GameAudio.QueueEffect(SndNumberPopUp, d, volume: 0.3f, pitch: 1f + 0.1f * i);
             shown.Initialize(NumberGroup.GetNumberAt(i));
             CurrentMenuNumbers.Add(shown);
             NumberDance(shown.SceneObject);
@@ -462,8 +452,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(first.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-            OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = first.SceneObject,
-            OnCompleteMessage = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = first.SceneObject,
+            OnStart = For(CreateNumberPar, first.SceneObject), OnComplete = For(NumberDance, first.SceneObject),
         });
         var shadow0 = MakeShadow(0, new Vector3(-8.5f, -4.0f, 2.1f));
         if (shadow0 is not null)
@@ -478,8 +467,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(Line, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-                OnStartMessage = nameof(CreateNumberParLow), OnStartTarget = SceneObject, OnStartParams = Line,
-                OnCompleteMessage = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = Line,
+                OnStart = For(CreateNumberParLow, Line), OnComplete = For(NumberDance, Line),
             });
         }
         var lineZ = Line?.Transform.Position.Z ?? 2f;
@@ -491,10 +479,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(last.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.8f, Ease = EaseType.EaseOutBack,
-            OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = last.SceneObject,
-            OnCompleteMessage = nameof(DoneWaitingForNumber), OnCompleteTarget = SceneObject,
+            OnStart = For(CreateNumberPar, last.SceneObject), OnComplete = DoneWaitingForNumber,
         });
-        last.SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(NumberDance), last.SceneObject, 0.4f);
+        last.SceneObject.AddComponent<DelayedCall>().Init(0.4f, For(NumberDance, last.SceneObject));
         var shadow2 = MakeShadow(2, new Vector3(-2.1f, -4.0f, 2.1f));
         if (shadow2 is not null)
             Tween.ScaleTo(shadow2, new TweenArgs
@@ -544,8 +531,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
         Tween.MoveTo(play, new TweenArgs
         {
-            Y = -2.5f, Time = 0.8f, Delay = 0.3f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(PlayButtonIn), OnCompleteTarget = SceneObject,
+            Y = -2.5f, Time = 0.8f, Delay = 0.3f, Ease = EaseType.EaseInSine, OnComplete = PlayButtonIn,
         });
         Tween.ScaleTo(play, new TweenArgs
             { Amount = new Vector3(1.2f, 0.8f, 1f), Time = 0.3f, Delay = 1.1f, Ease = EaseType.EaseOutBack });
@@ -567,8 +553,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (CameraObject is not null) copy.Transform.SetParent(CameraObject.Transform);
         Tween.ScaleTo(copy, new TweenArgs
         {
-            Amount = Vector3.One, Time = 0.4f, Delay = 0f, Ease = EaseType.EaseOutBack,
-            OnCompleteMessage = nameof(SettingButtonIn), OnCompleteTarget = SceneObject,
+            Amount = Vector3.One, Time = 0.4f, Delay = 0f, Ease = EaseType.EaseOutBack, OnComplete = SettingButtonIn,
         });
     }
 
@@ -595,5 +580,10 @@ public sealed class MenuController : Behaviour, IRoundMenu
         return t;
     }
 
-    private static bool SoundOn => GameSettings.Instance.Sound;
+    // A continuation about one of the menu's pieces. It captures the piece, so it is not the menu's own method and
+    // the engine cannot tell when the menu has gone: it asks itself.
+    private Action For(Action<SceneObject> act, SceneObject piece) => () =>
+    {
+        if (!IsDestroyed) act(piece);
+    };
 }

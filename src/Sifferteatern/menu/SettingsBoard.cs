@@ -24,16 +24,16 @@ public sealed class SettingsBoard : Behaviour
     public Fader? CurrentFader;
     public SettingsToggle[] SettingBtns = [];
     public TouchButton? CloseButton;
-    public SceneObject? MessageTarget;
-    public string Message = "";
 
-    public void Initialize(SceneObject? msgTarget, string msg)
+    // The opener's continuation once the board has gone.
+    private Action? closed;
+
+    /// <summary>Who hears that the board has gone (the opener); public for the tests that check it.</summary>
+    public object? ReportsTo => closed?.Target;
+
+    public void Initialize(Action? closed)
     {
-        if (msgTarget is not null)
-        {
-            MessageTarget = msgTarget;
-            Message = msg;
-        }
+        if (closed is not null) this.closed = closed;
         SettingBtns = SceneObject.GetComponentsInChildren<SettingsToggle>().ToArray();
 
         var close = SceneObject.FindChild("close");
@@ -49,16 +49,13 @@ public sealed class SettingsBoard : Behaviour
         var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
         Transform.Position = new Vector3(anchor.X + SpawnOffset.X, anchor.Y + SpawnOffset.Y, BoardZ);
 
-        if (GameSettings.Instance.Sound)
-        {
-            if (DownSFX is not null) SoundHelper.PlaySound(DownSFX);
-            if (FlipSFX is not null) SoundQueue.Instance?.AddSound(FlipSFX, null, 1f, 0.6f, 1.2f);
-        }
+        GameAudio.Effect(DownSFX);
+        GameAudio.QueueEffect(FlipSFX, 1f, volume: 0.6f, pitch: 1.2f);
 
         Tween.MoveTo(SceneObject, new TweenArgs
         {
             X = anchor.X, Y = anchor.Y, Time = TransitionOnTime, Ease = TransitionOnEasetype,
-            OnCompleteMessage = nameof(TransitionOnDone), OnCompleteTarget = SceneObject,
+            OnComplete = TransitionOnDone,
         });
 
         if (Fader is null) Log.Warning($"The prompt {Name} has no veil to darken the stage with");
@@ -91,14 +88,13 @@ public sealed class SettingsBoard : Behaviour
                 { Z = -170f, Time = 0.3f, Ease = EaseType.EaseInSine });
         }
         foreach (var toggle in SettingBtns) toggle.DisableButton();
-        if (GameSettings.Instance.Sound && UpSFX is not null) SoundHelper.PlaySound(UpSFX, 0.7f);
+        GameAudio.Effect(UpSFX, 0.7f);
 
         var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
         Tween.MoveTo(SceneObject, new TweenArgs
         {
             Amount = new Vector3(anchor.X + SpawnOffset.X, anchor.Y + SpawnOffset.Y, BoardZ),
-            Time = TransitionOffTime, Ease = TransitionOffEasetype,
-            OnCompleteMessage = nameof(TransitionOffDone), OnCompleteTarget = SceneObject,
+            Time = TransitionOffTime, Ease = TransitionOffEasetype, OnComplete = TransitionOffDone,
         });
 
         if (CurrentFader.Exists())
@@ -107,7 +103,7 @@ public sealed class SettingsBoard : Behaviour
 
     public void TransitionOffDone()
     {
-        if (MessageTarget.Exists()) World.SendMessage(MessageTarget, Message);
+        if (closed is not null) World.Call(closed);
         World.Destroy(SceneObject);
     }
 }

@@ -43,8 +43,7 @@ public sealed class TitleScreen : Behaviour
         World.Screen.TargetFrameRate = 60;
         World.Input.MultiTouchEnabled = false;
 
-        var music = MusicPlayer.Instance;
-        music?.Play(music.MusicTitle, 0f, 1f);
+        MusicPlayer.Instance?.PlayTitle();
 
         if (World.MainCamera is { } camera)
         {
@@ -52,12 +51,9 @@ public sealed class TitleScreen : Behaviour
             camera.Transform.Position = new Vector3(p.X, CameraStartY, p.Z);
         }
 
-        var settings = GameSettings.Instance;
-        if (settings.Music && Audience is not null)
-        {
-            Audience.SpatialBlend = 0f;
-            Audience.Play();
-        }
+        // Flat, not placed: the murmur fills the hall.
+        if (Audience is not null) Audience.SpatialBlend = 0f;
+        GameAudio.PlayWithMusic(Audience);
 
         var btn = SceneObject.FindChild("btn");
         PlayBtn = btn?.GetComponent<TouchButton>();
@@ -74,10 +70,10 @@ public sealed class TitleScreen : Behaviour
             Tween.MoveAdd(Logo, new TweenArgs
             {
                 Y = -1.5f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack,
-                OnCompleteMessage = nameof(LogoIdle), OnCompleteTarget = SceneObject,
+                OnComplete = LogoIdle,
             });
 
-        if (settings.Voice && Announcer is not null) SoundQueue.Instance?.AddSound(Announcer, 0.7f, 1f, 1f);
+        GameAudio.QueueSpeech(Announcer, 0.7f);
 
         Collect(FirstrowTumsa, rows[0]);
         Collect(SecondrowTumsa, rows[1]);
@@ -136,15 +132,8 @@ public sealed class TitleScreen : Behaviour
         PopcornTimer = 0f;
         if (PlayBtn is not null) PlayBtn.IsEnabled = false;
 
-        if (GameSettings.Instance.Sound)
-        {
-            if (Applause is not null)
-            {
-                Applause.Volume = 0.6f;
-                Applause.Play();
-            }
-            if (CymbalSFX is not null) SoundHelper.PlaySound(CymbalSFX);
-        }
+        GameAudio.EffectOn(Applause, 0.6f);
+        GameAudio.Effect(CymbalSFX);
 
         if (PlayBtn is not null)
         {
@@ -152,10 +141,9 @@ public sealed class TitleScreen : Behaviour
             Tween.ScaleTo(btn, new TweenArgs
             {
                 Amount = new Vector3(5f, 5f, 1f), Time = 1f, Delay = 0.2f, Ease = EaseType.EaseInOutSine,
-                OnCompleteMessage = nameof(MoveUI), OnCompleteTarget = SceneObject,
+                OnComplete = MoveUI,
             });
-            Tween.ValueTo(btn, 1f, 0f, new TweenArgs
-                { Time = 1f, OnUpdateMessage = nameof(UpdateColorFade), OnUpdateTarget = SceneObject });
+            Tween.ValueTo(btn, 1f, 0f, UpdateColorFade, new TweenArgs { Time = 1f });
         }
 
         foreach (var t in rows[0]) Jump(t, Random.Range(0.4f, 0.8f));
@@ -163,35 +151,32 @@ public sealed class TitleScreen : Behaviour
         foreach (var t in rows[2]) Jump(t, Random.Range(0.2f, 0.4f));
     }
 
-    public void UpdateColorFade(float fade)
+    private void UpdateColorFade(float fade)
     {
         if (PlayBtnSprite is not null) PlayBtnSprite.Color = PlayBtnSprite.Color.WithAlpha(fade);
     }
 
-    public void LogoIdle()
+    private void LogoIdle()
     {
         if (Logo.Exists())
             Tween.MoveBy(Logo, new TweenArgs
                 { Y = -0.25f, Time = 1.5f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
     }
 
-    public void MoveUI()
+    private void MoveUI()
     {
-        var music = MusicPlayer.Instance;
-        music?.Play(music.MusicMenu, 1f, 0.5f);
-        var settings = GameSettings.Instance;
-        if (settings.Sound && Swoosch is not null) SoundQueue.Instance?.AddSound(Swoosch, 0.9f, 0.5f, 1.2f);
+        MusicPlayer.Instance?.PlayMenu();
+        GameAudio.QueueEffect(Swoosch, 0.9f, volume: 0.5f, pitch: 1.2f);
 
         if (World.MainCamera is { } camera)
             Tween.MoveTo(camera.SceneObject, new TweenArgs
             {
-                Y = CameraStageY, Time = 1f, Delay = 0.9f, Ease = EaseType.EaseOutSine,
-                OnCompleteMessage = nameof(DestroyTitle), OnCompleteTarget = SceneObject,
+                Y = CameraStageY, Time = 1f, Delay = 0.9f, Ease = EaseType.EaseOutSine, OnComplete = DestroyTitle,
             });
         else
         {
             Log.Warning("The title found no main camera to raise; it hands over to the menu straight away");
-            Tween.Timer(SceneObject, 0.9f, nameof(DestroyTitle));
+            Tween.Timer(SceneObject, 0.9f, DestroyTitle);
         }
         Leave(Firstrow, y: -10f, time: 0.3f);
         Leave(FirstrowTumsa, y: -10f, time: 0.3f);
@@ -203,11 +188,10 @@ public sealed class TitleScreen : Behaviour
         Leave(UI, y: 25f, time: 0.3f);
         Leave(PlayBtn?.SceneObject, y: 27f, time: 0.3f);
 
-        if (settings.Voice && ChooseLetters is not null)
-            SoundQueue.Instance?.AddSound(ChooseLetters, 2.7f, 1f, 1f);
+        GameAudio.QueueSpeech(ChooseLetters, 2.7f);
     }
 
-    public void DestroyTitle()
+    private void DestroyTitle()
     {
         World.Destroy(SceneObject);
         World.Resources.UnloadUnused();

@@ -13,28 +13,29 @@ public sealed class RewardShow : Behaviour, IRoundReward
     private const int AllNumbersGroup = 5;
     private const float DrainTime = 5f;
     private const float TableauTime = 10f;
-    // Sent to this object, which answers nothing of the name unless the scene puts a dancer beside it.
-    private const string NumberDance = "NumberDance";
     private static readonly Vector3 FlipUp = new(-90f, 0f, 0f);
 
-    public Sprite? Sprite;
-    public RewardSpotlight? Spotlight;
-    public ParticleSystem? ParDrainScore;
-    public ParticleSystem? ParSmokebomb;
-    public SceneObject? Rope;
-    public AudioClip? SndReward;
-    public SceneObject? BgStars;
-    public AudioClip? Sfx_spotlight;
-    public SceneObject? shadow;
-    public SceneObject? NumberLine;
-    public Vector3 PosGreen = new(8.3f, 3.6f, 1.11f);
-    public Vector3 PosBlue = new(-4.16f, 3.3f, 1.3f);
-    public Vector3 PosPurple = new(-8f, 3.6f, 1.3f);
-    public Vector3 PosRed = new(3.8f, 3.6f, 1.73f);
-    public Vector3 PosYellow = new(0.44f, 3.6f, 1.6f);
-    public Vector3 PosNr1 = new(-4f, -5.1f, 1.2f);
-    public Vector3 PosNr2 = new(0f, -5f, 1.2f);
-    public Vector3 PosNr3 = new(4f, -5.1f, 1.2f);
+    /// <summary>The template of a shown number.</summary>
+    public Sprite? Sprite { get; init; }
+    public RewardSpotlight? Spotlight { get; init; }
+    public ParticleSystem? ParDrainScore { get; init; }
+    public ParticleSystem? ParSmokebomb { get; init; }
+    public SceneObject? Rope { get; init; }
+    public AudioClip? SndReward { get; init; }
+    public SceneObject? BgStars { get; init; }
+    public AudioClip? SndSpotlight { get; init; }
+    public SceneObject? NumberShadow { get; init; }
+    public SceneObject? NumberLine { get; init; }
+    public Vector3 PosGreen { get; init; } = new(8.3f, 3.6f, 1.11f);
+    public Vector3 PosBlue { get; init; } = new(-4.16f, 3.3f, 1.3f);
+    public Vector3 PosPurple { get; init; } = new(-8f, 3.6f, 1.3f);
+    public Vector3 PosRed { get; init; } = new(3.8f, 3.6f, 1.73f);
+    public Vector3 PosYellow { get; init; } = new(0.44f, 3.6f, 1.6f);
+    public Vector3 PosNr1 { get; init; } = new(-4f, -5.1f, 1.2f);
+    public Vector3 PosNr2 { get; init; } = new(0f, -5f, 1.2f);
+    public Vector3 PosNr3 { get; init; } = new(4f, -5.1f, 1.2f);
+
+    // What a show has on stage, public for the tests that follow a show through.
     public SceneObject?[] ShadowArray = new SceneObject?[3];
     public Sprite? Green;
     public Sprite? Red;
@@ -55,7 +56,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
     public RewardAudience? CurrentAudience;
     public RewardSpotlight? CurrentSpotlight;
     public List<ParticleSystem> CurrentParDrains = new();
-    public bool IsDraingingScore;
+    public bool IsDrainingScore;
     public float DrainDoneTime;
     public bool SwitchCharacters;
     public float SwitchWait;
@@ -99,7 +100,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
         CurrentWizardTumsa = World.Instantiate(wizard, new Vector3(0f, -2f, 1.2f));
         Tween.Init(CurrentWizardTumsa);
-        WizardIntro1();
+        WizardIntro();
 
         if (Spotlight is not null)
             CurrentSpotlight = World.Instantiate(Spotlight.SceneObject, new Vector3(0f, 0f, 2f))
@@ -114,15 +115,15 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
         var drapes = Drapes.Instance;
         if (drapes is null) Log.Error("The reward show found no drapes to open");
-        drapes?.OpenDrapes(SceneObject, nameof(WizardStartSuckingEnergy), 1f);
+        drapes?.Open(WizardStartSuckingEnergy, 1f);
 
-        if (GameSettings.Instance.Sound && SndReward is not null) SoundQueue.Instance?.AddSound(SndReward, 1.2f);
+        GameAudio.QueueEffect(SndReward, 1.2f);
 
         var rank = RankStore.Instance.GetRank(group.Id);
         ShouldGoUpInRank = rank == 1 || (rank == 2 && !hadWrong);
     }
 
-    public void WizardIntro1()
+    private void WizardIntro()
     {
         if (!CurrentWizardTumsa.Exists()) return;
         Tween.ScaleAdd(CurrentWizardTumsa, Bounce(-0.1f, 0.15f, 0.2f, 1.5f));
@@ -130,22 +131,21 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Tween.ScaleAdd(CurrentWizardTumsa, Bounce(-0.1f, 0.15f, 0.2f, 1.7f));
         Tween.ScaleTo(CurrentWizardTumsa, new TweenArgs
         {
-            X = 1f, Y = 1f, Time = 0.2f, Delay = 2f, Ease = EaseType.EaseInOutBounce,
-            OnCompleteMessage = nameof(WizardChargePose), OnCompleteTarget = SceneObject,
+            X = 1f, Y = 1f, Time = 0.2f, Delay = 2f, Ease = EaseType.EaseInOutBounce, OnComplete = WizardChargePose,
         });
     }
 
-    public void WizardChargePose()
+    private void WizardChargePose()
     {
         if (!CurrentWizardTumsa.Exists()) return;
         Tween.ScaleAdd(CurrentWizardTumsa, new TweenArgs
         {
             X = -0.1f, Y = 0.1f, Time = 0.2f, Delay = 1.5f, Ease = EaseType.EaseInOutBounce,
-            OnCompleteMessage = nameof(WizardChargePose2), OnCompleteTarget = SceneObject,
+            OnComplete = WizardChargePose2,
         });
     }
 
-    public void WizardChargePose2()
+    private void WizardChargePose2()
     {
         if (!CurrentWizardTumsa.Exists()) return;
         Tween.ScaleAdd(CurrentWizardTumsa, new TweenArgs
@@ -153,7 +153,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         WizardFinished(6.65f);
     }
 
-    public void WizardFinished(float delay)
+    private void WizardFinished(float delay)
     {
         if (!CurrentWizardTumsa.Exists()) return;
         // A still scale add of its own kind replaces the trembling when it begins, which ends it.
@@ -162,7 +162,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Tween.ScaleTo(CurrentWizardTumsa, Bounce(1f, 1.2f, 0.2f, delay + 2f));
     }
 
-    public void WizardStartSuckingEnergy()
+    private void WizardStartSuckingEnergy()
     {
         if (CurrentWizardTumsa.Exists())
         {
@@ -170,12 +170,11 @@ public sealed class RewardShow : Behaviour, IRoundReward
             CurrentWizardTumsa.Transform.Position = new Vector3(p.X, p.Y, -55f);
         }
         CurrentSpotlight?.TurnOn();
-        if (GameSettings.Instance.Sound && Sfx_spotlight is not null)
-            SoundQueue.Instance?.AddSound(Sfx_spotlight, 0f);
-        SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(WizardDrainScore), 1.8f);
+        GameAudio.QueueEffect(SndSpotlight, 0f);
+        SceneObject.AddComponent<DelayedCall>().Init(1.8f, WizardDrainScore);
     }
 
-    public void WizardDrainScore()
+    private void WizardDrainScore()
     {
         if (!CurrentWizardTumsa.Exists()) return;
         CurrentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_02");
@@ -197,14 +196,14 @@ public sealed class RewardShow : Behaviour, IRoundReward
             if (drain is not null) drain.TravelPoint = drainPoint?.Transform;
         }
         board?.DrainScores(DrainTime);
-        IsDraingingScore = true;
+        IsDrainingScore = true;
         DrainDoneTime = Time.Time + DrainTime;
     }
 
     protected internal override void Update()
     {
         var now = Time.Time;
-        if (IsDraingingScore && now > DrainDoneTime)
+        if (IsDrainingScore && now > DrainDoneTime)
         {
             foreach (var stream in CurrentParDrains)
             {
@@ -213,13 +212,13 @@ public sealed class RewardShow : Behaviour, IRoundReward
                 World.Destroy(stream.SceneObject, 5f);
             }
             CurrentParDrains.Clear();
-            IsDraingingScore = false;
+            IsDrainingScore = false;
             PrepareWizardExplosion();
         }
         if (SwitchCharacters && now > SwitchWait)
         {
             World.Destroy(CurrentWizardTumsa);
-            CreateTumsaes();
+            CreateCreatures();
             SwitchCharacters = false;
             WaitingForEnd = true;
             WaitForEndTime = now + TableauTime;
@@ -232,9 +231,9 @@ public sealed class RewardShow : Behaviour, IRoundReward
         }
     }
 
-    public void PrepareWizardExplosion()
+    private void PrepareWizardExplosion()
     {
-        SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(WizardSmokeBomb), 3f);
+        SceneObject.AddComponent<DelayedCall>().Init(3f, WizardSmokeBomb);
         var scoreSign = World.FindWithTag("ScoreSign");
         var collider = scoreSign?.GetComponent<BoxCollider>();
         if (scoreSign is null || collider is null)
@@ -252,14 +251,13 @@ public sealed class RewardShow : Behaviour, IRoundReward
         scoreSign.Transform.SetParent(CurrentRope.Transform);
         Tween.MoveTo(CurrentRope, new TweenArgs
         {
-            X = 0f, Time = 2f, Delay = 1.5f, Ease = EaseType.EaseOutBack,
-            OnCompleteMessage = nameof(KillScoreSign), OnCompleteTarget = SceneObject, OnCompleteParams = scoreSign,
+            X = 0f, Time = 2f, Delay = 1.5f, Ease = EaseType.EaseOutBack, OnComplete = For(KillScoreSign, scoreSign),
         });
     }
 
-    public void KillScoreSign(SceneObject scoreSign) => World.Destroy(scoreSign);
+    private void KillScoreSign(SceneObject scoreSign) => World.Destroy(scoreSign);
 
-    public void WizardSmokeBomb()
+    private void WizardSmokeBomb()
     {
         if (CurrentWizardTumsa.Exists())
             CurrentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_03");
@@ -269,14 +267,13 @@ public sealed class RewardShow : Behaviour, IRoundReward
         SwitchWait = Time.Time + 1f;
     }
 
-    public void KillSpotlight()
+    private void KillSpotlight()
     {
-        var music = MusicPlayer.Instance;
-        music?.Play(music.MusicReward, 3.5f, 1f);
+        MusicPlayer.Instance?.PlayReward();
         if (CurrentSpotlight.Exists()) World.Destroy(CurrentSpotlight.SceneObject);
     }
 
-    public void CreateTumsaes()
+    private void CreateCreatures()
     {
         var group = Numbers;
         ShadowsArray = new SceneObject?[group?.GetSize() ?? 0];
@@ -301,50 +298,48 @@ public sealed class RewardShow : Behaviour, IRoundReward
             new TweenArgs { Y = -8.5f, Time = 1f, Delay = 0.5f, Ease = EaseType.EaseInSine });
     }
 
-    public void NumberJump(SceneObject number)
+    private void NumberJump(SceneObject number)
     {
         if (!jumpsUp.TryGetValue(number, out var up))
         {
             up = new TweenArgs
             {
-                Y = 0.75f, Time = 0.22f, Delay = 1f, Ease = EaseType.EaseOutSine,
-                OnCompleteMessage = nameof(NumberJumpDown), OnCompleteTarget = SceneObject, OnCompleteParams = number,
+                Y = 0.75f, Time = 0.22f, Delay = 1f, Ease = EaseType.EaseOutSine, OnComplete = For(NumberJumpDown, number),
             };
             jumpsUp[number] = up;
         }
         Tween.MoveBy(number, up);
     }
 
-    public void NumberJumpDown(SceneObject number)
+    private void NumberJumpDown(SceneObject number)
     {
         if (!jumpsDown.TryGetValue(number, out var down))
         {
             down = new TweenArgs
             {
-                Y = -0.75f, Time = 0.22f, Ease = EaseType.EaseOutSine,
-                OnCompleteMessage = nameof(NumberJump), OnCompleteTarget = SceneObject, OnCompleteParams = number,
+                Y = -0.75f, Time = 0.22f, Ease = EaseType.EaseOutSine, OnComplete = For(NumberJump, number),
             };
             jumpsDown[number] = down;
         }
         Tween.MoveBy(number, down);
     }
 
-    public void DestroyScene()
+    private void DestroyScene()
     {
         var drapes = Drapes.Instance;
         if (drapes is null) Log.Error("The reward show found no drapes to close");
-        drapes?.CloseDrapes(SceneObject, nameof(SecondDrapesClosed));
+        drapes?.Close(SecondDrapesClosed);
     }
 
-    public void SecondDrapesClosed()
+    private void SecondDrapesClosed()
     {
-        Drapes.Instance?.CloseSecondDrape(SceneObject, nameof(DrapesClosed));
+        Drapes.Instance?.CloseSecond(DrapesClosed);
         if (!CurrentAudience.Exists()) return;
         foreach (var particles in CurrentAudience.SceneObject.GetComponentsInChildren<ParticleSystem>())
             particles.Stop();
     }
 
-    public void DrapesClosed()
+    private void DrapesClosed()
     {
         foreach (var creature in new[] { CurrentBlue, CurrentGreen, CurrentPurple, CurrentRed, CurrentYellow })
             if (creature.Exists()) World.Destroy(creature.SceneObject);
@@ -414,7 +409,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         {
             Line = World.Instantiate(NumberLine, PosNr2);
             Line.Transform.Position = Line.Transform.Position with { Y = -1.6f };
-            GrowIn(Line, NumberDance, Line);
+            GrowIn(Line);
             Timer(Line, 0.2f);
             var d = Line.Transform.Position;
             ShadowArray[1] = GrowIn(Shadow(new Vector3(d.X, -3.5f, d.Z + 0.1f)));
@@ -440,29 +435,31 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     private SceneObject? Shadow(Vector3 position)
     {
-        if (shadow is null) return null;
-        var copy = World.Instantiate(shadow, position);
+        if (NumberShadow is null) return null;
+        var copy = World.Instantiate(NumberShadow, position);
         // The template is folded away, so that the shadows of the one-to-twelve display can grow in; every other
         // shadow unfolds at once.
         if (Numbers?.Id != AllNumbersGroup) copy.Transform.LocalScale = Vector3.One;
         return copy;
     }
 
-    private SceneObject? GrowIn(SceneObject? target, string? onComplete = null, SceneObject? param = null)
+    private static SceneObject? GrowIn(SceneObject? target)
     {
         if (target is null) return null;
-        Tween.ScaleTo(target, new TweenArgs
-        {
-            Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
-            OnCompleteParams = param,
-        });
+        Tween.ScaleTo(target, new TweenArgs { Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack });
         return target;
     }
 
+    // A request that moves nothing times the first jump.
     private void Timer(SceneObject number, float delay) =>
-        Tween.MoveBy(number, new TweenArgs
-            { Delay = delay, OnCompleteMessage = nameof(NumberJump), OnCompleteTarget = SceneObject, OnCompleteParams = number });
+        Tween.MoveBy(number, new TweenArgs { Delay = delay, OnComplete = For(NumberJump, number) });
+
+    // A continuation about one piece of the show. It captures the piece, so the engine cannot tell when the show
+    // has gone: it asks itself.
+    private Action For(Action<SceneObject> act, SceneObject piece) => () =>
+    {
+        if (!IsDestroyed) act(piece);
+    };
 
     private Sprite? Creature(Sprite? template, Vector3 position)
     {

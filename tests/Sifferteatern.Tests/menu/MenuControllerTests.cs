@@ -218,7 +218,7 @@ public class MenuControllerTests
         Assert.True(menu.CurrentPlayButton!.IsEnabled);
         var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<SettingsBoard>() is not null)
             .GetComponent<SettingsBoard>()!;
-        Assert.Same(menu.SceneObject, prompt.MessageTarget);
+        Assert.Same(menu, prompt.ReportsTo);
 
         scene.Game.RunUntil(() => prompt.CloseButton is { IsEnabled: true }, 5f, "the prompt landing");
         scene.Game.Tap(prompt.CloseButton!.SceneObject);
