@@ -4,6 +4,8 @@ using Sifferteatern.Content;
 using Sifferteatern.Desktop;
 using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
+using Sifferteatern.Family;
+using Sifferteatern.Services;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null) return BadOption(error!);
@@ -26,23 +28,30 @@ using var cancel = new CancellationTokenSource();
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
 using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
-using var logFile = new LogFile(PlatformFolders.State());
+var folders = PlatformFolders.Find();
+using var logFile = new LogFile(folders.State);
 var storeLog = new GameLog();
 logFile.Attach(storeLog);
-var configDirectory = options.ConfigDirectory ?? PlatformFolders.Config();
+var configDirectory = options.ConfigDirectory ?? folders.Config;
 var seed = options.Seed ?? Environment.TickCount;
-// A soak's bot raises ranks; unless it is told where to keep them, it leaves the player's settings alone.
-var settingsInMemory = options.Soak is not null && options.ConfigDirectory is null;
-var world = new World(new WorldOptions
-{
-    Seed = seed,
-    Settings = settingsInMemory
-        ? new MemorySettingsStore()
-        : new FileSettingsStore(Path.Combine(configDirectory, PlatformFolders.SettingsFileName), storeLog),
-});
+// A soak's bot raises ranks; unless it is told where to keep them, it leaves the player's settings alone. Without
+// a folder to keep them in, the run plays on defaults.
+var settingsInMemory = options.Soak is not null && options.ConfigDirectory is null || configDirectory is null;
+ISettingsStore computerSettings = settingsInMemory
+    ? new MemorySettingsStore()
+    : new FileSettingsStore(Path.Combine(configDirectory!, PlatformFolders.SettingsFileName), storeLog,
+        FileKind.IsSpecial, RankStore.IsRankKey);
+// The children sit between the game and its settings, so the ranks it reads and writes are the playing child's.
+using var family = FamilyRun.Open(settingsInMemory ? null : configDirectory, computerSettings, storeLog,
+    options.Child ?? 1);
+var world = new World(new WorldOptions { Seed = seed, Settings = family.Settings });
 logFile.Attach(world.Log);
-world.Log.Info($"Sifferteatern starting; log at {logFile.Path}, settings " +
-               (settingsInMemory ? "in memory for the soak" : $"in {configDirectory}"));
+if (folders.Problem is { } homeless)
+    world.Log.Warning($"No folder to keep the game's files in ({homeless}); " +
+                      (configDirectory is null ? "it keeps no settings and plays on defaults" : "it keeps no log or cache"));
+world.Log.Info($"Sifferteatern starting; log at {logFile.Path ?? "stderr only"}, settings " +
+               (settingsInMemory ? "in memory" : $"in {configDirectory}"));
+family.StartRecording(world, settingsInMemory ? null : options.ConfigDirectory ?? folders.Data);
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
 IDisposable? playTools = null;
@@ -56,11 +65,19 @@ try
             : HeadlessRun.Run(world, options, cancel.Token);
     }
 
+    if (Display.Problem() is { } noDisplay)
+    {
+        world.Log.Error(noDisplay);
+        return 1;
+    }
+    // Before any other thread runs: the driver's environment is set with the C library's setenv.
+    if (GlDiskCache.Prepare(folders.Cache) is { } driverNote) world.Log.Info(driverNote);
     // The window, the sound card and the font open while the content is made, so the first frame comes sooner.
-    using var host = new Host(world, options, PlatformFolders.Cache(), cancel.Token);
+    using var host = new Host(world, options, folders.Cache, cancel.Token);
     var preparing = Task.Run(Prepare);
     host.Open();
     if (preparing.GetAwaiter().GetResult() is { } wrong) return BadOption(wrong);
+    if (RunSetup.MissingArt(GameContent.FindAssetsRoot()) is { } missing) return host.ShowMessage(missing);
     return host.Run();
 }
 finally
@@ -70,7 +87,8 @@ finally
 
 // The content (its decoded sounds cached), the developers' scenes and tools, the first scene; what is wrong with
 // the options, if anything.
-string? Prepare() => RunSetup.Prepare(world, options, Path.Combine(PlatformFolders.Cache(), "sounds"), out playTools);
+string? Prepare() => RunSetup.Prepare(world, options,
+    folders.Cache is { } cache ? Path.Combine(cache, "sounds") : null, out playTools);
 
 void Quit(PosixSignalContext context)
 {

@@ -10,7 +10,8 @@ public sealed class CommandLine
           --fullscreen              start in full screen (F11 switches)
           --windowed                start in a window (the default)
           --mute                    no sound output (the game still keeps its sound timing)
-          --config-dir DIR          keep the settings file in DIR
+          --config-dir DIR          keep the settings file (and the children and the play history) in DIR
+          --child N                 play as child N (1 to 6), made if there is none of that number yet
           --help                    show this text
           --version                 show the version
         For testing and development:
@@ -55,6 +56,7 @@ public sealed class CommandLine
     public int? Group { get; private set; }
     public float? Soak { get; private set; }
     public bool Dev { get; private set; }
+    public int? Child { get; private set; }
 
     /// <summary>The parsed options, or null with the reason when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -92,6 +94,7 @@ public sealed class CommandLine
                 case "--group": options.Group = reader.Group(); break;
                 case "--soak": options.Soak = reader.Duration(); break;
                 case "--dev": options.Dev = true; break;
+                case "--child": options.Child = reader.Child(); break;
                 default: reader.Fail($"unknown option '{name}'"); break;
             }
             if (reader.Error is not null) break;
@@ -106,7 +109,8 @@ public sealed class CommandLine
         if (text is null) return;
         var colon = text.IndexOf(':');
         if (colon <= 0 || colon == text.Length - 1 ||
-            !float.TryParse(text[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0f)
+            !float.TryParse(text[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) ||
+            !float.IsFinite(at) || at < 0f)
         {
             reader.Fail("--screenshot-at needs SECONDS:PATH, for example 2.5:shot.png");
             return;
@@ -194,6 +198,13 @@ public sealed class CommandLine
         {
             var value = Integer();
             if (value is < 1 or > 5) Fail($"{current} needs a group from 1 to 5");
+            return value;
+        }
+
+        public int? Child()
+        {
+            var value = Integer();
+            if (value is < 1 or > 6) Fail($"{current} needs a child from 1 to 6");
             return value;
         }
 

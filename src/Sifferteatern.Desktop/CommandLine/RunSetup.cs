@@ -26,9 +26,57 @@ public static class RunSetup
         // Only on request: a child's stray F1 would wipe every rank.
         if (options.Dev) DeveloperKeys.Install(world);
         if (options.Soak is null)
-            playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group, options.AutoplayKeys);
+        {
+            try
+            {
+                playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group,
+                    options.AutoplayKeys);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or
+                                          NotSupportedException)
+            {
+                return $"--events {options.Events}: the file cannot be opened for writing ({e.Message})";
+            }
+        }
+        else if (options.Events is { } events && CannotWrite(events) is { } why)
+        {
+            return $"--events {events}: the file cannot be opened for writing ({why})";
+        }
         world.Scenes.LoadScene(scene);
         if (options.Stress > 0) StressTest.Add(world, options.Stress);
         return null;
+    }
+
+    /// <summary>What a window shows instead of the game when the art is not there, or null when it is: without
+    /// it the window would stay blank, and a parent would never look in the log.</summary>
+    public static string[]? MissingArt(string assetsRoot)
+    {
+        var art = Path.Combine(assetsRoot, "art");
+        if (Directory.Exists(art)) return null;
+        var what = Directory.Exists(assetsRoot) ? $"The folder {art} is missing." : $"The folder {assetsRoot} is missing.";
+        return
+        [
+            "Sifferteatern cannot start: its pictures are not there.",
+            what,
+            "Unpack the game again, with its assets folder beside the program.",
+            "Close this window to quit.",
+        ];
+    }
+
+    // The soak opens its event log itself, later; what would stop it is said now, as for any other run.
+    private static string? CannotWrite(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            using var _ = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or
+                                      NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
@@ -9,7 +10,7 @@ namespace Sifferteatern.Desktop;
 /// screenshots when due. Escape never closes the window; closing it (or the end of a timed run) ends the game,
 /// and every behaviour hears of it before the window goes. <see cref="Open"/> touches nothing of the world, so
 /// the window, the sound card and the font can open while the content is being made on another thread.</summary>
-public sealed class Host(World world, CommandLine options, string cacheDirectory, CancellationToken cancel)
+public sealed class Host(World world, CommandLine options, string? cacheDirectory, CancellationToken cancel)
     : IDisposable
 {
     private const int DefaultWidth = 1280;
@@ -24,6 +25,8 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
     private readonly FrameStats stats = new();
     // What the host says while the content is still being made; the world's log takes it over in Run.
     private readonly GameLog openingLog = new();
+    // What the pixel cache says from the rasteriser's threads, told to the log on the frame thread.
+    private readonly ConcurrentQueue<string> cacheNotes = new();
     private bool windowOpen;
     private bool keepAwakeTold;
     private AudioOut? audio;
@@ -63,7 +66,8 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         audio = options.Mute ? null : AudioOut.Open(openingLog);
         if (options.Mute) openingLog.Info("Sound output is off (--mute)");
         var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
-        rasterizer = new Rasterizer(new PixelCache(Path.Combine(cacheDirectory, "sprites")), workers);
+        var pixels = cacheDirectory is null ? null : Path.Combine(cacheDirectory, "sprites");
+        rasterizer = new Rasterizer(new PixelCache(pixels, cacheNotes.Enqueue), workers);
         var gl = new GlTextures();
         sprites = new SpriteTextures(rasterizer, gl, openingLog);
         text = new TextRasterizer(openingLog);
@@ -93,6 +97,40 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
         }
         Log.Info($"Run ended: {stats.Summary()}");
         return 0;
+    }
+
+    /// <summary>Shows <paramref name="lines"/> in the opened window instead of the game until it is closed (or
+    /// the timed run ends); 1, for a game that could not run.</summary>
+    public int ShowMessage(IReadOnlyList<string> lines)
+    {
+        foreach (var entry in openingLog.Entries) Write(Log, entry);
+        foreach (var line in lines) Log.Error(line);
+        if (!windowOpen) return 1;
+        Raylib.SetTargetFPS(30);
+        var clock = Stopwatch.StartNew();
+        for (var frame = 1; !Raylib.WindowShouldClose() && !cancel.IsCancellationRequested; frame++)
+        {
+            var last = frame >= options.Frames || clock.Elapsed.TotalSeconds >= options.Seconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(30, 28, 52, 255));
+            var size = Math.Max(16, Raylib.GetScreenHeight() / 30);
+            var top = Raylib.GetScreenHeight() / 2 - lines.Count * size;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var width = Raylib.MeasureText(lines[i], size);
+                var x = Math.Max(size, (Raylib.GetScreenWidth() - width) / 2);
+                Raylib.DrawText(lines[i], x, top + i * size * 2, size, i == 0 ? Raylib_cs.Color.Gold : Raylib_cs.Color.RayWhite);
+            }
+            if (last && options.Screenshot is { } path)
+            {
+                // The text waits in raylib's batch until the frame ends; the picture must have it.
+                Rlgl.DrawRenderBatchActive();
+                Screenshot(path);
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        return 1;
     }
 
     public void Dispose()
@@ -158,6 +196,7 @@ public sealed class Host(World world, CommandLine options, string cacheDirectory
             guard.Step(delta);
             elapsed += delta;
             audio?.Update();
+            while (cacheNotes.TryDequeue(out var note)) Log.Info(note);
             var stepped = clock.Elapsed.TotalSeconds;
 
             sprites.Upload(UploadBudgetMilliseconds);

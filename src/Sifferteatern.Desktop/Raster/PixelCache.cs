@@ -1,15 +1,30 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
 
 /// <summary>Rasterised sprites on disk, keyed by the SVG's content hash and the pixel size, so that later launches
-/// skip the rasteriser. Any trouble with the cache only means rasterising again.</summary>
-public sealed class PixelCache(string directory)
+/// skip the rasteriser. Every entry ends with a checksum of its pixels: a damaged one is rasterised again and
+/// replaced, with one line to <paramref name="note"/> (called on the worker threads). Any trouble with the cache
+/// only means rasterising again.</summary>
+public sealed class PixelCache
 {
-    // Bump when the rasterising changes, so old pictures are not reused.
-    private const uint Magic = 0x31585053; // "SPX1"
+    // Bump when the rasterising or the file changes, so old pictures are not reused.
+    private const uint Magic = 0x32585053; // "SPX2": pixels, then their SHA-256
+
+    private readonly string? directory;
+    private readonly Action<string>? note;
+
+    /// <param name="directory">Null for no cache at all.</param>
+    public PixelCache(string? directory, Action<string>? note = null)
+    {
+        this.directory = directory;
+        this.note = note;
+        // A kill in the middle of a save leaves its temporary file; no one else would ever remove it.
+        if (directory is not null) LeftoverFiles.Remove(directory);
+    }
 
     public static string ContentHash(byte[] content) => Convert.ToHexString(SHA256.HashData(content), 0, 12);
 
@@ -17,6 +32,7 @@ public sealed class PixelCache(string directory)
     /// is none to use.</summary>
     public bool Load(string hash, MipLevels levels)
     {
+        if (directory is null) return false;
         var (width, height) = (levels.PictureWidth, levels.PictureHeight);
         var path = PathOf(hash, width, height);
         try
@@ -29,10 +45,20 @@ public sealed class PixelCache(string directory)
                 BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width ||
                 BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return false;
             // Row by row into the picture's place, so the file's pixels are never held twice.
-            for (var row = 0; row < height; row++) stream.ReadExactly(levels.PictureRow(row));
-            return true;
+            using var pixels = new ChecksumStream(stream, leaveOpen: true);
+            for (var row = 0; row < height; row++) pixels.ReadExactly(levels.PictureRow(row));
+            Span<byte> stored = stackalloc byte[ChecksumStream.ChecksumLength];
+            stream.ReadExactly(stored);
+            if (stored.SequenceEqual(pixels.Checksum())) return true;
+            Damaged(path, "its pixels fail their checksum");
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            Damaged(path, e.Message);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
@@ -40,9 +66,10 @@ public sealed class PixelCache(string directory)
 
     public void Save(string hash, MipLevels levels)
     {
+        if (directory is null) return;
         var (width, height) = (levels.PictureWidth, levels.PictureHeight);
         var path = PathOf(hash, width, height);
-        var temporary = path + "." + Environment.ProcessId + ".tmp";
+        var temporary = LeftoverFiles.TemporaryName(path);
         try
         {
             Directory.CreateDirectory(directory);
@@ -53,7 +80,9 @@ public sealed class PixelCache(string directory)
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
                 stream.Write(header);
-                for (var row = 0; row < height; row++) stream.Write(levels.PictureRow(row));
+                using var pixels = new ChecksumStream(stream, leaveOpen: true);
+                for (var row = 0; row < height; row++) pixels.Write(levels.PictureRow(row));
+                stream.Write(pixels.Checksum());
             }
             File.Move(temporary, path, overwrite: true);
         }
@@ -63,6 +92,10 @@ public sealed class PixelCache(string directory)
         }
     }
 
+    private void Damaged(string path, string why) =>
+        note?.Invoke($"Sprite cache entry {Path.GetFileName(path)} is damaged ({why}); it is rasterised again " +
+                     "and replaced");
+
     private string PathOf(string hash, int width, int height) =>
-        Path.Combine(directory, $"{hash}-{width}x{height}.px");
+        Path.Combine(directory!, $"{hash}-{width}x{height}.px");
 }

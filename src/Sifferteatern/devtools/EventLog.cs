@@ -6,7 +6,8 @@ using Sifferteatern.Engine;
 namespace Sifferteatern.Devtools;
 
 /// <summary>Writes the game's events, its error lines and its scene loads to a file, one JSON object a line,
-/// flushed as it goes, so a test or a tester can follow a run.</summary>
+/// flushed as it goes, so a test or a tester can follow a run. A write that fails (a full disk) is logged once and
+/// the play goes on without the file.</summary>
 public sealed class EventLog : IDisposable
 {
     private const string SceneLoaded = "Scene loaded: ";
@@ -14,22 +15,28 @@ public sealed class EventLog : IDisposable
     private readonly World world;
     private readonly Stream stream;
     private readonly Utf8JsonWriter json;
+    private readonly string name;
     private bool disposed;
+    private bool broken;
 
-    public EventLog(World world, Stream stream)
+    public EventLog(World world, Stream stream, string? name = null)
     {
         this.world = world;
         this.stream = stream;
+        this.name = name ?? "the event log";
         json = new Utf8JsonWriter(stream);
         world.Events.Raised += Write;
         world.Log.Written += WriteLogLine;
     }
 
+    /// <summary>Opens <paramref name="path"/> for the run; throws <see cref="IOException"/> (or
+    /// <see cref="UnauthorizedAccessException"/>) when it cannot be opened, for the command line to say so.</summary>
     public static EventLog Open(World world, string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
-        return new EventLog(world, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+        return new EventLog(world, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read),
+            $"Event log {path}");
     }
 
     public void Dispose()
@@ -38,8 +45,15 @@ public sealed class EventLog : IDisposable
         disposed = true;
         world.Events.Raised -= Write;
         world.Log.Written -= WriteLogLine;
-        json.Dispose();
-        stream.Dispose();
+        try
+        {
+            json.Dispose();
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
+        {
+            // What the disk would not take at the end is lost; the run is over all the same.
+        }
     }
 
     private void WriteLogLine(LogEntry entry)
@@ -52,7 +66,22 @@ public sealed class EventLog : IDisposable
 
     private void Write(string name, IReadOnlyList<KeyValuePair<string, object?>> fields)
     {
-        if (disposed) return;
+        if (disposed || broken) return;
+        try
+        {
+            WriteLine(name, fields);
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
+        {
+            // Once is enough: the file is left alone for the rest of the run.
+            broken = true;
+            world.Log.Warning($"{this.name} could not be written ({LogExcerpt.Of(e.Message)}); the play goes on " +
+                              "without it");
+        }
+    }
+
+    private void WriteLine(string name, IReadOnlyList<KeyValuePair<string, object?>> fields)
+    {
         json.Reset(stream);
         json.WriteStartObject();
         json.WriteNumber("t", Math.Round((double)world.Clock.Time, 3));

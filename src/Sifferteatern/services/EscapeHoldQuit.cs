@@ -8,17 +8,18 @@ namespace Sifferteatern.Services;
 /// starts again from nothing; in a window, closing the window is the way out.</summary>
 public sealed class EscapeHoldQuit : Behaviour
 {
-    public float HoldSeconds = 3f;
+    public float HoldSeconds { get; init; } = 3f;
 
     /// <summary>The ring: a badge with the dots round it, shown while Escape is held.</summary>
-    public SceneObject? Ring;
-    public List<Sprite> Dots = new();
-    public int DotOn;
-    public int DotOff;
+    public SceneObject? Ring { get; init; }
+    public IReadOnlyList<Sprite> Dots { get; init; } = [];
+    /// <summary>Sprite ids of a lit and an unlit dot.</summary>
+    public int DotOn { get; init; }
+    public int DotOff { get; init; }
 
     /// <summary>Where the ring sits on the screen, in viewport units, and how near.</summary>
-    public Vector2 Viewport = new(0.5f, 0.88f);
-    public float Depth = -98f;
+    public Vector2 Viewport { get; init; } = new(0.5f, 0.88f);
+    public float Depth { get; init; } = -98f;
 
     private float held;
     private int lit = -1;

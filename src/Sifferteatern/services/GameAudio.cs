@@ -103,6 +103,12 @@ public static class GameAudio
         if (clip is not null && SoundOn) SoundHelper.PlaySound(clip, volume);
     }
 
+    /// <summary>A scene's own music on its own source; nothing when the music is off.</summary>
+    public static void PlayMusic(AudioSource? source)
+    {
+        if (source is not null && MusicOn) source.Play();
+    }
+
     /// <summary>The radio's number is the question itself: it plays with the voice off too.</summary>
     public static void QueueThroughRadio(AudioClip? clip, AudioSource? source, float delay)
     {

@@ -10,9 +10,11 @@ public sealed class GameSettings : Behaviour
     private const string SoundKey = "tovka_sound-swe";
     private const string VoiceKey = "tovka_voice-swe";
 
-    public bool Music = true;
-    public bool Sound = true;
-    public bool Voice = true;
+    // Settable without storing, so a test can switch one off for its own world; the game goes through SetMusic,
+    // SetSound and SetVoice.
+    public bool Music { get; set; } = true;
+    public bool Sound { get; set; } = true;
+    public bool Voice { get; set; } = true;
 
     public static GameSettings Instance
     {
@@ -29,7 +31,6 @@ public sealed class GameSettings : Behaviour
         }
     }
 
-    public bool GetMusic() => Music;
     public bool GetSound() => Sound;
     public bool GetVoice() => Voice;
 

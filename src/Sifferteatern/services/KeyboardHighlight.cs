@@ -9,21 +9,27 @@ namespace Sifferteatern.Services;
 public sealed class KeyboardHighlight : Behaviour
 {
     /// <summary>Holds the eight pieces; hidden while there is nothing to show.</summary>
-    public SceneObject? Ring;
-    public SceneObject? TopLeft, TopRight, BottomLeft, BottomRight;
-    public SceneObject? Top, Bottom, Left, Right;
+    public SceneObject? Ring { get; init; }
+    public SceneObject? TopLeft { get; init; }
+    public SceneObject? TopRight { get; init; }
+    public SceneObject? BottomLeft { get; init; }
+    public SceneObject? BottomRight { get; init; }
+    public SceneObject? Top { get; init; }
+    public SceneObject? Bottom { get; init; }
+    public SceneObject? Left { get; init; }
+    public SceneObject? Right { get; init; }
 
     /// <summary>Radius of the ring's line at a corner, in world units, as the corner art draws it.</summary>
-    public float CornerRadius = 0.7f;
+    public float CornerRadius { get; init; } = 0.7f;
     /// <summary>How far outside the button's hit area the line runs, and how much that breathes.</summary>
-    public float Margin = 0.3f;
-    public float Pulse = 0.07f;
-    public float PulseSeconds = 1.4f;
+    public float Margin { get; init; } = 0.3f;
+    public float Pulse { get; init; } = 0.07f;
+    public float PulseSeconds { get; init; } = 1.4f;
     /// <summary>How far the ring stays inside the screen's edges, so its glow shows.</summary>
-    public float ScreenInset = 0.35f;
-    public float SeamOverlap = 0.03f;
+    public float ScreenInset { get; init; } = 0.35f;
+    public float SeamOverlap { get; init; } = 0.03f;
     /// <summary>In front of everything on the stage.</summary>
-    public float Depth = -98f;
+    public float Depth { get; init; } = -98f;
 
     private readonly List<Sprite> sprites = new();
 

@@ -6,14 +6,16 @@ namespace Sifferteatern.Services;
 /// so the music is still in step when it comes back.</summary>
 public sealed class MusicPlayer : Behaviour
 {
-    public AudioClip? MusicTitle;
-    public AudioClip? MusicMenu;
-    public AudioClip? MusicGame;
-    public AudioClip? MusicReward;
-    public float MaxVol = 1f;
-    public AudioSource? Source1;
-    public AudioSource? Source2;
-    public int CurrentSource = 1;
+    public AudioClip? MusicTitle { get; init; }
+    public AudioClip? MusicMenu { get; init; }
+    public AudioClip? MusicGame { get; init; }
+    public AudioClip? MusicReward { get; init; }
+
+    // Found on the children when the player starts; read by tests that listen to the crossfade.
+    public AudioSource? Source1 { get; private set; }
+    public AudioSource? Source2 { get; private set; }
+    /// <summary>1 or 2: the source that plays the piece now on.</summary>
+    public int CurrentSource { get; private set; } = 1;
 
     /// <summary>The registered manager; none before its object has started.</summary>
     public static MusicPlayer? Instance => World.Current.GetInstance<MusicPlayer>();
@@ -61,7 +63,7 @@ public sealed class MusicPlayer : Behaviour
         Source2 = FindSource("source2");
         if (Source1 is not null) Tween.Init(Source1.SceneObject);
         if (Source2 is not null) Tween.Init(Source2.SceneObject);
-        if (!GameSettings.Instance.Music) Mute();
+        if (!GameAudio.MusicOn) Mute();
     }
 
     private AudioSource? FindSource(string child)

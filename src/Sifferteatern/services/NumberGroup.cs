@@ -8,10 +8,11 @@ public sealed class NumberGroup : Component
     public NumberRecord[] Numbers = [];
     public int Id;
 
-    public int GetSize() => Numbers.Length;
+    public int Count => Numbers.Length;
 
-    // Both names have callers.
-    public int GetLength() => Numbers.Length;
+    // The two old names of Count; both still have callers.
+    public int GetSize() => Count;
+    public int GetLength() => Count;
 
     /// <summary>A record drawn uniformly; the group must not be empty.</summary>
     public NumberRecord GetRandomNumber() => GetRandomNumber(out _);

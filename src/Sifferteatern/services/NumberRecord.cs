@@ -15,9 +15,11 @@ public sealed class NumberRecord : Component
     public void SetVoiceNumber(AudioClip? to) => VoiceNumber = to;
     public AudioClip? GetVoiceNumber() => VoiceNumber;
 
-    public void SetSpriteData(NumberFrame? to) => SpriteData = to;
-    public NumberFrame? GetSpriteData() => SpriteData;
+    /// <summary>The figure's sprite id; -1 without a figure.</summary>
+    public int SpriteId => SpriteData?.SpriteId ?? -1;
+    public SpriteCollection? SpriteCollection => SpriteData?.SpriteCollectionData;
 
-    public int GetSpriteID() => SpriteData?.SpriteId ?? -1;
-    public SpriteCollection? GetSpriteCollectionData() => SpriteData?.SpriteCollectionData;
+    // The get and set forms of the members above, kept for their callers.
+    public int GetSpriteID() => SpriteId;
+    public SpriteCollection? GetSpriteCollectionData() => SpriteCollection;
 }

@@ -1,22 +1,14 @@
+using System.Runtime.CompilerServices;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Services;
 
-/// <summary>A clip waiting in the delayed sound queue until the game clock reaches <see cref="Time"/>.</summary>
-public sealed class QueuedSound
+/// <summary>A clip waiting in the delayed sound queue until the game clock reaches <see cref="Time"/>; with no
+/// <see cref="Source"/> it plays on a temporary object.</summary>
+public sealed record QueuedSound(AudioClip Clip, AudioSource? Source, float Time, float Pitch, float Volume)
 {
-    public AudioClip Clip;
-    public AudioSource? Source;
-    public float Time;
-    public float Pitch;
-    public float Vol;
+    // Told apart by identity: the same sound queued twice in one frame is two entries, and plays twice.
+    public bool Equals(QueuedSound? other) => ReferenceEquals(this, other);
 
-    public QueuedSound(AudioClip clip, AudioSource? source, float time, float pitch, float vol)
-    {
-        this.Clip = clip;
-        this.Source = source;
-        this.Time = time;
-        this.Pitch = pitch;
-        this.Vol = vol;
-    }
+    public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
 }

@@ -8,9 +8,10 @@ public sealed class RankStore : Behaviour
     private const int GroupCount = 7;
     private const int TopRank = 3;
 
-    public int[] Ranks = new int[GroupCount];
+    private readonly int[] ranks = new int[GroupCount];
 
-    public event RankUpDelegate? GainedRankEvent;
+    /// <summary>A group's rank was set or raised: the group, then its rank.</summary>
+    public event Action<int, int>? GainedRankEvent;
 
     public static RankStore Instance
     {
@@ -27,12 +28,12 @@ public sealed class RankStore : Behaviour
         }
     }
 
-    public int GetRank(int group) => IsGroup(group) ? Ranks[group - 1] : 1;
+    public int GetRank(int group) => IsGroup(group) ? ranks[group - 1] : 1;
 
     public void SetRank(int group, int to)
     {
         if ((uint)to > TopRank || !IsGroup(group)) return;
-        Ranks[group - 1] = to;
+        ranks[group - 1] = to;
         GainedRankEvent?.Invoke(group, to);
         Write(group - 1);
         RaiseWritten(group);
@@ -41,10 +42,10 @@ public sealed class RankStore : Behaviour
     public void IncreaseRank(int group)
     {
         if (!IsGroup(group)) return;
-        if (Ranks[group - 1] < TopRank)
+        if (ranks[group - 1] < TopRank)
         {
-            Ranks[group - 1]++;
-            GainedRankEvent?.Invoke(group, Ranks[group - 1]);
+            ranks[group - 1]++;
+            GainedRankEvent?.Invoke(group, ranks[group - 1]);
         }
         Write(group - 1);
         RaiseWritten(group);
@@ -52,13 +53,14 @@ public sealed class RankStore : Behaviour
 
     public void ResetRanks()
     {
-        for (var i = 0; i < GroupCount; i++) Ranks[i] = 1;
+        for (var i = 0; i < GroupCount; i++) ranks[i] = 1;
         Save();
     }
 
+    // A stored 0 is outside play (0 never rises), so it reads as the starting rank, with the store's warning.
     internal void Load()
     {
-        for (var i = 0; i < GroupCount; i++) Ranks[i] = World.Settings.GetInt(Key(i), 1, 0, TopRank);
+        for (var i = 0; i < GroupCount; i++) ranks[i] = World.Settings.GetInt(Key(i), 1, 1, TopRank);
     }
 
     internal void Save()
@@ -67,11 +69,16 @@ public sealed class RankStore : Behaviour
     }
 
     private void RaiseWritten(int group) =>
-        World.Events.Raise("rank", GameEvents.Field("group", group), GameEvents.Field("rank", Ranks[group - 1]));
+        World.Events.Raise("rank", GameEvents.Field("group", group), GameEvents.Field("rank", ranks[group - 1]));
 
-    private void Write(int index) => World.Settings.SetInt(Key(index), Ranks[index]);
+    private void Write(int index) => World.Settings.SetInt(Key(index), ranks[index]);
 
     private static string Key(int index) => "tovka-" + index + "R-swe";
+
+    /// <summary>Whether a settings key holds a rank: ranks only rise, so a store shared by two copies of the game
+    /// never lowers one that the other stored.</summary>
+    public static bool IsRankKey(string key) =>
+        key.StartsWith("tovka-", StringComparison.Ordinal) && key.EndsWith("R-swe", StringComparison.Ordinal);
 
     private bool IsGroup(int group)
     {

@@ -8,12 +8,14 @@ public sealed class AutoFade : Behaviour
 {
     private enum Phase { Idle, Waiting, Covering, Uncovering, Covered }
 
-    internal string M_LevelName = "";
-    internal int M_LevelIndex;
-    internal bool M_Fading;
-    internal bool M_endApp;
-    internal Color Color = Color.White;
-    internal float Alpha;
+    private string sceneName = "";
+    private int sceneIndex;
+    private bool fading;
+    private bool quitWhenCovered;
+
+    // Read by the tests that watch the cover.
+    internal Color Color { get; private set; } = Color.White;
+    internal float Alpha { get; private set; }
 
     private Phase phase;
     private float fadeOutTime;
@@ -31,30 +33,30 @@ public sealed class AutoFade : Behaviour
         }
     }
 
-    public static bool Fading => Instance.M_Fading;
+    public static bool Fading => Instance.fading;
 
-    public static void LoadLevel(string aLevelName, float aFadeOutTime, float aFadeInTime, Color aColor)
+    public static void LoadLevel(string scene, float coverTime, float uncoverTime, Color color)
     {
         var fader = Instance;
-        if (fader.M_Fading) return;
-        fader.M_LevelName = aLevelName;
-        fader.StartFade(aFadeOutTime, aFadeInTime, aColor, false);
+        if (fader.fading) return;
+        fader.sceneName = scene;
+        fader.StartFade(coverTime, uncoverTime, color, false);
     }
 
-    public static void LoadLevel(int aLevelIndex, float aFadeOutTime, float aFadeInTime, Color aColor)
+    public static void LoadLevel(int sceneIndex, float coverTime, float uncoverTime, Color color)
     {
         var fader = Instance;
-        if (fader.M_Fading) return;
-        fader.M_LevelName = "";
-        fader.M_LevelIndex = aLevelIndex;
-        fader.StartFade(aFadeOutTime, aFadeInTime, aColor, false);
+        if (fader.fading) return;
+        fader.sceneName = "";
+        fader.sceneIndex = sceneIndex;
+        fader.StartFade(coverTime, uncoverTime, color, false);
     }
 
-    public static void EndGame(float aFadeOutTime, float aFadeInTime, Color aColor)
+    public static void EndGame(float coverTime, float uncoverTime, Color color)
     {
         var fader = Instance;
-        if (fader.M_Fading) return;
-        fader.StartFade(aFadeOutTime, aFadeInTime, aColor, true);
+        if (fader.fading) return;
+        fader.StartFade(coverTime, uncoverTime, color, true);
     }
 
     protected internal override void Awake()
@@ -63,13 +65,13 @@ public sealed class AutoFade : Behaviour
         World.SetInstance(this);
     }
 
-    public void StartFade(float aFadeOutTime, float aFadeInTime, Color aColor, bool end)
+    public void StartFade(float coverTime, float uncoverTime, Color color, bool quitWhenCovered)
     {
-        M_Fading = true;
-        M_endApp = end;
-        Color = aColor;
-        fadeOutTime = aFadeOutTime;
-        fadeInTime = aFadeInTime;
+        fading = true;
+        this.quitWhenCovered = quitWhenCovered;
+        Color = color;
+        fadeOutTime = coverTime;
+        fadeInTime = uncoverTime;
         t = 0f;
         Alpha = 0f;
         phase = Phase.Waiting;
@@ -86,7 +88,7 @@ public sealed class AutoFade : Behaviour
             case Phase.Covering:
                 Alpha = t = Step(t, fadeOutTime, +1f);
                 if (t < 1f) return;
-                if (M_endApp)
+                if (quitWhenCovered)
                 {
                     // The screen stays covered while the host closes.
                     phase = Phase.Covered;
@@ -94,14 +96,14 @@ public sealed class AutoFade : Behaviour
                     return;
                 }
                 World.Resources.UnloadUnused();
-                if (M_LevelName.Length > 0) World.Scenes.LoadScene(M_LevelName);
-                else World.Scenes.LoadScene(M_LevelIndex);
+                if (sceneName.Length > 0) World.Scenes.LoadScene(sceneName);
+                else World.Scenes.LoadScene(sceneIndex);
                 phase = Phase.Uncovering;
                 break;
             case Phase.Uncovering:
                 Alpha = t = Step(t, fadeInTime, -1f);
                 if (t > 0f) return;
-                M_Fading = false;
+                fading = false;
                 phase = Phase.Idle;
                 break;
         }
@@ -113,8 +115,8 @@ public sealed class AutoFade : Behaviour
 
     protected internal override void OnPostRender(IImmediateDraw draw)
     {
-        if (M_Fading) DrawQuad(draw, Color, Alpha);
+        if (fading) DrawQuad(draw, Color, Alpha);
     }
 
-    public void DrawQuad(IImmediateDraw draw, Color aColor, float aAlpha) => draw.FullScreenQuad(aColor.WithAlpha(aAlpha));
+    public void DrawQuad(IImmediateDraw draw, Color color, float alpha) => draw.FullScreenQuad(color.WithAlpha(alpha));
 }

@@ -3,8 +3,8 @@ using Sifferteatern.Services;
 
 namespace Sifferteatern.Stage;
 
-/// <summary>Opens and closes the three curtains of the stage and reports the end of every movement by a named
-/// message, so that each scene change can wait for its curtains.</summary>
+/// <summary>Opens and closes the three curtains of the stage and calls back at the end of every movement, so that
+/// each scene change can wait for its curtains.</summary>
 public sealed class Drapes : Behaviour
 {
     private const float DefaultDelay = 0.5f;
@@ -13,14 +13,15 @@ public sealed class Drapes : Behaviour
     public const float SecondOpenY = 17.6f;
     public const float SecondClosedY = 3.1f;
 
-    public SceneObject? LeftDrape;
-    public SceneObject? RightDrape;
-    public SceneObject? SecondDrape;
-    public AudioClip? SndCurtainOpen;
-    public AudioClip? SndCurtainClose;
-    public AudioClip? SndCurtain2Loop;
+    private const float DrapeTime = 1f;
 
-    private float drapeTime = 1f;
+    public SceneObject? LeftDrape { get; init; }
+    public SceneObject? RightDrape { get; init; }
+    public SceneObject? SecondDrape { get; init; }
+    public AudioClip? OpenSound { get; init; }
+    public AudioClip? CloseSound { get; init; }
+    /// <summary>Sounds while the second drape moves, up or down.</summary>
+    public AudioClip? SecondDrapeSound { get; init; }
 
     public static Drapes? Instance => World.Current.GetInstance<Drapes>();
 
@@ -49,6 +50,7 @@ public sealed class Drapes : Behaviour
 
     public void CloseSecond(Action? done = null, float delay = DefaultDelay) => MoveSecond(false, done, delay);
 
+    // removed once the other callers are converted
     public void OpenDrapes() => MoveMainDrapes(true, null, null, null, DefaultDelay);
     public void OpenDrapes(SceneObject? target, string msg) => MoveMainDrapes(true, target, msg, null, DefaultDelay);
     public void OpenDrapes(SceneObject? target, string msg, float delay) => MoveMainDrapes(true, target, msg, null, delay);
@@ -57,6 +59,7 @@ public sealed class Drapes : Behaviour
     public void OpenDrapes(SceneObject? target, string msg, object? param, float delay) =>
         MoveMainDrapes(true, target, msg, param, delay);
 
+    // removed once the other callers are converted
     public void CloseDrapes() => MoveMainDrapes(false, null, null, null, DefaultDelay);
     public void CloseDrapes(SceneObject? target, string msg) => MoveMainDrapes(false, target, msg, null, DefaultDelay);
     public void CloseDrapes(SceneObject? target, string msg, float delay) =>
@@ -64,6 +67,7 @@ public sealed class Drapes : Behaviour
     public void CloseDrapes(SceneObject? target, string msg, object? param) =>
         MoveMainDrapes(false, target, msg, param, DefaultDelay);
 
+    // removed once the other callers are converted
     public void OpenSecondDrape() => MoveSecondDrape(true, null, null, null, DefaultDelay);
     public void OpenSecondDrape(SceneObject? target, string msg) =>
         MoveSecondDrape(true, target, msg, null, DefaultDelay);
@@ -72,6 +76,7 @@ public sealed class Drapes : Behaviour
     public void OpenSecondDrape(SceneObject? target, string msg, object? param) =>
         MoveSecondDrape(true, target, msg, param, DefaultDelay);
 
+    // removed once the other callers are converted
     public void CloseSecondDrape() => MoveSecondDrape(false, null, null, null, DefaultDelay);
     public void CloseSecondDrape(SceneObject? target, string msg) =>
         MoveSecondDrape(false, target, msg, null, DefaultDelay);
@@ -92,22 +97,22 @@ public sealed class Drapes : Behaviour
         if (SecondDrape.Exists()) Tween.Stop(SecondDrape);
     }
 
-    public void PlayCurtainSoundOpen() => PlayIfSoundOn(SndCurtainOpen);
-    public void PlayCurtainSoundClose() => PlayIfSoundOn(SndCurtainClose);
-    public void PlayCurtain2Sound() => PlayIfSoundOn(SndCurtain2Loop);
+    private void PlayOpenSound() => GameAudio.Effect(OpenSound);
+    private void PlayCloseSound() => GameAudio.Effect(CloseSound);
+    private void PlaySecondDrapeSound() => GameAudio.Effect(SecondDrapeSound);
 
     private void MoveMain(bool open, Action? done, float delay)
     {
         var ease = open ? EaseType.EaseOutBack : EaseType.EaseInSine;
         var x = open ? MainOpenX : MainClosedX;
         if (LeftDrape.Exists())
-            Tween.MoveTo(LeftDrape, new TweenArgs { X = -x, Delay = delay, Time = drapeTime, Ease = ease });
+            Tween.MoveTo(LeftDrape, new TweenArgs { X = -x, Delay = delay, Time = DrapeTime, Ease = ease });
         // The right drape alone carries the sound and the report, so a pair sounds and reports once.
         if (RightDrape.Exists())
             Tween.MoveTo(RightDrape, new TweenArgs
             {
-                X = x, Delay = delay, Time = drapeTime, Ease = ease,
-                OnStart = open ? PlayCurtainSoundOpen : PlayCurtainSoundClose,
+                X = x, Delay = delay, Time = DrapeTime, Ease = ease,
+                OnStart = open ? PlayOpenSound : PlayCloseSound,
                 OnComplete = done,
             });
     }
@@ -117,45 +122,41 @@ public sealed class Drapes : Behaviour
         if (!SecondDrape.Exists()) return;
         Tween.MoveTo(SecondDrape, new TweenArgs
         {
-            Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = drapeTime, Ease = EaseType.EaseInSine,
-            OnStart = PlayCurtain2Sound,
+            Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = DrapeTime, Ease = EaseType.EaseInSine,
+            OnStart = PlaySecondDrapeSound,
             OnComplete = done,
         });
     }
 
+    // removed once the other callers are converted
     private void MoveMainDrapes(bool open, SceneObject? target, string? msg, object? param, float delay)
     {
         var ease = open ? EaseType.EaseOutBack : EaseType.EaseInSine;
         var x = open ? MainOpenX : MainClosedX;
         if (LeftDrape.Exists())
-            Tween.MoveTo(LeftDrape, new TweenArgs { X = -x, Delay = delay, Time = drapeTime, Ease = ease });
+            Tween.MoveTo(LeftDrape, new TweenArgs { X = -x, Delay = delay, Time = DrapeTime, Ease = ease });
         // The right drape alone carries the sound and the report, so a pair sounds and reports once.
         if (RightDrape.Exists())
             Tween.MoveTo(RightDrape, new TweenArgs
             {
-                X = x, Delay = delay, Time = drapeTime, Ease = ease,
-                OnStartMessage = open ? nameof(PlayCurtainSoundOpen) : nameof(PlayCurtainSoundClose),
-                OnStartTarget = SceneObject,
+                X = x, Delay = delay, Time = DrapeTime, Ease = ease,
+                OnStart = open ? PlayOpenSound : PlayCloseSound,
                 OnCompleteMessage = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
             });
     }
 
+    // removed once the other callers are converted
     private void MoveSecondDrape(bool open, SceneObject? target, string? msg, object? param, float delay)
     {
         if (!SecondDrape.Exists()) return;
         Tween.MoveTo(SecondDrape, new TweenArgs
         {
-            Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = drapeTime, Ease = EaseType.EaseInSine,
-            OnStartMessage = nameof(PlayCurtain2Sound), OnStartTarget = SceneObject,
+            Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = DrapeTime, Ease = EaseType.EaseInSine,
+            OnStart = PlaySecondDrapeSound,
             OnCompleteMessage = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
         });
     }
 
     // Without a receiver the movement reports to nobody, rather than to the drape itself.
     private static bool Reports(SceneObject? target, string? msg) => target is not null && !string.IsNullOrEmpty(msg);
-
-    private static void PlayIfSoundOn(AudioClip? clip)
-    {
-        if (clip is not null && GameSettings.Instance.Sound) SoundHelper.PlaySound(clip);
-    }
 }

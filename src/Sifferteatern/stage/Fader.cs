@@ -2,48 +2,32 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Stage;
 
-/// <summary>Fades the colour of the sprite on its object, then reports the end or removes itself.</summary>
+/// <summary>Fades the colour of the sprite on its object, then calls back or removes itself.</summary>
 public sealed class Fader : Behaviour
 {
     private Sprite? sprite;
     private bool initialized;
-    private SceneObject? messageTarget;
-    private string message = "";
-    private bool shoudDestroy;
+    private Action? done;
+    private bool removeWhenDone;
 
-    public void FadeTo(Color from, Color to, float time) => FadeTo(from, to, time, null, "", false);
+    public void FadeTo(Color from, Color to, float time) => FadeTo(from, to, time, null, false);
 
     public void FadeTo(Color from, Color to, float time, bool destroyOnComplete) =>
-        FadeTo(from, to, time, null, "", destroyOnComplete);
+        FadeTo(from, to, time, null, destroyOnComplete);
 
-    public void FadeTo(Color from, Color to, float time, SceneObject? msgTarget, string msg, bool destroyOnComplete)
+    /// <summary>Fades from <paramref name="from"/> to <paramref name="to"/>; <paramref name="done"/> is called at
+    /// the end, before the fader goes when <paramref name="destroyOnComplete"/>.</summary>
+    public void FadeTo(Color from, Color to, float time, Action? done, bool destroyOnComplete)
     {
         if (!initialized) Initialize();
-        // A fade without a receiver reports to the one an earlier fade named.
-        if (msgTarget is not null)
-        {
-            messageTarget = msgTarget;
-            message = msg;
-        }
-        shoudDestroy = destroyOnComplete;
+        // A fade without a continuation calls the one an earlier fade was given.
+        if (done is not null) this.done = done;
+        removeWhenDone = destroyOnComplete;
         UpdateColor(from);
-        Tween.ValueTo(SceneObject, from, to, new TweenArgs
+        Tween.ValueTo(SceneObject, from, to, UpdateColor, new TweenArgs
         {
-            Time = time, Ease = EaseType.EaseInSine,
-            OnUpdateMessage = nameof(UpdateColor), OnUpdateTarget = SceneObject,
-            OnCompleteMessage = nameof(FadeDone), OnCompleteTarget = SceneObject,
+            Time = time, Ease = EaseType.EaseInSine, OnComplete = FadeDone,
         });
-    }
-
-    public void UpdateColor(Color to)
-    {
-        if (sprite is not null) sprite.Color = to;
-    }
-
-    public void FadeDone()
-    {
-        if (messageTarget.Exists() && message.Length > 0) World.SendMessage(messageTarget, message);
-        if (shoudDestroy) World.Destroy(SceneObject);
     }
 
     public Color GetCurrentColor()
@@ -57,5 +41,16 @@ public sealed class Fader : Behaviour
         sprite = GetComponent<Sprite>();
         initialized = true;
         Tween.Init(SceneObject);
+    }
+
+    private void UpdateColor(Color to)
+    {
+        if (sprite is not null) sprite.Color = to;
+    }
+
+    private void FadeDone()
+    {
+        if (done is not null) World.Call(done);
+        if (removeWhenDone) World.Destroy(SceneObject);
     }
 }

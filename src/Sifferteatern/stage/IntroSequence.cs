@@ -7,59 +7,70 @@ namespace Sifferteatern.Stage;
 /// the logo, and the next scene comes in behind a white fade.</summary>
 public sealed class IntroSequence : Behaviour
 {
-    public string Scene = "";
-    public SceneObject? Moon;
-    public SpriteAnimator? Splash;
-    public SceneObject? Logo;
-    public Sprite? Logo_mask;
-    public SpriteAnimator? Whale;
-    public SceneObject? Planet_01;
-    public SceneObject? Planet_02;
-    public SceneObject? Planet_03;
-    public Sprite? Part_mask;
-    public ParticleSystem? LinesL;
-    public ParticleSystem? LinesSl;
-    public float FallingSpeed;
-    public float PlanetSpeed;
-    public float MoonTime;
-    internal float MoonTimer;
-    internal bool HasLanded;
-    public float IntroLength = 8f;
-    public float IntroTimer;
-    internal bool LoadedLevel;
+    private const float FadeOutTime = 0.4f;
+    private const float FadeInTime = 0.2f;
+
+    public string NextScene { get; init; } = "";
+    public SceneObject? Moon { get; init; }
+    public SpriteAnimator? Splash { get; init; }
+    public SceneObject? Logo { get; init; }
+    /// <summary>Sky over the logo, faded away after the landing.</summary>
+    public Sprite? LogoCover { get; init; }
+    public SpriteAnimator? Whale { get; init; }
+    public SceneObject? Planet1 { get; init; }
+    public SceneObject? Planet2 { get; init; }
+    public SceneObject? Planet3 { get; init; }
+    /// <summary>Sky that covers the planets and speed lines as the whale lands.</summary>
+    public Sprite? PartsCover { get; init; }
+    public ParticleSystem? LeftSpeedLines { get; init; }
+    public ParticleSystem? RightSpeedLines { get; init; }
+    /// <summary>Set by content as the speed of the fall; the landing slows it to nothing.</summary>
+    public float FallingSpeed { get => fallingSpeed; init => fallingSpeed = value; }
+    public float PlanetSpeed { get; init; }
+    /// <summary>Seconds from the start until the moon rises to meet the whale.</summary>
+    public float LandingTime { get; init; }
+    public float IntroLength { get; init; } = 8f;
+
+    private float fallingSpeed;
+    private float landingTimer;
+    private bool handedOver;
+
+    // Read by the tests that follow the intro.
+    public bool HasLanded { get; private set; }
+    public float Elapsed { get; private set; }
 
     protected internal override void Start()
     {
         World.Screen.TargetFrameRate = 60;
         World.Screen.KeepAwake = true;
-        foreach (var o in new[] { LinesL?.SceneObject, LinesSl?.SceneObject, Whale?.SceneObject, Moon,
-                     Logo_mask?.SceneObject, Part_mask?.SceneObject })
+        foreach (var o in new[] { LeftSpeedLines?.SceneObject, RightSpeedLines?.SceneObject, Whale?.SceneObject, Moon,
+                     LogoCover?.SceneObject, PartsCover?.SceneObject })
             if (o is not null) Tween.Init(o);
     }
 
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;
-        IntroTimer += dt;
+        Elapsed += dt;
         if (World.Input.GetKeyDown(Key.R))
         {
             World.Scenes.LoadScene("s_intro");
             return;
         }
-        Move(Whale?.SceneObject, -FallingSpeed * dt);
-        Move(Planet_01, PlanetSpeed * dt);
-        Move(Planet_02, 2f * PlanetSpeed * dt);
-        Move(Planet_03, 1.5f * PlanetSpeed * dt);
-        if (MoonTimer >= MoonTime && !HasLanded)
+        Move(Whale?.SceneObject, -fallingSpeed * dt);
+        Move(Planet1, PlanetSpeed * dt);
+        Move(Planet2, 2f * PlanetSpeed * dt);
+        Move(Planet3, 1.5f * PlanetSpeed * dt);
+        if (landingTimer >= LandingTime && !HasLanded)
         {
             BeginLanding();
             HasLanded = true;
         }
-        MoonTimer += dt;
-        if (!LoadedLevel && IntroTimer >= IntroLength)
+        landingTimer += dt;
+        if (!handedOver && Elapsed >= IntroLength)
         {
-            LoadedLevel = true;
-            AutoFade.LoadLevel(Scene, 0.4f, 0.2f, Color.White);
+            handedOver = true;
+            AutoFade.LoadLevel(NextScene, FadeOutTime, FadeInTime, Color.White);
         }
     }
 
@@ -70,9 +81,8 @@ public sealed class IntroSequence : Behaviour
 
     private void BeginLanding()
     {
-        if (Part_mask is not null)
-            Tween.ValueTo(Part_mask.SceneObject, 0f, 1f,
-                new TweenArgs { Time = 0.3f, OnUpdateMessage = nameof(FadeOutParts), OnUpdateTarget = SceneObject });
+        if (PartsCover is not null)
+            Tween.ValueTo(PartsCover.SceneObject, 0f, 1f, CoverParts, new TweenArgs { Time = 0.3f });
         if (Whale is not null)
             Tween.MoveTo(Whale.SceneObject,
                 new TweenArgs { Amount = new Vector3(0f, 140f, 0f), Time = 0.6f, Delay = 0.3f, Ease = EaseType.EaseOutBounce });
@@ -80,22 +90,21 @@ public sealed class IntroSequence : Behaviour
             Tween.MoveTo(Moon, new TweenArgs
             {
                 Amount = new Vector3(Moon.Transform.Position.X, 100.5f, 0f), Time = 0.3f, Delay = 0.15f,
-                Ease = EaseType.EaseOutSine, OnCompleteMessage = nameof(OnLanding), OnCompleteTarget = SceneObject,
+                Ease = EaseType.EaseOutSine, OnComplete = Landed,
             });
-        Tween.ValueTo(SceneObject, FallingSpeed, 0f,
-            new TweenArgs { Time = 0.15f, Ease = EaseType.EaseOutSine, OnUpdateMessage = nameof(UpdateFallSpeed) });
+        Tween.ValueTo(SceneObject, fallingSpeed, 0f, SetFallingSpeed,
+            new TweenArgs { Time = 0.15f, Ease = EaseType.EaseOutSine });
     }
 
-    public void OnLanding()
+    private void Landed()
     {
-        if (Part_mask is not null)
+        if (PartsCover is not null)
         {
-            var p = Part_mask.Transform.Position;
-            Part_mask.Transform.Position = p with { Z = 150f };
+            var p = PartsCover.Transform.Position;
+            PartsCover.Transform.Position = p with { Z = 150f };
         }
-        if (Logo_mask is not null)
-            Tween.ValueTo(Logo_mask.SceneObject, 1f, 0f,
-                new TweenArgs { Time = 0.4f, Delay = 0.7f, OnUpdateMessage = nameof(FadeInLogo), OnUpdateTarget = SceneObject });
+        if (LogoCover is not null)
+            Tween.ValueTo(LogoCover.SceneObject, 1f, 0f, RevealLogo, new TweenArgs { Time = 0.4f, Delay = 0.7f });
         var here = Transform.Position;
         Tween.MoveTo(SceneObject, new TweenArgs
             { Amount = new Vector3(80f, here.Y, here.Z), Time = 0.35f, Delay = 0.6f, Ease = EaseType.EaseOutSine });
@@ -103,11 +112,11 @@ public sealed class IntroSequence : Behaviour
         Splash?.Play();
     }
 
-    public void UpdateFallSpeed(float to) => FallingSpeed = to;
+    private void SetFallingSpeed(float to) => fallingSpeed = to;
 
-    public void FadeInLogo(float to) => SetOpacity(Logo_mask, to);
+    private void RevealLogo(float coverOpacity) => SetOpacity(LogoCover, coverOpacity);
 
-    public void FadeOutParts(float to) => SetOpacity(Part_mask, to);
+    private void CoverParts(float coverOpacity) => SetOpacity(PartsCover, coverOpacity);
 
     private static void SetOpacity(Sprite? sprite, float to)
     {

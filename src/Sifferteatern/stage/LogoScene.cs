@@ -6,18 +6,23 @@ namespace Sifferteatern.Stage;
 /// fade.</summary>
 public sealed class LogoScene : Behaviour
 {
-    internal float IntroTimer;
-    public float IntroLength = 5f;
-    public float MusicDelay = 1f;
-    internal AudioSource? IntroMusic;
+    private const float FadeOutTime = 0.4f;
+    private const float FadeInTime = 0.2f;
 
-    protected internal override void Start() => IntroMusic = GetComponent<AudioSource>();
+    public float IntroLength { get; init; } = 5f;
+    public float MusicDelay { get; init; } = 1f;
+
+    private float elapsed;
+    private AudioSource? introMusic;
+
+    protected internal override void Start() => introMusic = GetComponent<AudioSource>();
 
     protected internal override void Update()
     {
-        IntroTimer += Time.DeltaTime;
-        if (IntroTimer >= MusicDelay && IntroMusic is { IsPlaying: false }) IntroMusic.Play();
+        elapsed += Time.DeltaTime;
+        // This developer scene's music has never asked the music switch; left so.
+        if (elapsed >= MusicDelay && introMusic is { IsPlaying: false }) introMusic.Play();
         // Asked every frame from then on; the fade ignores requests while it runs.
-        if (IntroTimer >= IntroLength) AutoFade.LoadLevel("s_game", 0.4f, 0.2f, Color.White);
+        if (elapsed >= IntroLength) AutoFade.LoadLevel("s_game", FadeOutTime, FadeInTime, Color.White);
     }
 }

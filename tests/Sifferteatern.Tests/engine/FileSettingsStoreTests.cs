@@ -39,7 +39,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     [InlineData("this is not json")]
     [InlineData("{\"tovka-0R-swe\": 2")] // truncated
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"tovka-0R-swe\": 2} {}")]
+    [InlineData("{\"tovka-0R-swe\": 2, {}")]
     [InlineData("")]
     public void A_damaged_file_is_kept_aside_logged_and_replaced_by_defaults(string content)
     {
@@ -235,7 +235,8 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         Assert.Equal(1, new FileSettingsStore(FilePath, log).GetInt("a", 0));
         Assert.Empty(log.Entries);
-        Assert.Single(Directory.GetFiles(folder));
+        // The settings and the lock that guards their writes; no temporary file stays.
+        Assert.Equal([FilePath, FilePath + ".lock"], Directory.GetFiles(folder).Order());
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class KillTests : IDisposable
     }
 
     [Fact]
-    public void The_temporary_file_a_kill_left_goes_at_the_next_start_and_a_fresh_one_stays()
+    public void The_temporary_files_kills_left_go_at_the_next_start_but_not_while_another_copy_writes()
     {
         var settings = Path.Combine(folder, "settings.json");
         File.WriteAllText(settings, "{\"tovka-0R-swe\": 2}");
@@ -54,11 +54,18 @@ public sealed class KillTests : IDisposable
         File.SetLastWriteTimeUtc(stale, DateTime.UtcNow - FileSettingsStore.StaleAfter - TimeSpan.FromSeconds(5));
         File.WriteAllText(fresh, "{\"tovka-0R-swe\"");
 
-        var store = new FileSettingsStore(settings, new GameLog());
+        // Another copy holds the lock: its fresh temporary file may be the write it is making.
+        using (new FileStream(settings + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var store = new FileSettingsStore(settings, new GameLog());
+            Assert.Equal(2, store.GetInt("tovka-0R-swe", 1));
+            Assert.False(File.Exists(stale));
+            Assert.True(File.Exists(fresh));
+        }
 
-        Assert.Equal(2, store.GetInt("tovka-0R-swe", 1));
-        Assert.False(File.Exists(stale));
-        Assert.True(File.Exists(fresh));
+        // No one writes: a fresh one is a leftover too, even a moment after the kill.
+        _ = new FileSettingsStore(settings, new GameLog());
+        Assert.False(File.Exists(fresh));
     }
 
     private (string Settings, string Events) KillOne(int seed, int? delayAfterRank, Dictionary<string, int> before)

@@ -2,7 +2,7 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Tests.Services;
 
-/// <summary>Hears the named messages that the sound and timing services deliver, with the frame of each.</summary>
+/// <summary>Notes the calls that the sound and timing services make, with the frame of each.</summary>
 public sealed class Listener : Behaviour
 {
     public readonly List<(string Name, object? Argument, int Frame)> Heard = new();

@@ -6,7 +6,7 @@ namespace Sifferteatern.Tests.Services;
 public class MessengerTests
 {
     [Fact]
-    public void A_delay_of_zero_delivers_on_the_next_frame_not_in_the_frame_of_Init()
+    public void A_delay_of_zero_calls_on_the_next_frame_not_in_the_frame_of_Init()
     {
         var test = new TestWorld();
         var caller = test.World.CreateObject("Caller").AddComponent<InUpdate>();
@@ -17,7 +17,7 @@ public class MessengerTests
         var initFrame = 0;
         caller.Action = () =>
         {
-            messenger.Init(listener.SceneObject, "Done", 0f);
+            messenger.Init(0f, listener.Done);
             initFrame = test.World.Clock.FrameCount;
         };
 
@@ -27,13 +27,13 @@ public class MessengerTests
     }
 
     [Fact]
-    public void The_message_goes_out_once_with_its_argument_and_the_carrier_stays()
+    public void The_call_goes_once_with_what_the_caller_gave_and_the_carrier_stays()
     {
         var test = new TestWorld();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
         var carrier = test.World.CreateObject("Carrier");
         var messenger = carrier.AddComponent<DelayedCall>();
-        messenger.Init(listener.SceneObject, "Done", 42, 0.5f);
+        messenger.Init(0.5f, () => listener.Done(42));
 
         test.Run(0.45f);
         Assert.Empty(listener.Heard);
@@ -45,15 +45,16 @@ public class MessengerTests
     }
 
     [Fact]
-    public void KillMessenger_before_the_due_time_removes_the_carrier_and_nothing_is_delivered()
+    public void KillMessenger_before_the_due_time_removes_the_carrier_and_nothing_is_called()
     {
         var test = new TestWorld();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
         var carrier = test.World.CreateObject("Carrier");
-        carrier.AddComponent<DelayedCall>().Init(listener.SceneObject, "Done", 1f);
+        var messenger = carrier.AddComponent<DelayedCall>();
+        messenger.Init(1f, listener.Done);
 
         test.Run(0.5f);
-        carrier.SendMessage("KillMessenger");
+        test.World.Call(messenger.KillMessenger);
         test.Run(1f);
 
         Assert.False(carrier.Exists());
@@ -61,12 +62,13 @@ public class MessengerTests
     }
 
     [Fact]
-    public void A_messenger_that_sends_KillMessenger_to_its_own_carrier_removes_it_with_its_children()
+    public void A_messenger_that_calls_its_own_KillMessenger_removes_its_carrier_with_its_children()
     {
         var test = new TestWorld();
         var carrier = test.World.CreateObject("MenuNumbers");
         var child = test.World.CreateObject("Figure", carrier);
-        carrier.AddComponent<DelayedCall>().Init(carrier, "KillMessenger", 0.5f);
+        var messenger = carrier.AddComponent<DelayedCall>();
+        messenger.Init(0.5f, messenger.KillMessenger);
 
         test.Run(0.6f);
 
@@ -75,15 +77,16 @@ public class MessengerTests
     }
 
     [Fact]
-    public void A_messenger_that_has_delivered_no_longer_answers_KillMessenger()
+    public void A_messenger_that_has_called_no_longer_answers_KillMessenger()
     {
         var test = new TestWorld();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
         var carrier = test.World.CreateObject("Carrier");
-        carrier.AddComponent<DelayedCall>().Init(listener.SceneObject, "Done", 0f);
+        var messenger = carrier.AddComponent<DelayedCall>();
+        messenger.Init(0f, listener.Done);
         test.Step(2);
 
-        carrier.SendMessage("KillMessenger");
+        test.World.Call(messenger.KillMessenger);
         test.Step();
 
         Assert.True(carrier.Exists());

@@ -13,11 +13,13 @@ public class MusicManagerTests
         var music = test.World.CreateObject("Music");
         foreach (var name in new[] { "source1", "source2" })
             test.World.CreateObject(name, music).AddComponent<AudioSource>().Loop = true;
-        var manager = music.AddComponent<MusicPlayer>();
-        manager.MusicTitle = Piece("title");
-        manager.MusicMenu = Piece("menu");
-        manager.MusicGame = Piece("game");
-        manager.MusicReward = Piece("reward");
+        var manager = music.AddComponent(new MusicPlayer
+        {
+            MusicTitle = Piece("title"),
+            MusicMenu = Piece("menu"),
+            MusicGame = Piece("game"),
+            MusicReward = Piece("reward"),
+        });
         test.Step();
         Assert.Same(manager, MusicPlayer.Instance);
         return (test, manager);

@@ -68,12 +68,12 @@ public class NumberGroupTests
     {
         var record = new TestWorld().World.CreateTemplate("Number").AddComponent<NumberRecord>();
 
-        Assert.Equal(-1, record.GetSpriteID());
-        Assert.Null(record.GetSpriteCollectionData());
+        Assert.Equal(-1, record.SpriteId);
+        Assert.Null(record.SpriteCollection);
 
         var collection = new SpriteCollection("numbers", []);
-        record.SetSpriteData(new NumberFrame { SpriteCollectionData = collection, SpriteId = 4 });
-        Assert.Equal(4, record.GetSpriteID());
-        Assert.Same(collection, record.GetSpriteCollectionData());
+        record.SpriteData = new NumberFrame { SpriteCollectionData = collection, SpriteId = 4 };
+        Assert.Equal(4, record.SpriteId);
+        Assert.Same(collection, record.SpriteCollection);
     }
 }

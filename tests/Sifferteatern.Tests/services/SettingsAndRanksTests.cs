@@ -9,9 +9,9 @@ public class SettingsAndRanksTests
     public void A_first_start_has_every_switch_on_and_every_group_at_rank_one()
     {
         var test = new TestWorld();
-        Assert.True(GameSettings.Instance.GetMusic());
-        Assert.True(GameSettings.Instance.GetSound());
-        Assert.True(GameSettings.Instance.GetVoice());
+        Assert.True(GameSettings.Instance.Music);
+        Assert.True(GameSettings.Instance.Sound);
+        Assert.True(GameSettings.Instance.Voice);
         Assert.All(Enumerable.Range(1, 7), g => Assert.Equal(1, RankStore.Instance.GetRank(g)));
         Assert.Same(GameSettings.Instance, GameSettings.Instance);
         Assert.Equal(0, test.Store.Writes);
@@ -56,6 +56,20 @@ public class SettingsAndRanksTests
         Assert.Same(medals, RankStore.Instance);
         Assert.True(settings.SceneObject.Exists());
         Assert.Equal("Medals", medals.Name);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(-3)]
+    public void A_stored_rank_outside_one_to_three_reads_as_one_and_can_rise(int stored)
+    {
+        new TestWorld(store: new MemorySettingsStore(new Dictionary<string, int> { ["tovka-1R-swe"] = stored }));
+        Assert.Equal(1, RankStore.Instance.GetRank(2));
+
+        RankStore.Instance.IncreaseRank(2);
+
+        Assert.Equal(2, RankStore.Instance.GetRank(2));
     }
 
     [Theory]

@@ -50,12 +50,12 @@ public class SoundHelperTests
     }
 
     [Fact]
-    public void PlaySoundAndSendMessage_reports_the_end_of_the_clip_and_removes_its_carrier()
+    public void PlayThen_calls_back_at_the_end_of_the_clip_and_removes_its_carrier()
     {
         var test = new TestWorld();
         var listener = MakeListener(test.World);
         var argument = new object();
-        SoundHelper.PlaySoundAndSendMessage(Clip("word", 0.5f), listener.SceneObject, "Done", argument);
+        SoundHelper.PlayThen(Clip("word", 0.5f), () => listener.Done(argument));
 
         test.Run(0.45f);
         Assert.Empty(listener.Heard);
@@ -77,10 +77,10 @@ public class SoundHelperTests
         var speaker = test.World.CreateObject("Speaker");
         var source = speaker.AddComponent<AudioSource>();
         source.Pitch = 1.5f;
-        SoundHelper.PlaySoundAndSendMessage(source, Clip("first", 0.6f), listener.SceneObject, "First");
+        SoundHelper.PlayThen(source, Clip("first", 0.6f), listener.First);
         test.Step();
         var secondStarted = test.Time;
-        SoundHelper.PlaySoundAndSendMessage(source, Clip("second", 0.6f), listener.SceneObject, "Second");
+        SoundHelper.PlayThen(source, Clip("second", 0.6f), listener.Second);
 
         test.RunUntil(() => listener.Heard.Count > 0, 2f);
 
@@ -95,11 +95,11 @@ public class SoundHelperTests
     }
 
     [Fact]
-    public void A_clip_that_cannot_play_sends_its_message_on_the_next_frame_instead_of_never()
+    public void A_clip_that_cannot_play_calls_back_on_the_next_frame_instead_of_never()
     {
         var test = new TestWorld();
         var listener = MakeListener(test.World);
-        SoundHelper.PlaySoundAndSendMessage(null!, listener.SceneObject, "Done");
+        SoundHelper.PlayThen(null!, listener.Done);
         var called = test.World.Clock.FrameCount;
 
         test.Step(2);

@@ -15,14 +15,14 @@ public class DrapesControllerTests
         Assert.Same(game.World.FindByName("LeftDrape"), drapes.LeftDrape);
         Assert.Same(game.World.FindByName("RightDrape"), drapes.RightDrape);
         Assert.Same(game.World.FindByName("SecondDrape"), drapes.SecondDrape);
-        Assert.Equal("sfx-curtain-open", drapes.SndCurtainOpen?.Name);
-        Assert.Equal("sfx-curtain-close", drapes.SndCurtainClose?.Name);
-        Assert.Equal("sfx-curtain2", drapes.SndCurtain2Loop?.Name);
+        Assert.Equal("sfx-curtain-open", drapes.OpenSound?.Name);
+        Assert.Equal("sfx-curtain-close", drapes.CloseSound?.Name);
+        Assert.Equal("sfx-curtain2", drapes.SecondDrapeSound?.Name);
         Assert.NotNull(drapes.GetComponent<AudioSource>());
 
         var receiver = game.World.CreateObject("Receiver").AddComponent<Receiver>();
         var start = game.Time;
-        drapes.CloseDrapes(receiver.SceneObject, "Closed");
+        drapes.Close(receiver.Closed);
         game.Run(1.6f);
         Assert.Equal(1.5f, receiver.TimeOf("Closed") - start, 3);
         Assert.Equal(5f, drapes.RightDrape!.Position.X, 3);

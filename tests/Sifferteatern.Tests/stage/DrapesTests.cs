@@ -26,13 +26,15 @@ public class DrapesTests
         second.Position = new Vector3(0f, 17.6f, -21f);
         var controller = world.CreateObject("Drapes");
         controller.AddComponent<AudioSource>();
-        drapes = controller.AddComponent<Drapes>();
-        drapes.LeftDrape = left;
-        drapes.RightDrape = right;
-        drapes.SecondDrape = second;
-        drapes.SndCurtainOpen = Clip("sfx-curtain-open");
-        drapes.SndCurtainClose = Clip("sfx-curtain-close");
-        drapes.SndCurtain2Loop = Clip("sfx-curtain2");
+        drapes = controller.AddComponent(new Drapes
+        {
+            LeftDrape = left,
+            RightDrape = right,
+            SecondDrape = second,
+            OpenSound = Clip("sfx-curtain-open"),
+            CloseSound = Clip("sfx-curtain-close"),
+            SecondDrapeSound = Clip("sfx-curtain2"),
+        });
         receiver = world.CreateObject("Receiver").AddComponent<Receiver>();
         test.Step();
     }
@@ -58,7 +60,7 @@ public class DrapesTests
     {
         left.Position = left.Position with { X = -5f };
         right.Position = right.Position with { X = 5f };
-        drapes.OpenDrapes(receiver.SceneObject, "Done", 0f);
+        drapes.Open(receiver.Done, 0f);
         var widest = 0f;
         for (var i = 0; i < 60; i++)
         {
@@ -68,7 +70,7 @@ public class DrapesTests
         Assert.True(widest > 16.85f + 0.1f, $"easeOutBack overshoots; widest {widest}");
         Assert.Equal((-16.85f, 16.85f), (left.Position.X, right.Position.X));
 
-        drapes.CloseDrapes(receiver.SceneObject, "Done", 0f);
+        drapes.Close(receiver.Done, 0f);
         test.Run(0.25f);
         // easeInSine covers under a tenth of the way in the first quarter of its time.
         Assert.InRange(right.Position.X, 16.85f - 0.1f * 11.85f, 16.85f);
@@ -103,8 +105,8 @@ public class DrapesTests
     {
         GameSettings.Instance.Sound = sound;
         var start = test.Time;
-        drapes.CloseDrapes(receiver.SceneObject, "Closed", 0f);
-        drapes.CloseSecondDrape(receiver.SceneObject, "Done", 0.3f);
+        drapes.Close(receiver.Closed, 0f);
+        drapes.CloseSecond(receiver.Done, 0.3f);
         var path = new List<(float, float, float)>();
         var heard = new List<(string Sound, float Time)>();
         for (var i = 0; i < 90; i++)
@@ -120,7 +122,7 @@ public class DrapesTests
     public void A_delay_of_nothing_starts_moving_and_sounding_at_once_and_reports_after_the_drape_time()
     {
         var start = test.Time;
-        drapes.CloseDrapes(receiver.SceneObject, "Closed", 0f);
+        drapes.Close(receiver.Closed, 0f);
         var heard = new List<(string Sound, float Time)>();
 
         RunAndWatchSounds(Frame, heard);
@@ -135,14 +137,14 @@ public class DrapesTests
     }
 
     [Theory]
-    [InlineData(nameof(Drapes.OpenDrapes))]
-    [InlineData(nameof(Drapes.CloseDrapes))]
-    [InlineData(nameof(Drapes.OpenSecondDrape))]
-    [InlineData(nameof(Drapes.CloseSecondDrape))]
-    public void The_bare_overloads_wait_half_a_second_then_move_for_one_and_report_to_nobody(string operation)
+    [InlineData(nameof(Drapes.Open))]
+    [InlineData(nameof(Drapes.Close))]
+    [InlineData(nameof(Drapes.OpenSecond))]
+    [InlineData(nameof(Drapes.CloseSecond))]
+    public void Without_arguments_they_wait_half_a_second_then_move_for_one_and_call_nobody(string operation)
     {
         var opening = operation.StartsWith("Open");
-        var main = operation.EndsWith("Drapes");
+        var main = !operation.EndsWith("Second");
         var moved = main ? right : second;
         if (opening)
         {
@@ -151,7 +153,14 @@ public class DrapesTests
             second.Position = second.Position with { Y = 3.1f };
         }
         var before = moved.Position;
-        typeof(Drapes).GetMethod(operation, Type.EmptyTypes)!.Invoke(drapes, null);
+        Action move = operation switch
+        {
+            nameof(Drapes.Open) => () => drapes.Open(),
+            nameof(Drapes.Close) => () => drapes.Close(),
+            nameof(Drapes.OpenSecond) => () => drapes.OpenSecond(),
+            _ => () => drapes.CloseSecond(),
+        };
+        move();
 
         test.Run(0.5f - Frame);
         Assert.Equal(before, moved.Position);
@@ -166,12 +175,12 @@ public class DrapesTests
     }
 
     [Fact]
-    public void Opening_reports_with_its_argument_and_its_own_delay()
+    public void Opening_calls_back_with_what_the_caller_gave_and_after_its_own_delay()
     {
-        drapes.CloseDrapes();
+        drapes.Close();
         test.Run(1.6f);
         var start = test.Time;
-        drapes.OpenDrapes(receiver.SceneObject, "Reported", 7, 0.8f);
+        drapes.Open(() => receiver.Reported(7), 0.8f);
         test.Run(1.85f);
 
         var report = Assert.Single(receiver.Heard);
@@ -183,16 +192,16 @@ public class DrapesTests
     [Fact]
     public void A_stopped_movement_never_reports_and_the_new_one_closes_from_where_the_drapes_were()
     {
-        drapes.CloseDrapes();
+        drapes.Close();
         test.Run(1.6f);
-        drapes.OpenDrapes(receiver.SceneObject, "Opened", 0f);
+        drapes.Open(receiver.Opened, 0f);
         test.Run(0.15f);
         var stoppedAt = right.Position.X;
         Assert.InRange(stoppedAt, 5.5f, 16f);
 
         drapes.StopDrapes();
         var start = test.Time;
-        drapes.CloseDrapes(receiver.SceneObject, "Closed", 0f);
+        drapes.Close(receiver.Closed, 0f);
         test.Step();
         Assert.InRange(right.Position.X, stoppedAt - 0.5f, stoppedAt);
         test.Run(2f);
@@ -205,7 +214,7 @@ public class DrapesTests
     [Fact]
     public void Stopping_the_second_drape_silences_its_report()
     {
-        drapes.CloseSecondDrape(receiver.SceneObject, "Closed", 0f);
+        drapes.CloseSecond(receiver.Closed, 0f);
         test.Run(0.5f);
         drapes.StopSecondDrape();
         test.Run(2f);
@@ -221,7 +230,7 @@ public class DrapesTests
         right.Position = right.Position with { X = 5f };
         var start = test.Time;
         var heard = new List<(string Sound, float Time)>();
-        drapes.CloseDrapes(receiver.SceneObject, "Closed");
+        drapes.Close(receiver.Closed);
         RunAndWatchSounds(1.6f, heard);
 
         Assert.Equal(1.5f, receiver.TimeOf("Closed") - start, 3);
@@ -234,7 +243,7 @@ public class DrapesTests
     {
         var source = drapes.GetComponent<AudioSource>()!;
         source.Clip = new AudioClip("loop", new float[441000], 44100);
-        drapes.OpenSecondDrape(receiver.SceneObject, "Opened", 0f);
+        drapes.OpenSecond(receiver.Opened, 0f);
         source.Play();
         test.Run(0.5f);
         Assert.True(source.IsPlaying);

@@ -29,7 +29,7 @@ public class FaderAndLightTests
     {
         var (fader, sprite) = MakeFader();
         var start = test.Time;
-        fader.FadeTo(Clear, Dim, 0.5f, receiver.SceneObject, "Done", false);
+        fader.FadeTo(Clear, Dim, 0.5f, receiver.Done, false);
         Assert.Equal(Clear, sprite.Color);
 
         test.Run(0.25f);
@@ -49,12 +49,12 @@ public class FaderAndLightTests
     }
 
     [Fact]
-    public void A_fade_that_destroys_itself_does_so_after_its_message()
+    public void A_fade_that_destroys_itself_does_so_after_its_continuation()
     {
         var (fader, _) = MakeFader();
         var existedWhenReported = false;
         receiver.OnHeard = _ => existedWhenReported = !fader.IsDestroyed;
-        fader.FadeTo(Dim, Clear, 0.3f, receiver.SceneObject, "Done", true);
+        fader.FadeTo(Dim, Clear, 0.3f, receiver.Done, true);
 
         test.Run(0.4f);
         Assert.Single(receiver.Heard);
@@ -100,7 +100,7 @@ public class FaderAndLightTests
     {
         var light = MakeLight(new Color(1f, 1f, 1f, alpha));
         var start = test.Time;
-        light.TurnOff(receiver.SceneObject, "Done");
+        light.TurnOff(receiver.Done);
 
         test.Run(0.5f);
         Assert.Equal(alpha, light.Part1!.Color.A);

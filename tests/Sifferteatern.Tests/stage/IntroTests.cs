@@ -16,11 +16,11 @@ public sealed class IntroTests
         var intro = test.World.FindByName("Intro")!.GetComponent<IntroSequence>()!;
 
         test.RunUntil(() => intro.HasLanded, 5f);
-        Assert.InRange(test.Time - start, intro.MoonTime, intro.MoonTime + 2 * TestWorld.FrameTime);
+        Assert.InRange(test.Time - start, intro.LandingTime, intro.LandingTime + 2 * TestWorld.FrameTime);
         test.Run(1.5f);
         Assert.Equal("landing", intro.Whale!.CurrentClip!.Name);
         Assert.Equal(80f, intro.Transform.Position.X, 2);
-        Assert.Equal(0f, intro.Logo_mask!.Color.A, 2);
+        Assert.Equal(0f, intro.LogoCover!.Color.A, 2);
 
         test.RunUntil(() => AutoFade.Fading, 5f);
         Assert.InRange(test.Time - start, 8f, 8f + 2 * TestWorld.FrameTime);
@@ -43,10 +43,12 @@ public sealed class IntroTests
             var index = i;
             test.World.Scenes.Register(i == 2 ? "two" : "scene" + i, _ => loaded.Add(index));
         }
-        var intro = test.World.CreateObject("Intro").AddComponent<IntroSequence>();
-        intro.Scene = scene;
-        intro.IntroLength = 0.5f;
-        intro.MoonTime = 100f;
+        test.World.CreateObject("Intro").AddComponent(new IntroSequence
+        {
+            NextScene = scene,
+            IntroLength = 0.5f,
+            LandingTime = 100f,
+        });
 
         test.Run(1.5f);
 
@@ -65,7 +67,7 @@ public sealed class IntroTests
         test.Step();
 
         var intro = test.World.FindByName("Intro")!.GetComponent<IntroSequence>()!;
-        Assert.True(intro.IntroTimer < 0.1f);
+        Assert.True(intro.Elapsed < 0.1f);
         Assert.True(test.World.Screen.KeepAwake);
     }
 }

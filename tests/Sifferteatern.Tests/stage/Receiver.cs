@@ -2,7 +2,7 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Tests.Stage;
 
-/// <summary>Hears the named messages the stage sends back and notes each with its game time.</summary>
+/// <summary>Notes the callbacks the stage makes, each with its game time.</summary>
 public sealed class Receiver : Behaviour
 {
     public readonly List<(string Name, object? Argument, float Time)> Heard = new();

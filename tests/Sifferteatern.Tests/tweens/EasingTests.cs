@@ -60,9 +60,9 @@ public class EasingTests
         var test = new TestWorld();
         var box = test.World.CreateObject("box");
         box.Position = new(2f, 0f, 0f);
-        var probe = box.AddComponent<MessageProbe>();
+        var probe = box.AddComponent<CallProbe>();
         Tween.MoveTo(box,
-            new TweenArgs { X = 7f, Time = 0.5f, Ease = ease, OnStartMessage = "Began", OnCompleteMessage = "Completed" });
+            new TweenArgs { X = 7f, Time = 0.5f, Ease = ease, OnStart = probe.Began, OnComplete = probe.Completed });
 
         test.Step();
         Assert.Equal(2f, probe.Only("Began").X);

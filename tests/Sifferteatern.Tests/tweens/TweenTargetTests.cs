@@ -7,12 +7,12 @@ public class TweenTargetTests
 {
     private readonly TestWorld test = new();
     private readonly SceneObject box;
-    private readonly MessageProbe probe;
+    private readonly CallProbe probe;
 
     public TweenTargetTests()
     {
         box = test.World.CreateObject("box");
-        probe = box.AddComponent<MessageProbe>();
+        probe = box.AddComponent<CallProbe>();
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public class TweenTargetTests
         box.Position = new(1f, 2f, 3f);
         box.Transform.LocalEulerAngles = new(0f, 0f, 10f);
         Tween.ShakePosition(box, new TweenArgs { Amount = new Vector3(0.5f, 0.25f, 0f), Time = 0.4f });
-        Tween.ShakeRotation(box, new TweenArgs { Z = 5.3f, Time = 0.4f, OnCompleteMessage = "Completed" });
+        Tween.ShakeRotation(box, new TweenArgs { Z = 5.3f, Time = 0.4f, OnComplete = probe.Completed });
 
         var early = 0f;
         var late = 0f;
@@ -137,7 +137,7 @@ public class TweenTargetTests
     [Fact]
     public void An_audio_request_on_an_object_without_audio_still_completes()
     {
-        Tween.AudioTo(box, new TweenArgs { Volume = 0f, Time = 0.4f, OnCompleteMessage = "Completed" });
+        Tween.AudioTo(box, new TweenArgs { Volume = 0f, Time = 0.4f, OnComplete = probe.Completed });
 
         test.Run(0.5f);
 
@@ -148,22 +148,22 @@ public class TweenTargetTests
     [Fact]
     public void Value_requests_report_every_step_from_start_to_end()
     {
-        var colour = test.World.CreateObject("colour").AddComponent<MessageProbe>();
-        var vector = test.World.CreateObject("vector").AddComponent<MessageProbe>();
-        Tween.ValueTo(box, 1f, 0f, new TweenArgs { Time = 0.5f, Ease = EaseType.EaseInSine, OnUpdateMessage = "Updated" });
-        Tween.ValueTo(colour.SceneObject, new Color(1f, 1f, 1f, 0f), Color.White,
-            new TweenArgs { Time = 0.05f, OnUpdateMessage = "Updated", OnCompleteMessage = "Completed", OnCompleteParams = 7 });
-        Tween.ValueTo(vector.SceneObject, Vector3.Zero, new Vector3(2f, 4f, 6f),
-            new TweenArgs { Time = 0.5f, Ease = EaseType.Linear, OnUpdateMessage = "Updated" });
+        var colour = test.World.CreateObject("colour").AddComponent<CallProbe>();
+        var vector = test.World.CreateObject("vector").AddComponent<CallProbe>();
+        Tween.ValueTo(box, 1f, 0f, probe.Updated, new TweenArgs { Time = 0.5f, Ease = EaseType.EaseInSine });
+        Tween.ValueTo(colour.SceneObject, new Color(1f, 1f, 1f, 0f), Color.White, colour.Updated,
+            new TweenArgs { Time = 0.05f, OnComplete = () => colour.Completed(7) });
+        Tween.ValueTo(vector.SceneObject, Vector3.Zero, new Vector3(2f, 4f, 6f), vector.Updated,
+            new TweenArgs { Time = 0.5f, Ease = EaseType.Linear });
 
         test.Run(1f);
 
-        var floats = probe.Messages.Select(m => (float)m.Argument!).ToList();
+        var floats = probe.Calls.Select(m => (float)m.Argument!).ToList();
         Assert.Equal(30, floats.Count);
         Assert.Equal(1f - 0.292893f, floats[14], 4);
         Assert.Equal(0f, floats[^1]);
-        Assert.Equal(Color.White, colour.Messages.Last(m => m.Name == "Updated").Argument);
+        Assert.Equal(Color.White, colour.Calls.Last(m => m.Name == "Updated").Argument);
         Assert.Equal(7, colour.Only("Completed").Argument);
-        Assert.Equal(new Vector3(1f, 2f, 3f), (Vector3)vector.Messages[14].Argument!);
+        Assert.Equal(new Vector3(1f, 2f, 3f), (Vector3)vector.Calls[14].Argument!);
     }
 }

@@ -6,12 +6,12 @@ public class TweenTimingTests
 {
     private readonly TestWorld test = new();
     private readonly SceneObject box;
-    private readonly MessageProbe probe;
+    private readonly CallProbe probe;
 
     public TweenTimingTests()
     {
         box = test.World.CreateObject("box");
-        probe = box.AddComponent<MessageProbe>();
+        probe = box.AddComponent<CallProbe>();
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class TweenTimingTests
         public void Again()
         {
             links++;
-            Tween.MoveBy(SceneObject, new TweenArgs { X = 0f, Time = 0f, OnCompleteMessage = nameof(Again) });
+            Tween.MoveBy(SceneObject, new TweenArgs { X = 0f, Time = 0f, OnComplete = Again });
         }
     }
 
@@ -46,7 +46,7 @@ public class TweenTimingTests
         requester.Request = () => Tween.MoveTo(drape, new TweenArgs
         {
             X = 16.85f, Time = 1f, Ease = EaseType.EaseOutBack,
-            OnStartMessage = "Began", OnStartTarget = box, OnCompleteMessage = "Completed", OnCompleteTarget = box,
+            OnStart = probe.Began, OnComplete = probe.Completed,
         });
 
         test.Step();
@@ -63,9 +63,9 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void The_start_message_waits_for_the_delay()
+    public void The_start_callback_waits_for_the_delay()
     {
-        Tween.MoveTo(box, new TweenArgs { X = 1f, Delay = 0.5f, OnStartMessage = "Began" });
+        Tween.MoveTo(box, new TweenArgs { X = 1f, Delay = 0.5f, OnStart = probe.Began });
 
         test.Step(29);
         Assert.Equal(0, probe.Count("Began"));
@@ -76,7 +76,7 @@ public class TweenTimingTests
     [Fact]
     public void A_timer_fires_after_its_delay_plus_one_second()
     {
-        Tween.Timer(box, 0.5f, "Completed");
+        Tween.Timer(box, 0.5f, probe.Completed);
 
         test.Step(89);
         Assert.Equal(0, probe.Count("Completed"));
@@ -90,7 +90,7 @@ public class TweenTimingTests
     public void Time_scale_four_ends_a_one_second_tween_in_a_quarter_of_a_second()
     {
         test.World.Clock.TimeScale = 4f;
-        Tween.MoveTo(box, new TweenArgs { X = 3f, Time = 1f, OnCompleteMessage = "Completed" });
+        Tween.MoveTo(box, new TweenArgs { X = 3f, Time = 1f, OnComplete = probe.Completed });
 
         test.Step(14);
         Assert.Equal(0, probe.Count("Completed"));
@@ -105,7 +105,7 @@ public class TweenTimingTests
     {
         box.Position = new(1f, 0f, 0f);
         Tween.MoveTo(box, new TweenArgs
-            { X = 5f, Time = 0.5f, Ease = EaseType.Linear, Loop = LoopType.PingPong, OnCompleteMessage = "Completed" });
+            { X = 5f, Time = 0.5f, Ease = EaseType.Linear, Loop = LoopType.PingPong, OnComplete = probe.Completed });
 
         test.Step(30);
         Assert.Equal(5f, box.Position.X, 3);
@@ -134,16 +134,16 @@ public class TweenTimingTests
     public void A_removed_object_drops_its_tweens_without_a_word()
     {
         var other = test.World.CreateObject("other");
-        Tween.MoveTo(box, new TweenArgs { X = 4f, OnCompleteMessage = "Completed" });
-        Tween.MoveTo(box, new TweenArgs { Y = 4f, Delay = 0.5f, OnStartMessage = "Began" });
+        Tween.MoveTo(box, new TweenArgs { X = 4f, OnComplete = probe.Completed });
+        Tween.MoveTo(box, new TweenArgs { Y = 4f, Delay = 0.5f, OnStart = probe.Began });
         // A running request whose receiver goes away completes quietly.
-        Tween.MoveTo(other, new TweenArgs { X = 1f, Time = 0.5f, OnCompleteMessage = "Completed", OnCompleteTarget = box });
+        Tween.MoveTo(other, new TweenArgs { X = 1f, Time = 0.5f, OnComplete = probe.Completed });
 
         test.Step(10);
         test.World.Destroy(box);
         test.Run(2f);
 
-        Assert.Empty(probe.Messages);
+        Assert.Empty(probe.Calls);
         Assert.Equal(0, Tween.Count(box));
         Assert.Equal(1f, other.Position.X);
         test.AssertNoErrors();
@@ -165,7 +165,7 @@ public class TweenTimingTests
     {
         public readonly List<int> Ends = new();
 
-        public void Next() => Tween.MoveBy(SceneObject, new TweenArgs { Y = 1f, Time = 0.5f, OnCompleteMessage = "Ended" });
+        public void Next() => Tween.MoveBy(SceneObject, new TweenArgs { Y = 1f, Time = 0.5f, OnComplete = Ended });
 
         public void Ended()
         {

@@ -5,11 +5,11 @@ using Sifferteatern.Engine;
 namespace Sifferteatern.Content.Audio;
 
 /// <summary>Decoded clips kept on disk between runs, so that a start reads them back instead of synthesising the
-/// music and decoding the voice again. The key says what the clips were made from; a file with another key, or one
-/// that does not read back whole, is not used.</summary>
+/// music and decoding the voice again. The key says what the clips were made from; a file with another key, one
+/// that does not read back whole, or one whose content fails the checksum at its end, is not used.</summary>
 internal static class DecodedClipFile
 {
-    private const uint Magic = 0x32445453; // "STD2": 16-bit samples
+    private const uint Magic = 0x33445453; // "STD3": 16-bit samples, then a SHA-256 of all before it
     // No clip of the game comes near this; a larger count means the file is not ours.
     private const int MaxSamples = 50_000_000;
 
@@ -18,10 +18,13 @@ internal static class DecodedClipFile
     public static IReadOnlyList<AudioClip>? Read(string path, string key, out string? problem)
     {
         problem = null;
+        // A kill in the middle of a write leaves its temporary file; no one else would ever remove it.
+        LeftoverFiles.Remove(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileName(path) + ".*.tmp");
         if (!File.Exists(path)) return null;
         try
         {
-            using var stream = File.OpenRead(path);
+            using var file = File.OpenRead(path);
+            using var stream = new ChecksumStream(file);
             using var reader = new BinaryReader(stream, Encoding.UTF8);
             if (reader.ReadUInt32() != Magic || reader.ReadString() != key) return null;
             var count = reader.ReadInt32();
@@ -37,12 +40,16 @@ internal static class DecodedClipFile
                 stream.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
                 clips.Add(new AudioClip(name, pcm, rate));
             }
-            if (stream.Position != stream.Length) throw new InvalidDataException("data after the last clip");
+            Span<byte> stored = stackalloc byte[ChecksumStream.ChecksumLength];
+            var sum = stream.Checksum();
+            file.ReadExactly(stored);
+            if (file.Position != file.Length) throw new InvalidDataException("data after the last clip");
+            if (!stored.SequenceEqual(sum)) throw new InvalidDataException("its content fails its checksum");
             return clips;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            problem = $"Sound cache {path} is damaged ({e.Message}); the sounds are made again";
+            problem = $"Sound cache {path} is damaged ({e.Message}); the sounds are made again and it is replaced";
             return null;
         }
     }
@@ -51,11 +58,12 @@ internal static class DecodedClipFile
     /// either the old file or the new one; the reason when it could not be written.</summary>
     public static string? Write(string path, string key, IReadOnlyList<AudioClip> clips)
     {
-        var temporary = $"{path}.{Environment.ProcessId}.tmp";
+        var temporary = LeftoverFiles.TemporaryName(path);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = File.Create(temporary))
+            using (var file = File.Create(temporary))
+            using (var stream = new ChecksumStream(file, leaveOpen: true))
             using (var writer = new BinaryWriter(stream, Encoding.UTF8))
             {
                 writer.Write(Magic);
@@ -69,6 +77,8 @@ internal static class DecodedClipFile
                     writer.Flush();
                     stream.Write(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
                 }
+                writer.Flush();
+                file.Write(stream.Checksum());
             }
             File.Move(temporary, path, overwrite: true);
             return null;

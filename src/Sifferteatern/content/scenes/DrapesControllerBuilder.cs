@@ -11,13 +11,14 @@ public static class DrapesControllerBuilder
     {
         var controller = world.CreateObject("Drapes");
         controller.AddComponent<AudioSource>();
-        var drapes = controller.AddComponent<Drapes>();
-        drapes.LeftDrape = stage.LeftDrape;
-        drapes.RightDrape = stage.RightDrape;
-        drapes.SecondDrape = stage.SecondDrape;
-        drapes.SndCurtainOpen = world.Sounds.Get("sfx-curtain-open");
-        drapes.SndCurtainClose = world.Sounds.Get("sfx-curtain-close");
-        drapes.SndCurtain2Loop = world.Sounds.Get("sfx-curtain2");
-        return drapes;
+        return controller.AddComponent(new Drapes
+        {
+            LeftDrape = stage.LeftDrape,
+            RightDrape = stage.RightDrape,
+            SecondDrape = stage.SecondDrape,
+            OpenSound = world.Sounds.Get("sfx-curtain-open"),
+            CloseSound = world.Sounds.Get("sfx-curtain-close"),
+            SecondDrapeSound = world.Sounds.Get("sfx-curtain2"),
+        });
     }
 }

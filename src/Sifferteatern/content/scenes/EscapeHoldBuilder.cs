@@ -18,7 +18,6 @@ public static class EscapeHoldBuilder
         if (world.GetInstance<EscapeHoldQuit>() is { } existing) return existing.SceneObject;
         var root = world.CreateObject("ParentsExit");
         world.DontDestroyOnLoad(root);
-        var exit = root.AddComponent<EscapeHoldQuit>();
         var art = world.Sprites.Get(KeyboardHighlightBuilder.Collection);
         if (art?.ByName("escape-plate") is not { } plate || art.ByName("escape-dot-on") is not { } on ||
             art.ByName("escape-dot-off") is not { } off)
@@ -27,12 +26,14 @@ public static class EscapeHoldBuilder
                 $"The exit ring's art ({KeyboardHighlightBuilder.Collection}) is missing; holding Escape still quits";
             if (art is null) world.Sprites.ReportMissing(world.Log, KeyboardHighlightBuilder.Collection, message);
             else world.Log.Warning(message);
+            root.AddComponent<EscapeHoldQuit>();
             return root;
         }
         var ring = world.CreateObject("Ring", root);
         ring.Transform.LocalScale = new Vector3(RingScale, RingScale, 1f);
         ring.SetActive(false);
         world.CreateObject("Plate", ring).AddComponent<Sprite>().SetSprite(art, plate.Id);
+        var dots = new List<Sprite>();
         for (var i = 0; i < Dots; i++)
         {
             // From twelve o'clock, clockwise, like a clock face filling up.
@@ -41,11 +42,9 @@ public static class EscapeHoldBuilder
             dot.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * DotRadius, MathF.Sin(angle) * DotRadius, -0.1f);
             var sprite = dot.AddComponent<Sprite>();
             sprite.SetSprite(art, off.Id);
-            exit.Dots.Add(sprite);
+            dots.Add(sprite);
         }
-        exit.Ring = ring;
-        exit.DotOn = on.Id;
-        exit.DotOff = off.Id;
+        root.AddComponent(new EscapeHoldQuit { Ring = ring, Dots = dots, DotOn = on.Id, DotOff = off.Id });
         return root;
     }
 }

@@ -25,44 +25,56 @@ public static class IntroScene
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
         // The intro is framed a little wider than the stage, so whale, moon and logo fit one view.
         camera.AddComponent<Camera>().OrthographicSize = 12f;
-        var helper = intro.AddComponent<IntroSequence>();
 
         Sprite(world, "Sky", "sky", new Vector3(0f, ViewY, 60f));
         Sprite(world, "SkyAtLogo", "sky", new Vector3(LogoX, ViewY, 60f));
-        helper.Planet_01 = Sprite(world, "Planet1", "planet-1", new Vector3(-17f, 128f, 40f)).SceneObject;
-        helper.Planet_02 = Sprite(world, "Planet2", "planet-2", new Vector3(15f, 122f, 38f)).SceneObject;
-        helper.Planet_03 = Sprite(world, "Planet3", "planet-3", new Vector3(7f, 146f, 36f)).SceneObject;
-        helper.LinesL = SpeedLines(world, "LinesL", -9f, 0.16f);
-        helper.LinesSl = SpeedLines(world, "LinesSl", 9f, 0.1f);
-        helper.Part_mask = Sprite(world, "PartMask", "sky", new Vector3(0f, ViewY, 20f));
-        helper.Part_mask.Color = Color.White.WithAlpha(0f);
+        var planet1 = Sprite(world, "Planet1", "planet-1", new Vector3(-17f, 128f, 40f)).SceneObject;
+        var planet2 = Sprite(world, "Planet2", "planet-2", new Vector3(15f, 122f, 38f)).SceneObject;
+        var planet3 = Sprite(world, "Planet3", "planet-3", new Vector3(7f, 146f, 36f)).SceneObject;
+        var leftLines = SpeedLines(world, "LinesL", -9f, 0.16f);
+        var rightLines = SpeedLines(world, "LinesSl", 9f, 0.1f);
+        var partsCover = Sprite(world, "PartMask", "sky", new Vector3(0f, ViewY, 20f));
+        partsCover.Color = Color.White.WithAlpha(0f);
 
         var moon = world.CreateObject("Moon");
         moon.Transform.Position = new Vector3(0f, 60f, 0f);
         Sprite(world, "MoonCap", "moon", Vector3.Zero, moon).Transform.LocalPosition =
             new Vector3(0f, MoonRadius + 0.12f, 2f);
-        helper.Moon = moon;
 
         var whale = Sprite(world, "Whale", "whale-0", new Vector3(-1f, 146.5f, 0f));
-        helper.Whale = Animator(world, whale, ("fall", [0], 1f, WrapMode.Loop), ("landing", [1, 2, 3], 12f, WrapMode.Once));
-        helper.Whale.DefaultClipName = "fall";
+        var whaleAnimator = Animator(world, whale, ("fall", [0], 1f, WrapMode.Loop), ("landing", [1, 2, 3], 12f, WrapMode.Once));
+        whaleAnimator.DefaultClipName = "fall";
 
         // The dust lies on the moon until the whale lands in it.
         var splash = Sprite(world, "Splash", "dust", Vector3.Zero, moon);
         splash.Transform.LocalPosition = new Vector3(0f, MoonRadius + 0.3f, -2f);
-        helper.Splash = Animator(world, splash, ("splash", [0, 1, 2, 3, 4, 5], 10f, WrapMode.Once));
+        var splashAnimator = Animator(world, splash, ("splash", [0, 1, 2, 3, 4, 5], 10f, WrapMode.Once));
 
-        helper.Logo = Sprite(world, "Logo", "logo", new Vector3(LogoX, ViewY, -1f)).SceneObject;
-        helper.Logo_mask = Sprite(world, "LogoMask", "sky", new Vector3(LogoX, ViewY, -3f));
+        var logo = Sprite(world, "Logo", "logo", new Vector3(LogoX, ViewY, -1f)).SceneObject;
+        var logoCover = Sprite(world, "LogoMask", "sky", new Vector3(LogoX, ViewY, -3f));
 
-        helper.Scene = MainScene.Name;
-        helper.FallingSpeed = 1.6f;
-        helper.PlanetSpeed = 2.2f;
-        helper.MoonTime = 3.4f;
+        intro.AddComponent(new IntroSequence
+        {
+            NextScene = MainScene.Name,
+            Moon = moon,
+            Splash = splashAnimator,
+            Logo = logo,
+            LogoCover = logoCover,
+            Whale = whaleAnimator,
+            Planet1 = planet1,
+            Planet2 = planet2,
+            Planet3 = planet3,
+            PartsCover = partsCover,
+            LeftSpeedLines = leftLines,
+            RightSpeedLines = rightLines,
+            FallingSpeed = 1.6f,
+            PlanetSpeed = 2.2f,
+            LandingTime = 3.4f,
+        });
         var music = intro.AddComponent<AudioSource>();
         music.Clip = world.Sounds.Get("music-title");
         music.Volume = 0.5f;
-        if (GameSettings.Instance.GetMusic()) music.Play();
+        GameAudio.PlayMusic(music);
     }
 
     private static Sprite Sprite(World world, string name, string sprite, Vector3 position, SceneObject? parent = null)

@@ -15,7 +15,6 @@ public static class KeyboardHighlightBuilder
         world.DontDestroyOnLoad(root);
         var ring = world.CreateObject("Ring", root);
         ring.SetActive(false);
-        var highlight = root.AddComponent<KeyboardHighlight>();
         var art = world.Sprites.Get(Collection);
         if (art?.ByName("highlight-corner") is not { } corner || art.ByName("highlight-edge") is not { } edge ||
             art.ByName("highlight-side") is not { } side)
@@ -23,17 +22,21 @@ public static class KeyboardHighlightBuilder
             const string message = $"The keyboard highlight's art ({Collection}) is missing; keys still play, unseen";
             if (art is null) world.Sprites.ReportMissing(world.Log, Collection, message);
             else world.Log.Warning(message);
+            root.AddComponent<KeyboardHighlight>();
             return root;
         }
-        highlight.Ring = ring;
-        highlight.TopLeft = Piece(world, ring, "TopLeft", art, corner);
-        highlight.TopRight = Piece(world, ring, "TopRight", art, corner);
-        highlight.BottomLeft = Piece(world, ring, "BottomLeft", art, corner);
-        highlight.BottomRight = Piece(world, ring, "BottomRight", art, corner);
-        highlight.Top = Piece(world, ring, "Top", art, edge);
-        highlight.Bottom = Piece(world, ring, "Bottom", art, edge);
-        highlight.Left = Piece(world, ring, "Left", art, side);
-        highlight.Right = Piece(world, ring, "Right", art, side);
+        root.AddComponent(new KeyboardHighlight
+        {
+            Ring = ring,
+            TopLeft = Piece(world, ring, "TopLeft", art, corner),
+            TopRight = Piece(world, ring, "TopRight", art, corner),
+            BottomLeft = Piece(world, ring, "BottomLeft", art, corner),
+            BottomRight = Piece(world, ring, "BottomRight", art, corner),
+            Top = Piece(world, ring, "Top", art, edge),
+            Bottom = Piece(world, ring, "Bottom", art, edge),
+            Left = Piece(world, ring, "Left", art, side),
+            Right = Piece(world, ring, "Right", art, side),
+        });
         return root;
     }
 

@@ -11,11 +11,13 @@ public static class MusicBuilder
         var music = world.CreateObject("Music");
         AddSource(world, music, "source1");
         AddSource(world, music, "source2");
-        var manager = music.AddComponent<MusicPlayer>();
-        manager.MusicTitle = world.Sounds.Get("music-title");
-        manager.MusicMenu = world.Sounds.Get("music-menu");
-        manager.MusicGame = world.Sounds.Get("music-game");
-        manager.MusicReward = world.Sounds.Get("music-reward");
+        music.AddComponent(new MusicPlayer
+        {
+            MusicTitle = world.Sounds.Get("music-title"),
+            MusicMenu = world.Sounds.Get("music-menu"),
+            MusicGame = world.Sounds.Get("music-game"),
+            MusicReward = world.Sounds.Get("music-reward"),
+        });
         return music;
     }
 

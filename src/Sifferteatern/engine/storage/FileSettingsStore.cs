@@ -4,9 +4,11 @@ namespace Sifferteatern.Engine;
 
 /// <summary>Integers by key in a small JSON file. Read key by key, so one bad value costs only itself; a file that
 /// is not a JSON object, or larger than <see cref="LargestFile"/>, is moved aside, never deleted. A file that
-/// cannot be read is left alone and the run plays on defaults without saving, so a parent's choices are never
-/// overwritten. Every write replaces the file atomically (temporary file of its own name, flush to disk,
-/// rename), so a crash mid-write leaves the previous file whole.</summary>
+/// cannot be read, or is not a regular file at all (a pipe, a device), is left alone and the run plays on defaults
+/// without saving, so a parent's choices are never overwritten. Every write replaces the file atomically
+/// (temporary file of its own name, flush to disk, rename) under a lock file, after reading back what another copy
+/// of the game may have stored since: keys this copy did not change keep the other's values, the latest switch
+/// wins, and a key named as rising (a rank) never goes below what another copy stored.</summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     /// <summary>A real settings file is a few hundred bytes; anything this large is not ours.</summary>
@@ -16,11 +18,22 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private readonly string path;
     private readonly GameLog log;
+    private readonly Func<string, bool> isSpecialFile;
+    // What GetInt answers: the file as read, this copy's changes, and what other copies stored before its writes.
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // The file as this copy last read or wrote it; a key that differs on disk now was changed by another copy.
+    private readonly Dictionary<string, int> synced = new(StringComparer.Ordinal);
+    // What the game last set or was given for each key, so a quit that saves every switch again does not count as
+    // a change, and cannot undo a switch another copy flipped since.
+    private readonly Dictionary<string, int> told = new(StringComparer.Ordinal);
+    private readonly HashSet<string> pending = new(StringComparer.Ordinal);
     // A write that failed (a full disk, a folder made read-only) is tried again with the next change, or after
     // this many saves (the world saves once a frame), so a disk that frees up gets the ranks without a write
     // attempt every frame.
     internal const int SavesBeforeRetry = 300;
+    // Another copy holds the lock for a few milliseconds per write; one that holds it this many saves in a row is
+    // stuck (stopped in a debugger, frozen), and this copy says so once and keeps trying.
+    internal const int BusySavesBeforeWarning = 600;
 
     internal static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
 
@@ -28,17 +41,33 @@ public sealed class FileSettingsStore : ISettingsStore
     private bool changed;
     private bool writeFailureLogged;
     private int savesSinceFailure;
+    private int busySaves;
     private bool rangeWarningLogged;
+    private bool mergeLogged;
 
-    public FileSettingsStore(string path, GameLog log)
+    /// <param name="isSpecialFile">True for a path that is neither a regular file, a folder nor absent (a named
+    /// pipe, a device, a socket), which must never be opened: a pipe blocks its reader until a writer comes. The
+    /// library cannot tell without the platform, so the host passes its check.</param>
+    /// <param name="risesOnly">Keys whose stored value another copy of the game raised must never be lowered by
+    /// this copy's write (ranks).</param>
+    public FileSettingsStore(string path, GameLog log, Func<string, bool>? isSpecialFile = null,
+        Func<string, bool>? risesOnly = null)
     {
         this.path = path;
         this.log = log;
+        this.isSpecialFile = isSpecialFile ?? (_ => false);
+        RisesOnly = risesOnly ?? (_ => false);
         Load();
-        if (writable) RemoveStaleTemporaries();
+        foreach (var (key, value) in values) told[key] = value;
+        if (writable) RemoveLeftoverTemporaries();
     }
 
     public string FilePath => path;
+
+    /// <summary>Beside the settings file; held only while a write reads, merges and replaces the file.</summary>
+    public string LockPath => path + ".lock";
+
+    private Func<string, bool> RisesOnly { get; }
 
     // Lets tests stop a write between the temporary file and the rename, as a crash would.
     internal Action? BeforeReplace { get; set; }
@@ -64,8 +93,10 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old == value) return;
+        if (told.TryGetValue(key, out var old) && old == value) return;
+        told[key] = value;
         values[key] = value;
+        pending.Add(key);
         changed = true;
         savesSinceFailure = SavesBeforeRetry;
     }
@@ -74,19 +105,74 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         if (!changed || !writable) return;
         if (writeFailureLogged && ++savesSinceFailure < SavesBeforeRetry) return;
-        changed = !Write();
-        savesSinceFailure = 0;
+        switch (Write())
+        {
+            case Outcome.Written:
+                changed = false;
+                busySaves = 0;
+                break;
+            case Outcome.Busy:
+                // Tried again next frame; the other copy's write takes milliseconds.
+                if (++busySaves == BusySavesBeforeWarning)
+                    log.Warning($"Settings lock {LockPath} has been held by another copy of the game for a long " +
+                                "while; this copy keeps its settings and tries again");
+                break;
+            default:
+                savesSinceFailure = 0;
+                break;
+        }
     }
+
+    private enum Outcome { Written, Busy, Failed }
+
+    private enum FileState { Read, Missing, Folder, Special, Unreadable, TooLarge }
 
     private void Load()
     {
-        if (Directory.Exists(path))
+        var state = ReadFile(out var bytes, out var length, out var problem);
+        switch (state)
         {
-            Unwritable($"Settings path {path} is a folder, not a file; this run plays on defaults and saves nothing");
+            case FileState.Missing:
+                return;
+            case FileState.Folder:
+                Unwritable($"Settings path {path} is a folder, not a file; this run plays on defaults and saves nothing");
+                return;
+            case FileState.Special:
+                Unwritable($"Settings file {path} is not a regular file (a pipe, a device or a socket); it is left " +
+                           "alone, and this run plays on defaults and saves nothing");
+                return;
+            case FileState.Unreadable:
+                Unwritable($"Settings file {path} could not be read ({LogExcerpt.Of(problem)}); it is left as it " +
+                           "is, and this run plays on defaults and saves nothing");
+                return;
+            case FileState.TooLarge:
+                MoveAside($"larger than {LargestFile / 1024} KB");
+                return;
+        }
+        var read = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (!Parse(bytes!, length, read, out var bad, out var firstBad, out var trailing, out var reason))
+        {
+            MoveAside(reason!);
             return;
         }
-        byte[] bytes;
-        int length;
+        foreach (var (key, number) in read) values[key] = synced[key] = number;
+        if (bad > 0)
+            log.Warning($"Settings file {path}: {bad} value(s) were not whole numbers and read as their defaults " +
+                        $"(first: '{LogExcerpt.Of(firstBad)}')");
+        // A crash on some file systems leaves the old length padded with zeros after a whole file: the settings
+        // are all there, and the next write leaves the padding out.
+        if (trailing > 0)
+            log.Warning($"Settings file {path} has {trailing} byte(s) after its settings; they are left out and " +
+                        "the settings read are kept");
+    }
+
+    private FileState ReadFile(out byte[]? bytes, out int length, out string? problem)
+    {
+        bytes = null;
+        length = 0;
+        problem = null;
+        if (Directory.Exists(path)) return FileState.Folder;
+        if (isSpecialFile(path)) return FileState.Special;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -95,32 +181,23 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return;
+            return FileState.Missing;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Unwritable($"Settings file {path} could not be read ({LogExcerpt.Of(e.Message)}); it is left as it " +
-                       "is, and this run plays on defaults and saves nothing");
-            return;
+            problem = e.Message;
+            return FileState.Unreadable;
         }
-        if (length > LargestFile)
-        {
-            MoveAside($"larger than {LargestFile / 1024} KB");
-            return;
-        }
+        return length > LargestFile ? FileState.TooLarge : FileState.Read;
+    }
+
+    private static bool Parse(byte[] bytes, int length, Dictionary<string, int> into, out int bad,
+        out string? firstBad, out int trailing, out string? reason)
+    {
         // A file saved by hand in an editor may begin with a byte order mark; it is still the player's file.
         var text = bytes.AsSpan(0, length);
         if (text.StartsWith("\uFEFF"u8)) text = text[3..];
-        var read = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!SettingsFileReader.TryRead(text, read, out var bad, out var firstBad, out var reason))
-        {
-            MoveAside(reason!);
-            return;
-        }
-        foreach (var (key, number) in read) values[key] = number;
-        if (bad > 0)
-            log.Warning($"Settings file {path}: {bad} value(s) were not whole numbers and read as their defaults " +
-                        $"(first: '{LogExcerpt.Of(firstBad)}')");
+        return SettingsFileReader.TryRead(text, into, out bad, out firstBad, out trailing, out reason);
     }
 
     private static int ReadAtMost(Stream stream, byte[] buffer)
@@ -155,13 +232,16 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private bool Write()
+    private Outcome Write()
     {
         // A name of its own, so neither a leftover of a crash nor a second copy of the game can be in the way.
         var temporary = $"{path}.{Path.GetRandomFileName()}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using var held = TryLock();
+            if (held is null) return Outcome.Busy;
+            MergeWhatOthersStored();
             using (var stream = OpenTemporary(temporary))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
@@ -175,9 +255,12 @@ public sealed class FileSettingsStore : ISettingsStore
             }
             BeforeReplace?.Invoke();
             File.Move(temporary, path, overwrite: true);
+            synced.Clear();
+            foreach (var (key, value) in values) synced[key] = value;
+            pending.Clear();
             if (writeFailureLogged) log.Info($"Settings written to {path} again");
             writeFailureLogged = false;
-            return true;
+            return Outcome.Written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -187,20 +270,68 @@ public sealed class FileSettingsStore : ISettingsStore
                 log.Warning($"Could not write settings to {path} ({LogExcerpt.Of(e.Message)}); the game goes on " +
                             "and keeps them until it can");
             writeFailureLogged = true;
-            return false;
+            return Outcome.Failed;
         }
     }
 
-    // A game killed in the middle of a write leaves its temporary file behind. One a minute old belongs to no write
-    // still going on (a write takes milliseconds), so it goes; a second copy of the game's fresh one stays.
-    private void RemoveStaleTemporaries()
+    /// <summary>The lock file held open for no one else, or null while another copy holds it. Other failures (a
+    /// read-only folder) are thrown, as a failed write.</summary>
+    private FileStream? TryLock()
+    {
+        try
+        {
+            return new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            return null;
+        }
+    }
+
+    // Windows says "sharing violation"; on Linux and macOS .NET locks with flock, which answers EWOULDBLOCK.
+    private static bool IsHeldElsewhere(IOException e) =>
+        (e.HResult & 0xFFFF) == 0x20 || (OperatingSystem.IsLinux() && e.HResult == 11) ||
+        (OperatingSystem.IsMacOS() && e.HResult == 35);
+
+    /// <summary>Under the lock: reads the file as it is now and takes in what another copy stored since this copy
+    /// last read or wrote it.</summary>
+    private void MergeWhatOthersStored()
+    {
+        // The file was checked at start; one that turned into something else since is not read now either.
+        if (ReadFile(out var bytes, out var length, out _) != FileState.Read) return;
+        var theirs = new Dictionary<string, int>(StringComparer.Ordinal);
+        // What cannot be read whole now is replaced by this copy's settings, as a damaged file at start would be.
+        if (!Parse(bytes!, length, theirs, out _, out _, out _, out _)) return;
+        var merged = false;
+        foreach (var (key, stored) in theirs)
+        {
+            var changedElsewhere = !synced.TryGetValue(key, out var known) || known != stored;
+            if (!changedElsewhere) continue;
+            if (!pending.Contains(key)) values[key] = stored;
+            // Both copies changed it: the latest (this write) wins, but a rank another copy raised stays raised.
+            else if (RisesOnly(key) && stored > values[key]) values[key] = stored;
+            else continue;
+            merged = true;
+        }
+        if (merged && !mergeLogged)
+            log.Info($"Settings file {path} was changed by another copy of the game; its values are kept with ours");
+        mergeLogged |= merged;
+    }
+
+    // A game killed in the middle of a write leaves its temporary file behind. With the lock held no write is going
+    // on, so every one of them is a leftover; while another copy holds it, only those a minute old are (a write
+    // takes milliseconds).
+    private void RemoveLeftoverTemporaries()
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
             if (!Directory.Exists(folder)) return;
-            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleAfter) TryDelete(file);
+            var leftovers = Directory.GetFiles(folder, Path.GetFileName(path) + ".*.tmp");
+            if (leftovers.Length == 0) return;
+            using var held = TryLock();
+            foreach (var file in leftovers)
+                if (held is not null || DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleAfter) TryDelete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,17 +2,19 @@ using System.Text.Json;
 
 namespace Sifferteatern.Engine;
 
-/// <summary>Reads a settings file key by key: one bad key or value costs only itself, and only text that is not a
-/// JSON object at all is refused whole.</summary>
+/// <summary>Reads a settings file key by key: one bad key or value costs only itself, bytes after a whole object
+/// cost only themselves, and only text that is not a JSON object at all is refused whole.</summary>
 internal static class SettingsFileReader
 {
     private static readonly JsonReaderOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>False, with the reason, when the text is not one JSON object.</summary>
+    /// <summary>False, with the reason, when the text does not begin with one whole JSON object;
+    /// <paramref name="trailingBytes"/> counts what follows the object other than white space and comments.</summary>
     public static bool TryRead(ReadOnlySpan<byte> utf8, Dictionary<string, int> into, out int badEntries,
-        out string? firstBad, out string? reason)
+        out string? firstBad, out int trailingBytes, out string? reason)
     {
         badEntries = 0;
+        trailingBytes = 0;
         firstBad = null;
         reason = null;
         try
@@ -34,17 +36,31 @@ internal static class SettingsFileReader
                 if (good) into[key!] = number;
                 else if (badEntries++ == 0) firstBad = key ?? "(a key that is not valid text)";
             }
-            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            if (reader.TokenType != JsonTokenType.EndObject)
             {
                 reason = "the file does not hold one object";
                 return false;
             }
+            var end = (int)reader.BytesConsumed;
+            if (AnythingFollows(ref reader)) trailingBytes = utf8.Length - end;
             return true;
         }
         catch (JsonException e)
         {
             reason = e.Message;
             return false;
+        }
+    }
+
+    private static bool AnythingFollows(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.Read();
+        }
+        catch (JsonException)
+        {
+            return true;
         }
     }
 

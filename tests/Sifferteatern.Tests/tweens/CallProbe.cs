@@ -2,10 +2,10 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Tests.Tweens;
 
-/// <summary>Hears the messages that tweens send and notes the frame, and the watched object's x, of each.</summary>
-public sealed class MessageProbe : Behaviour
+/// <summary>Notes the callbacks that tweens make, with the frame, and the watched object's x, of each.</summary>
+public sealed class CallProbe : Behaviour
 {
-    public readonly List<Heard> Messages = new();
+    public readonly List<Heard> Calls = new();
     public SceneObject? Watched;
 
     public void Began() => Note("Began", null);
@@ -14,14 +14,16 @@ public sealed class MessageProbe : Behaviour
     public void Completed(object argument) => Note("Completed", argument);
     public void First() => Note("First", null);
     public void Second() => Note("Second", null);
-    public void Updated(object value) => Note("Updated", value);
+    public void Updated(float value) => Note("Updated", value);
+    public void Updated(Color value) => Note("Updated", value);
+    public void Updated(System.Numerics.Vector3 value) => Note("Updated", value);
 
-    public int Count(string name) => Messages.Count(h => h.Name == name);
+    public int Count(string name) => Calls.Count(h => h.Name == name);
 
-    public Heard Only(string name) => Assert.Single(Messages, h => h.Name == name);
+    public Heard Only(string name) => Assert.Single(Calls, h => h.Name == name);
 
     private void Note(string name, object? argument) =>
-        Messages.Add(new Heard(name, argument, World.Clock.FrameCount, (Watched ?? SceneObject).Position.X));
+        Calls.Add(new Heard(name, argument, World.Clock.FrameCount, (Watched ?? SceneObject).Position.X));
 
     public readonly record struct Heard(string Name, object? Argument, int Frame, float X);
 }

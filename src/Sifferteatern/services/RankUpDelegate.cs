@@ -1,3 +1,0 @@
-namespace Sifferteatern.Services;
-
-public delegate void RankUpDelegate(int rankGroup, int rank);
