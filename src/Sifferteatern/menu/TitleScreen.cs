@@ -53,7 +53,7 @@ public sealed class TitleScreen : Behaviour
 
         // Flat, not placed: the murmur fills the hall.
         if (Audience is not null) Audience.SpatialBlend = 0f;
-        GameAudio.PlayWithMusic(Audience);
+        GameAudio.PlayMusic(Audience);
 
         var btn = SceneObject.FindChild("btn");
         PlayBtn = btn?.GetComponent<TouchButton>();

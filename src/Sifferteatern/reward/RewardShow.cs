@@ -261,7 +261,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
     {
         if (CurrentWizardTumsa.Exists())
             CurrentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_03");
-        CurrentSpotlight?.TurnOff(SceneObject, nameof(KillSpotlight));
+        CurrentSpotlight?.TurnOff(KillSpotlight);
         if (ParSmokebomb is not null) World.Instantiate(ParSmokebomb.SceneObject, new Vector3(0f, 1.5f, -95f), FlipUp);
         SwitchCharacters = true;
         SwitchWait = Time.Time + 1f;

@@ -38,13 +38,6 @@ public static class GameAudio
         source.Play();
     }
 
-    /// <summary>A background sound that belongs to the music (the title's murmuring audience): the music switch
-    /// governs it.</summary>
-    public static void PlayWithMusic(AudioSource? source)
-    {
-        if (source is not null && MusicOn) source.Play();
-    }
-
     public static void EffectAt(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip is not null && SoundOn) SoundHelper.PlaySoundAt(clip, position, volume);
