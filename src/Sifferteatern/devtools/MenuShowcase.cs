@@ -32,11 +32,11 @@ public sealed class MenuShowcase : Behaviour
         if (MenuController.Instance is not { } menu || World.MainCamera is not { } camera) return;
         if (shownAt is null)
         {
-            if (menu.CurrentGroupIndex == NumberGroups.None || !menu.CanChangeLetterGroup()) return;
+            if (menu.CurrentGroupIndex == NumberGroups.None || !menu.CanChangeGroup()) return;
             shownAt = Time.Time;
             nextSweep = Time.Time + 0.8f;
         }
-        if (Drag && menu.CurrentMenuSelection is { } strip && Time.Time >= nextSweep) Sweep(strip, camera);
+        if (Drag && menu.CurrentCarousel is { } strip && Time.Time >= nextSweep) Sweep(strip, camera);
         if (Time.Time < shownAt + 0.8f || counted) return;
         counted = true;
         foreach (var number in menu.CurrentMenuNumbers)

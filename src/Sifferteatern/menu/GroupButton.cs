@@ -82,7 +82,7 @@ public sealed class GroupButton : Behaviour
     {
         if (Menu is not null && Menu.Moving && Menu.CenterSpeed > 5f) return;
         var controller = MenuController.Instance;
-        if (controller is null || !controller.CanChangeLetterGroup()) return;
+        if (controller is null || !controller.CanChangeGroup()) return;
         controller.ChangeNumberGroup(Group);
     }
 

@@ -278,7 +278,7 @@ public sealed class GroupCarousel : Behaviour
 
     private static bool IsMenuTransitioning() => MenuController.Instance?.IsTransitioning() ?? false;
 
-    private static bool CanChangeGroup() => MenuController.Instance?.CanChangeLetterGroup() ?? false;
+    private static bool CanChangeGroup() => MenuController.Instance?.CanChangeGroup() ?? false;
 
     private static bool Contains(Bounds bounds, Vector3 point) =>
         point.X >= bounds.Min.X && point.X <= bounds.Max.X && point.Y >= bounds.Min.Y && point.Y <= bounds.Max.Y &&

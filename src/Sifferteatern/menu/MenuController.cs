@@ -13,47 +13,57 @@ public sealed class MenuController : Behaviour, IRoundMenu
     // In front of the curtains and the proscenium, so the corner button shows over a closed stage too.
     private const float SettingsButtonZ = -80f;
 
-    public AudioClip? SndNumberPopUp;
-    public RoundDriver? GameManager;
-    public GroupCarousel? MenuSelector;
-    public TouchButton? PlayButton;
-    public SceneObject? Rope;
-    public MenuNumber? MenuNumber;
-    public InterfaceButton? SettingButton;
-    public SettingsBoard? PromptSettings;
-    public ParticleSystem? ParChangeNumbers;
-    public ParticleSystem? ParRemoveNumbers;
-    public AudioClip? PlayBtnLandAudio;
-    public SceneObject? WizardMiniVorn;
-    public AudioSource? AudienceSFX;
-    public AudioClip? RemoveNumberSFX;
-    public AudioClip? SfxCymbal;
-    public AudioClip? SfxCheer;
-    public AudioClip? SfxRankUp;
-    public SceneObject? NumberShadow;
-    public AudioClip? SwooschSFX;
-    public SceneObject? NumberLine;
-    public SceneObject? PlayShadow;
-    public SceneObject? CameraObject;
-    public NumberGroup? NumberGroup;
-    public RoundDriver? CurrentGameManager;
-    public TouchButton? CurrentPlayButton;
-    public GroupCarousel? CurrentMenuSelection;
-    public NumberGroups CurrentGroupIndex = NumberGroups.None;
-    public SceneObject? CurrentRope;
-    public bool ShouldGainRank;
-    public NumberGroups LastPlayedGroup = NumberGroups.None;
-    public bool IsWaitingForRank;
-    public float RankWaitingTime;
-    public SceneObject? CurrentMenuBG;
-    public List<MenuNumber> CurrentMenuNumbers = new();
-    public bool IsWaitingForNumbers;
-    public InterfaceButton? CurrentSettingBtn { get; set; }
-    public bool SfxBool;
-    public bool IsTransitioningOn;
-    public bool IsTransitioningOff;
-    public SceneObject? Line;
-    public SceneObject?[] ShadowArray = new SceneObject?[3];
+    public AudioClip? SndNumberPopUp { get; init; }
+    public RoundDriver? RoundTemplate { get; init; }
+    public GroupCarousel? CarouselTemplate { get; init; }
+    public TouchButton? PlayButton { get; init; }
+    public SceneObject? Rope { get; init; }
+    public MenuNumber? MenuNumber { get; init; }
+    public InterfaceButton? SettingButton { get; init; }
+    public SettingsBoard? PromptSettings { get; init; }
+    public ParticleSystem? ParChangeNumbers { get; init; }
+    public ParticleSystem? ParRemoveNumbers { get; init; }
+    public AudioClip? PlayBtnLandAudio { get; init; }
+    public AudioSource? AudienceMurmur { get; init; }
+    public AudioClip? RemoveNumberSFX { get; init; }
+    public AudioClip? SfxCymbal { get; init; }
+    public AudioClip? SfxCheer { get; init; }
+    public AudioClip? SfxRankUp { get; init; }
+    public SceneObject? NumberShadow { get; init; }
+    public AudioClip? SwooschSFX { get; init; }
+    public SceneObject? NumberLine { get; init; }
+    public SceneObject? CameraObject { get; init; }
+
+    /// <summary>The wizard on the stage. Settable: the scene makes him after the menu, so that his behaviours start
+    /// after the menu's.</summary>
+    public SceneObject? Wizard { get; set; }
+
+    // What the menu shows and where it stands, public for the bot and the tests that follow it.
+    public NumberGroup? NumberGroup { get; private set; }
+    public RoundDriver? CurrentRound { get; private set; }
+    public TouchButton? CurrentPlayButton { get; private set; }
+    public GroupCarousel? CurrentCarousel { get; private set; }
+    public NumberGroups CurrentGroupIndex { get; private set; } = NumberGroups.None;
+    public bool ShouldGainRank { get; private set; }
+    public NumberGroups LastPlayedGroup { get; private set; } = NumberGroups.None;
+    public List<MenuNumber> CurrentMenuNumbers { get; private set; } = new();
+    public bool IsWaitingForNumbers { get; private set; }
+    public bool IsTransitioningOn { get; private set; }
+    public bool IsTransitioningOff { get; private set; }
+    /// <summary>The dash between 1 and 12 of the whole-row group.</summary>
+    public SceneObject? Line { get; private set; }
+    public SceneObject?[] NumberShadows { get; } = new SceneObject?[3];
+
+    /// <summary>The corner settings button, disabled and enabled with a play's home button.</summary>
+    public InterfaceButton? CurrentSettingBtn { get; private set; }
+
+    private SceneObject? currentRope;
+    private SceneObject? playShadow;
+    private SceneObject? currentBackground;
+    private bool isWaitingForRank;
+    private float rankWaitingTime;
+    // The first group shown after a play comes in silently; every later change sounds.
+    private bool soundNextRemoval;
 
     public static MenuController? Instance => World.Current.GetInstance<MenuController>();
 
@@ -67,36 +77,36 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     protected internal override void Update()
     {
-        if (!IsWaitingForRank || !(Time.Time > RankWaitingTime)) return;
-        CurrentMenuSelection?.EnableDragging();
-        CurrentMenuSelection?.EnableSelectionButtons();
+        if (!isWaitingForRank || !(Time.Time > rankWaitingTime)) return;
+        CurrentCarousel?.EnableDragging();
+        CurrentCarousel?.EnableSelectionButtons();
         ChangeNumberGroup(LastPlayedGroup);
-        IsWaitingForRank = false;
+        isWaitingForRank = false;
         IsTransitioningOn = false;
         CurrentSettingBtn?.EnableButton();
     }
 
     public void SetUpMenu()
     {
-        if (CurrentGameManager.Exists())
+        if (CurrentRound.Exists())
         {
-            CurrentGameManager.CleanUp();
-            World.Destroy(CurrentGameManager.SceneObject);
+            CurrentRound.CleanUp();
+            World.Destroy(CurrentRound.SceneObject);
         }
-        CurrentGameManager = null;
+        CurrentRound = null;
         // Set up twice without a play between, the first menu's pieces would otherwise stay behind.
-        World.Destroy(CurrentMenuBG);
-        CurrentMenuSelection?.Kill();
-        World.Destroy(CurrentRope);
-        CurrentMenuBG = World.Instantiate(World.Resources.Template("BG-6"), new Vector3(0f, 0f, 2f));
-        CurrentMenuSelection = MenuSelector is null
+        World.Destroy(currentBackground);
+        CurrentCarousel?.Kill();
+        World.Destroy(currentRope);
+        currentBackground = World.Instantiate(World.Resources.Template("BG-6"), new Vector3(0f, 0f, 2f));
+        CurrentCarousel = CarouselTemplate is null
             ? null
-            : World.Instantiate(MenuSelector.SceneObject, new Vector3(41.2f, 0.2f, -10f))
+            : World.Instantiate(CarouselTemplate.SceneObject, new Vector3(41.2f, 0.2f, -10f))
                 .GetComponent<GroupCarousel>();
-        if (Rope is not null && CurrentMenuSelection is not null)
+        if (Rope is not null && CurrentCarousel is not null)
         {
-            CurrentRope = World.Instantiate(Rope, new Vector3(-0.68f, 0.2f, -9f));
-            CurrentRope.Transform.SetParent(CurrentMenuSelection.Transform);
+            currentRope = World.Instantiate(Rope, new Vector3(-0.68f, 0.2f, -9f));
+            currentRope.Transform.SetParent(CurrentCarousel.Transform);
         }
         World.Resources.UnloadUnused();
     }
@@ -113,13 +123,13 @@ public sealed class MenuController : Behaviour, IRoundMenu
         drapes?.Open();
         drapes?.OpenSecond();
         MusicPlayer.Instance?.SetVolume(0.3f);
-        if (CurrentMenuSelection is null)
+        if (CurrentCarousel is null)
         {
             Log.Error("The menu has no carousel to bring on");
             MenuSelectorIn();
             return;
         }
-        Tween.MoveTo(CurrentMenuSelection.SceneObject, new TweenArgs
+        Tween.MoveTo(CurrentCarousel.SceneObject, new TweenArgs
         {
             X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine, OnComplete = MenuSelectorIn,
         });
@@ -127,9 +137,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void MenuSelectorIn()
     {
-        World.Destroy(CurrentRope);
-        CurrentRope = null;
-        if (CurrentMenuSelection is null)
+        World.Destroy(currentRope);
+        currentRope = null;
+        if (CurrentCarousel is null)
         {
             // Nothing to centre: go on as if the button had been centred.
             if (ShouldGainRank) CenteredButtonForRank();
@@ -139,24 +149,24 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
         if (ShouldGainRank)
         {
-            CurrentMenuSelection.DisableDragging();
-            CurrentMenuSelection.CenterButton(LastPlayedGroup, CenteredButtonForRank);
+            CurrentCarousel.DisableDragging();
+            CurrentCarousel.CenterButton(LastPlayedGroup, CenteredButtonForRank);
         }
         else if (LastPlayedGroup != NumberGroups.None)
         {
-            CurrentMenuSelection.CenterButton(LastPlayedGroup, CenteredLastPlayed);
+            CurrentCarousel.CenterButton(LastPlayedGroup, CenteredLastPlayed);
         }
         else
         {
             IsTransitioningOn = false;
-            CurrentMenuSelection.EnableSelectionButtons();
+            CurrentCarousel.EnableSelectionButtons();
         }
     }
 
     public void CenteredLastPlayed()
     {
         IsTransitioningOn = false;
-        CurrentMenuSelection?.EnableSelectionButtons();
+        CurrentCarousel?.EnableSelectionButtons();
         // A play leaves the settings button disabled once the child has answered; back in the menu it works again.
         CurrentSettingBtn?.EnableButton();
         ChangeNumberGroup(LastPlayedGroup);
@@ -165,7 +175,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
     public void CenteredButtonForRank()
     {
         GameAudio.Effect(SfxRankUp);
-        var wizard = WizardMiniVorn?.GetComponent<MenuWizard>();
+        var wizard = Wizard?.GetComponent<MenuWizard>();
         if (wizard is null)
         {
             Log.Warning("The menu has no wizard to cast the rank rise; the rank rises at once");
@@ -178,8 +188,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
     public void IncreaseRank()
     {
         RankStore.Instance.IncreaseRank((int)LastPlayedGroup);
-        IsWaitingForRank = true;
-        RankWaitingTime = Time.Time + 2f;
+        isWaitingForRank = true;
+        rankWaitingTime = Time.Time + 2f;
     }
 
     public void ChangeNumberGroup(NumberGroups number)
@@ -191,10 +201,10 @@ public sealed class MenuController : Behaviour, IRoundMenu
                 for (var i = 0; i < CurrentMenuNumbers.Count; i++)
                 {
                     RemoveNumberPar(CurrentMenuNumbers[i].SceneObject);
-                    if (i < ShadowArray.Length)
+                    if (i < NumberShadows.Length)
                     {
-                        World.Destroy(ShadowArray[i]);
-                        ShadowArray[i] = null;
+                        World.Destroy(NumberShadows[i]);
+                        NumberShadows[i] = null;
                     }
                 }
                 var first = CurrentMenuNumbers[0];
@@ -217,7 +227,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void DisableSettings() => CurrentSettingBtn?.DisableButton();
 
-    public bool CanChangeLetterGroup() => !IsTransitioningOn && !IsTransitioningOff && !IsWaitingForNumbers;
+    public bool CanChangeGroup() => !IsTransitioningOn && !IsTransitioningOff && !IsWaitingForNumbers;
 
     public bool IsTransitioning() => IsTransitioningOn || IsTransitioningOff;
 
@@ -247,10 +257,10 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void DeleteShadows()
     {
-        for (var i = 0; i < ShadowArray.Length; i++)
+        for (var i = 0; i < NumberShadows.Length; i++)
         {
-            World.Destroy(ShadowArray[i]);
-            ShadowArray[i] = null;
+            World.Destroy(NumberShadows[i]);
+            NumberShadows[i] = null;
         }
     }
 
@@ -264,7 +274,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void SettingsPressed(InterfaceButton source)
     {
-        if (CurrentGameManager.Exists()) CurrentGameManager.DisableInterfaceButtons();
+        if (CurrentRound.Exists()) CurrentRound.DisableInterfaceButtons();
         else CurrentSettingBtn?.DisableButton();
         if (PromptSettings is null)
         {
@@ -278,7 +288,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void OptionsTransitionedOff()
     {
-        if (CurrentGameManager.Exists()) CurrentGameManager.EnableInterfaceButtons();
+        if (CurrentRound.Exists()) CurrentRound.EnableInterfaceButtons();
         else CurrentSettingBtn?.EnableButton();
     }
 
@@ -288,8 +298,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
         GameAudio.Effect(SfxCymbal);
         GameAudio.Effect(SfxCheer);
         GameAudio.QueueEffectVaried(SwooschSFX, 1.5f, 0.6f, 0.9f, 1.1f);
-        if (WizardMiniVorn is not null) MoveWizardAside(EaseType.EaseInSine);
-        SfxBool = false;
+        if (Wizard is not null) MoveWizardAside(EaseType.EaseInSine);
+        soundNextRemoval = false;
         StartTransitionOff();
     }
 
@@ -298,18 +308,18 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (IsTransitioningOn || IsTransitioningOff) return;
         IsTransitioningOff = true;
         CurrentPlayButton?.IsEnabled = false;
-        if (CurrentMenuSelection is null)
+        if (CurrentCarousel is null)
         {
             RopeOut();
             return;
         }
         if (Rope is not null)
         {
-            var end = CurrentMenuSelection.GetEndOfSelection();
-            CurrentRope = World.Instantiate(Rope, new Vector3(end + 26.5f, 0.2f, -9f));
-            CurrentRope.Transform.SetParent(CurrentMenuSelection.Transform);
+            var end = CurrentCarousel.GetEndOfSelection();
+            currentRope = World.Instantiate(Rope, new Vector3(end + 26.5f, 0.2f, -9f));
+            currentRope.Transform.SetParent(CurrentCarousel.Transform);
         }
-        Tween.MoveTo(CurrentMenuSelection.SceneObject, new TweenArgs
+        Tween.MoveTo(CurrentCarousel.SceneObject, new TweenArgs
         {
             X = -55f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseInSine, OnComplete = RopeOut,
         });
@@ -317,7 +327,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void RopeOut()
     {
-        CurrentRope?.Transform.SetParent(null);
+        currentRope?.Transform.SetParent(null);
         var drapes = Drapes.Instance;
         if (drapes is null)
         {
@@ -331,10 +341,10 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
         var shrink = new TweenArgs { Amount = Vector3.Zero, Time = 0.3f, Delay = 0f, Ease = EaseType.EaseOutSine };
         if (CurrentPlayButton.Exists()) Tween.ScaleTo(CurrentPlayButton.SceneObject, shrink);
-        if (PlayShadow.Exists()) Tween.ScaleTo(PlayShadow, shrink);
+        if (playShadow.Exists()) Tween.ScaleTo(playShadow, shrink);
         // A request that moves nothing serves as the timer of the shadows.
-        if (ShadowArray[1].Exists())
-            Tween.MoveBy(ShadowArray[1]!, new TweenArgs
+        if (NumberShadows[1].Exists())
+            Tween.MoveBy(NumberShadows[1]!, new TweenArgs
                 { Time = 0.3f, Delay = 2.6f, OnComplete = DeleteShadows });
         else DeleteShadows();
     }
@@ -346,17 +356,17 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (CurrentPlayButton.Exists()) World.Destroy(CurrentPlayButton.SceneObject);
         CurrentPlayButton = null;
         // The play button's shadow goes with it, or every play would leave one behind.
-        World.Destroy(PlayShadow);
-        PlayShadow = null;
+        World.Destroy(playShadow);
+        playShadow = null;
         World.Destroy(Line);
         Line = null;
-        World.Destroy(CurrentMenuBG);
-        CurrentMenuBG = null;
+        World.Destroy(currentBackground);
+        currentBackground = null;
         if (CurrentMenuNumbers.Count > 0 && CurrentMenuNumbers[0].Exists())
             World.Destroy(RootOf(CurrentMenuNumbers[0].Transform).SceneObject);
         CurrentMenuNumbers.Clear();
         World.Resources.UnloadUnused();
-        SfxBool = false;
+        soundNextRemoval = false;
         var show = World.FindWithTag(MenuNumber.ShowTag);
         if (show is not null)
         {
@@ -364,26 +374,26 @@ public sealed class MenuController : Behaviour, IRoundMenu
             World.Destroy(show);
         }
 
-        if (GameManager is null)
+        if (RoundTemplate is null)
         {
             Log.Error("The menu has no round driver to start a play with");
-            World.Destroy(CurrentRope);
+            World.Destroy(currentRope);
         }
         else
         {
-            var driver = World.Instantiate(GameManager.SceneObject);
-            CurrentGameManager = driver.GetComponent<RoundDriver>();
-            if (CurrentGameManager is not null)
+            var driver = World.Instantiate(RoundTemplate.SceneObject);
+            CurrentRound = driver.GetComponent<RoundDriver>();
+            if (CurrentRound is not null)
             {
-                CurrentGameManager.Menu = this;
-                CurrentGameManager.NumberGroup = NumberGroup;
-                CurrentGameManager.GroupIndex = CurrentGroupIndex;
-                CurrentGameManager.CurrentRope = CurrentRope;
+                CurrentRound.Menu = this;
+                CurrentRound.NumberGroup = NumberGroup;
+                CurrentRound.GroupIndex = CurrentGroupIndex;
+                CurrentRound.CurrentRope = currentRope;
             }
         }
-        CurrentRope = null;
-        CurrentMenuSelection?.Kill();
-        CurrentMenuSelection = null;
+        currentRope = null;
+        CurrentCarousel?.Kill();
+        CurrentCarousel = null;
         CurrentGroupIndex = NumberGroups.None;
     }
 
@@ -393,9 +403,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
         IsWaitingForNumbers = true;
         var parent = World.CreateObject("NumberParent");
         Log.Info(CurrentGroupIndex.ToString());
-        if (SfxBool) GameAudio.EffectVaried(RemoveNumberSFX, 0.5f, 0.8f, 1.2f);
-        SfxBool = true;
-        WizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(0f);
+        if (soundNextRemoval) GameAudio.EffectVaried(RemoveNumberSFX, 0.5f, 0.8f, 1.2f);
+        soundNextRemoval = true;
+        Wizard?.GetComponent<MenuWizard>()?.ChangeNumber(0f);
         World.Destroy(Line);
         Line = null;
         DeleteShadows();
@@ -412,7 +422,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     private void LayOutGroup(SceneObject parent)
     {
-        var size = Math.Min(NumberGroup!.GetSize(), ShadowArray.Length);
+        var size = Math.Min(NumberGroup!.GetSize(), NumberShadows.Length);
         for (var i = 0; i < size; i++)
         {
             var d = 0.6f + 0.1f * i;
@@ -502,7 +512,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
     {
         if (NumberShadow is null) return null;
         var shadow = World.Instantiate(NumberShadow, position);
-        ShadowArray[slot] = shadow;
+        NumberShadows[slot] = shadow;
         return shadow;
     }
 
@@ -510,9 +520,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
     {
         if (CurrentPlayButton.Exists()) return;
         if (CurrentSettingBtn is null && SettingButton is not null) CreateSettingsButton();
-        if (WizardMiniVorn is not null) MoveWizardAside(EaseType.EaseOutSine);
-        WizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(1.5f);
-        AudienceSFX?.Volume = 0f;
+        if (Wizard is not null) MoveWizardAside(EaseType.EaseOutSine);
+        Wizard?.GetComponent<MenuWizard>()?.ChangeNumber(1.5f);
+        AudienceMurmur?.Volume = 0f;
         if (PlayButton is null) return;
 
         var play = World.Instantiate(PlayButton.SceneObject, new Vector3(7f, 16f, 1.2f));
@@ -526,8 +536,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (NumberShadow is not null)
         {
             var z = play.Transform.Position.Z;
-            PlayShadow = World.Instantiate(NumberShadow, new Vector3(7f, -4.6f, z + 0.1f));
-            Tween.ScaleTo(PlayShadow, new TweenArgs { Amount = new Vector3(1.5f, 1.5f, 1f), Time = 1.2f, Delay = 0.6f });
+            playShadow = World.Instantiate(NumberShadow, new Vector3(7f, -4.6f, z + 0.1f));
+            Tween.ScaleTo(playShadow, new TweenArgs { Amount = new Vector3(1.5f, 1.5f, 1f), Time = 1.2f, Delay = 0.6f });
         }
         Tween.MoveTo(play, new TweenArgs
         {
@@ -559,8 +569,8 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     private void MoveWizardAside(EaseType ease)
     {
-        var z = WizardMiniVorn!.Transform.Position.Z;
-        Tween.MoveTo(WizardMiniVorn, new TweenArgs
+        var z = Wizard!.Transform.Position.Z;
+        Tween.MoveTo(Wizard, new TweenArgs
             { Amount = new Vector3(15f, 2.3f, z), Time = 0.5f, Delay = 1.5f, Ease = ease });
     }
 

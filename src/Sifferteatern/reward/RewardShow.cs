@@ -36,7 +36,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
     public Vector3 PosNr3 { get; init; } = new(4f, -5.1f, 1.2f);
 
     // What a show has on stage, public for the tests that follow a show through.
-    public SceneObject?[] ShadowArray = new SceneObject?[3];
+    public SceneObject?[] OneToTwelveShadows = new SceneObject?[3];
     public Sprite? Green;
     public Sprite? Red;
     public Sprite? Blue;
@@ -66,7 +66,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
     public SceneObject? CurrentRope;
     public bool ShouldGoUpInRank;
     public SceneObject? CurrentBgStars;
-    public SceneObject?[] ShadowsArray = [];
+    public SceneObject?[] NumberShadows = [];
     public bool IsActive;
     public float ActiveTime;
 
@@ -276,7 +276,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
     private void CreateCreatures()
     {
         var group = Numbers;
-        ShadowsArray = new SceneObject?[group?.GetSize() ?? 0];
+        NumberShadows = new SceneObject?[group?.GetSize() ?? 0];
         CurrentPurple = Creature(Purple, PosPurple);
         CurrentYellow = Creature(Yellow, PosYellow);
         CurrentBlue = Creature(Blue, PosBlue);
@@ -344,7 +344,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         foreach (var creature in new[] { CurrentBlue, CurrentGreen, CurrentPurple, CurrentRed, CurrentYellow })
             if (creature.Exists()) World.Destroy(creature.SceneObject);
         World.Destroy(Line);
-        foreach (var s in ShadowArray) World.Destroy(s);
+        foreach (var s in OneToTwelveShadows) World.Destroy(s);
 
         Green = Red = Blue = Yellow = Purple = null;
         Audience = null;
@@ -352,7 +352,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         World.Destroy(CurrentBackground);
         World.Destroy(CurrentRope);
         World.Destroy(CurrentBgStars);
-        foreach (var s in ShadowsArray) World.Destroy(s);
+        foreach (var s in NumberShadows) World.Destroy(s);
         GetComponent<AudioSource>()?.Stop();
 
         foreach (var number in CurrentNumbers)
@@ -393,7 +393,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         {
             var slot = i switch { 0 => PosNr1, 1 => PosNr2, 2 => PosNr3, _ => Vector3.Zero };
             var number = ShowNumber(group.GetNumberAt(i), template, slot, 0.1f * i);
-            ShadowsArray[i] = Shadow(number.Transform.Position + new Vector3(0f, 1.5f, 0.1f));
+            NumberShadows[i] = Shadow(number.Transform.Position + new Vector3(0f, 1.5f, 0.1f));
         }
     }
 
@@ -402,7 +402,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         if (group.GetNumberFromValue(1) is { } one)
         {
             var first = ShowNumber(one, template, PosNr1, 0.1f);
-            ShadowArray[0] = GrowIn(Shadow(first.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
+            OneToTwelveShadows[0] = GrowIn(Shadow(first.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
         }
 
         if (NumberLine is not null)
@@ -412,14 +412,14 @@ public sealed class RewardShow : Behaviour, IRoundReward
             GrowIn(Line);
             Timer(Line, 0.2f);
             var d = Line.Transform.Position;
-            ShadowArray[1] = GrowIn(Shadow(new Vector3(d.X, -3.5f, d.Z + 0.1f)));
+            OneToTwelveShadows[1] = GrowIn(Shadow(new Vector3(d.X, -3.5f, d.Z + 0.1f)));
         }
         else Log.Error("The reward show has no dash template");
 
         if (group.GetNumberFromValue(12) is { } twelve)
         {
             var last = ShowNumber(twelve, template, PosNr3, 0.3f);
-            ShadowArray[2] = GrowIn(Shadow(last.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
+            OneToTwelveShadows[2] = GrowIn(Shadow(last.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
         }
     }
 
