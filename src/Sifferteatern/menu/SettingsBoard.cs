@@ -12,18 +12,22 @@ public sealed class SettingsBoard : Behaviour
     private const float BoardZ = -95f;
     private const float VeilZ = -90f;
 
-    public Fader? Fader;
-    public Vector3 SpawnOffset;
-    public float TransitionOnTime = 2.5f;
-    public EaseType TransitionOnEasetype = EaseType.EaseOutBack;
-    public float TransitionOffTime = 1f;
-    public EaseType TransitionOffEasetype = EaseType.EaseInSine;
-    public AudioClip? DownSFX;
-    public AudioClip? UpSFX;
-    public AudioClip? FlipSFX;
-    public Fader? CurrentFader;
-    public SettingsToggle[] SettingBtns = [];
-    public TouchButton? CloseButton;
+    /// <summary>The template of the veil that darkens the stage.</summary>
+    public Fader? Fader { get; init; }
+    /// <summary>Where the board waits off screen, from the top centre.</summary>
+    public Vector3 SpawnOffset { get; init; }
+    public float TransitionOnTime { get; init; } = 2.5f;
+    public EaseType TransitionOnEasetype { get; init; } = EaseType.EaseOutBack;
+    public float TransitionOffTime { get; init; } = 1f;
+    public EaseType TransitionOffEasetype { get; init; } = EaseType.EaseInSine;
+    public AudioClip? DownSFX { get; init; }
+    public AudioClip? UpSFX { get; init; }
+    public AudioClip? FlipSFX { get; init; }
+
+    // The board's pieces, public for the showcase and the tests that press them.
+    public Fader? CurrentFader { get; private set; }
+    public SettingsToggle[] SettingBtns { get; private set; } = [];
+    public TouchButton? CloseButton { get; private set; }
 
     // The opener's continuation once the board has gone.
     private Action? closed;
@@ -72,12 +76,12 @@ public sealed class SettingsBoard : Behaviour
         }
     }
 
-    public void TransitionOnDone()
+    private void TransitionOnDone()
     {
         foreach (var toggle in SettingBtns) toggle.EnableButton();
     }
 
-    public void CloseButtonPressed(TouchButton source) => TransitionOff();
+    private void CloseButtonPressed(TouchButton source) => TransitionOff();
 
     public void TransitionOff()
     {
@@ -101,7 +105,7 @@ public sealed class SettingsBoard : Behaviour
             CurrentFader.FadeTo(CurrentFader.GetCurrentColor(), Color.Clear, 0.3f, true);
     }
 
-    public void TransitionOffDone()
+    private void TransitionOffDone()
     {
         if (closed is not null) World.Call(closed);
         World.Destroy(SceneObject);
