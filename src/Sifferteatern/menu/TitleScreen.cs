@@ -12,7 +12,7 @@ public sealed class TitleScreen : Behaviour
     private const float CameraStartY = -9.9f;
     private const float CameraStageY = 1f;
 
-    public TouchButton? PlayBtn;
+    // The title's pieces. Set by its builder after the title exists, so that the title starts before its pieces.
     public SceneObject? Logo;
     public SceneObject? Firstrow;
     public SceneObject? FirstrowTumsa;
@@ -29,11 +29,17 @@ public sealed class TitleScreen : Behaviour
     public AudioClip? Announcer;
     public AudioClip? ChooseLetters;
     public AudioClip? CymbalSFX;
-    public SceneObject? RandomTumsa;
-    public float PopcornTimer;
-    public float PopcornTimerLimit = 1f;
-    public bool StartPopcorn;
-    public Sprite? PlayBtnSprite;
+
+    // What the title is doing, public for the tests that watch it.
+    public TouchButton? PlayBtn { get; private set; }
+    /// <summary>The creature the last popcorn burst came from.</summary>
+    public SceneObject? RandomTumsa { get; private set; }
+    /// <summary>Seconds between popcorn bursts: slow at first, quick once play is pressed.</summary>
+    public float PopcornTimerLimit { get; private set; } = 1f;
+    public bool StartPopcorn { get; private set; }
+
+    private float popcornTimer;
+    private Sprite? playBtnSprite;
 
     // Every transform of each row container, the container first; drawn from at every burst.
     private readonly List<SceneObject>[] rows = [new(), new(), new()];
@@ -62,7 +68,7 @@ public sealed class TitleScreen : Behaviour
         else
         {
             PlayBtn.Pressed += PlayPressed;
-            PlayBtnSprite = btn.GetComponent<Sprite>();
+            playBtnSprite = btn.GetComponent<Sprite>();
             Tween.MoveTo(btn, new TweenArgs
                 { Y = -2f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack });
         }
@@ -108,8 +114,8 @@ public sealed class TitleScreen : Behaviour
 
     protected internal override void Update()
     {
-        PopcornTimer += Time.DeltaTime;
-        if (PopcornTimer < PopcornTimerLimit) return;
+        popcornTimer += Time.DeltaTime;
+        if (popcornTimer < PopcornTimerLimit) return;
 
         var row = rows[Random.Range(0, 3)];
         if (row.Count > 0 && Popcorn is not null)
@@ -121,7 +127,7 @@ public sealed class TitleScreen : Behaviour
             Popcorn.Play();
         }
         PopcornTimerLimit = StartPopcorn ? Random.Range(0.1f, 0.3f) : Random.Range(0.8f, 1.5f);
-        PopcornTimer = 0f;
+        popcornTimer = 0f;
     }
 
     public void PlayPressed(TouchButton source)
@@ -129,7 +135,7 @@ public sealed class TitleScreen : Behaviour
         World.Events.Raise("title-pressed");
         StartPopcorn = true;
         PopcornTimerLimit = Random.Range(0.01f, 0.05f);
-        PopcornTimer = 0f;
+        popcornTimer = 0f;
         if (PlayBtn is not null) PlayBtn.IsEnabled = false;
 
         GameAudio.EffectOn(Applause, 0.6f);
@@ -153,7 +159,7 @@ public sealed class TitleScreen : Behaviour
 
     private void UpdateColorFade(float fade)
     {
-        if (PlayBtnSprite is not null) PlayBtnSprite.Color = PlayBtnSprite.Color.WithAlpha(fade);
+        if (playBtnSprite is not null) playBtnSprite.Color = playBtnSprite.Color.WithAlpha(fade);
     }
 
     private void LogoIdle()

@@ -36,39 +36,41 @@ public sealed class RewardShow : Behaviour, IRoundReward
     public Vector3 PosNr3 { get; init; } = new(4f, -5.1f, 1.2f);
 
     // What a show has on stage, public for the tests that follow a show through.
-    public SceneObject?[] OneToTwelveShadows = new SceneObject?[3];
-    public Sprite? Green;
-    public Sprite? Red;
-    public Sprite? Blue;
-    public Sprite? Yellow;
-    public Sprite? Purple;
-    public RewardAudience? Audience;
-    public SceneObject? Line;
-    public Sprite? CurrentGreen;
-    public Sprite? CurrentBlue;
-    public Sprite? CurrentPurple;
-    public Sprite? CurrentRed;
-    public Sprite? CurrentYellow;
-    public List<Sprite> CurrentNumbers = new();
-    public TouchButton? ContinueButton;
-    public SceneObject? CurrentBackground;
-    public SceneObject? CurrentWizardTumsa;
-    public RewardAudience? CurrentAudience;
-    public RewardSpotlight? CurrentSpotlight;
-    public List<ParticleSystem> CurrentParDrains = new();
-    public bool IsDrainingScore;
-    public float DrainDoneTime;
-    public bool SwitchCharacters;
-    public float SwitchWait;
-    public bool WaitingForEnd;
-    public float WaitForEndTime;
-    public NumberGroup? Numbers;
-    public SceneObject? CurrentRope;
-    public bool ShouldGoUpInRank;
-    public SceneObject? CurrentBgStars;
-    public SceneObject?[] NumberShadows = [];
-    public bool IsActive;
-    public float ActiveTime;
+    public SceneObject?[] OneToTwelveShadows { get; } = new SceneObject?[3];
+    public Sprite? Green { get; private set; }
+    public Sprite? Red { get; private set; }
+    public Sprite? Blue { get; private set; }
+    public Sprite? Yellow { get; private set; }
+    public Sprite? Purple { get; private set; }
+    public RewardAudience? Audience { get; private set; }
+    public SceneObject? Line { get; private set; }
+    public Sprite? CurrentGreen { get; private set; }
+    public Sprite? CurrentBlue { get; private set; }
+    public Sprite? CurrentPurple { get; private set; }
+    public Sprite? CurrentRed { get; private set; }
+    public Sprite? CurrentYellow { get; private set; }
+    public List<Sprite> CurrentNumbers { get; private set; } = new();
+    /// <summary>Not made by the game; a scene may give the show one.</summary>
+    public TouchButton? ContinueButton { get; init; }
+    public SceneObject? CurrentWizardTumsa { get; private set; }
+    public RewardAudience? CurrentAudience { get; private set; }
+    public RewardSpotlight? CurrentSpotlight { get; private set; }
+    public List<ParticleSystem> CurrentParDrains { get; private set; } = new();
+    public bool IsDrainingScore { get; private set; }
+    public bool SwitchCharacters { get; private set; }
+    public bool WaitingForEnd { get; private set; }
+    public SceneObject? CurrentRope { get; private set; }
+    public SceneObject?[] NumberShadows { get; private set; } = [];
+    public bool IsActive { get; private set; }
+
+    private SceneObject? currentBackground;
+    private float drainDoneTime;
+    private float switchWait;
+    private float waitForEndTime;
+    private NumberGroup? numbers;
+    private bool shouldGoUpInRank;
+    private SceneObject? currentBgStars;
+    private float activeTime;
 
     // The jumps of a number repeat for as long as it is on show; their requests are made once per number.
     private readonly Dictionary<SceneObject, TweenArgs> jumpsUp = new();
@@ -87,7 +89,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         World.Events.Raise("reward-started", GameEvents.Field("group", group.Id),
             GameEvents.Field("hadWrong", hadWrong));
         MusicPlayer.Instance?.SetVolume(0f);
-        Numbers = group;
+        numbers = group;
 
         var resources = World.Resources;
         Green = resources.Load<Sprite>("rewGreen");
@@ -108,10 +110,10 @@ public sealed class RewardShow : Behaviour, IRoundReward
         else Log.Error("The reward show has no spotlight template");
 
         IsActive = true;
-        ActiveTime = Time.Time + 5f;
+        activeTime = Time.Time + 5f;
 
-        CurrentBackground = World.Instantiate(resources.Template("RewardBG"), Vector3.Zero);
-        if (BgStars is not null) CurrentBgStars = World.Instantiate(BgStars, new Vector3(0f, 0f, 2f));
+        currentBackground = World.Instantiate(resources.Template("RewardBG"), Vector3.Zero);
+        if (BgStars is not null) currentBgStars = World.Instantiate(BgStars, new Vector3(0f, 0f, 2f));
 
         var drapes = Drapes.Instance;
         if (drapes is null) Log.Error("The reward show found no drapes to open");
@@ -120,7 +122,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         GameAudio.QueueEffect(SndReward, 1.2f);
 
         var rank = RankStore.Instance.GetRank(group.Id);
-        ShouldGoUpInRank = rank == 1 || (rank == 2 && !hadWrong);
+        shouldGoUpInRank = rank == 1 || (rank == 2 && !hadWrong);
     }
 
     private void WizardIntro()
@@ -197,13 +199,13 @@ public sealed class RewardShow : Behaviour, IRoundReward
         }
         board?.DrainScores(DrainTime);
         IsDrainingScore = true;
-        DrainDoneTime = Time.Time + DrainTime;
+        drainDoneTime = Time.Time + DrainTime;
     }
 
     protected internal override void Update()
     {
         var now = Time.Time;
-        if (IsDrainingScore && now > DrainDoneTime)
+        if (IsDrainingScore && now > drainDoneTime)
         {
             foreach (var stream in CurrentParDrains)
             {
@@ -215,15 +217,15 @@ public sealed class RewardShow : Behaviour, IRoundReward
             IsDrainingScore = false;
             PrepareWizardExplosion();
         }
-        if (SwitchCharacters && now > SwitchWait)
+        if (SwitchCharacters && now > switchWait)
         {
             World.Destroy(CurrentWizardTumsa);
             CreateCreatures();
             SwitchCharacters = false;
             WaitingForEnd = true;
-            WaitForEndTime = now + TableauTime;
+            waitForEndTime = now + TableauTime;
         }
-        if (WaitingForEnd && now > WaitForEndTime)
+        if (WaitingForEnd && now > waitForEndTime)
         {
             DestroyScene();
             IsActive = false;
@@ -264,7 +266,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         CurrentSpotlight?.TurnOff(KillSpotlight);
         if (ParSmokebomb is not null) World.Instantiate(ParSmokebomb.SceneObject, new Vector3(0f, 1.5f, -95f), FlipUp);
         SwitchCharacters = true;
-        SwitchWait = Time.Time + 1f;
+        switchWait = Time.Time + 1f;
     }
 
     private void KillSpotlight()
@@ -275,7 +277,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     private void CreateCreatures()
     {
-        var group = Numbers;
+        var group = numbers;
         NumberShadows = new SceneObject?[group?.GetSize() ?? 0];
         CurrentPurple = Creature(Purple, PosPurple);
         CurrentYellow = Creature(Yellow, PosYellow);
@@ -349,9 +351,9 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Green = Red = Blue = Yellow = Purple = null;
         Audience = null;
 
-        World.Destroy(CurrentBackground);
+        World.Destroy(currentBackground);
         World.Destroy(CurrentRope);
-        World.Destroy(CurrentBgStars);
+        World.Destroy(currentBgStars);
         foreach (var s in NumberShadows) World.Destroy(s);
         GetComponent<AudioSource>()?.Stop();
 
@@ -364,7 +366,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         var menu = World.GetInstance<IRoundMenu>();
         if (menu is null) Log.Error("The reward show found no menu to hand back to");
         menu?.SetUpMenu();
-        if (Numbers is not null) menu?.StartTransitionOn(ShouldGoUpInRank, (NumberGroups)Numbers.Id);
+        if (numbers is not null) menu?.StartTransitionOn(shouldGoUpInRank, (NumberGroups)numbers.Id);
 
         if (!CurrentAudience.Exists()) return;
         var a = ScreenPositions.GetPosition(AnchorPoint.DownCenter);
@@ -439,7 +441,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         var copy = World.Instantiate(NumberShadow, position);
         // The template is folded away, so that the shadows of the one-to-twelve display can grow in; every other
         // shadow unfolds at once.
-        if (Numbers?.Id != AllNumbersGroup) copy.Transform.LocalScale = Vector3.One;
+        if (numbers?.Id != AllNumbersGroup) copy.Transform.LocalScale = Vector3.One;
         return copy;
     }
 

@@ -144,8 +144,7 @@ public sealed class DrainStreamTests
         particles.MinLifetime = particles.MaxLifetime = 100f;
         particles.EmitRadius = 4f;
         particles.MaxParticles = 50;
-        var drain = stream.AddComponent<ScoreDrainStream>();
-        drain.ParticleLimit = limit;
+        var drain = stream.AddComponent(new ScoreDrainStream { ParticleLimit = limit });
         test.Step();
         particles.Emit(count);
         return (test, particles, drain);
