@@ -10,9 +10,11 @@ namespace Sifferteatern.Devtools;
 /// menu in each of its states.</summary>
 public sealed class MenuShowcase : Behaviour
 {
-    public NumberGroups Group = NumberGroups.OneToThree;
-    public bool Drag;
-    public int CountFigure;
+    public NumberGroups Group { get; init; } = NumberGroups.OneToThree;
+    /// <summary>Sweep the row with a finger every three seconds.</summary>
+    public bool Drag { get; init; }
+    /// <summary>The figure to press once the menu is shown; 0: none.</summary>
+    public int CountFigure { get; init; }
 
     private readonly SyntheticInput finger = new();
     private float? shownAt;
