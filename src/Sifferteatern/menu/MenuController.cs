@@ -126,16 +126,16 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (CurrentCarousel is null)
         {
             Log.Error("The menu has no carousel to bring on");
-            MenuSelectorIn();
+            CarouselIn();
             return;
         }
         Tween.MoveTo(CurrentCarousel.SceneObject, new TweenArgs
         {
-            X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine, OnComplete = MenuSelectorIn,
+            X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine, OnComplete = CarouselIn,
         });
     }
 
-    public void MenuSelectorIn()
+    private void CarouselIn()
     {
         World.Destroy(currentRope);
         currentRope = null;
@@ -163,7 +163,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
     }
 
-    public void CenteredLastPlayed()
+    private void CenteredLastPlayed()
     {
         IsTransitioningOn = false;
         CurrentCarousel?.EnableSelectionButtons();
@@ -172,7 +172,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         ChangeNumberGroup(LastPlayedGroup);
     }
 
-    public void CenteredButtonForRank()
+    private void CenteredButtonForRank()
     {
         GameAudio.Effect(SfxRankUp);
         var wizard = Wizard?.GetComponent<MenuWizard>();
@@ -200,7 +200,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
             {
                 for (var i = 0; i < CurrentMenuNumbers.Count; i++)
                 {
-                    RemoveNumberPar(CurrentMenuNumbers[i].SceneObject);
+                    RemoveBurstAt(CurrentMenuNumbers[i].SceneObject);
                     if (i < NumberShadows.Length)
                     {
                         World.Destroy(NumberShadows[i]);
@@ -238,9 +238,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
         return false;
     }
 
-    public void DoneWaitingForNumber() => IsWaitingForNumbers = false;
+    private void DoneWaitingForNumber() => IsWaitingForNumbers = false;
 
-    public void NumberDance(SceneObject target)
+    private void NumberDance(SceneObject target)
     {
         if (!target.Exists()) return;
         Tween.ScaleTo(target, new TweenArgs
@@ -249,13 +249,13 @@ public sealed class MenuController : Behaviour, IRoundMenu
             { Z = 3f, Time = 1f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
     }
 
-    public void CreateNumberPar(SceneObject target) => Burst(ParChangeNumbers, target, 1.5f);
+    private void PopBurstAt(SceneObject target) => Burst(ParChangeNumbers, target, 1.5f);
 
-    public void CreateNumberParLow(SceneObject target) => Burst(ParChangeNumbers, target, 0f);
+    private void PopBurstLowAt(SceneObject target) => Burst(ParChangeNumbers, target, 0f);
 
-    public void RemoveNumberPar(SceneObject target) => Burst(ParRemoveNumbers, target, 1.5f);
+    private void RemoveBurstAt(SceneObject target) => Burst(ParRemoveNumbers, target, 1.5f);
 
-    public void DeleteShadows()
+    private void DeleteShadows()
     {
         for (var i = 0; i < NumberShadows.Length; i++)
         {
@@ -264,15 +264,15 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
     }
 
-    public void SettingButtonIn() => CurrentSettingBtn?.Btn?.IsEnabled = true;
+    private void SettingButtonIn() => CurrentSettingBtn?.Btn?.IsEnabled = true;
 
-    public void PlayButtonIn()
+    private void PlayButtonIn()
     {
         GameAudio.Effect(PlayBtnLandAudio, 0.5f);
         CurrentPlayButton?.IsEnabled = true;
     }
 
-    public void SettingsPressed(InterfaceButton source)
+    private void SettingsPressed(InterfaceButton source)
     {
         if (CurrentRound.Exists()) CurrentRound.DisableInterfaceButtons();
         else CurrentSettingBtn?.DisableButton();
@@ -286,7 +286,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         prompt.GetComponent<SettingsBoard>()?.Initialize(OptionsTransitionedOff);
     }
 
-    public void OptionsTransitionedOff()
+    private void OptionsTransitionedOff()
     {
         if (CurrentRound.Exists()) CurrentRound.EnableInterfaceButtons();
         else CurrentSettingBtn?.EnableButton();
@@ -325,7 +325,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         });
     }
 
-    public void RopeOut()
+    private void RopeOut()
     {
         currentRope?.Transform.SetParent(null);
         var drapes = Drapes.Instance;
@@ -349,7 +349,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         else DeleteShadows();
     }
 
-    public void PlayEasedOut()
+    private void PlayEasedOut()
     {
         MusicPlayer.Instance?.PlayGame();
         IsTransitioningOff = false;
@@ -431,7 +431,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(shown.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = d, Ease = EaseType.EaseOutBack,
-                OnStart = For(CreateNumberPar, shown.SceneObject),
+                OnStart = For(PopBurstAt, shown.SceneObject),
                 OnComplete = i == size - 1 ? DoneWaitingForNumber : null,
             });
             shown.SceneObject.AddComponent<DelayedCall>().Init(0.4f, For(NumberDance, shown.SceneObject));
@@ -462,7 +462,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(first.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-            OnStart = For(CreateNumberPar, first.SceneObject), OnComplete = For(NumberDance, first.SceneObject),
+            OnStart = For(PopBurstAt, first.SceneObject), OnComplete = For(NumberDance, first.SceneObject),
         });
         var shadow0 = MakeShadow(0, new Vector3(-8.5f, -4.0f, 2.1f));
         if (shadow0 is not null)
@@ -477,7 +477,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(Line, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-                OnStart = For(CreateNumberParLow, Line), OnComplete = For(NumberDance, Line),
+                OnStart = For(PopBurstLowAt, Line), OnComplete = For(NumberDance, Line),
             });
         }
         var lineZ = Line?.Transform.Position.Z ?? 2f;
@@ -489,7 +489,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(last.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.8f, Ease = EaseType.EaseOutBack,
-            OnStart = For(CreateNumberPar, last.SceneObject), OnComplete = DoneWaitingForNumber,
+            OnStart = For(PopBurstAt, last.SceneObject), OnComplete = DoneWaitingForNumber,
         });
         last.SceneObject.AddComponent<DelayedCall>().Init(0.4f, For(NumberDance, last.SceneObject));
         var shadow2 = MakeShadow(2, new Vector3(-2.1f, -4.0f, 2.1f));
