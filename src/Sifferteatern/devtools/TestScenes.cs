@@ -54,11 +54,13 @@ public static class TestScenes
     {
         stage(world);
         var kind = world.Settings.GetInt(QuestionKindMenu.KindKey, 0);
-        var play = world.CreateObject("TestPlay").AddComponent<PlayStandIn>();
-        play.Group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1);
-        if (kind >= 0 && kind < KindPaths.Length && world.Resources.Contains(KindPaths[kind]))
-            play.OnlyKind = KindPaths[kind];
-        else world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
+        var known = kind >= 0 && kind < KindPaths.Length && world.Resources.Contains(KindPaths[kind]);
+        world.CreateObject("TestPlay").AddComponent(new PlayStandIn
+        {
+            Group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1),
+            OnlyKind = known ? KindPaths[kind] : null,
+        });
+        if (!known) world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
         var manager = world.CreateObject("TestGame").AddComponent<SingleQuestionScene>();
         var back = world.Instantiate(world.Resources.Template("SettingsButton"),
             ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
