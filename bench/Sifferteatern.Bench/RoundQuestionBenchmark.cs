@@ -29,7 +29,7 @@ public class RoundQuestionBenchmark
             .GetComponent<RoundDriver>()!;
         driver.NumberGroup = only;
         driver.GroupIndex = NumberGroups.OneToTwelve;
-        driver.Assignments = [world.Resources.Load<Question>(RoundResources.KindB)!];
+        driver.QuestionKinds = [world.Resources.Load<Question>(RoundResources.KindB)!];
         // Curtains open, choices grown, the question asked.
         for (var i = 0; i < 60 * 12; i++) world.Step(1f / 60f);
     }

@@ -5,7 +5,7 @@ namespace Sifferteatern.Bench;
 
 /// <summary>One frame of a world whose 2,000 objects each run a move tween that never ends (ping-pong), and one
 /// in which every object's short tween ends and is asked again each frame, to show the request pool at work; and
-/// colour fades whose every frame reaches a receiver by a named message, as faders and spotlights do.</summary>
+/// colour fades whose every frame gives its value to a receiver, as faders and spotlights do.</summary>
 [MemoryDiagnoser]
 public class TweenBenchmark
 {
@@ -27,9 +27,9 @@ public class TweenBenchmark
 
         fading = WorldWith(o =>
         {
-            o.AddComponent<Tint>();
-            Tween.ValueTo(o, Color.White, Color.Clear, new TweenArgs
-                { Time = 0.8f, Loop = LoopType.PingPong, OnUpdateMessage = nameof(Tint.UpdateColor) });
+            var tint = o.AddComponent<Tint>();
+            Tween.ValueTo(o, Color.White, Color.Clear, tint.UpdateColor, new TweenArgs
+                { Time = 0.8f, Loop = LoopType.PingPong });
         });
 
         shortHop = new TweenArgs { X = 1f, Time = 0f };

@@ -111,7 +111,7 @@ public sealed class HistoryRecorder : IDisposable
 
     private bool VoiceOn() =>
         world.GetInstance<GameSettings>() is { } settings
-            ? settings.GetVoice()
+            ? settings.Voice
             : world.Settings.GetInt(VoiceKey, 1, 0, 1) != 0;
 
     private static object? Field(IReadOnlyList<KeyValuePair<string, object?>> fields, string key)

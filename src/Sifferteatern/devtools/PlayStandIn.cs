@@ -30,7 +30,7 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
     private float? nextPlayAt;
     private float? rewardEndsAt;
 
-    public InterfaceButton? CurrentSettingBtn => null;
+    public InterfaceButton? SettingsButton => null;
 
     protected internal override void Start()
     {
@@ -93,7 +93,7 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
         driver.GroupIndex = PlayGroup;
         driver.Menu = this;
         if (OnlyKind is not null && World.Resources.Load<Question>(OnlyKind) is { } kind)
-            driver.Assignments = [kind];
+            driver.QuestionKinds = [kind];
         // The menu hands over the rope that pulled its carousel away; the first question sign tows it off.
         driver.SetCurrentRope(World.Instantiate(World.Resources.Template("Rope"), new Vector3(0f, 0.2f, -10f)));
         MusicPlayer.Instance?.PlayGame();

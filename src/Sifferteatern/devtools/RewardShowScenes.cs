@@ -39,7 +39,7 @@ public sealed class RewardShowScenes : Behaviour
             board.Initialize(null, numbers);
             board.Transform.SetParent(sign.Transform, keepWorldPosition: false);
             board.Transform.LocalPosition = new Vector3(0f, -8f, -76f);
-            for (var i = 0; i < numbers.GetSize(); i++) board.FillScore(i);
+            for (var i = 0; i < numbers.Count; i++) board.FillScore(i);
         }
         Drapes.Instance?.OpenSecond(BoardCleared, 0f);
     }

@@ -22,7 +22,7 @@ public sealed class StageShowcase : Behaviour
 
         var group = World.Resources.Load<NumberGroup>("Group-1");
         if (group is null) return;
-        for (var i = 0; i < group.GetSize(); i++)
+        for (var i = 0; i < group.Count; i++)
             PlaceAnswerButton(group.GetNumberAt(i), new Vector3((i - 1) * 4.2f, -3.6f, -20f));
 
         board = World.Instantiate(Template("ScoreBoard"), Vector3.Zero).GetComponent<ScoreBoard>();
@@ -30,10 +30,10 @@ public sealed class StageShowcase : Behaviour
         if (board is not null) board.Transform.Position = new Vector3(-0.85f, -7.8f, -10f);
 
         var home = World.Instantiate(Template("HomeButton"),
-            ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + new Vector3(1.2f, -1.2f, -80f));
+            ScreenPositions.PositionOf(AnchorPoint.UpperLeft) + new Vector3(1.2f, -1.2f, -80f));
         ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
         var settings = World.Instantiate(Template("SettingsButton"),
-            ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
+            ScreenPositions.PositionOf(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
         ScreenPositions.KeepAtAnchor(settings, AnchorPoint.UpperRight);
     }
 
@@ -54,6 +54,6 @@ public sealed class StageShowcase : Behaviour
         if (button is null) return;
         button.Initialize();
         button.SetNumber(number);
-        if (number.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, number.GetSpriteID());
+        if (number.SpriteCollection is { } collection) button.SetSprite(collection, number.SpriteId);
     }
 }

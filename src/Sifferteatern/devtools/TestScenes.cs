@@ -63,7 +63,7 @@ public static class TestScenes
         if (!known) world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
         var manager = world.CreateObject("TestGame").AddComponent<SingleQuestionScene>();
         var back = world.Instantiate(world.Resources.Template("SettingsButton"),
-            ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
+            ScreenPositions.PositionOf(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
         back.Name = "BackToTestMenu";
         ScreenPositions.KeepAtAnchor(back, AnchorPoint.UpperRight);
         manager.BtnHome = back.GetComponent<TouchButton>();

@@ -9,7 +9,7 @@ public sealed class LetterGroup : Component
     public Letter[] Letters = [];
     public int Id;
 
-    public int GetSize() => Letters.Length;
+    public int Count => Letters.Length;
 
     /// <summary>A letter drawn uniformly; none (logged) when the group is empty.</summary>
     public Letter? GetRandomLetter()

@@ -33,7 +33,7 @@ public sealed class GroupButton : Behaviour
         }
         SetRank();
         medals = RankStore.Instance;
-        medals.GainedRankEvent += GainedRankEvent;
+        medals.RankGained += GainedRankEvent;
     }
 
     protected internal override void OnApplicationQuit() => isShuttingDown = true;
@@ -41,7 +41,7 @@ public sealed class GroupButton : Behaviour
     protected internal override void OnDestroy()
     {
         if (isShuttingDown || medals is null) return;
-        medals.GainedRankEvent -= GainedRankEvent;
+        medals.RankGained -= GainedRankEvent;
     }
 
     public void SetRank()

@@ -55,7 +55,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
     public SceneObject?[] NumberShadows { get; } = new SceneObject?[3];
 
     /// <summary>The corner settings button, disabled and enabled with a play's home button.</summary>
-    public InterfaceButton? CurrentSettingBtn { get; private set; }
+    public InterfaceButton? SettingsButton { get; private set; }
 
     private SceneObject? currentRope;
     private SceneObject? playShadow;
@@ -83,7 +83,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         ChangeNumberGroup(LastPlayedGroup);
         isWaitingForRank = false;
         IsTransitioningOn = false;
-        CurrentSettingBtn?.EnableButton();
+        SettingsButton?.EnableButton();
     }
 
     public void SetUpMenu()
@@ -168,7 +168,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         IsTransitioningOn = false;
         CurrentCarousel?.EnableSelectionButtons();
         // A play leaves the settings button disabled once the child has answered; back in the menu it works again.
-        CurrentSettingBtn?.EnableButton();
+        SettingsButton?.EnableButton();
         ChangeNumberGroup(LastPlayedGroup);
     }
 
@@ -223,9 +223,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
         CreateNumbers();
     }
 
-    public void EnableSettings() => CurrentSettingBtn?.EnableButton();
+    public void EnableSettings() => SettingsButton?.EnableButton();
 
-    public void DisableSettings() => CurrentSettingBtn?.DisableButton();
+    public void DisableSettings() => SettingsButton?.DisableButton();
 
     public bool CanChangeGroup() => !IsTransitioningOn && !IsTransitioningOff && !IsWaitingForNumbers;
 
@@ -264,7 +264,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
     }
 
-    private void SettingButtonIn() => CurrentSettingBtn?.Btn?.IsEnabled = true;
+    private void SettingButtonIn() => SettingsButton?.Button?.IsEnabled = true;
 
     private void PlayButtonIn()
     {
@@ -275,7 +275,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
     private void SettingsPressed(InterfaceButton source)
     {
         if (CurrentRound.Exists()) CurrentRound.DisableInterfaceButtons();
-        else CurrentSettingBtn?.DisableButton();
+        else SettingsButton?.DisableButton();
         if (PromptSettings is null)
         {
             Log.Error("The menu has no settings prompt to open");
@@ -289,7 +289,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
     private void OptionsTransitionedOff()
     {
         if (CurrentRound.Exists()) CurrentRound.EnableInterfaceButtons();
-        else CurrentSettingBtn?.EnableButton();
+        else SettingsButton?.EnableButton();
     }
 
     public void PlayButtonPressed(TouchButton source)
@@ -422,7 +422,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     private void LayOutGroup(SceneObject parent)
     {
-        var size = Math.Min(NumberGroup!.GetSize(), NumberShadows.Length);
+        var size = Math.Min(NumberGroup!.Count, NumberShadows.Length);
         for (var i = 0; i < size; i++)
         {
             var d = 0.6f + 0.1f * i;
@@ -519,7 +519,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
     private void CreatePlayButton()
     {
         if (CurrentPlayButton.Exists()) return;
-        if (CurrentSettingBtn is null && SettingButton is not null) CreateSettingsButton();
+        if (SettingsButton is null && SettingButton is not null) CreateSettingsButton();
         if (Wizard is not null) MoveWizardAside(EaseType.EaseOutSine);
         Wizard?.GetComponent<MenuWizard>()?.ChangeNumber(1.5f);
         AudienceMurmur?.Volume = 0f;
@@ -551,14 +551,14 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     private void CreateSettingsButton()
     {
-        var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperRight);
+        var anchor = ScreenPositions.PositionOf(AnchorPoint.UpperRight);
         var copy = World.Instantiate(SettingButton!.SceneObject,
             new Vector3(anchor.X - 1.2f, anchor.Y - 1.2f, SettingsButtonZ));
         ScreenPositions.KeepAtAnchor(copy, AnchorPoint.UpperRight);
-        CurrentSettingBtn = copy.GetComponent<InterfaceButton>();
+        SettingsButton = copy.GetComponent<InterfaceButton>();
         var touch = copy.GetComponent<TouchButton>();
         if (touch is not null) touch.IsEnabled = false;
-        if (CurrentSettingBtn is not null) CurrentSettingBtn.pressedEvent += SettingsPressed;
+        if (SettingsButton is not null) SettingsButton.Pressed += SettingsPressed;
         copy.Transform.LocalScale = Vector3.Zero;
         if (CameraObject is not null) copy.Transform.SetParent(CameraObject.Transform);
         Tween.ScaleTo(copy, new TweenArgs

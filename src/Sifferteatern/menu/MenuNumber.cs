@@ -90,7 +90,7 @@ public sealed class MenuNumber : Behaviour
 
         var messenger = show.AddComponent<DelayedCall>();
         if (showNewNr) messenger.Init(0.5f, DestroyOldNumberAndShowNew);
-        else messenger.Init(0.5f, messenger.KillMessenger);
+        else messenger.Init(0.5f, messenger.Cancel);
         playing = true;
     }
 

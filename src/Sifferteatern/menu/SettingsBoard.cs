@@ -50,7 +50,7 @@ public sealed class SettingsBoard : Behaviour
             CloseButton.Pressed += CloseButtonPressed;
         }
 
-        var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
+        var anchor = ScreenPositions.PositionOf(AnchorPoint.UpperCenter);
         Transform.Position = new Vector3(anchor.X + SpawnOffset.X, anchor.Y + SpawnOffset.Y, BoardZ);
 
         GameAudio.Effect(DownSFX);
@@ -94,7 +94,7 @@ public sealed class SettingsBoard : Behaviour
         foreach (var toggle in SettingBtns) toggle.DisableButton();
         GameAudio.Effect(UpSFX, 0.7f);
 
-        var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
+        var anchor = ScreenPositions.PositionOf(AnchorPoint.UpperCenter);
         Tween.MoveTo(SceneObject, new TweenArgs
         {
             Amount = new Vector3(anchor.X + SpawnOffset.X, anchor.Y + SpawnOffset.Y, BoardZ),

@@ -39,8 +39,8 @@ internal static class BalloonChoices
         for (var attempt = 1; attempt < Attempts; attempt++)
         {
             var group = world.Random.Range(0, 2) == 0 ? played : dummy ?? played;
-            var record = group.GetNumberAt(world.Random.Range(0, group.GetLength()));
-            var value = record.GetNumber();
+            var record = group.GetNumberAt(world.Random.Range(0, group.Count));
+            var value = record.Number;
             if (used.Contains(value) || (bigger ? value < correct : value > correct)) continue;
             return record;
         }

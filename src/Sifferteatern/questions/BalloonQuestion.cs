@@ -52,16 +52,16 @@ public abstract class BalloonQuestion : Question
             if (i == 0)
             {
                 number = CorrectNumber;
-                used.Add(CorrectNumber.GetNumber());
+                used.Add(CorrectNumber.Number);
             }
             else
             {
                 number = BalloonChoices.PickWrong(World, CurrentNumberGroup, DummyGroup1, used,
-                    CorrectNumber.GetNumber(), otherIsBigger);
+                    CorrectNumber.Number, otherIsBigger);
                 WrongNumber = number;
             }
             var button = BalloonChoices.Make(Choice, number);
-            if (button.GetNumberValue() == CorrectNumber.GetNumber()) BalloonCorrect = button.SceneObject;
+            if (button.GetNumberValue() == CorrectNumber.Number) BalloonCorrect = button.SceneObject;
             else BalloonWrong = button.SceneObject;
             Choices.Add(button);
             button.PressedEvent += ChoicePressedEvent;
@@ -127,7 +127,7 @@ public abstract class BalloonQuestion : Question
         if (HaveAnswered) return;
         HaveAnswered = true;
         CloseOnAnswer(creatureLeavesAfter: 4f);
-        var right = CorrectNumber is not null && source.GetNumberValue() == CorrectNumber.GetNumber();
+        var right = CorrectNumber is not null && source.GetNumberValue() == CorrectNumber.Number;
         ReportAnswer(source.GetNumberValue(), right);
         if (right) AnsweredRight();
         else AnsweredWrong(source);
@@ -161,9 +161,9 @@ public abstract class BalloonQuestion : Question
 
     public void KillBalloon(SceneObject bunch) => World.Destroy(bunch);
 
-    public void VoiceWonPart1() => Say(CorrectNumber?.GetVoiceNumber(), VoiceWonPart2);
+    public void VoiceWonPart1() => Say(CorrectNumber?.VoiceNumber, VoiceWonPart2);
     public void VoiceWonPart2() => Say(ComparisonWord, VoiceWonPart3);
-    public void VoiceWonPart3() => Say(WrongNumber?.GetVoiceNumber(), FinishQuestion);
+    public void VoiceWonPart3() => Say(WrongNumber?.VoiceNumber, FinishQuestion);
 
     public abstract void FinishQuestion();
 

@@ -26,7 +26,7 @@ public class BiggerQuestion : BalloonQuestion
     {
         base.Initialize(manager, numbers);
         if (CorrectNumber is null || CurrentNumberGroup is null) return;
-        if (CorrectNumber.GetNumber() == 1)
+        if (CorrectNumber.Number == 1)
         {
             manager.RepickQuestion();
             return;
@@ -55,7 +55,7 @@ public class BiggerQuestion : BalloonQuestion
         RoundDriver?.PlayCorrect(0.4f);
         WasCorrect = true;
         MakeTumsaHappy();
-        if (GameAudio.VoiceOn) Say(CorrectNumber?.GetVoiceNumber(), null);
+        if (GameAudio.VoiceOn) Say(CorrectNumber?.VoiceNumber, null);
         if (BalloonCorrect is not null) BalloonPop(BalloonCorrect);
         if (Choices is null) return;
         for (var i = 0; i < Choices.Count; i++)

@@ -54,7 +54,7 @@ public class CountingQuestion : Question
         ObjectIndex = Random.Range(0, ObjectKinds);
         SetQuestionText("Hur många " + ObjectWords[ObjectIndex] + " finns det på scenen?");
         var pictures = World.CreateObject("sprite-Assaignment", SceneObject);
-        LayOutPictures(pictures, CorrectNumber?.GetNumber() ?? 0);
+        LayOutPictures(pictures, CorrectNumber?.Number ?? 0);
         MakeChoices();
         manager.DisableInterfaceButtons();
         SetChoicePositions();
@@ -105,7 +105,7 @@ public class CountingQuestion : Question
         HaveAnswered = true;
         CloseOnAnswer(creatureLeavesAfter: 2f);
 
-        var correctValue = CorrectNumber?.GetNumber() ?? 0;
+        var correctValue = CorrectNumber?.Number ?? 0;
         var right = source.GetNumberValue() == correctValue;
         ReportAnswer(source.GetNumberValue(), right);
         if (!right)
@@ -138,7 +138,7 @@ public class CountingQuestion : Question
     {
         GameAudio.QueueEffect(WrongSFX, 0.3f);
         // Five choices of one value would leave nothing to clear; the sentence must still come.
-        if (!SendWrongChoicesAway(CorrectNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
+        if (!SendWrongChoicesAway(CorrectNumber?.Number ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
                 CorrectMovedToCenter))
             CorrectMovedToCenter();
     }
@@ -162,8 +162,8 @@ public class CountingQuestion : Question
     public void PlayAmountOfItems()
     {
         if (GetComponent<AudioSource>() is not { } voice) return;
-        var one = CorrectNumber?.GetNumber() == 1;
-        var amount = one ? SndOne : CorrectNumber?.GetVoiceNumber();
+        var one = CorrectNumber?.Number == 1;
+        var amount = one ? SndOne : CorrectNumber?.VoiceNumber;
         var name = SoundHelper.GetObjectVoice(ObjectIndex, one);
         Say(voice, amount, Continuation.With(this, PlayObjectsName, name));
     }
@@ -228,7 +228,7 @@ public class CountingQuestion : Question
             if (number is not null)
             {
                 button.Show(number);
-                used.Add(number.GetNumber());
+                used.Add(number.Number);
             }
             if (Shadow is not null)
             {
@@ -247,9 +247,9 @@ public class CountingQuestion : Question
         for (var attempt = 0; attempt < SearchAttempts; attempt++)
         {
             var group = Random.Range(0, 3) switch { 0 => CurrentNumberGroup, 1 => DummyGroup1, _ => DummyGroup2 };
-            if (group is null || group.GetSize() == 0) continue;
-            var candidate = group.GetNumberAt(Random.Range(0, group.GetSize()));
-            if (!used.Contains(candidate.GetNumber())) return candidate;
+            if (group is null || group.Count == 0) continue;
+            var candidate = group.GetNumberAt(Random.Range(0, group.Count));
+            if (!used.Contains(candidate.Number)) return candidate;
         }
         Log.Error("STUCK IN INFINITE LOOP");
         return null;

@@ -38,7 +38,7 @@ public class NextNumberQuestion : Question
     public bool WasCorrect { get; private set; }
 
     private AudioSource? OwnAudio => GetComponent<AudioSource>();
-    private int CorrectValue => CorrectNumber?.GetNumber() ?? 0;
+    private int CorrectValue => CorrectNumber?.Number ?? 0;
 
     /// <summary>Where the hidden sign may stand for a correct value: a range of the engine's integer draw, the
     /// upper bound excluded, so that the row stays within 1 to 12 with a number before the hidden one.</summary>
@@ -68,14 +68,14 @@ public class NextNumberQuestion : Question
             manager.RepickQuestion();
             return;
         }
-        if (DummyGroup1 is null || c < 2 || c > DummyGroup1.GetLength())
+        if (DummyGroup1 is null || c < 2 || c > DummyGroup1.Count)
         {
             Log.Error($"Kind E cannot build a row of signs around {c}");
             return;
         }
         var (min, max) = HiddenRange(c);
         var n = Random.Range(min, max);
-        SndPreNumber = DummyGroup1.GetNumberAt(c - 2).GetVoiceNumber();
+        SndPreNumber = DummyGroup1.GetNumberAt(c - 2).VoiceNumber;
         SetQuestionText("Vilken siffra kommer efter " + (c - 1) + "?");
         StartIndex = c - 1 - n;
         for (var k = 0; k < SignCount; k++) CreateSign(k, n);
@@ -115,7 +115,7 @@ public class NextNumberQuestion : Question
 
     /// <summary>A wrong number from 1 to 12 (the dummy group is all of them).</summary>
     private NumberRecord? DrawFromAllNumbers() =>
-        DummyGroup1 is { } all ? all.GetNumberAt(Random.Range(0, all.GetLength())) : null;
+        DummyGroup1 is { } all ? all.GetNumberAt(Random.Range(0, all.Count)) : null;
 
     public override void StartAskingQuestion()
     {
@@ -184,7 +184,7 @@ public class NextNumberQuestion : Question
 
     public void CorrectMovedToCenter()
     {
-        if (GameAudio.VoiceOn) Say(CorrectNumber?.GetVoiceNumber(), PlayComesAfter);
+        if (GameAudio.VoiceOn) Say(CorrectNumber?.VoiceNumber, PlayComesAfter);
         else FinishQuestion();
     }
 
@@ -207,7 +207,7 @@ public class NextNumberQuestion : Question
     private void CountSign(int i, Action next)
     {
         if (Signs[i] is not { } sign || DummyGroup1 is null) return;
-        var spoken = GameAudio.SpeakThen(DummyGroup1.GetNumberAt(StartIndex + i).GetVoiceNumber(), next);
+        var spoken = GameAudio.SpeakThen(DummyGroup1.GetNumberAt(StartIndex + i).VoiceNumber, next);
         Tween.ScaleTo(sign.SceneObject, new TweenArgs
             { Amount = new Vector3(1.1f, 1.1f, 1f), Time = 0.3f, Ease = EaseType.EaseOutBack });
         Tween.ScaleTo(sign.SceneObject, new TweenArgs

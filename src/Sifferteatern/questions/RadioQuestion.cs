@@ -74,8 +74,8 @@ public class RadioQuestion : Question
     private NumberRecord? DrawFromAnyGroup()
     {
         var group = Random.Range(0, 3) switch { 0 => CurrentNumberGroup, 1 => DummyGroup1, _ => DummyGroup2 };
-        if (group is null || group.GetLength() == 0) return null;
-        return group.GetNumberAt(Random.Range(0, group.GetLength()));
+        if (group is null || group.Count == 0) return null;
+        return group.GetNumberAt(Random.Range(0, group.Count));
     }
 
     public override void StartAskingQuestion()
@@ -106,7 +106,7 @@ public class RadioQuestion : Question
         Notification?.FreezeTimer();
         Notification?.DeactivateArrow();
         if (CurrentBoombox.Exists()) HopBoombox(CurrentBoombox);
-        if (own is not null) GameAudio.QueueThroughRadio(CorrectNumber?.GetVoiceNumber(), own, 0.3f);
+        if (own is not null) GameAudio.QueueThroughRadio(CorrectNumber?.VoiceNumber, own, 0.3f);
     }
 
     private void HopBoombox(SceneObject boombox)
@@ -137,7 +137,7 @@ public class RadioQuestion : Question
         Notification?.FreezeTimer();
         CloseOnAnswer(creatureLeavesAfter: 3f);
 
-        var correctValue = CorrectNumber?.GetNumber() ?? 0;
+        var correctValue = CorrectNumber?.Number ?? 0;
         var value = source.GetNumberValue();
         ReportAnswer(value, value == correctValue);
         if (value == correctValue) AnsweredRight(correctValue);
@@ -161,7 +161,7 @@ public class RadioQuestion : Question
     }
 
     public void PlayedWrong() =>
-        SendWrongChoicesAway(CorrectNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
+        SendWrongChoicesAway(CorrectNumber?.Number ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
             PlayWrongVoicePart1);
 
     public void CorrectMovedToCenter()
@@ -176,7 +176,7 @@ public class RadioQuestion : Question
         else FinishQuestion();
     }
 
-    public void PlayRightSoundPartTwo() => Say(CorrectNumber?.GetVoiceNumber(), PlayRightSoundPartThree);
+    public void PlayRightSoundPartTwo() => Say(CorrectNumber?.VoiceNumber, PlayRightSoundPartThree);
 
     public void PlayRightSoundPartThree() => Say(Right2, FinishQuestion);
 
@@ -186,7 +186,7 @@ public class RadioQuestion : Question
         else FinishQuestion();
     }
 
-    public void PlayWrongVoicePart2() => Say(CorrectNumber?.GetVoiceNumber(), PlayWrongVoicePart3);
+    public void PlayWrongVoicePart2() => Say(CorrectNumber?.VoiceNumber, PlayWrongVoicePart3);
 
     public void PlayWrongVoicePart3() => Say(WrongAnswerVoice2, FinishQuestion);
 
@@ -222,7 +222,7 @@ public class RadioQuestion : Question
     /// <summary>Lays out as many pictures as the correct value and names them.</summary>
     public void CreateNrItems()
     {
-        var value = CorrectNumber?.GetNumber() ?? 0;
+        var value = CorrectNumber?.Number ?? 0;
         var picture = Random.Range(0, 16);
         correctObjects = new Sprite?[value];
         var position = new Vector3(-0.07f, -0.1f, 1.99f);
@@ -251,7 +251,7 @@ public class RadioQuestion : Question
         var single = value == 1;
         var name = SoundHelper.GetObjectVoice(picture, single);
         var own = OwnAudio;
-        var spoken = single ? SndOne : CorrectNumber?.GetVoiceNumber();
+        var spoken = single ? SndOne : CorrectNumber?.VoiceNumber;
         if (own is null || spoken is null) PlayObjectsName(name);
         else GameAudio.SpeakAnyway(own, spoken, Continuation.With(this, PlayObjectsName, name));
     }

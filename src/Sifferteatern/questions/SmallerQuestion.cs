@@ -31,7 +31,7 @@ public class SmallerQuestion : BalloonQuestion
     {
         base.Initialize(manager, numbers);
         if (CorrectNumber is null || CurrentNumberGroup is null) return;
-        if (CorrectNumber.GetNumber() == 12)
+        if (CorrectNumber.Number == 12)
         {
             manager.RepickQuestion();
             return;
@@ -68,7 +68,7 @@ public class SmallerQuestion : BalloonQuestion
     protected override void AnsweredRight()
     {
         if (BalloonCorrect is not null) BalloonPop(BalloonCorrect);
-        if (GameAudio.VoiceOn) Say(CorrectNumber?.GetVoiceNumber(), null);
+        if (GameAudio.VoiceOn) Say(CorrectNumber?.VoiceNumber, null);
         RoundDriver?.PlayCorrect(0.4f);
         WasCorrect = true;
         MakeTumsaHappy();

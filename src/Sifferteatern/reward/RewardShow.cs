@@ -278,7 +278,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
     private void CreateCreatures()
     {
         var group = numbers;
-        NumberShadows = new SceneObject?[group?.GetSize() ?? 0];
+        NumberShadows = new SceneObject?[group?.Count ?? 0];
         CurrentPurple = Creature(Purple, PosPurple);
         CurrentYellow = Creature(Yellow, PosYellow);
         CurrentBlue = Creature(Blue, PosBlue);
@@ -291,7 +291,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         else ShowNumbers(group, Sprite);
 
         if (Audience is null) return;
-        var a = ScreenPositions.GetPosition(AnchorPoint.DownCenter);
+        var a = ScreenPositions.PositionOf(AnchorPoint.DownCenter);
         CurrentAudience = World.Instantiate(Audience.SceneObject, new Vector3(a.X, a.Y - 5f, -25f))
             .GetComponent<RewardAudience>();
         if (CurrentAudience is null) return;
@@ -369,7 +369,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         if (numbers is not null) menu?.StartTransitionOn(shouldGoUpInRank, (NumberGroups)numbers.Id);
 
         if (!CurrentAudience.Exists()) return;
-        var a = ScreenPositions.GetPosition(AnchorPoint.DownCenter);
+        var a = ScreenPositions.PositionOf(AnchorPoint.DownCenter);
         Tween.MoveTo(CurrentAudience.SceneObject,
             new TweenArgs { Y = a.Y - 10f, Time = 1f, Delay = 0.5f, Ease = EaseType.EaseInSine });
         World.Destroy(CurrentAudience.SceneObject, 2f);
@@ -391,7 +391,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     private void ShowNumbers(NumberGroup group, Sprite template)
     {
-        for (var i = 0; i < group.GetSize(); i++)
+        for (var i = 0; i < group.Count; i++)
         {
             var slot = i switch { 0 => PosNr1, 1 => PosNr2, 2 => PosNr3, _ => Vector3.Zero };
             var number = ShowNumber(group.GetNumberAt(i), template, slot, 0.1f * i);
@@ -428,7 +428,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
     private Sprite ShowNumber(NumberRecord record, Sprite template, Vector3 position, float jumpDelay)
     {
         var number = World.Instantiate(template.SceneObject, position).GetComponent<Sprite>()!;
-        if (record.GetSpriteCollectionData() is { } collection) number.SetSprite(collection, record.GetSpriteID());
+        if (record.SpriteCollection is { } collection) number.SetSprite(collection, record.SpriteId);
         else World.Destroy(number); // a record without a figure shows nothing
         CurrentNumbers.Add(number);
         Timer(number.SceneObject, jumpDelay);

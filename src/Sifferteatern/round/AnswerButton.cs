@@ -14,12 +14,11 @@ public sealed class AnswerButton : FigureButton<AnswerButton>
     public void Show(NumberRecord number)
     {
         SetNumber(number);
-        if (number.GetSpriteCollectionData() is { } figures) SetSprite(figures, number.GetSpriteID());
+        if (number.SpriteCollection is { } figures) SetSprite(figures, number.SpriteId);
     }
 
-    public NumberRecord? GetNumber() => Number;
-    public int GetNumberValue() => Number?.GetNumber() ?? 0;
-    public AudioClip? GetNumberClip() => Number?.GetVoiceNumber();
+    public int GetNumberValue() => Number?.Number ?? 0;
+    public AudioClip? GetNumberClip() => Number?.VoiceNumber;
 
     public Sprite? GetSprite() => Sprite;
 

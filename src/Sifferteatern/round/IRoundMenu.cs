@@ -7,7 +7,7 @@ namespace Sifferteatern.Round;
 public interface IRoundMenu
 {
     /// <summary>The menu's settings button, disabled and enabled together with the play's home button.</summary>
-    InterfaceButton? CurrentSettingBtn { get; }
+    InterfaceButton? SettingsButton { get; }
 
     void SetUpMenu();
 

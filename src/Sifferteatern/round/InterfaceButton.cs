@@ -13,20 +13,20 @@ public sealed class InterfaceButton : Behaviour
     public float ScaleChangeTime { get; init; } = 0.4f;
     public EaseType ScaleEaseType { get; init; } = EaseType.EaseOutBack;
 
-    public TouchButton? Btn { get; private set; }
+    public TouchButton? Button { get; private set; }
     public Sprite? Sprite { get; private set; }
 
-    public event HomeButtonDelegate? pressedEvent;
+    public event Action<InterfaceButton>? Pressed;
 
     // Found on arrival: whoever makes the button may disable it before its first frame.
     protected internal override void Awake()
     {
-        Btn = GetComponent<TouchButton>();
+        Button = GetComponent<TouchButton>();
         Sprite = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
-        if (Btn is not null) Btn.Pressed += PressedEvent;
+        if (Button is not null) Button.Pressed += ButtonPressed;
     }
 
-    public void PressedEvent(TouchButton source) => pressedEvent?.Invoke(this);
+    private void ButtonPressed(TouchButton source) => Pressed?.Invoke(this);
 
     public void DisableButton() => ChangeTo(false, DisableColor, DisableScale);
 
@@ -40,7 +40,7 @@ public sealed class InterfaceButton : Behaviour
     // Stopping first lets an enable take over a disable still under way, from wherever it had got to.
     private void ChangeTo(bool enabled, Color color, Vector3 scale)
     {
-        if (Btn is not null) Btn.IsEnabled = enabled;
+        if (Button is not null) Button.IsEnabled = enabled;
         if (Sprite is null) return;
         var look = Sprite.SceneObject;
         Tween.Stop(look);

@@ -59,7 +59,7 @@ public class Question : Behaviour
     {
         RoundDriver = manager;
         CurrentNumberGroup = numbers;
-        var size = numbers.GetSize();
+        var size = numbers.Count;
         if (size > 0)
         {
             // A board with every slot full would make this draw forever; the driver never asks then, but a stray
@@ -166,7 +166,7 @@ public class Question : Behaviour
     public int GetCorrectIndexInGroup()
     {
         if (CorrectNumber is null || CurrentNumberGroup is null) return -1;
-        for (var i = 0; i < CurrentNumberGroup.GetSize(); i++)
+        for (var i = 0; i < CurrentNumberGroup.Count; i++)
             if (ReferenceEquals(CurrentNumberGroup.GetNumberAt(i), CorrectNumber)) return i;
         return -1;
     }
@@ -176,7 +176,7 @@ public class Question : Behaviour
     public SceneObject?[]? GetCorrectObjects()
     {
         if (Choices is null || CorrectNumber is null) return null;
-        var found = new SceneObject?[Math.Max(CorrectNumber.GetNumber(), 0) + 1];
+        var found = new SceneObject?[Math.Max(CorrectNumber.Number, 0) + 1];
         var index = GetCorrectIndexInChoices();
         if (index >= 0) found[0] = Choices[index].SceneObject;
         return found;
@@ -266,7 +266,7 @@ public class Question : Behaviour
             var number = i == 0 ? CorrectNumber : DrawUnused(draw, used);
             if (number is not null)
             {
-                used.Add(number.GetNumber());
+                used.Add(number.Number);
                 button.Show(number);
             }
             AddStandingShadow(button);
@@ -279,7 +279,7 @@ public class Question : Behaviour
     private NumberRecord? DrawUnused(Func<NumberRecord?> draw, List<int> used)
     {
         for (var attempt = 1; attempt < DrawAttempts; attempt++)
-            if (draw() is { } record && !used.Contains(record.GetNumber())) return record;
+            if (draw() is { } record && !used.Contains(record.Number)) return record;
         Log.Error("STUCK IN INFINITE LOOP");
         return null;
     }
@@ -312,7 +312,7 @@ public class Question : Behaviour
     protected int GetCorrectIndexInChoices()
     {
         if (Choices is null || CorrectNumber is null) return -1;
-        var value = CorrectNumber.GetNumber();
+        var value = CorrectNumber.Number;
         for (var i = 0; i < Choices.Count; i++)
             if (Choices[i].GetNumberValue() == value) return i;
         return -1;
@@ -336,7 +336,7 @@ public class Question : Behaviour
 
         var creature = World.Resources.Load<TouchButton>("Tumsa-" + BackgroundIndex);
         if (creature is null) return;
-        var corner = ScreenPositions.GetPosition(AnchorPoint.DownRight);
+        var corner = ScreenPositions.PositionOf(AnchorPoint.DownRight);
         var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, -99f));
         currentTumsa = tumsa.GetComponent<TouchButton>();
         Tween.MoveTo(tumsa, new TweenArgs

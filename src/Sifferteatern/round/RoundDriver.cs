@@ -18,13 +18,13 @@ public class RoundDriver : Behaviour
     private const float HomeZ = -80f;
 
     // Handed over by whoever starts the play (the menu, a developer's scene, a test) on the live driver.
-    public Question[] Assignments = [];
+    public Question[] QuestionKinds = [];
     public NumberGroup? NumberGroup;
     public IRoundMenu? Menu;
     public NumberGroups GroupIndex = NumberGroups.OneToThree;
 
     // Set by content, and by the menu's and the reward show's own builders and a developer's scene.
-    public InterfaceButton? BtnHome;
+    public InterfaceButton? HomeButton;
     public SceneObject? Rope;
     public StageSpotlight? Spotlight;
 
@@ -53,7 +53,7 @@ public class RoundDriver : Behaviour
 
     /// <summary>Which of the kinds was asked last, so that the next one differs.</summary>
     public int PreviousQuestion { get; private set; } = -1;
-    public InterfaceButton? BtnCurrentHome { get; private set; }
+    public InterfaceButton? CurrentHomeButton { get; private set; }
     public SceneObject? CurrentQuestionSign { get; private set; }
     public SceneObject? CurrentScoreSign { get; private set; }
     public StageSpotlight? CurrentSpotlight { get; private set; }
@@ -75,7 +75,7 @@ public class RoundDriver : Behaviour
     {
         if (!givingUp) return;
         givingUp = false;
-        if (BtnCurrentHome is not null) HomeButtonPressed(BtnCurrentHome);
+        if (CurrentHomeButton is not null) HomeButtonPressed(CurrentHomeButton);
     }
 
     protected internal override void Start()
@@ -98,16 +98,16 @@ public class RoundDriver : Behaviour
             Log.Error("The round driver has no score board");
         }
 
-        if (BtnHome is not null)
+        if (HomeButton is not null)
         {
-            var corner = ScreenPositions.GetPosition(AnchorPoint.UpperLeft);
-            var home = World.Instantiate(BtnHome.SceneObject, new Vector3(corner.X + 1.2f, corner.Y - 1.2f, HomeZ));
+            var corner = ScreenPositions.PositionOf(AnchorPoint.UpperLeft);
+            var home = World.Instantiate(HomeButton.SceneObject, new Vector3(corner.X + 1.2f, corner.Y - 1.2f, HomeZ));
             ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
-            BtnCurrentHome = home.GetComponent<InterfaceButton>();
-            if (BtnCurrentHome is not null)
+            CurrentHomeButton = home.GetComponent<InterfaceButton>();
+            if (CurrentHomeButton is not null)
             {
-                if (BtnCurrentHome.Btn is not null) BtnCurrentHome.Btn.IsEnabled = false;
-                BtnCurrentHome.pressedEvent += HomeButtonPressed;
+                if (CurrentHomeButton.Button is not null) CurrentHomeButton.Button.IsEnabled = false;
+                CurrentHomeButton.Pressed += HomeButtonPressed;
             }
             home.Transform.LocalScale = Vector3.Zero;
             Tween.ScaleTo(home, new TweenArgs
@@ -123,7 +123,7 @@ public class RoundDriver : Behaviour
 
     public void HomeButtonIn()
     {
-        if (BtnCurrentHome?.Btn is { } button && !GoingHome) button.IsEnabled = true;
+        if (CurrentHomeButton?.Button is { } button && !GoingHome) button.IsEnabled = true;
     }
 
     public void OpenFirstDrape() => CreateQuestion();
@@ -141,7 +141,7 @@ public class RoundDriver : Behaviour
         if (CurrentQuestion.Exists())
         {
             World.Events.Raise("repick", GameEvents.Field("kind", CurrentQuestion.KindName),
-                GameEvents.Field("correct", CurrentQuestion.CorrectNumber?.GetNumber()));
+                GameEvents.Field("correct", CurrentQuestion.CorrectNumber?.Number));
             World.Destroy(CurrentQuestion.SceneObject);
         }
         // Kinds that can ask none of the numbers left would repick without end (one kind alone in a developer's
@@ -159,15 +159,15 @@ public class RoundDriver : Behaviour
 
     public void DisableInterfaceButtons()
     {
-        BtnCurrentHome?.DisableButton();
-        World.GetInstance<IRoundMenu>()?.CurrentSettingBtn?.DisableButton();
+        CurrentHomeButton?.DisableButton();
+        World.GetInstance<IRoundMenu>()?.SettingsButton?.DisableButton();
     }
 
     public void EnableInterfaceButtons()
     {
         if (GoingHome) return;
-        BtnCurrentHome?.EnableButton();
-        World.GetInstance<IRoundMenu>()?.CurrentSettingBtn?.EnableButton();
+        CurrentHomeButton?.EnableButton();
+        World.GetInstance<IRoundMenu>()?.SettingsButton?.EnableButton();
     }
 
     public void OnQuestionFinished(bool correct)
@@ -219,15 +219,15 @@ public class RoundDriver : Behaviour
         }
     }
 
-    public bool IsNumberCleared(int index) => CurrentScore?.FinishedLetter(index) ?? false;
+    public bool IsNumberCleared(int index) => CurrentScore?.IsCleared(index) ?? false;
 
     public int NumbersLeft()
     {
         if (NumberGroup is null) return 0;
-        var left = NumberGroup.GetSize();
+        var left = NumberGroup.Count;
         if (CurrentScore is null) return left;
-        for (var i = 0; i < NumberGroup.GetSize(); i++)
-            if (CurrentScore.FinishedLetter(i)) left--;
+        for (var i = 0; i < NumberGroup.Count; i++)
+            if (CurrentScore.IsCleared(i)) left--;
         return left;
     }
 
@@ -394,7 +394,7 @@ public class RoundDriver : Behaviour
             CreateQuestion();
             return;
         }
-        if (BtnCurrentHome.Exists()) World.Destroy(BtnCurrentHome.SceneObject);
+        if (CurrentHomeButton.Exists()) World.Destroy(CurrentHomeButton.SceneObject);
         if (NumberGroup is null) return;
         if (World.GetInstance<IRoundReward>() is { } reward) reward.StartScene(NumberGroup, AnsweredWrong);
         else Log.Error("No reward show to hand the cleared play to");
@@ -412,17 +412,17 @@ public class RoundDriver : Behaviour
                     { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Ease = EaseType.EaseInSine });
             CurrentQuestion.DisableQuestion();
         }
-        if (BtnCurrentHome.Exists())
+        if (CurrentHomeButton.Exists())
         {
-            if (BtnCurrentHome.Btn is not null) BtnCurrentHome.Btn.IsEnabled = false;
-            Tween.ScaleTo(BtnCurrentHome.SceneObject, new TweenArgs
+            if (CurrentHomeButton.Button is not null) CurrentHomeButton.Button.IsEnabled = false;
+            Tween.ScaleTo(CurrentHomeButton.SceneObject, new TweenArgs
                 { Amount = Vector3.Zero, Time = 0.3f, Ease = EaseType.EaseInSine });
         }
         MusicPlayer.Instance?.SetVolume(0f);
         if (Drapes is { } drapes)
         {
-            drapes.StopDrapes();
-            drapes.StopSecondDrape();
+            drapes.Stop();
+            drapes.StopSecond();
             drapes.Close(HomeMainDrapesClosed, 0f);
         }
         else
@@ -441,7 +441,7 @@ public class RoundDriver : Behaviour
     public void HomeAllDrapesClosed()
     {
         if (CurrentQuestion.Exists()) World.Destroy(CurrentQuestion.SceneObject);
-        if (BtnCurrentHome.Exists()) World.Destroy(BtnCurrentHome.SceneObject);
+        if (CurrentHomeButton.Exists()) World.Destroy(CurrentHomeButton.SceneObject);
         MusicPlayer.Instance?.PlayMenu();
         if (World.GetInstance<IRoundMenu>() is { } roundMenu)
         {
@@ -463,16 +463,16 @@ public class RoundDriver : Behaviour
     {
         World.Resources.UnloadUnused();
         if (NumbersLeft() <= 0 || NumberGroup is null) return;
-        if (Assignments.Length == 0)
+        if (QuestionKinds.Length == 0)
         {
             Log.Error("The round driver has no question kinds to ask");
             return;
         }
-        var index = Random.Range(0, Assignments.Length);
+        var index = Random.Range(0, QuestionKinds.Length);
         // With a single kind there is nothing else to draw.
-        while (index == PreviousQuestion && Assignments.Length > 1) index = Random.Range(0, Assignments.Length);
+        while (index == PreviousQuestion && QuestionKinds.Length > 1) index = Random.Range(0, QuestionKinds.Length);
 
-        var question = World.Instantiate(Assignments[index].SceneObject, Vector3.Zero)
+        var question = World.Instantiate(QuestionKinds[index].SceneObject, Vector3.Zero)
             .GetComponent<Question>();
         CurrentQuestion = question;
         question?.Initialize(this, NumberGroup);
@@ -507,7 +507,7 @@ public class RoundDriver : Behaviour
 
     private void PrepareForNextQuestion()
     {
-        if (CurrentSpotlight.Exists()) CurrentSpotlight.TurnOff(SceneObject, nameof(LightsOff));
+        if (CurrentSpotlight.Exists()) CurrentSpotlight.TurnOff(LightsOff);
         // Only a play without a spotlight gets here; it must still close the curtains.
         else LightsOff();
     }
@@ -518,7 +518,7 @@ public class RoundDriver : Behaviour
         if (question.Choices is { } list)
             foreach (var button in list.OrderBy(b => b.Transform.Position.X)) values.Add(button.GetNumberValue());
         World.Events.Raise("question-created", GameEvents.Field("kind", question.KindName),
-            GameEvents.Field("correct", question.CorrectNumber?.GetNumber()), GameEvents.Field("choices", values));
+            GameEvents.Field("correct", question.CorrectNumber?.Number), GameEvents.Field("choices", values));
     }
 
     private void PlayEffect(AudioClip? clip, float delay)

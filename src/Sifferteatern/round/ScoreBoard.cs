@@ -41,11 +41,11 @@ public sealed class ScoreBoard : Behaviour
             Log.Error("The score board has no slot templates");
             return;
         }
-        var count = numbersGroup.GetSize();
+        var count = numbersGroup.Count;
         var position = new Vector3(count * -0.5f * SlotSpacing, SlotY, SlotZ);
         for (var i = 0; i < count; i++)
         {
-            var value = numbersGroup.GetNumberAt(i).GetNumber();
+            var value = numbersGroup.GetNumberAt(i).Number;
             AddSlot(ProgressOutline, ProgressFill, value, position);
             position.X += SlotSpacing;
         }
@@ -69,7 +69,7 @@ public sealed class ScoreBoard : Behaviour
 
     public void ResetScore(int index) => Fillings[index].ClipRect = Fillings[index].ClipRect with { Y = Empty };
 
-    public bool FinishedLetter(int index) => LevelOf(index) == Full;
+    public bool IsCleared(int index) => LevelOf(index) == Full;
 
     public bool NextOneIsLast(int index) => LevelOf(index) == Half;
 
@@ -97,7 +97,7 @@ public sealed class ScoreBoard : Behaviour
         for (var i = 0; i < Outlines.Count; i++)
         {
             if (Outlines[i].SceneObject != source.SceneObject) continue;
-            var clip = Numbers.GetNumberAt(i).GetVoiceNumber();
+            var clip = Numbers.GetNumberAt(i).VoiceNumber;
             var voice = RoundDriver?.GetComponent<AudioSource>();
             if (clip is null || voice is null) continue;
             GameAudio.SpeakAnyway(voice, clip);

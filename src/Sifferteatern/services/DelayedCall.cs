@@ -6,13 +6,8 @@ namespace Sifferteatern.Services;
 /// choosing, so the call goes when that object goes.</summary>
 public sealed class DelayedCall : Behaviour
 {
-    private Action? then;
+    private Action then = () => { };
     private float dueTime;
-
-    // Kept for the transition from named messages; removed once no caller names a message.
-    public SceneObject? Target;
-    public string Message = "";
-    public object? Param;
 
     public void Init(float delay, Action then)
     {
@@ -20,27 +15,14 @@ public sealed class DelayedCall : Behaviour
         dueTime = Time.Time + delay;
     }
 
-    public void Init(SceneObject? trg, string msg, float t) => Init(trg, msg, null, t);
-
-    public void Init(SceneObject? trg, string msg, object? p, float t)
-    {
-        then = null;
-        Target = trg;
-        Message = msg;
-        Param = p;
-        dueTime = Time.Time + t;
-    }
-
     /// <summary>Cancels by removing the whole object that carries the call.</summary>
-    public void KillMessenger() => World.Destroy(SceneObject);
+    public void Cancel() => World.Destroy(SceneObject);
 
     protected internal override void Update()
     {
         // Strictly later: a delay of 0 calls on the next frame, as the clock stands still within a frame.
         if (!(Time.Time > dueTime)) return;
-        if (then is not null) World.Call(then);
-        else if (Param is null) World.SendMessage(Target, Message);
-        else World.SendMessage(Target, Message, Param);
+        World.Call(then);
         World.Destroy(this);
     }
 }

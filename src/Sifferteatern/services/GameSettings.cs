@@ -31,8 +31,6 @@ public sealed class GameSettings : Behaviour
         }
     }
 
-    public bool GetSound() => Sound;
-    public bool GetVoice() => Voice;
 
     public void SetMusic(bool to) => World.Settings.SetInt(MusicKey, (Music = to) ? 1 : 0);
     public void SetSound(bool to) => World.Settings.SetInt(SoundKey, (Sound = to) ? 1 : 0);

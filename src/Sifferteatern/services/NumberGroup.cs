@@ -10,10 +10,6 @@ public sealed class NumberGroup : Component
 
     public int Count => Numbers.Length;
 
-    // The two old names of Count; both still have callers.
-    public int GetSize() => Count;
-    public int GetLength() => Count;
-
     /// <summary>A record drawn uniformly; the group must not be empty.</summary>
     public NumberRecord GetRandomNumber() => GetRandomNumber(out _);
 

@@ -11,7 +11,7 @@ public sealed class RankStore : Behaviour
     private readonly int[] ranks = new int[GroupCount];
 
     /// <summary>A group's rank was set or raised: the group, then its rank.</summary>
-    public event Action<int, int>? GainedRankEvent;
+    public event Action<int, int>? RankGained;
 
     public static RankStore Instance
     {
@@ -34,7 +34,7 @@ public sealed class RankStore : Behaviour
     {
         if ((uint)to > TopRank || !IsGroup(group)) return;
         ranks[group - 1] = to;
-        GainedRankEvent?.Invoke(group, to);
+        RankGained?.Invoke(group, to);
         Write(group - 1);
         RaiseWritten(group);
     }
@@ -45,7 +45,7 @@ public sealed class RankStore : Behaviour
         if (ranks[group - 1] < TopRank)
         {
             ranks[group - 1]++;
-            GainedRankEvent?.Invoke(group, ranks[group - 1]);
+            RankGained?.Invoke(group, ranks[group - 1]);
         }
         Write(group - 1);
         RaiseWritten(group);

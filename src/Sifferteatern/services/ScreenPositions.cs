@@ -9,7 +9,7 @@ public static class ScreenPositions
     /// <summary>Share of the screen width kept free at the left and right edges.</summary>
     public const float MarginLeftRight = 0.05f;
 
-    public static Vector3 GetPosition(AnchorPoint anchorPoint)
+    public static Vector3 PositionOf(AnchorPoint anchorPoint)
     {
         var world = World.Current;
         var camera = world.MainCamera;

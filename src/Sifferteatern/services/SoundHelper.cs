@@ -3,8 +3,8 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Services;
 
-/// <summary>One-shot sounds on temporary objects, and clips that report their end by a named message.
-/// Callers check the sound and voice switches themselves.</summary>
+/// <summary>One-shot sounds on temporary objects, and clips that call a continuation when they end.
+/// It reads no switch: <see cref="GameAudio"/> plays through it and decides what may sound.</summary>
 public static class SoundHelper
 {
     public static void PlaySound(AudioClip clip) => PlayTemporary(clip, Vector3.Zero, 1f, null);
@@ -38,32 +38,6 @@ public static class SoundHelper
         source.SpatialBlend = 0f;
         source.Play();
         WatchEnd(source, then, removeObjectWhenDone: false);
-    }
-
-    /// <summary>Plays on a temporary object and sends <paramref name="msg"/> to <paramref name="msgTarget"/> when the
-    /// clip ends; the object goes with the message.</summary>
-    public static void PlaySoundAndSendMessage(AudioClip clip, SceneObject? msgTarget, string msg) =>
-        PlaySoundAndSendMessage(clip, msgTarget, msg, null);
-
-    public static void PlaySoundAndSendMessage(AudioClip clip, SceneObject? msgTarget, string msg, object? msgParams)
-    {
-        var source = StartCarrier(clip, Vector3.Zero, 1f, null);
-        Watch(source, msgTarget, msg, msgParams, destroyOnDone: true);
-    }
-
-    /// <summary>Plays on <paramref name="source"/> at its own pitch and sends <paramref name="msg"/> when the source
-    /// next stops; the source's object stays.</summary>
-    public static void PlaySoundAndSendMessage(AudioSource source, AudioClip clip, SceneObject? msgTarget, string msg) =>
-        PlaySoundAndSendMessage(source, clip, msgTarget, msg, null);
-
-    public static void PlaySoundAndSendMessage(AudioSource source, AudioClip clip, SceneObject? msgTarget, string msg,
-        object? msgParams)
-    {
-        source.Clip = clip;
-        source.Volume = 1f;
-        source.SpatialBlend = 0f;
-        source.Play();
-        Watch(source, msgTarget, msg, msgParams, destroyOnDone: false);
     }
 
     /// <summary>The spoken name of a counted object, singular or plural; none when the content lacks it.</summary>
@@ -108,18 +82,5 @@ public static class SoundHelper
         // it goes on in the next frame instead.
         World.Current.Log.WarningOnce(
             $"Sound before {then.Method.Name} did not start; the sequence goes on in the next frame");
-    }
-
-    private static void Watch(AudioSource source, SceneObject? msgTarget, string msg, object? msgParams,
-        bool destroyOnDone)
-    {
-        var watcher = source.SceneObject.AddComponent<SoundMessage>();
-        watcher.Init(msgTarget, msg, msgParams);
-        watcher.DestroyOnDone = destroyOnDone;
-        if (source.IsPlaying) return;
-        // A clip that never starts (a voice file that failed to load) would stall the sequence waiting for its end;
-        // the message goes out on the next frame instead.
-        World.Current.Log.WarningOnce($"Sound for the message {msg} did not start; it goes out on the next frame");
-        watcher.LastAudio = true;
     }
 }

@@ -35,7 +35,7 @@ public sealed class AutoFade : Behaviour
 
     public static bool Fading => Instance.fading;
 
-    public static void LoadLevel(string scene, float coverTime, float uncoverTime, Color color)
+    public static void LoadScene(string scene, float coverTime, float uncoverTime, Color color)
     {
         var fader = Instance;
         if (fader.fading) return;
@@ -43,7 +43,7 @@ public sealed class AutoFade : Behaviour
         fader.StartFade(coverTime, uncoverTime, color, false);
     }
 
-    public static void LoadLevel(int sceneIndex, float coverTime, float uncoverTime, Color color)
+    public static void LoadScene(int sceneIndex, float coverTime, float uncoverTime, Color color)
     {
         var fader = Instance;
         if (fader.fading) return;
@@ -52,7 +52,7 @@ public sealed class AutoFade : Behaviour
         fader.StartFade(coverTime, uncoverTime, color, false);
     }
 
-    public static void EndGame(float coverTime, float uncoverTime, Color color)
+    public static void Quit(float coverTime, float uncoverTime, Color color)
     {
         var fader = Instance;
         if (fader.fading) return;

@@ -50,49 +50,13 @@ public sealed class Drapes : Behaviour
 
     public void CloseSecond(Action? done = null, float delay = DefaultDelay) => MoveSecond(false, done, delay);
 
-    // removed once the other callers are converted
-    public void OpenDrapes() => MoveMainDrapes(true, null, null, null, DefaultDelay);
-    public void OpenDrapes(SceneObject? target, string msg) => MoveMainDrapes(true, target, msg, null, DefaultDelay);
-    public void OpenDrapes(SceneObject? target, string msg, float delay) => MoveMainDrapes(true, target, msg, null, delay);
-    public void OpenDrapes(SceneObject? target, string msg, object? param) =>
-        MoveMainDrapes(true, target, msg, param, DefaultDelay);
-    public void OpenDrapes(SceneObject? target, string msg, object? param, float delay) =>
-        MoveMainDrapes(true, target, msg, param, delay);
-
-    // removed once the other callers are converted
-    public void CloseDrapes() => MoveMainDrapes(false, null, null, null, DefaultDelay);
-    public void CloseDrapes(SceneObject? target, string msg) => MoveMainDrapes(false, target, msg, null, DefaultDelay);
-    public void CloseDrapes(SceneObject? target, string msg, float delay) =>
-        MoveMainDrapes(false, target, msg, null, delay);
-    public void CloseDrapes(SceneObject? target, string msg, object? param) =>
-        MoveMainDrapes(false, target, msg, param, DefaultDelay);
-
-    // removed once the other callers are converted
-    public void OpenSecondDrape() => MoveSecondDrape(true, null, null, null, DefaultDelay);
-    public void OpenSecondDrape(SceneObject? target, string msg) =>
-        MoveSecondDrape(true, target, msg, null, DefaultDelay);
-    public void OpenSecondDrape(SceneObject? target, string msg, float delay) =>
-        MoveSecondDrape(true, target, msg, null, delay);
-    public void OpenSecondDrape(SceneObject? target, string msg, object? param) =>
-        MoveSecondDrape(true, target, msg, param, DefaultDelay);
-
-    // removed once the other callers are converted
-    public void CloseSecondDrape() => MoveSecondDrape(false, null, null, null, DefaultDelay);
-    public void CloseSecondDrape(SceneObject? target, string msg) =>
-        MoveSecondDrape(false, target, msg, null, DefaultDelay);
-    public void CloseSecondDrape(SceneObject? target, string msg, float delay) =>
-        MoveSecondDrape(false, target, msg, null, delay);
-    public void CloseSecondDrape(SceneObject? target, string msg, object? param) =>
-        MoveSecondDrape(false, target, msg, param, DefaultDelay);
-
-    /// <summary>Cancels the main drapes where they are; a cancelled movement never reports.</summary>
-    public void StopDrapes()
+    public void Stop()
     {
         if (LeftDrape.Exists()) Tween.Stop(LeftDrape);
         if (RightDrape.Exists()) Tween.Stop(RightDrape);
     }
 
-    public void StopSecondDrape()
+    public void StopSecond()
     {
         if (SecondDrape.Exists()) Tween.Stop(SecondDrape);
     }
@@ -127,36 +91,4 @@ public sealed class Drapes : Behaviour
             OnComplete = done,
         });
     }
-
-    // removed once the other callers are converted
-    private void MoveMainDrapes(bool open, SceneObject? target, string? msg, object? param, float delay)
-    {
-        var ease = open ? EaseType.EaseOutBack : EaseType.EaseInSine;
-        var x = open ? MainOpenX : MainClosedX;
-        if (LeftDrape.Exists())
-            Tween.MoveTo(LeftDrape, new TweenArgs { X = -x, Delay = delay, Time = DrapeTime, Ease = ease });
-        // The right drape alone carries the sound and the report, so a pair sounds and reports once.
-        if (RightDrape.Exists())
-            Tween.MoveTo(RightDrape, new TweenArgs
-            {
-                X = x, Delay = delay, Time = DrapeTime, Ease = ease,
-                OnStart = open ? PlayOpenSound : PlayCloseSound,
-                OnCompleteMessage = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
-            });
-    }
-
-    // removed once the other callers are converted
-    private void MoveSecondDrape(bool open, SceneObject? target, string? msg, object? param, float delay)
-    {
-        if (!SecondDrape.Exists()) return;
-        Tween.MoveTo(SecondDrape, new TweenArgs
-        {
-            Y = open ? SecondOpenY : SecondClosedY, Delay = delay, Time = DrapeTime, Ease = EaseType.EaseInSine,
-            OnStart = PlaySecondDrapeSound,
-            OnCompleteMessage = Reports(target, msg) ? msg : null, OnCompleteTarget = target, OnCompleteParams = param,
-        });
-    }
-
-    // Without a receiver the movement reports to nobody, rather than to the drape itself.
-    private static bool Reports(SceneObject? target, string? msg) => target is not null && !string.IsNullOrEmpty(msg);
 }

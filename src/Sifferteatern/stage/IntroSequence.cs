@@ -70,7 +70,7 @@ public sealed class IntroSequence : Behaviour
         if (!handedOver && Elapsed >= IntroLength)
         {
             handedOver = true;
-            AutoFade.LoadLevel(NextScene, FadeOutTime, FadeInTime, Color.White);
+            AutoFade.LoadScene(NextScene, FadeOutTime, FadeInTime, Color.White);
         }
     }
 

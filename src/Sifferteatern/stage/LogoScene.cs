@@ -23,6 +23,6 @@ public sealed class LogoScene : Behaviour
         // This developer scene's music has never asked the music switch; left so.
         if (elapsed >= MusicDelay && introMusic is { IsPlaying: false }) introMusic.Play();
         // Asked every frame from then on; the fade ignores requests while it runs.
-        if (elapsed >= IntroLength) AutoFade.LoadLevel("s_game", FadeOutTime, FadeInTime, Color.White);
+        if (elapsed >= IntroLength) AutoFade.LoadScene("s_game", FadeOutTime, FadeInTime, Color.White);
     }
 }

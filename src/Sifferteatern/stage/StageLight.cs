@@ -32,16 +32,6 @@ public abstract class StageLight : Behaviour
         });
     }
 
-    // removed once the other callers are converted
-    public void TurnOff(SceneObject? target, string msg)
-    {
-        Tween.ValueTo(SceneObject, Part1?.Color ?? Dark, Dark, UpdateColor, new TweenArgs
-        {
-            Time = FlashTime, Delay = PauseBeforeOff, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = target is null ? null : msg, OnCompleteTarget = target,
-        });
-    }
-
     /// <summary>Takes only the alpha: the light keeps its own tint.</summary>
     private void UpdateColor(Color to)
     {

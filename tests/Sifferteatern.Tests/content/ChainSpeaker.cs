@@ -15,7 +15,7 @@ public sealed class ChainSpeaker : Behaviour
     public void SpeakNext()
     {
         if (!clips.TryDequeue(out var clip)) return;
-        if (oneShots) SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(SpeakNext));
-        else SoundHelper.PlaySoundAndSendMessage(GetComponent<AudioSource>()!, clip, SceneObject, nameof(SpeakNext));
+        if (oneShots) SoundHelper.PlayThen(clip, SpeakNext);
+        else SoundHelper.PlayThen(GetComponent<AudioSource>()!, clip, SpeakNext);
     }
 }

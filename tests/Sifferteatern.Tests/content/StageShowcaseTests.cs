@@ -17,7 +17,7 @@ public sealed class StageShowcaseTests
         Assert.Equal(-16.85f, drapes.LeftDrape!.Position.X, 3);
         Assert.Equal(17.6f, drapes.SecondDrape!.Position.Y, 3);
         var board = test.World.Objects.Select(o => o.GetComponent<ScoreBoard>()).Single(b => b is not null)!;
-        Assert.True(board.FinishedLetter(0));
+        Assert.True(board.IsCleared(0));
         Assert.True(board.NextOneIsLast(1));
         Assert.Equal(3, test.World.Objects.Count(o => o.GetComponent<AnswerButton>() is not null));
         // Nothing of the title stands in front of the stage.

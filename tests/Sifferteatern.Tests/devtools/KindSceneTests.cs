@@ -19,7 +19,7 @@ public class KindSceneTests
         test.RunUntil(() => Driver(test.World)?.CurrentQuestion is not null, 5f, "a question");
         var question = Driver(test.World)!.CurrentQuestion!;
         Assert.IsType<CountingQuestion>(question);
-        Assert.InRange(question.CorrectNumber!.GetNumber(), low, high);
+        Assert.InRange(question.CorrectNumber!.Number, low, high);
         test.RunUntil(() => question.Choices!.All(c => c.Button!.IsEnabled), 10f, "the question open");
         test.AssertNoErrors();
     }

@@ -73,7 +73,7 @@ public class PlayBotTests
         Assert.All(driver.CurrentQuestion!.Choices!, c => Assert.True(c.Button!.IsEnabled));
         Assert.InRange(first.At, 1.5f + 1.8f, 1.5f + 1.8f + 1.2f);
         var right = driver.CurrentQuestion.Choices!.Single(c =>
-            c.GetNumberValue() == driver.CurrentQuestion.CorrectNumber!.GetNumber());
+            c.GetNumberValue() == driver.CurrentQuestion.CorrectNumber!.Number);
         Assert.Equal(test.ScreenPositionOf(right.SceneObject), first.Touch!.Value.From);
     }
 }

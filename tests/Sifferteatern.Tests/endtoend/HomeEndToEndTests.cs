@@ -39,11 +39,11 @@ public sealed class HomeEndToEndTests
         var driver = game.World.Objects.Select(o => o.GetComponent<RoundDriver>())
             .Single(d => d is not null && !d.IsDestroyed)!;
         // Home opens with the question's answers; the question waits for an answer that does not come.
-        game.RunUntil(() => driver.BtnCurrentHome!.Btn!.IsEnabled, 20f, "the home button to open");
+        game.RunUntil(() => driver.CurrentHomeButton!.Button!.IsEnabled, 20f, "the home button to open");
         game.Step(30);
         Assert.True(driver.CurrentQuestion.Exists(), "the question is still on stage");
 
-        game.Tap(driver.BtnCurrentHome!.SceneObject);
+        game.Tap(driver.CurrentHomeButton!.SceneObject);
         var home = Assert.Single(game.All("home"));
         var menu = game.RunUntilEvent("menu", 10f);
         Assert.Equal((1, false), ((int)menu["group"]!, (bool)menu["gainRank"]!));

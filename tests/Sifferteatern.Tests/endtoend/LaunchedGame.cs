@@ -64,7 +64,7 @@ public sealed class LaunchedGame : IDisposable
     /// clips that can be heard (the music's other source plays on silently, by design).</summary>
     public (List<string> Objects, List<string> Playing) Snapshot() =>
         (World.Objects
-                .Where(o => !o.IsDestroyed && o.GetComponent<SoundMessage>() is null &&
+                .Where(o => !o.IsDestroyed && o.GetComponent<ClipEndWatcher>() is null &&
                             o.GetComponent<ParticleSystem>() is null &&
                             !o.Name.StartsWith("Snd:", StringComparison.Ordinal))
                 .Select(o => o.Name).Order(StringComparer.Ordinal).ToList(),

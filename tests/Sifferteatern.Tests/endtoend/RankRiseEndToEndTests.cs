@@ -46,7 +46,7 @@ public sealed class RankRiseEndToEndTests
             // The wizard stands at the centre of the stage, over the sign, when his cast raises the rank.
             var wizard = MenuController.Instance!.Wizard!.GetComponent<MenuWizard>()!;
             float? wizardAt = null;
-            Sifferteatern.Services.RankStore.Instance.GainedRankEvent += (_, _) =>
+            Sifferteatern.Services.RankStore.Instance.RankGained += (_, _) =>
                 wizardAt = wizard.Body!.Transform.Position.X;
             var back = game.RunUntilEvent("menu", 30f);
             AssertAbout(reward.Time + 25.8f, back.Time, lateFrames: 8);

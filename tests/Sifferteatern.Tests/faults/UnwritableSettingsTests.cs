@@ -53,7 +53,7 @@ public sealed class UnwritableSettingsTests : IDisposable
         world.NotifyQuit();
 
         Assert.Equal([2], ranks);
-        Assert.False(GameSettings.Instance.GetSound());
+        Assert.False(GameSettings.Instance.Sound);
         var warning = Assert.Single(lines);
         Assert.Contains("Could not write settings", warning);
         Assert.Equal(onDisk, File.ReadAllText(Path.Combine(config, "settings.json")));

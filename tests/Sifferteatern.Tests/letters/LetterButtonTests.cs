@@ -24,7 +24,7 @@ public sealed class LetterButtonTests
     }
 
     [Fact]
-    public void InitalizeFindsItsPartsAndATouchReportsTheButtonOnceEvenWhenAskedTwice()
+    public void InitializeFindsItsPartsAndATouchReportsTheButtonOnceEvenWhenAskedTwice()
     {
         var button = Button();
         button.Initialize();

@@ -38,7 +38,7 @@ public sealed class LetterRecordTests
         Assert.Null(letter.GetLetterSmall());
 
         var group = test.World.CreateObject("group").AddComponent<LetterGroup>();
-        Assert.Equal(0, group.GetSize());
+        Assert.Equal(0, group.Count);
         Assert.Equal(0, group.Id);
     }
 
@@ -155,7 +155,7 @@ public sealed class LetterRecordTests
     {
         var group = test.World.CreateObject("group").AddComponent<LetterGroup>();
         group.Letters = [Letter(), Letter(), Letter()];
-        Assert.Equal(3, group.GetSize());
+        Assert.Equal(3, group.Count);
         Assert.Same(group.Letters[2], group.GetLetterAt(2));
         var drawn = Enumerable.Range(0, 60).Select(_ => group.GetRandomLetter()!).ToHashSet();
         Assert.Equal(group.Letters.ToHashSet(), drawn);

@@ -45,7 +45,7 @@ public class MenuControllerTests
         for (var i = 0; i < 3; i++) MenuScene.AssertAbout(change + 1f + 0.1f * i, landed[i]!.Value);
         MenuScene.AssertAbout(change + 1.1f, landed[3]!.Value);
         Assert.Equal(-2.5f, menu.CurrentPlayButton!.Transform.Position.Y, 3);
-        Assert.True(menu.CurrentSettingBtn.Exists());
+        Assert.True(menu.SettingsButton.Exists());
         scene.Game.AssertNoErrors();
     }
 
@@ -136,7 +136,7 @@ public class MenuControllerTests
         var scene = new MenuScene();
         var menu = scene.Menu;
         scene.RunUntilShown();
-        var settings = menu.CurrentSettingBtn!;
+        var settings = menu.SettingsButton!;
         var ranks = Enumerable.Range(1, 5).Select(g => RankStore.Instance.GetRank(g)).ToArray();
         scene.Game.Run(3f);
         var settled = scene.World.Objects.Select(o => o.Name).ToList();
@@ -158,8 +158,8 @@ public class MenuControllerTests
             var driver = menu.CurrentRound!;
             Assert.Equal((NumberGroups.SevenToNine, 9), (driver.GroupIndex, driver.NumberGroup!.GetNumberAt(2).Number));
             Assert.Same(menu, driver.Menu);
-            scene.Game.RunUntil(() => driver.BtnCurrentHome?.Btn?.IsEnabled == true, 5f, "the home button");
-            scene.Game.Tap(driver.BtnCurrentHome!.SceneObject);
+            scene.Game.RunUntil(() => driver.CurrentHomeButton?.Button?.IsEnabled == true, 5f, "the home button");
+            scene.Game.Tap(driver.CurrentHomeButton!.SceneObject);
             scene.Game.RunUntil(() => scene.Events.Count(e => e.Name == "menu") == play + 2, 10f, "the way home");
             Assert.False((bool)scene.Events.Last(e => e.Name == "menu").Fields["gainRank"]!);
             scene.RunUntilShown();
@@ -167,8 +167,8 @@ public class MenuControllerTests
             Assert.Equal(NumberGroups.SevenToNine, menu.CurrentGroupIndex);
             Assert.InRange(scene.SignX("btn-789"), -0.01f, 0.01f);
             Assert.Equal([7, 8, 9], scene.ShownValues);
-            Assert.Same(settings, menu.CurrentSettingBtn);
-            Assert.True(settings.Btn!.IsEnabled);
+            Assert.Same(settings, menu.SettingsButton);
+            Assert.True(settings.Button!.IsEnabled);
         }
         Assert.Single(scene.World.Objects, o => o.GetComponent<InterfaceButton>() is not null && !o.IsDestroyed);
         Assert.Equal(ranks, Enumerable.Range(1, 5).Select(g => RankStore.Instance.GetRank(g)));
@@ -211,10 +211,10 @@ public class MenuControllerTests
         var scene = new MenuScene();
         scene.RunUntilShown();
         var menu = scene.Menu;
-        var settings = menu.CurrentSettingBtn!;
-        scene.Game.RunUntil(() => settings.Btn!.IsEnabled, 2f);
+        var settings = menu.SettingsButton!;
+        scene.Game.RunUntil(() => settings.Button!.IsEnabled, 2f);
         scene.Game.Tap(settings.SceneObject);
-        Assert.False(settings.Btn!.IsEnabled);
+        Assert.False(settings.Button!.IsEnabled);
         Assert.True(menu.CurrentPlayButton!.IsEnabled);
         var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<SettingsBoard>() is not null)
             .GetComponent<SettingsBoard>()!;
@@ -222,7 +222,7 @@ public class MenuControllerTests
 
         scene.Game.RunUntil(() => prompt.CloseButton is { IsEnabled: true }, 5f, "the prompt landing");
         scene.Game.Tap(prompt.CloseButton!.SceneObject);
-        scene.Game.RunUntil(() => settings.Btn.IsEnabled, 3f, "the settings button coming back");
+        scene.Game.RunUntil(() => settings.Button.IsEnabled, 3f, "the settings button coming back");
         Assert.True(prompt.IsDestroyed);
         scene.Game.AssertNoErrors();
     }

@@ -63,7 +63,7 @@ public sealed class RankRiseTests : IDisposable
         world.CreateObject("Reward").AddComponent<RewardStandIn>().group = NumberGroups.FourToSix;
 
         var rises = new List<(int Group, int Rank, float Time)>();
-        RankStore.Instance.GainedRankEvent += (group, rank) => rises.Add((group, rank, world.Clock.Time));
+        RankStore.Instance.RankGained += (group, rank) => rises.Add((group, rank, world.Clock.Time));
         RunUntil(world, () => menu.ShouldGainRank && !menu.IsTransitioningOn, 40f, "the rank rise");
         var rise = Assert.Single(rises);
         Assert.Equal((2, 2), (rise.Group, rise.Rank));
@@ -71,7 +71,7 @@ public sealed class RankRiseTests : IDisposable
         Assert.Equal(NumberGroups.FourToSix, menu.CurrentGroupIndex);
         MenuScene.AssertAbout(rise.Time + 2f, world.Clock.Time);
         Assert.False(menu.CurrentCarousel!.DraggingDisabled);
-        Assert.True(menu.CurrentSettingBtn!.Btn!.IsEnabled);
+        Assert.True(menu.SettingsButton!.Button!.IsEnabled);
         Assert.All(menu.CurrentCarousel.SceneObject.GetComponentsInChildren<TouchButton>(),
             b => Assert.True(b.IsEnabled));
         world.Step(TestWorld.FrameTime);

@@ -72,11 +72,11 @@ public sealed class KindAEFixture
         board.Initialize(Driver, numbers);
         if (correct is { } value)
         {
-            for (var i = 0; i < numbers.GetSize(); i++)
-                if (numbers.GetNumberAt(i).GetNumber() != value) board.FillScore(i);
+            for (var i = 0; i < numbers.Count; i++)
+                if (numbers.GetNumberAt(i).Number != value) board.FillScore(i);
             // The slots fill over a short tween before they count as cleared.
-            Test.RunUntil(() => Enumerable.Range(0, numbers.GetSize())
-                .Count(i => board.FinishedLetter(i)) == numbers.GetSize() - 1, 2f, "Board filled");
+            Test.RunUntil(() => Enumerable.Range(0, numbers.Count)
+                .Count(i => board.IsCleared(i)) == numbers.Count - 1, 2f, "Board filled");
         }
         if (Driver.CurrentScore.Exists()) World.Destroy(Driver.CurrentScore.SceneObject);
         Driver.CurrentScore = board;
@@ -97,7 +97,7 @@ public sealed class KindAEFixture
     }
 
     public AnswerButton Choice(Question question, bool right) =>
-        question.Choices!.First(c => (c.GetNumberValue() == question.CorrectNumber!.GetNumber()) == right);
+        question.Choices!.First(c => (c.GetNumberValue() == question.CorrectNumber!.Number) == right);
 
     public float? TimeOf(string eventName) => Events.Where(e => e.Name == eventName).Select(e => (float?)e.Time)
         .FirstOrDefault();

@@ -84,7 +84,7 @@ public class KindAEPlayTests
                 if (random.Next(2) == 0) fixture.Test.Pointer.PointerUp();
             }
             if (i % 50 == 0) question.StartAskingQuestion();
-            if (i % 97 == 0) GameSettings.Instance.SetVoice(!GameSettings.Instance.GetVoice());
+            if (i % 97 == 0) GameSettings.Instance.SetVoice(!GameSettings.Instance.Voice);
         }
         fixture.Test.Pointer.PointerUp();
         Test.RunUntil(() => fixture.Count("finished") > 0, 20f, "Finished");

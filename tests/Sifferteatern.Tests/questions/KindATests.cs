@@ -25,7 +25,7 @@ public class KindATests
             var question = Make(NumberGroups.OneToThree);
             var values = question.Choices!.Select(c => c.GetNumberValue()).ToList();
             Assert.Equal(5, values.Distinct().Count());
-            Assert.Contains(question.CorrectNumber!.GetNumber(), values);
+            Assert.Contains(question.CorrectNumber!.Number, values);
             Assert.All(question.Choices!, c => Assert.Equal(Vector3.Zero, c.Transform.LocalScale));
             Assert.All(question.Choices!, c => Assert.Same(question.Transform, c.Transform.Parent));
             fixture.World.Destroy(question.SceneObject);
@@ -56,10 +56,10 @@ public class KindATests
         var asked = Test.Time;
         fixture.Open(question);
         var opened = Test.Time;
-        Test.RunUntil(() => fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).Any(), 10f, "Radio");
+        Test.RunUntil(() => fixture.HeardOf("num-" + question.CorrectNumber!.Number).Any(), 10f, "Radio");
 
         // The radio says the number through the filter, after the question or 1.5 s of silence.
-        var radio = fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).First();
+        var radio = fixture.HeardOf("num-" + question.CorrectNumber!.Number).First();
         Assert.Same(Own(question), radio.Source);
         Assert.Contains("high-pass", radio.Clip);
         var expected = (voice ? fixture.Length("a-question") : 1.5f) + 0.3f;
@@ -88,7 +88,7 @@ public class KindATests
         fixture.Open(question);
         Test.Run(4f);
         var touched = fixture.Choice(question, right);
-        var c = question.CorrectNumber!.GetNumber();
+        var c = question.CorrectNumber!.Number;
         var chosen = touched.GetNumberValue();
         Test.Tap(touched.SceneObject);
         var answered = fixture.TimeOf("answered")!.Value;
@@ -136,7 +136,7 @@ public class KindATests
         fixture.Settings(voice: false);
         var question = Make();
         fixture.Open(question);
-        var number = "num-" + question.CorrectNumber!.GetNumber();
+        var number = "num-" + question.CorrectNumber!.Number;
         Test.RunUntil(() => Own(question).IsPlaying, 5f, "Radio plays");
         var heard = fixture.HeardOf(number).Count();
 
@@ -186,22 +186,22 @@ public class KindATests
         fixture.Open(question);
         Test.Run(0.5f);
         question.StartAskingQuestion();
-        Test.RunUntil(() => fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).Any(), 10f, "Radio");
+        Test.RunUntil(() => fixture.HeardOf("num-" + question.CorrectNumber!.Number).Any(), 10f, "Radio");
         Assert.Equal(2, fixture.HeardOf("a-question").Count());
 
         // Asked again after a right answer, the question ends while the radio's own voice says the confirmation:
         // the radio keeps quiet then, with its filter off.
-        var radios = fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).Count();
+        var radios = fixture.HeardOf("num-" + question.CorrectNumber!.Number).Count();
         Test.Tap(fixture.Choice(question, right: true).SceneObject);
         Test.Run(0.1f);
         question.StartAskingQuestion();
         var questionEnds = 0.1f + fixture.Length("a-question");
         Assert.InRange(questionEnds, 1.3f, 1.15f + fixture.Length("a-right") + fixture.Length("num-" +
-            question.CorrectNumber!.GetNumber()) + fixture.Length("a-right2"));
+            question.CorrectNumber!.Number) + fixture.Length("a-right2"));
         Test.Run(fixture.Length("a-question") + 0.5f);
         Assert.Equal(3, fixture.HeardOf("a-question").Count());
         Assert.False(question.Highpass!.Enabled);
-        Assert.Equal(radios, fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber())
+        Assert.Equal(radios, fixture.HeardOf("num-" + question.CorrectNumber!.Number)
             .Count(h => h.Clip.Contains("high-pass")));
     }
 
@@ -217,7 +217,7 @@ public class KindATests
         question.StartAskingQuestion();
         Assert.False(question.Highpass!.Enabled);
         Test.Run(1.5f + 0.3f + 2 * Frame);
-        var last = fixture.HeardOf("num-" + question.CorrectNumber!.GetNumber()).Last();
+        var last = fixture.HeardOf("num-" + question.CorrectNumber!.Number).Last();
         Assert.InRange(last.Time - asked, 1.8f - Frame, 1.8f + 2 * Frame);
         Assert.Contains("high-pass", last.Clip);
     }

@@ -151,11 +151,11 @@ public class KindCDAnswerTests
             fixture.StartAndWaitForAnswer(question);
             var wrong = fixture.Choice(question, false);
             var wrongClip = wrong.GetNumberClip()!.Name;
-            if (silenced) wrong.GetNumber()!.SetVoiceNumber(null);
+            if (silenced) wrong.Number!.VoiceNumber = null;
             fixture.Test.Tap(wrong.SceneObject);
             var touched = fixture.TimesOf("answered").Single();
             fixture.Test.RunUntil(() => fixture.TimesOf("finished").Any(), 4f, "the hand-back");
-            var rightClip = question.CorrectNumber!.GetVoiceNumber()!.Name;
+            var rightClip = question.CorrectNumber!.VoiceNumber!.Name;
             var words = fixture.Spoken.Where(s => s.Time >= touched).Select(s =>
                 s.Clip == rightClip ? "right" : s.Clip == wrongClip ? "wrong" : s.Clip);
             Assert.Equal(said, string.Join(" ", words));

@@ -74,8 +74,8 @@ public sealed class KindCDFixture
         var board = World.Instantiate(World.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard)!.SceneObject,
             new Vector3(0f, -7.8f, -76f)).GetComponent<ScoreBoard>()!;
         board.Initialize(Driver, numbers);
-        for (var i = 0; i < numbers.GetSize(); i++)
-            if (numbers.GetNumberAt(i).GetNumber() != value) board.FillScore(i);
+        for (var i = 0; i < numbers.Count; i++)
+            if (numbers.GetNumberAt(i).Number != value) board.FillScore(i);
         Driver.CurrentScore = board;
         // The board reports a slot as full once its fill has played.
         Test.Run(1f);
@@ -96,7 +96,7 @@ public sealed class KindCDFixture
     }
 
     public AnswerButton Choice(Question question, bool right) =>
-        question.Choices!.First(c => (c.GetNumberValue() == question.CorrectNumber!.GetNumber()) == right);
+        question.Choices!.First(c => (c.GetNumberValue() == question.CorrectNumber!.Number) == right);
 
     public IEnumerable<float> TimesOf(string eventName) => Events.Where(e => e.Name == eventName).Select(e => e.Time);
 
@@ -120,7 +120,7 @@ public sealed class KindCDFixture
         // The questions here are made by the tests, one at a time; after a hand-back the driver goes on with
         // another balloon question.
         driver.Enabled = false;
-        driver.Assignments = [world.Resources.Load<Question>(BalloonResources.KindC)!,
+        driver.QuestionKinds = [world.Resources.Load<Question>(BalloonResources.KindC)!,
             world.Resources.Load<Question>(BalloonResources.KindD)!];
         return driver;
     }

@@ -30,7 +30,7 @@ public class KindCDSetUpTests
         for (var i = 0; i < Draws; i++)
         {
             var question = fixture.Make<Question>(kind, group, correct);
-            var wrong = WrongNumber(question)!.GetNumber();
+            var wrong = WrongNumber(question)!.Number;
             Assert.Contains(wrong, allowed);
             Assert.Equal(2, question.Choices!.Count);
             Assert.Equal(wrong, fixture.Choice(question, false).GetNumberValue());
@@ -57,7 +57,7 @@ public class KindCDSetUpTests
     {
         var fixture = new KindCDFixture();
         var numbers = fixture.Group(group);
-        var middle = numbers.GetNumberAt(numbers.GetSize() / 2).GetNumber();
+        var middle = numbers.GetNumberAt(numbers.Count / 2).Number;
         for (var i = 0; i < Draws / 3; i++)
         {
             fixture.Lines.Clear();
@@ -164,7 +164,7 @@ public class KindCDSetUpTests
 
         Assert.Contains("STUCK IN INFINITE LOOP", fixture.Errors);
         Assert.Null(question.WrongNumber);
-        Assert.Null(question.BalloonWrong!.GetComponent<AnswerButton>()!.GetNumber());
+        Assert.Null(question.BalloonWrong!.GetComponent<AnswerButton>()!.Number);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Tap(question.BalloonCorrect!);
         fixture.Test.RunUntil(() => fixture.TimesOf("finished").Any(), 8f, "the hand-back");

@@ -29,7 +29,7 @@ public class KindCDTimelineTests
         fixture.Settings.Voice = voice;
         var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         fixture.StartAndWaitForAnswer(question);
-        var rightClip = question.CorrectNumber!.GetVoiceNumber()!.Name;
+        var rightClip = question.CorrectNumber!.VoiceNumber!.Name;
         var wrongClip = fixture.Choice(question, false).GetNumberClip()!.Name;
 
         fixture.Test.Tap(fixture.Choice(question, right).SceneObject);

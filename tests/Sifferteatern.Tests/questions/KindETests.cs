@@ -85,7 +85,7 @@ public class KindETests
     {
         var kindE = fixture.World.Resources.Template(KindsAEResources.KindE).GetComponent<Question>()!;
         var kindA = fixture.World.Resources.Template(KindsAEResources.KindA).GetComponent<Question>()!;
-        fixture.Driver.Assignments = [kindE, kindA];
+        fixture.Driver.QuestionKinds = [kindE, kindA];
         var rejected = Make(NumberGroups.OneToThree, correct: 1);
         Test.Step();
         Assert.True(rejected.IsDestroyed);
@@ -94,7 +94,7 @@ public class KindETests
         var replacement = fixture.Driver.CurrentQuestion!;
         Assert.False(replacement.IsDestroyed);
         Assert.IsType<RadioQuestion>(replacement);
-        Assert.Equal(1, replacement.CorrectNumber!.GetNumber());
+        Assert.Equal(1, replacement.CorrectNumber!.Number);
         Assert.DoesNotContain(fixture.World.Objects, o => o.Name.StartsWith("sprite-Assaignment") && !o.IsDestroyed);
     }
 

@@ -7,7 +7,7 @@ namespace Sifferteatern.Tests.Reward;
 /// the menu would, so that a second show sees the first one's outcome.</summary>
 public sealed class RecordingMenu(TestWorld test) : IRoundMenu
 {
-    public InterfaceButton? CurrentSettingBtn => null;
+    public InterfaceButton? SettingsButton => null;
 
     public List<float> SetUps { get; } = new();
     public List<(float Time, bool GainRank, NumberGroups Group)> Transitions { get; } = new();

@@ -42,7 +42,7 @@ public sealed class RewardFixture
         Board.Initialize(null, group);
         Board.Transform.SetParent(Sign.Transform, keepWorldPosition: false);
         Board.Transform.LocalPosition = new Vector3(0f, -8f, -76f);
-        for (var i = 0; i < (filled ?? group.GetSize()); i++) Board.FillScore(i);
+        for (var i = 0; i < (filled ?? group.Count); i++) Board.FillScore(i);
         Test.Run(0.5f);
         return Board;
     }

@@ -25,7 +25,7 @@ public sealed class RewardNumbersTests
         for (var i = 0; i < 3; i++)
         {
             var number = show.CurrentNumbers[i];
-            Assert.Equal("figure-" + group.GetNumberAt(i).GetNumber(), number.SpriteName);
+            Assert.Equal("figure-" + group.GetNumberAt(i).Number, number.SpriteName);
             Assert.Equal(slots[i], number.Transform.Position);
             var shadow = show.NumberShadows[i]!;
             Near(slots[i] + new Vector3(0f, 1.5f, 0.1f), shadow.Transform.Position);

@@ -24,7 +24,7 @@ public class ButtonTests
         var icon = home.Sprite!;
 
         home.DisableButton();
-        Assert.False(home.Btn!.IsEnabled);
+        Assert.False(home.Button!.IsEnabled);
         Test.Run(0.1f);
         var grey = icon.Color.R;
         var shrunk = icon.Transform.LocalScale.X;
@@ -32,7 +32,7 @@ public class ButtonTests
         Assert.InRange(shrunk, 0.8f, 0.97f);
 
         home.EnableButton();
-        Assert.True(home.Btn.IsEnabled);
+        Assert.True(home.Button.IsEnabled);
         Assert.Equal(2, Tween.Count(icon.SceneObject)); // the disabling is dropped, only the way back runs
         Test.Step();
         Assert.InRange(icon.Color.R, grey, grey + 0.05f);
@@ -50,7 +50,7 @@ public class ButtonTests
     {
         var settings = Make(ContentResources.SettingsButton, new Vector3(8f, 6f, -10f)).GetComponent<InterfaceButton>()!;
         var pressed = new List<InterfaceButton>();
-        settings.pressedEvent += pressed.Add;
+        settings.Pressed += pressed.Add;
 
         settings.DisableButton();
         Test.Run(0.5f);

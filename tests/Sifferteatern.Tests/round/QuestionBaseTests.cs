@@ -109,7 +109,7 @@ public class QuestionBaseTests
             Assert.True(Test.Time < 1.3f, "every choice grows within 1.15 s");
         }
         Assert.All(kind.Choices!, c => Assert.True(c.Button!.IsEnabled));
-        Assert.Equal(kind.Choices![kind.CorrectInChoices()].GetNumberValue(), kind.CorrectNumber!.GetNumber());
+        Assert.Equal(kind.Choices![kind.CorrectInChoices()].GetNumberValue(), kind.CorrectNumber!.Number);
     }
 
     [Fact]
@@ -165,9 +165,9 @@ public class QuestionBaseTests
     {
         var kind = MakeKind(NumberGroups.FourToSix);
         var found = kind.GetCorrectObjects()!;
-        Assert.Equal(kind.CorrectNumber!.GetNumber() + 1, found.Length);
-        Assert.Equal(kind.CorrectNumber.GetNumber(), found[0]!.GetComponent<AnswerButton>()!.GetNumberValue());
+        Assert.Equal(kind.CorrectNumber!.Number + 1, found.Length);
+        Assert.Equal(kind.CorrectNumber.Number, found[0]!.GetComponent<AnswerButton>()!.GetNumberValue());
         Assert.All(found.Skip(1), Assert.Null);
-        Assert.Equal(kind.CorrectNumber.GetNumber() - 3, kind.GetCorrectIndexInGroup() + 1);
+        Assert.Equal(kind.CorrectNumber.Number - 3, kind.GetCorrectIndexInGroup() + 1);
     }
 }

@@ -11,7 +11,7 @@ public sealed class RecordingMenu(World world) : IRoundMenu
     public int SetUps;
     public RoundDriver? Driver;
 
-    public InterfaceButton? CurrentSettingBtn { get; set; }
+    public InterfaceButton? SettingsButton { get; set; }
 
     public void SetUpMenu()
     {

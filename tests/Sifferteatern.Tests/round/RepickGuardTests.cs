@@ -11,7 +11,7 @@ public sealed class RepickGuardTests
     {
         var play = new RoundPlay(NumberGroups.OneToThree, start: false);
         play.Start();
-        play.Driver.Assignments = [play.World.Resources.Load<Question>("Kind-E")!];
+        play.Driver.QuestionKinds = [play.World.Resources.Load<Question>("Kind-E")!];
         play.Step();
         // Only 1 is left, which the row of signs cannot ask: nothing comes before it.
         play.Driver.CurrentScore!.FillScore(1);

@@ -46,7 +46,7 @@ public class RoundDriverTests
         var (group, hadWrong, _) = Assert.Single(play.Reward.Calls);
         Assert.Same(play.Numbers, group);
         Assert.False(hadWrong);
-        Assert.All(Enumerable.Range(0, 3), i => Assert.True(play.Driver.CurrentScore!.FinishedLetter(i)));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(play.Driver.CurrentScore!.IsCleared(i)));
         Assert.Empty(play.World.Log.At(LogLevel.Error));
     }
 
@@ -117,18 +117,18 @@ public class RoundDriverTests
         var world = play.World;
         var settings = world.Instantiate(world.Resources.Template(ContentResources.SettingsButton),
             new Vector3(14f, 9f, -80f)).GetComponent<InterfaceButton>()!;
-        play.Menu.CurrentSettingBtn = settings;
+        play.Menu.SettingsButton = settings;
         play.Step();
         play.RunUntil(() => play.Question is not null, 5f);
-        Assert.False(settings.Btn!.IsEnabled);
+        Assert.False(settings.Button!.IsEnabled);
         play.RunUntil(() => play.IsOpen, 10f);
-        Assert.True(settings.Btn!.IsEnabled);
+        Assert.True(settings.Button!.IsEnabled);
         play.Run(1f);
 
         var question = play.Question!;
         var tumsa = question.GetTumsa()!;
         var tumsaY = tumsa.Transform.Position.Y;
-        var home = play.Driver.BtnCurrentHome!;
+        var home = play.Driver.CurrentHomeButton!;
         var drapes = Drapes.Instance!;
         var music = world.GetInstance<MusicPlayer>()!;
         play.TapThrough(home.SceneObject);
@@ -185,18 +185,18 @@ public class RoundDriverTests
             Amount = Vector3.One, Time = 0.5f, OnComplete = question.ChoiceScaledUp,
         });
         question.Choices[0].Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        play.TapThrough(play.Driver.BtnCurrentHome!.SceneObject);
+        play.TapThrough(play.Driver.CurrentHomeButton!.SceneObject);
         play.Run(1f);
         Assert.All(question.Choices!, c => Assert.False(c.Button!.IsEnabled));
-        Assert.False(play.Driver.BtnCurrentHome!.Btn!.IsEnabled);
+        Assert.False(play.Driver.CurrentHomeButton!.Button!.IsEnabled);
     }
 
     [Fact]
     public void Home_before_the_first_question_sign_still_goes_home()
     {
         var play = new RoundPlay(NumberGroups.OneToThree);
-        play.RunUntil(() => play.Driver.BtnCurrentHome?.Btn?.IsEnabled == true, 2f);
-        play.TapThrough(play.Driver.BtnCurrentHome!.SceneObject);
+        play.RunUntil(() => play.Driver.CurrentHomeButton?.Button?.IsEnabled == true, 2f);
+        play.TapThrough(play.Driver.CurrentHomeButton!.SceneObject);
         play.Run(5f);
         Assert.Equal(1, play.Menu.SetUps);
         Assert.Single(play.Menu.Transitions);
@@ -208,8 +208,8 @@ public class RoundDriverTests
     {
         var play = new RoundPlay(NumberGroups.OneToThree, start: false);
         play.Start();
-        var kind = play.Driver.Assignments[0];
-        play.Driver.Assignments = [kind, kind, kind];
+        var kind = play.Driver.QuestionKinds[0];
+        play.Driver.QuestionKinds = [kind, kind, kind];
         var drawn = new List<int>();
         play.World.Events.Raised += (name, _) =>
         {
@@ -228,8 +228,8 @@ public class RoundDriverTests
         giver.AddComponent<AudioSource>();
         giver.AddComponent<RepickingKind>();
         play.Start();
-        var counting = play.Driver.Assignments[0];
-        play.Driver.Assignments = [giver.GetComponent<RepickingKind>()!, counting];
+        var counting = play.Driver.QuestionKinds[0];
+        play.Driver.QuestionKinds = [giver.GetComponent<RepickingKind>()!, counting];
 
         play.RunUntil(() => play.Named("question-started").Any(), 10f);
         play.Run(1f);

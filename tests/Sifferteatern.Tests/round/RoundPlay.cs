@@ -51,7 +51,7 @@ public sealed class RoundPlay
         Driver.NumberGroup = Numbers;
         Driver.GroupIndex = Group;
         Driver.Menu = Menu;
-        Driver.Assignments = [World.Resources.Load<Question>(RoundResources.KindB)!];
+        Driver.QuestionKinds = [World.Resources.Load<Question>(RoundResources.KindB)!];
         Menu.Driver = Driver;
         MusicPlayer.Instance?.PlayGame();
     }
@@ -81,7 +81,7 @@ public sealed class RoundPlay
     public AnswerButton Choice(bool right)
     {
         var question = Question!;
-        var correct = question.CorrectNumber!.GetNumber();
+        var correct = question.CorrectNumber!.Number;
         return question.Choices!.First(c => (c.GetNumberValue() == correct) == right);
     }
 

@@ -34,7 +34,7 @@ public class RoundTemplateTests
     public void The_round_driver_template_has_every_field_set_and_the_counting_question_among_its_kinds()
     {
         var driver = Template(RoundResources.RoundDriver).GetComponent<RoundDriver>()!;
-        Assert.Contains(driver.Assignments, k => k is CountingQuestion);
+        Assert.Contains(driver.QuestionKinds, k => k is CountingQuestion);
         var handedOver = new[] { "NumberGroup", "Menu" };
         // Content sets fields and init-only properties alike.
         var members = typeof(RoundDriver).GetFields(BindingFlags.Public | BindingFlags.Instance)

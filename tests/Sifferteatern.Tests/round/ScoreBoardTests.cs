@@ -101,12 +101,12 @@ public class ScoreBoardTests
         Assert.Equal(-0.5f, Level(board, 1));
         Assert.Equal(1f, widest);
         Assert.True(board.NextOneIsLast(1));
-        Assert.False(board.FinishedLetter(1));
+        Assert.False(board.IsCleared(1));
 
         board.IncreaseScore(1);
         Test.Run(0.3f);
         Assert.Equal(0f, Level(board, 1));
-        Assert.True(board.FinishedLetter(1));
+        Assert.True(board.IsCleared(1));
         Assert.False(board.NextOneIsLast(1));
         Test.Run(0.4f);
         Assert.InRange(outline.LocalScale.X, 1.15f, 1.3f);

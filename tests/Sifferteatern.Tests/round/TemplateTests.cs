@@ -94,7 +94,7 @@ public class TemplateTests
         var button = World.Instantiate(fixture.Template(name), new Vector3(0f, 0f, -10f));
         Test.Step();
         var ui = button.GetComponent<InterfaceButton>()!;
-        var area = ui.Btn!.HitArea.Size;
+        var area = ui.Button!.HitArea.Size;
         var icon = ui.Sprite!.Bounds.Size;
         Assert.True(area.X >= icon.X + 0.5f && area.Y >= icon.Y + 0.5f, $"touch area {area} around icon {icon}");
         Assert.NotSame(button, ui.Sprite.SceneObject);

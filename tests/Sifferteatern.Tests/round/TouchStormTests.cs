@@ -53,6 +53,6 @@ public class TouchStormTests
         Assert.Equal(rightAnswers, slots.Count);
         foreach (var index in slots.Select(s => (int)s["index"]!).Distinct())
             Assert.Equal([0.5f, 1f], slots.Where(s => (int)s["index"]! == index).Select(s => (float)s["level"]!));
-        Assert.Equal(play.Numbers.GetSize() * 2, rightAnswers);
+        Assert.Equal(play.Numbers.Count * 2, rightAnswers);
     }
 }

@@ -26,13 +26,13 @@ public class ContentServicesTests
         var group = game.World.Resources.Load<NumberGroup>("Group-" + id)!;
 
         Assert.Equal(id, group.Id);
-        Assert.Equal(Enumerable.Range(first, last - first + 1), group.Numbers.Select(n => n.GetNumber()));
+        Assert.Equal(Enumerable.Range(first, last - first + 1), group.Numbers.Select(n => n.Number));
         Assert.All(group.Numbers, record =>
         {
             var v = record.Number;
-            Assert.Equal("num-" + v, record.GetVoiceNumber()?.Name);
+            Assert.Equal("num-" + v, record.VoiceNumber?.Name);
             Assert.Same(game.World.Sounds.Get("num-" + v), record.VoiceNumber);
-            var figure = record.GetSpriteCollectionData()?.ById(record.GetSpriteID());
+            var figure = record.SpriteCollection?.ById(record.SpriteId);
             Assert.NotNull(figure);
             Assert.Equal(("numbers", "figure-" + v), (figure.Collection, figure.Name));
             Assert.False(figure.Missing, figure.SvgPath);
@@ -46,7 +46,7 @@ public class ContentServicesTests
     {
         var group = ContentWorld.Create().World.Resources.Load<NumberGroup>("Group-5")!;
 
-        Assert.Equal(12, group.GetSize());
+        Assert.Equal(12, group.Count);
         Assert.All(Enumerable.Range(1, 12), v => Assert.Equal(v, group.GetNumberAt(v - 1).Number));
     }
 
@@ -101,7 +101,7 @@ public class ContentServicesTests
         test.Step();
 
         var record = test.World.Resources.Load<NumberGroup>("Group-1")!.GetNumberAt(0);
-        Assert.Equal((1, null, -1), (record.Number, record.VoiceNumber, record.GetSpriteID()));
+        Assert.Equal((1, null, -1), (record.Number, record.VoiceNumber, record.SpriteId));
         Assert.NotNull(MusicPlayer.Instance!.MusicMenu);
         // One line for the whole folder, not one per picture and clip the game goes without.
         Assert.Single(test.World.Log.Entries, e => e.Level >= LogLevel.Warning);

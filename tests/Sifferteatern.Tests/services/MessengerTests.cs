@@ -54,7 +54,7 @@ public class MessengerTests
         messenger.Init(1f, listener.Done);
 
         test.Run(0.5f);
-        test.World.Call(messenger.KillMessenger);
+        test.World.Call(messenger.Cancel);
         test.Run(1f);
 
         Assert.False(carrier.Exists());
@@ -68,7 +68,7 @@ public class MessengerTests
         var carrier = test.World.CreateObject("MenuNumbers");
         var child = test.World.CreateObject("Figure", carrier);
         var messenger = carrier.AddComponent<DelayedCall>();
-        messenger.Init(0.5f, messenger.KillMessenger);
+        messenger.Init(0.5f, messenger.Cancel);
 
         test.Run(0.6f);
 
@@ -86,7 +86,7 @@ public class MessengerTests
         messenger.Init(0f, listener.Done);
         test.Step(2);
 
-        test.World.Call(messenger.KillMessenger);
+        test.World.Call(messenger.Cancel);
         test.Step();
 
         Assert.True(carrier.Exists());

@@ -13,7 +13,7 @@ public class NumberGroupTests
             .Select(v =>
             {
                 var record = world.CreateTemplate("Number-" + v, root).AddComponent<NumberRecord>();
-                record.SetNumber(v);
+                record.Number = v;
                 return record;
             })
             .ToArray();
@@ -42,8 +42,8 @@ public class NumberGroupTests
         var group = new TestWorld().World.CreateTemplate("Group").AddComponent<NumberGroup>();
 
         Assert.Empty(group.Numbers);
-        Assert.Equal(0, group.GetSize());
-        Assert.Equal(0, group.GetLength());
+        Assert.Equal(0, group.Count);
+        Assert.Equal(0, group.Count);
         Assert.Null(group.GetNumberFromValue(1));
     }
 

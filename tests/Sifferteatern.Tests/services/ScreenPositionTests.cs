@@ -18,7 +18,7 @@ public class ScreenPositionTests
         var camera = test.World.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1, -100);
 
-        var p = ScreenPositions.GetPosition(anchor);
+        var p = ScreenPositions.PositionOf(anchor);
 
         Assert.Equal(x, p.X, 3);
         Assert.Equal(y, p.Y, 3);
@@ -35,7 +35,7 @@ public class ScreenPositionTests
         camera.Transform.Position = new Vector3(0, 1, -100);
         var offset = new Vector3(1.2f, -1.2f, -10f);
         var home = test.World.CreateObject("Home");
-        home.Transform.Position = ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + offset;
+        home.Transform.Position = ScreenPositions.PositionOf(AnchorPoint.UpperLeft) + offset;
         ScreenPositions.KeepAtAnchor(home, AnchorPoint.UpperLeft);
         test.Step();
 
@@ -44,7 +44,7 @@ public class ScreenPositionTests
         test.World.Screen.Resize(width, height);
         test.Step();
 
-        var expected = ScreenPositions.GetPosition(AnchorPoint.UpperLeft) + offset;
+        var expected = ScreenPositions.PositionOf(AnchorPoint.UpperLeft) + offset;
         Assert.Equal(expected.X, home.Transform.Position.X, 3);
         Assert.Equal(expected.Y, home.Transform.Position.Y, 3);
         Assert.Equal(expected.Z, home.Transform.Position.Z, 3);
@@ -72,12 +72,12 @@ public class ScreenPositionTests
     {
         var test = new TestWorld();
         test.World.CreateObject("Main Camera").AddComponent<Camera>();
-        Assert.Equal(Vector3.Zero, ScreenPositions.GetPosition((AnchorPoint)42));
+        Assert.Equal(Vector3.Zero, ScreenPositions.PositionOf((AnchorPoint)42));
         Assert.True(test.World.Log.Contains(LogLevel.Warning, "Failed to retrieve anchor"));
     }
 
     [Fact]
-    public void CenterOnChildred_moves_the_parent_to_the_middle_and_leaves_the_children_in_place()
+    public void CenterOnChildren_moves_the_parent_to_the_middle_and_leaves_the_children_in_place()
     {
         var test = new TestWorld();
         var parent = test.World.CreateObject("board");
@@ -93,7 +93,7 @@ public class ScreenPositionTests
     }
 
     [Fact]
-    public void CenterOnChildred_without_children_leaves_the_parent_where_it_is()
+    public void CenterOnChildren_without_children_leaves_the_parent_where_it_is()
     {
         var test = new TestWorld();
         var parent = test.World.CreateObject("empty");

@@ -139,7 +139,7 @@ public class SettingsAndRanksTests
     private static List<(int, int)> Listen()
     {
         var heard = new List<(int, int)>();
-        RankStore.Instance.GainedRankEvent += (g, r) => heard.Add((g, r));
+        RankStore.Instance.RankGained += (g, r) => heard.Add((g, r));
         return heard;
     }
 }

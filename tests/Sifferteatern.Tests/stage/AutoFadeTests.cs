@@ -36,8 +36,8 @@ public sealed class AutoFadeTests
     {
         RequestInAFrame(() =>
         {
-            AutoFade.LoadLevel("one", 0.4f, 0.2f, Color.White);
-            AutoFade.LoadLevel("two", 0.4f, 0.2f, Color.Black);
+            AutoFade.LoadScene("one", 0.4f, 0.2f, Color.White);
+            AutoFade.LoadScene("two", 0.4f, 0.2f, Color.Black);
         });
         test.RunUntil(() => !AutoFade.Fading, 3f);
 
@@ -48,9 +48,9 @@ public sealed class AutoFadeTests
     [Fact]
     public void A_load_by_index_after_one_by_name_loads_by_index()
     {
-        AutoFade.LoadLevel("two", 0.1f, 0.1f, Color.White);
+        AutoFade.LoadScene("two", 0.1f, 0.1f, Color.White);
         test.RunUntil(() => !AutoFade.Fading, 3f);
-        AutoFade.LoadLevel(0, 0.1f, 0.1f, Color.White);
+        AutoFade.LoadScene(0, 0.1f, 0.1f, Color.White);
         test.RunUntil(() => !AutoFade.Fading, 3f);
 
         Assert.Equal(["two", "zero"], built);
@@ -60,7 +60,7 @@ public sealed class AutoFadeTests
     public void The_screen_is_covered_after_the_fade_out_time_then_the_scene_loads_and_uncovers()
     {
         var start = test.Time;
-        AutoFade.LoadLevel("one", 0.4f, 0.2f, Color.White);
+        AutoFade.LoadScene("one", 0.4f, 0.2f, Color.White);
         test.RunUntil(() => built.Count > 0, 2f);
         var covered = test.Time - start;
         Assert.Equal(1f, AutoFade.Instance.Alpha);
@@ -74,8 +74,8 @@ public sealed class AutoFadeTests
     [Fact]
     public void Ending_the_game_quits_once_covered_and_loads_nothing()
     {
-        AutoFade.EndGame(0.3f, 0.2f, Color.Black);
-        AutoFade.LoadLevel("one", 0.1f, 0.1f, Color.White);
+        AutoFade.Quit(0.3f, 0.2f, Color.Black);
+        AutoFade.LoadScene("one", 0.1f, 0.1f, Color.White);
         test.Run(0.2f);
         Assert.False(test.World.QuitRequested);
         test.Run(0.3f);
@@ -90,7 +90,7 @@ public sealed class AutoFadeTests
     public void The_cover_is_drawn_over_the_screen_while_fading_and_not_after()
     {
         var draw = new RecordingDraw();
-        AutoFade.LoadLevel("one", 0.2f, 0.2f, new Color(1f, 0.5f, 0f));
+        AutoFade.LoadScene("one", 0.2f, 0.2f, new Color(1f, 0.5f, 0f));
         for (var i = 0; i < 60; i++)
         {
             test.Step();
@@ -104,7 +104,7 @@ public sealed class AutoFadeTests
     [Fact]
     public void A_fade_time_of_zero_covers_in_one_frame_instead_of_dividing_by_zero()
     {
-        AutoFade.LoadLevel("one", 0f, 0f, Color.White);
+        AutoFade.LoadScene("one", 0f, 0f, Color.White);
         test.Step(4);
         Assert.Equal(["one"], built);
         Assert.False(AutoFade.Fading);

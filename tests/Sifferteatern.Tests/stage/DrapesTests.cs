@@ -199,7 +199,7 @@ public class DrapesTests
         var stoppedAt = right.Position.X;
         Assert.InRange(stoppedAt, 5.5f, 16f);
 
-        drapes.StopDrapes();
+        drapes.Stop();
         var start = test.Time;
         drapes.Close(receiver.Closed, 0f);
         test.Step();
@@ -216,7 +216,7 @@ public class DrapesTests
     {
         drapes.CloseSecond(receiver.Closed, 0f);
         test.Run(0.5f);
-        drapes.StopSecondDrape();
+        drapes.StopSecond();
         test.Run(2f);
 
         Assert.Empty(receiver.Heard);

@@ -69,7 +69,7 @@ public sealed class TitleFixture
     public sealed class RecordingMenu : IRoundMenu
     {
         public List<(bool GainRank, NumberGroups Group, float Time)> Calls { get; } = new();
-        public InterfaceButton? CurrentSettingBtn => null;
+        public InterfaceButton? SettingsButton => null;
         public void SetUpMenu() { }
 
         public void StartTransitionOn(bool gainRank, NumberGroups groupIndex) =>

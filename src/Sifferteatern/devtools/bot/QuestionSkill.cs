@@ -25,7 +25,7 @@ public sealed class QuestionSkill : IBotSkill
         if (decidedFor != question)
         {
             decidedFor = question;
-            decidedValue = Decide(context, choices, correct.GetNumber());
+            decidedValue = Decide(context, choices, correct.Number);
         }
         foreach (var button in choices)
         {

@@ -21,10 +21,10 @@ public static class SoakRun
     // steady play allocates.
     private const double SteadyAfterSeconds = 600;
 
-    // Sounds and bursts that remove themselves when done, and objects that wait for a clip's end (by message or by
-    // continuation), come and go with the moment; everything else stays.
+    // Sounds and bursts that remove themselves when done, and objects that wait for a clip's end, come and go with
+    // the moment; everything else stays.
     private static int CountLasting(World world) =>
-        world.Objects.Count(o => o.GetComponent<SoundMessage>() is null && o.GetComponent<ClipEndWatcher>() is null &&
+        world.Objects.Count(o => o.GetComponent<ClipEndWatcher>() is null &&
                                  o.GetComponent<ParticleSystem>() is null &&
                                  !o.Name.StartsWith("Snd:", StringComparison.Ordinal));
 

@@ -137,9 +137,6 @@ public sealed class SceneObject
     /// <summary>A descendant by child name or by a path of names separated by '/'.</summary>
     public SceneObject? FindChild(string path) => Transform.Find(path)?.SceneObject;
 
-    public void SendMessage(string method) => World.SendMessage(this, method);
-
-    public void SendMessage(string method, object? argument) => World.SendMessage(this, method, argument);
 
     public override string ToString() => Name;
 }

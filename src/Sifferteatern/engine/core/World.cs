@@ -16,7 +16,6 @@ public sealed class World
     private readonly List<Component> componentRemovals = new();
     private readonly List<(SceneObject Target, double Due)> timedRemovals = new();
     private readonly Dictionary<Type, object> instances = new();
-    private readonly object?[] messageArgument = new object?[1];
     private long nextCreationIndex;
     private bool needsCompaction;
 
@@ -175,25 +174,6 @@ public sealed class World
         {
             Log.Error($"{then.Method.Name} on {(then.Target as Component)?.Name ?? then.Method.DeclaringType?.Name} failed: {e}");
         }
-    }
-
-    public void SendMessage(SceneObject? target, string method)
-    {
-        if (target.Exists())
-            MessageDispatcher.Send(Log, messageArgument, target, method, hasArgument: false, argument: null);
-    }
-
-    public void SendMessage(SceneObject? target, string method, object? argument)
-    {
-        if (target.Exists())
-            MessageDispatcher.Send(Log, messageArgument, target, method, hasArgument: true, argument);
-    }
-
-    /// <summary>A message with a value argument; receivers whose parameter is of that type get it without boxing.
-    /// </summary>
-    public void SendValue<T>(SceneObject? target, string method, T value) where T : struct
-    {
-        if (target.Exists()) MessageDispatcher.SendValue(Log, messageArgument, target, method, value);
     }
 
     /// <summary>The registered instance of a scene singleton or service, if any.</summary>

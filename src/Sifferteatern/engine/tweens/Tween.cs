@@ -34,7 +34,6 @@ public static class Tween
     public static void ShakeRotation(SceneObject sceneObject, TweenArgs args) =>
         Add(sceneObject, TweenKind.ShakeRotation, args);
 
-    /// <summary>A value from one float to another; every update message carries the current value.</summary>
     /// <summary>A value from one float to another, given to <paramref name="onUpdate"/> every frame.</summary>
     public static void ValueTo(SceneObject sceneObject, float from, float to, Action<float> onUpdate, TweenArgs args) =>
         Add(sceneObject, TweenKind.ValueFloat, args, new Vector4(from, 0f, 0f, 0f), new Vector4(to, 0f, 0f, 0f),
@@ -48,15 +47,10 @@ public static class Tween
         TweenArgs args) =>
         Add(sceneObject, TweenKind.ValueVector, args, new Vector4(from, 0f), new Vector4(to, 0f), onUpdate);
 
+    /// <summary>A value request that nobody reads: it keeps the time of its start and completion callbacks, and
+    /// takes no part in the conflict rule.</summary>
     public static void ValueTo(SceneObject sceneObject, float from, float to, TweenArgs args) =>
         Add(sceneObject, TweenKind.ValueFloat, args, new Vector4(from, 0f, 0f, 0f), new Vector4(to, 0f, 0f, 0f));
-
-    public static void ValueTo(SceneObject sceneObject, Color from, Color to, TweenArgs args) =>
-        Add(sceneObject, TweenKind.ValueColor, args, new Vector4(from.R, from.G, from.B, from.A),
-            new Vector4(to.R, to.G, to.B, to.A));
-
-    public static void ValueTo(SceneObject sceneObject, Vector3 from, Vector3 to, TweenArgs args) =>
-        Add(sceneObject, TweenKind.ValueVector, args, new Vector4(from, 0f), new Vector4(to, 0f));
 
     /// <summary>Volume and/or pitch of the object's audio source (its first component that is
     /// <see cref="ITweenableAudio"/>).</summary>
@@ -65,15 +59,10 @@ public static class Tween
     /// <summary>A request of nothing but a delay and a completion: a move by nothing, so it completes after
     /// <paramref name="delay"/> plus the default time of 1 s. Being a move by, it takes part in the conflict rule
     /// like any other: a different move by on the same object that begins while it runs drops it.</summary>
-    public static void Timer(SceneObject sceneObject, float delay, string onComplete, SceneObject? target = null,
-        object? param = null) =>
-        MoveBy(sceneObject, new TweenArgs
-            { Delay = delay, OnCompleteMessage = onComplete, OnCompleteTarget = target, OnCompleteParams = param });
-
     public static void Timer(SceneObject sceneObject, float delay, Action onComplete) =>
         MoveBy(sceneObject, new TweenArgs { Delay = delay, OnComplete = onComplete });
 
-    /// <summary>Drops every request of the object, running or waiting, where it stands, without messages.</summary>
+    /// <summary>Drops every request of the object, running or waiting, where it stands, without callbacks.</summary>
     public static void Stop(SceneObject sceneObject)
     {
         if (sceneObject is not null) sceneObject.World.Tweens.Stop(sceneObject);

@@ -36,33 +36,16 @@ public sealed class TweenArgs
     /// <summary>Called when the request has reached its end; not when it is dropped or stopped.</summary>
     public Action? OnComplete { get; init; }
 
-    public string? OnStartMessage { get; init; }
-    public SceneObject? OnStartTarget { get; init; }
-    public object? OnStartParams { get; init; }
-
-    public string? OnUpdateMessage { get; init; }
-    public SceneObject? OnUpdateTarget { get; init; }
-
-    public string? OnCompleteMessage { get; init; }
-    public SceneObject? OnCompleteTarget { get; init; }
-    public object? OnCompleteParams { get; init; }
-
     internal float? Axis(int axis) => Amount is { } all
         ? all[axis]
         : axis switch { 0 => X, 1 => Y, _ => Z };
 
-    /// <summary>Whether two requests on <paramref name="owner"/> ask for exactly the same thing: callbacks are the
-    /// same when they call the same method on the same object. An unnamed receiver is the tweened object itself.
-    /// </summary>
-    internal bool SameAs(TweenArgs other, SceneObject owner) =>
+    /// <summary>Whether two requests ask for exactly the same thing: callbacks are the same when they call the same
+    /// method on the same object.</summary>
+    internal bool SameAs(TweenArgs other) =>
         ReferenceEquals(this, other) ||
         (Axis(0) == other.Axis(0) && Axis(1) == other.Axis(1) && Axis(2) == other.Axis(2) &&
          IsLocal == other.IsLocal && Time == other.Time && Delay == other.Delay && Ease == other.Ease &&
          Loop == other.Loop && Volume == other.Volume && Pitch == other.Pitch &&
-         Equals(OnStart, other.OnStart) && Equals(OnUpdate, other.OnUpdate) && Equals(OnComplete, other.OnComplete) &&
-         OnStartMessage == other.OnStartMessage && (OnStartTarget ?? owner) == (other.OnStartTarget ?? owner) &&
-         Equals(OnStartParams, other.OnStartParams) &&
-         OnUpdateMessage == other.OnUpdateMessage && (OnUpdateTarget ?? owner) == (other.OnUpdateTarget ?? owner) &&
-         OnCompleteMessage == other.OnCompleteMessage && (OnCompleteTarget ?? owner) == (other.OnCompleteTarget ?? owner) &&
-         Equals(OnCompleteParams, other.OnCompleteParams));
+         Equals(OnStart, other.OnStart) && Equals(OnUpdate, other.OnUpdate) && Equals(OnComplete, other.OnComplete));
 }

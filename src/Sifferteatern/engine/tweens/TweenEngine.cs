@@ -5,20 +5,20 @@ namespace Sifferteatern.Engine;
 /// <summary>Runs the tween requests of the world.</summary>
 /// <remarks>
 /// Timing. The world calls <see cref="Step"/> once per frame, after Update and before LateUpdate. A request made
-/// in frame N (in Update, in a message sent by this step, or before the frame's step) counts its delay and time from
+/// in frame N (in Update, in a callback of this step, or before the frame's step) counts its delay and time from
 /// the game time of frame N: it gains nothing in frame N and each later frame's game delta from then on. So a
-/// request with delay 0 begins in the tween step of frame N, sends its start message there and stands at its
+/// request with delay 0 begins in the tween step of frame N, calls its start callback there and stands at its
 /// start value; it completes in the first step whose game time is at least its time later, set exactly to its
-/// end value before the completion message goes out. A request made in LateUpdate of frame N begins in frame N + 1
+/// end value before the completion callback is called. A request made in LateUpdate of frame N begins in frame N + 1
 /// with that frame's delta already counted.
 ///
 /// Within one step, requests that were already running advance first (and finish, if their time is up), then
 /// the waiting requests whose delay has passed begin, in the order in which they were made. A request made by a
-/// message sent while the waiting ones begin (a start message, or the end of a zero-time request) begins in the
+/// callback while the waiting ones begin (a start callback, or the end of a zero-time request) begins in the
 /// next frame. The conflict rule is
 /// applied when a request begins: a running request of the same kind and variant on the same object with every
 /// parameter equal drops the new one; any other running one of that kind and variant is dropped without its
-/// completion. Value requests take no part. Requests on a removed object vanish without messages.
+/// completion. Value requests take no part. Requests on a removed object vanish without callbacks.
 /// </remarks>
 public sealed class TweenEngine
 {
@@ -52,7 +52,7 @@ public sealed class TweenEngine
         Link(r);
     }
 
-    /// <summary>Drops every request of the object, running or waiting, where it stands and without messages.</summary>
+    /// <summary>Drops every request of the object, running or waiting, where it stands and without callbacks.</summary>
     internal void Stop(SceneObject target)
     {
         var r = First(target);
@@ -92,7 +92,7 @@ public sealed class TweenEngine
             Guarded(r, begin: false);
         }
 
-        // Then the waiting ones in creation order, including those made by the messages just sent. Requests made
+        // Then the waiting ones in creation order, including those made by the callbacks just called. Requests made
         // while these begin wait for the next frame, so a chain of zero-time requests cannot hold the frame forever.
         var waiting = requests.Count;
         for (var i = 0; i < waiting; i++)
@@ -125,7 +125,7 @@ public sealed class TweenEngine
         }
     }
 
-    /// <summary>Applies the conflict rule, takes the start values and sends the start message; false when the
+    /// <summary>Applies the conflict rule, takes the start values and calls the start callback; false when the
     /// request was dropped.</summary>
     private bool Begin(TweenRequest r)
     {
@@ -139,7 +139,6 @@ public sealed class TweenEngine
         TakeStartValues(r);
         var args = r.Args;
         if (args.OnStart is not null) world.Call(args.OnStart);
-        if (args.OnStartMessage is not null) Send(args.OnStartTarget ?? r.Target, args.OnStartMessage, args.OnStartParams);
         return !r.Dropped;
     }
 
@@ -149,7 +148,7 @@ public sealed class TweenEngine
         for (var other = First(r.Target); other is not null; other = other.NextOnObject)
         {
             if (other == r || !other.Running || other.Kind != r.Kind) continue;
-            if (other.Args.SameAs(r.Args, r.Target)) return true;
+            if (other.Args.SameAs(r.Args)) return true;
             Drop(other);
             return false;
         }
@@ -214,19 +213,11 @@ public sealed class TweenEngine
 
         if (r.ValueUpdate is not null) CallWithCurrentValue(r, share);
         if (args.OnUpdate is not null) world.Call(args.OnUpdate);
-        if (args.OnUpdateMessage is not null)
-        {
-            var receiver = args.OnUpdateTarget ?? r.Target;
-            if (r.IsValue) SendCurrentValue(r, receiver, args.OnUpdateMessage, share);
-            else world.SendMessage(receiver, args.OnUpdateMessage);
-        }
 
         if (!finished || r.Dropped) return;
-        // Gone before the message, so the receiver finds the object free for its next request of this kind.
+        // Gone before the callback, so the receiver finds the object free for its next request of this kind.
         Drop(r);
         if (args.OnComplete is not null) world.Call(args.OnComplete);
-        if (args.OnCompleteMessage is not null)
-            Send(args.OnCompleteTarget ?? r.Target, args.OnCompleteMessage, args.OnCompleteParams);
     }
 
     private static float Progress(double elapsed, float time, LoopType loop)
@@ -347,30 +338,6 @@ public sealed class TweenEngine
                 world.Call(update, new Vector3(v.X, v.Y, v.Z));
                 break;
         }
-    }
-
-    // Typed, so that a fade's update reaches its receiver every frame without boxing the value.
-    private void SendCurrentValue(TweenRequest r, SceneObject receiver, string message, float share)
-    {
-        var v = Blend(r.From, r.To, share);
-        switch (r.Kind)
-        {
-            case TweenKind.ValueFloat:
-                world.SendValue(receiver, message, v.X);
-                break;
-            case TweenKind.ValueColor:
-                world.SendValue(receiver, message, new Color(v.X, v.Y, v.Z, v.W));
-                break;
-            default:
-                world.SendValue(receiver, message, new Vector3(v.X, v.Y, v.Z));
-                break;
-        }
-    }
-
-    private void Send(SceneObject receiver, string message, object? argument)
-    {
-        if (argument is null) world.SendMessage(receiver, message);
-        else world.SendMessage(receiver, message, argument);
     }
 
     private static void SetFromTo(TweenRequest r, Vector3 from, Vector3 to)

@@ -16,9 +16,9 @@ public static class RoundDriverTemplate
         root.AddComponent<AudioSource>();
         root.AddComponent(new RoundDriver
         {
-            Assignments = Kinds(world),
+            QuestionKinds = Kinds(world),
             Score = world.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard),
-            BtnHome = world.Resources.Load<InterfaceButton>(ContentResources.HomeButton),
+            HomeButton = world.Resources.Load<InterfaceButton>(ContentResources.HomeButton),
             Rope = world.Resources.Template(RoundResources.Rope),
             QuestionSign = world.Resources.Template(RoundResources.QuestionSign),
             ScoreSign = world.Resources.Template(RoundResources.ScoreSign),
