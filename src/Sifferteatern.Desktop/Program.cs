@@ -49,6 +49,8 @@ ISettingsStore computerSettings = settingsInMemory
 using var family = FamilyRun.Open(settingsInMemory ? null : configDirectory, computerSettings, storeLog,
     options.Child ?? 1);
 var world = new World(new WorldOptions { Seed = seed, Settings = family.Settings });
+// With two children or more, the title asks which of them is playing.
+world.SetInstance<IWhoIsPlaying>(new FamilyWhoIsPlaying(family));
 logFile.Attach(world.Log);
 world.Log.Info($"Sifferteatern {version} starting; log at {logFile.Path ?? "stderr only"}, settings " +
                (settingsInMemory ? "in memory" : $"in {configDirectory}"));

@@ -47,9 +47,11 @@ def creature_body(light, mid, dark, kind, arm, mouth="smile", w=250, h=250, legs
     out = []
     s = f'stroke="{INK}" stroke-width="{OW}" stroke-linejoin="round" stroke-linecap="round"'
     cy = -h * 0.5 - (22 if legs else 0)
-    # arms behind the body: thick ink strokes with colour inside and round hands
-    for side in (-1, 1):
-        a = math.radians(arm)
+    # arms behind the body: thick ink strokes with colour inside and round hands; one angle for both, or a
+    # (left, right) pair for a creature that waves
+    arms = arm if isinstance(arm, tuple) else (arm, arm)
+    for side, angle in zip((-1, 1), arms):
+        a = math.radians(angle)
         sx, sy = side * w * 0.4, cy + h * 0.06
         ex, ey = sx + side * 100 * math.cos(a), sy - 100 * math.sin(a)
         out.append(f'<path d="M{f(sx)},{f(sy)} L{f(ex)},{f(ey)}" stroke="{INK}" stroke-width="34" stroke-linecap="round"/>')
@@ -87,6 +89,19 @@ def creature(colour, frame):
     W, H = 360, 520
     defs, out = creature_body(light, mid, dark, CROWN[colour], arm, "smile" if frame != 3 else "oh")
     body = f'<g transform="translate(180,{f(H - 10 - lift)}) scale({sx},{sy})">' + "".join(out) + "</g>"
+    return svg(W, H, defs, [body])
+
+
+# Standing still, then waving: the right arm high and swinging, the left one down.
+POSES = {"stand": (-35, -35, "smile"), "wave-0": (-35, 120, "smile"), "wave-1": (-35, 75, "oh")}
+
+
+def creature_pose(colour, pose):
+    light, mid, dark = CREATURES[colour]
+    left, right, mouth = POSES[pose]
+    W, H = 360, 520
+    defs, out = creature_body(light, mid, dark, CROWN[colour], (left, right), mouth)
+    body = f'<g transform="translate(180,{H - 10})">' + "".join(out) + "</g>"
     return svg(W, H, defs, [body])
 
 
@@ -310,6 +325,10 @@ def build():
     c.add("rope", rope())
     c.add("drain-spark", drain_spark())
     c.add("confetti", confetti())
+    # Last, so the sprites above keep their numbers.
+    for colour in CREATURES:
+        for pose in POSES:
+            c.add(f"creature-{colour}-{pose}", creature_pose(colour, pose), pivot=(0.5, 10 / 520))
     c.save()
 
 

@@ -29,6 +29,8 @@ public sealed class TitleScreen : Behaviour
     public AudioClip? Announcer;
     public AudioClip? ChooseLetters;
     public AudioClip? CymbalSFX;
+    /// <summary>Asks which child is playing before the menu, when the family has more than one.</summary>
+    public WhoIsPlayingStep? WhoIsPlaying;
 
     // What the title is doing, public for the tests that watch it.
     public TouchButton? PlayBtn { get; private set; }
@@ -147,7 +149,7 @@ public sealed class TitleScreen : Behaviour
             Tween.ScaleTo(btn, new TweenArgs
             {
                 Amount = new Vector3(5f, 5f, 1f), Time = 1f, Delay = 0.2f, Ease = EaseType.EaseInOutSine,
-                OnComplete = MoveUI,
+                OnComplete = HandOver,
             });
             Tween.ValueTo(btn, 1f, 0f, UpdateColorFade, new TweenArgs { Time = 1f });
         }
@@ -167,6 +169,22 @@ public sealed class TitleScreen : Behaviour
         if (Logo.Exists())
             Tween.MoveBy(Logo, new TweenArgs
                 { Y = -0.25f, Time = 1.5f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
+    }
+
+    private void HandOver()
+    {
+        if (WhoIsPlaying is not { Wanted: true } step)
+        {
+            MoveUI();
+            return;
+        }
+        // Calm popcorn while the children choose; the cheer comes back as the camera rises.
+        StartPopcorn = false;
+        step.Begin(() =>
+        {
+            StartPopcorn = true;
+            MoveUI();
+        });
     }
 
     private void MoveUI()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sifferteatern.Content.Templates;
+using Sifferteatern.Content.Templates.Title;
 using Sifferteatern.Engine;
 using Sifferteatern.Menu;
 using Sifferteatern.Stage;
@@ -63,6 +64,12 @@ public static class TitleBuilder
         screen.CymbalSFX = world.Sounds.Get("sfx-cymbal");
         screen.Announcer = world.Sounds.Get("announcer");
         screen.ChooseLetters = world.Sounds.Get("choose-numbers");
+        screen.WhoIsPlaying = world.CreateObject("WhoIsPlaying", title).AddComponent(new WhoIsPlayingStep
+        {
+            Question = world.Sounds.Get("who-plays"),
+            Hello = world.Sounds.Get("hello"),
+            MakeCreature = (parent, child) => ChildCreatureTemplate.Build(world, parent, child),
+        });
         return title;
     }
 

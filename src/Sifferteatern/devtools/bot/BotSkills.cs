@@ -6,6 +6,7 @@ public static class BotSkills
     public static IBotSkill[] Create() =>
     [
         new TitleSkill(),
+        new WhoIsPlayingSkill(),
         new QuestionSkill(),
         new MenuSkill(),
     ];

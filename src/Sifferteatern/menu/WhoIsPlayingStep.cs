@@ -1,0 +1,140 @@
+using System.Numerics;
+using Sifferteatern.Engine;
+using Sifferteatern.Services;
+
+namespace Sifferteatern.Menu;
+
+/// <summary>Between the title's play button and the menu, when a family has more than one child: the children's
+/// creatures rise into the front row, the voice asks who is playing, and the one touched waves and says hello.
+/// That child's ranks are the game's from then on.</summary>
+public sealed class WhoIsPlayingStep : Behaviour
+{
+    // In front of the front row's seats (z -31) and its audience, behind the pianist's corner.
+    private const float Depth = -33f;
+    private const float RiseFrom = -27f;
+    private const float RiseSeconds = 0.55f;
+    private const float WaveSeconds = 1.8f;
+    // The widest row that still fits a 4:3 screen, and the most room two or three creatures get.
+    private const float RowWidth = 21f;
+    private const float MostSpacing = 5.5f;
+
+    public AudioClip? Question { get; init; }
+    public AudioClip? Hello { get; init; }
+
+    /// <summary>Makes a child's creature under the given parent: a sprite with "stand" and "wave" clips and a touch
+    /// button.</summary>
+    public Func<SceneObject, PlayingChild, SceneObject>? MakeCreature { get; init; }
+
+    /// <summary>Where the feet of the row stand, in world units; the title's camera looks down at the house.</summary>
+    public float RowY { get; init; } = -18.6f;
+
+    // What the step shows, for the bot and the tests.
+    public IReadOnlyList<TouchButton> Creatures => buttons;
+    public IReadOnlyList<PlayingChild> Children => children;
+    /// <summary>Every creature has risen and can be touched.</summary>
+    public bool IsReady { get; private set; }
+    public int? Chosen { get; private set; }
+
+    private readonly List<TouchButton> buttons = new();
+    private readonly List<PlayingChild> children = new();
+    private Action? then;
+
+    /// <summary>True when the world knows more than one child, so the title should ask.</summary>
+    public bool Wanted => World.GetInstance<IWhoIsPlaying>() is { Children.Count: > 1 };
+
+    protected internal override void OnDestroy()
+    {
+        if (World.GetInstance<WhoIsPlayingStep>() == this) World.SetInstance<WhoIsPlayingStep>(null);
+    }
+
+    /// <summary>Shows the children; <paramref name="done"/> is called once one has been chosen and has waved.
+    /// </summary>
+    public void Begin(Action done)
+    {
+        then = done;
+        var who = World.GetInstance<IWhoIsPlaying>();
+        if (who is null || MakeCreature is null)
+        {
+            Log.Warning("The title cannot ask who is playing; the game goes on with the child it has");
+            Finish();
+            return;
+        }
+        World.SetInstance(this);
+        children.AddRange(who.Children);
+        var count = children.Count;
+        var spacing = count > 1 ? MathF.Min(MostSpacing, RowWidth / (count - 1)) : 0f;
+        var scale = count <= 4 ? 0.85f : 0.75f;
+        for (var i = 0; i < count; i++)
+        {
+            var creature = MakeCreature(SceneObject, children[i]);
+            creature.Name = "Child" + children[i].Id;
+            var x = (i - (count - 1) / 2f) * spacing;
+            creature.Transform.Position = new Vector3(x, RiseFrom, Depth - i * 0.01f);
+            // Every other one faces the other way, as the audience does, so a row of the same creature reads as many.
+            creature.Transform.LocalScale = new Vector3(i % 2 == 1 ? -scale : scale, scale, 1f);
+            var button = creature.GetComponent<TouchButton>() ?? creature.AddComponent<TouchButton>();
+            button.IsEnabled = false;
+            button.Pressed += Touched;
+            buttons.Add(button);
+            Tween.MoveTo(creature, new TweenArgs
+            {
+                Y = RowY, Time = RiseSeconds, Delay = 0.12f * i, Ease = EaseType.EaseOutBack,
+                OnComplete = i == count - 1 ? Risen : null,
+            });
+        }
+        GameAudio.QueueSpeech(Question, 0.4f);
+    }
+
+    private void Risen()
+    {
+        IsReady = true;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].IsEnabled = true;
+            Tween.MoveBy(buttons[i].SceneObject, new TweenArgs
+            {
+                Y = 0.18f, Time = 0.45f + 0.07f * i, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong,
+            });
+        }
+    }
+
+    private void Touched(TouchButton source)
+    {
+        if (Chosen is not null) return;
+        var index = buttons.IndexOf(source);
+        if (index < 0) return;
+        var child = children[index];
+        Chosen = child.Id;
+        foreach (var b in buttons) b.IsEnabled = false;
+        World.Events.Raise("child-chosen", GameEvents.Field("child", child.Id));
+        World.GetInstance<IWhoIsPlaying>()?.Choose(child.Id);
+
+        GameAudio.Speak(Hello);
+        var chosen = source.SceneObject;
+        Tween.Stop(chosen);
+        chosen.GetComponent<SpriteAnimator>()?.Play("wave");
+        var s = chosen.Transform.LocalScale;
+        Tween.ScaleTo(chosen, new TweenArgs
+            { Amount = new Vector3(s.X * 1.25f, s.Y * 1.25f, 1f), Time = 0.35f, Ease = EaseType.EaseOutBack });
+        Tween.MoveBy(chosen, new TweenArgs { Y = 0.8f, Time = 0.35f, Ease = EaseType.EaseOutBack });
+        // The others sit down out of sight, so the chosen one stands alone.
+        foreach (var b in buttons)
+        {
+            if (b == source) continue;
+            Tween.Stop(b.SceneObject);
+            Tween.MoveBy(b.SceneObject, new TweenArgs { Y = -9f, Time = 0.45f, Ease = EaseType.EaseInBack });
+        }
+        Tween.Timer(SceneObject, WaveSeconds, Finish);
+    }
+
+    private void Finish()
+    {
+        // The chosen one leaves with the rows as the camera rises.
+        foreach (var b in buttons)
+            if (b.Exists())
+                Tween.MoveBy(b.SceneObject, new TweenArgs { Y = -12f, Time = 0.3f, Delay = 0.9f, Ease = EaseType.EaseInSine });
+        var done = then;
+        then = null;
+        done?.Invoke();
+    }
+}
