@@ -178,8 +178,10 @@ public sealed class TitleScreen : Behaviour
             MoveUI();
             return;
         }
-        // Calm popcorn while the children choose; the cheer comes back as the camera rises.
+        // Calm popcorn while the children choose; the cheer comes back as the camera rises. The faded button has
+        // swollen over the whole house: it would take the children's touches.
         StartPopcorn = false;
+        PlayBtn?.SceneObject.SetActive(false);
         step.Begin(() =>
         {
             StartPopcorn = true;

@@ -5,17 +5,17 @@ using Sifferteatern.Services;
 namespace Sifferteatern.Menu;
 
 /// <summary>Between the title's play button and the menu, when a family has more than one child: the children's
-/// creatures rise into the front row, the voice asks who is playing, and the one touched waves and says hello.
+/// creatures pop up in the front row, the voice asks who is playing, and the one touched waves and says hello.
 /// That child's ranks are the game's from then on.</summary>
 public sealed class WhoIsPlayingStep : Behaviour
 {
     // In front of the front row's seats (z -31) and its audience, behind the pianist's corner.
     private const float Depth = -33f;
-    private const float RiseFrom = -27f;
-    private const float RiseSeconds = 0.55f;
+    private const float RiseSeconds = 0.45f;
     private const float WaveSeconds = 1.8f;
-    // The widest row that still fits a 4:3 screen, and the most room two or three creatures get.
-    private const float RowWidth = 21f;
+    // The widest row that fits a 4:3 screen left of the pianist, its middle, and the most room a few creatures get.
+    private const float RowWidth = 19f;
+    private const float RowCentre = -1f;
     private const float MostSpacing = 5.5f;
 
     public AudioClip? Question { get; init; }
@@ -26,12 +26,12 @@ public sealed class WhoIsPlayingStep : Behaviour
     public Func<SceneObject, PlayingChild, SceneObject>? MakeCreature { get; init; }
 
     /// <summary>Where the feet of the row stand, in world units; the title's camera looks down at the house.</summary>
-    public float RowY { get; init; } = -18.6f;
+    public float RowY { get; init; } = -18.2f;
 
     // What the step shows, for the bot and the tests.
     public IReadOnlyList<TouchButton> Creatures => buttons;
     public IReadOnlyList<PlayingChild> Children => children;
-    /// <summary>Every creature has risen and can be touched.</summary>
+    /// <summary>Every creature has come up and can be touched.</summary>
     public bool IsReady { get; private set; }
     public int? Chosen { get; private set; }
 
@@ -63,23 +63,23 @@ public sealed class WhoIsPlayingStep : Behaviour
         children.AddRange(who.Children);
         var count = children.Count;
         var spacing = count > 1 ? MathF.Min(MostSpacing, RowWidth / (count - 1)) : 0f;
-        var scale = count <= 4 ? 0.85f : 0.75f;
+        var scale = count <= 3 ? 1.15f : count <= 4 ? 1.05f : 0.95f;
         for (var i = 0; i < count; i++)
         {
             var creature = MakeCreature(SceneObject, children[i]);
             creature.Name = "Child" + children[i].Id;
-            var x = (i - (count - 1) / 2f) * spacing;
-            creature.Transform.Position = new Vector3(x, RiseFrom, Depth - i * 0.01f);
-            // Every other one faces the other way, as the audience does, so a row of the same creature reads as many.
-            creature.Transform.LocalScale = new Vector3(i % 2 == 1 ? -scale : scale, scale, 1f);
+            var x = RowCentre + (i - (count - 1) / 2f) * spacing;
+            // They pop up in their seats: below the house a tall screen shows only the dark.
+            creature.Transform.Position = new Vector3(x, RowY, Depth - i * 0.01f);
+            creature.Transform.LocalScale = Vector3.Zero;
             var button = creature.GetComponent<TouchButton>() ?? creature.AddComponent<TouchButton>();
             button.IsEnabled = false;
             button.Pressed += Touched;
             buttons.Add(button);
-            Tween.MoveTo(creature, new TweenArgs
+            Tween.ScaleTo(creature, new TweenArgs
             {
-                Y = RowY, Time = RiseSeconds, Delay = 0.12f * i, Ease = EaseType.EaseOutBack,
-                OnComplete = i == count - 1 ? Risen : null,
+                Amount = new Vector3(scale, scale, 1f), Time = RiseSeconds, Delay = 0.12f * i,
+                Ease = EaseType.EaseOutBack, OnComplete = i == count - 1 ? Risen : null,
             });
         }
         GameAudio.QueueSpeech(Question, 0.4f);
@@ -117,22 +117,23 @@ public sealed class WhoIsPlayingStep : Behaviour
         Tween.ScaleTo(chosen, new TweenArgs
             { Amount = new Vector3(s.X * 1.25f, s.Y * 1.25f, 1f), Time = 0.35f, Ease = EaseType.EaseOutBack });
         Tween.MoveBy(chosen, new TweenArgs { Y = 0.8f, Time = 0.35f, Ease = EaseType.EaseOutBack });
-        // The others sit down out of sight, so the chosen one stands alone.
+        // The others duck away, so the chosen one stands alone.
         foreach (var b in buttons)
         {
             if (b == source) continue;
             Tween.Stop(b.SceneObject);
-            Tween.MoveBy(b.SceneObject, new TweenArgs { Y = -9f, Time = 0.45f, Ease = EaseType.EaseInBack });
+            Tween.ScaleTo(b.SceneObject, new TweenArgs { Amount = Vector3.Zero, Time = 0.4f, Ease = EaseType.EaseInBack });
         }
         Tween.Timer(SceneObject, WaveSeconds, Finish);
     }
 
     private void Finish()
     {
-        // The chosen one leaves with the rows as the camera rises.
+        // The chosen one leaves with the front row as the camera rises.
         foreach (var b in buttons)
-            if (b.Exists())
-                Tween.MoveBy(b.SceneObject, new TweenArgs { Y = -12f, Time = 0.3f, Delay = 0.9f, Ease = EaseType.EaseInSine });
+            if (b.Exists() && b.SceneObject.Transform.LocalScale != Vector3.Zero)
+                Tween.MoveBy(b.SceneObject, new TweenArgs
+                    { Y = -10f, Time = 0.3f, Delay = 0.9f, Ease = EaseType.EaseInSine });
         var done = then;
         then = null;
         done?.Invoke();

@@ -10,9 +10,10 @@ public sealed class TitleFixture
 {
     private readonly HashSet<SceneObject> seenSounds = new();
 
-    public TitleFixture(MemorySettingsStore? store = null, int seed = 1234)
+    public TitleFixture(MemorySettingsStore? store = null, int seed = 1234, int screenWidth = 1280,
+        int screenHeight = 720)
     {
-        Test = ContentWorld.Create(seed, store);
+        Test = ContentWorld.Create(seed, store, screenWidth, screenHeight);
         World.Events.Raised += (name, fields) => Events.Add((name, fields, World.Clock.Time));
         Step();
         // Whatever menu the scene holds, the title hands over to this one.

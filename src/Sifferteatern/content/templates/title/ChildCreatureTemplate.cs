@@ -43,13 +43,18 @@ public static class ChildCreatureTemplate
             if (wave.Count > 0)
                 animator.Clips.Add(new SpriteAnimationClip("wave", art, wave, WaveFramesPerSecond, WrapMode.Loop));
         }
+        // A cloud to sit on sets the children's creatures apart from the audience.
+        var cloud = world.CreateObject("Cloud", o);
+        cloud.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.05f);
+        cloud.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        TemplateArt.AddSprite(cloud, Collection, "cloud");
         // The body and crown, not the empty corners of the picture: neighbours' boxes must not overlap.
         o.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.75f, 0f), Size = new Vector3(2.9f, 3.5f, 1f) });
         o.AddComponent<TouchButton>();
         if (name is { Length: > 0 })
         {
             var text = world.CreateObject("Name", o);
-            text.Transform.LocalPosition = new Vector3(0f, -0.55f, -0.1f);
+            text.Transform.LocalPosition = new Vector3(0f, -1f, -0.1f);
             var label = text.AddComponent<TextLabel>();
             label.Text = name;
             label.Size = 0.9f;
