@@ -26,6 +26,8 @@ public sealed class FamilyGame : IDisposable
             settings = Family.Settings;
         }
         World = new World(new WorldOptions { Seed = seed, Settings = settings });
+        // As the desktop does: with two children or more, the title asks which of them is playing.
+        if (Family is not null) World.SetInstance<IWhoIsPlaying>(new FamilyWhoIsPlaying(Family));
         World.Events.Raised += (name, fields) => Events.Add(new GameEvent(World.Clock.Time, name, fields));
         Family?.StartRecording(World, folder);
         GameContent.Install(World, GameContent.FindAssetsRoot());
