@@ -6,8 +6,8 @@ namespace Sifferteatern.Desktop;
 /// window pixels. Nothing is allocated.</summary>
 public sealed class FrameDiff
 {
-    /// <summary>Rectangles kept at most; more are merged, so a frame costs a few scissored passes at most.</summary>
-    public const int MostRects = 8;
+    /// <summary>Rectangles kept at most; more are merged, so a frame costs a bounded number of scissored passes.</summary>
+    public const int MostRects = 24;
 
     // How far ahead a quad that came or went is looked for, before the two are taken as changed in place.
     private const int LookAhead = 24;
@@ -137,11 +137,13 @@ public sealed class FrameDiff
         r = new PixelRect(MathF.Max(0f, MathF.Floor(r.X0 - Margin)), MathF.Max(0f, MathF.Floor(r.Y0 - Margin)),
             MathF.Min(width, MathF.Ceiling(r.X1 + Margin)), MathF.Min(height, MathF.Ceiling(r.Y1 + Margin)));
         if (r.X1 <= r.X0 || r.Y1 <= r.Y0) return;
-        // Overlapping rectangles become one, so no pixel is drawn twice in a frame.
+        // Two rectangles become one where that draws no more pixels than the two do apart; overlapping ones are
+        // otherwise left to be drawn both, which costs less than the box round a chain of them.
         for (var k = 0; k < Count; k++)
         {
-            if (!r.Overlaps(rects[k])) continue;
-            r = r.Union(rects[k]);
+            var union = r.Union(rects[k]);
+            if (union.Area > r.Area + rects[k].Area) continue;
+            r = union;
             rects[k] = rects[--Count];
             k = -1;
         }
@@ -156,13 +158,10 @@ public sealed class FrameDiff
                 if (added < least) (best, other, least) = (a, b, added);
             }
         var merged = rects[best].Union(rects[other]);
+        // Both go, and the union comes back through the rule above.
         rects[other] = rects[--Count];
-        rects[best] = merged;
-        // The merged one may now overlap another.
-        Count--;
-        var again = merged;
-        if (best != Count) rects[best] = rects[Count];
-        Add(again);
+        rects[best] = rects[--Count];
+        Add(merged);
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Sifferteatern.Desktop;
@@ -18,8 +19,8 @@ public sealed class KeptFrame : IDisposable
     /// <summary>Draws the commands (with the layers, as <paramref name="draw"/> does) into the picture: all of it
     /// when <paramref name="changed"/> is null, else only its rectangles. The caller is between BeginDrawing and
     /// EndDrawing, outside any other render target.</summary>
-    public void Redraw(DrawList list, int from, int to, int width, int height, Color ground, LayerCache back,
-        LayerCache front, Action<DrawList, int, int, PixelRect?> draw, FrameDiff? changed)
+    public void Redraw(DrawList list, int from, int to, int width, int height, Color ground,
+        Action<DrawList, int, int, PixelRect?> draw, FrameDiff? changed)
     {
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
@@ -52,17 +53,26 @@ public sealed class KeptFrame : IDisposable
         Valid = true;
     }
 
-    /// <summary>Shows the picture over the whole window; it is opaque, so nothing is blended.</summary>
+    /// <summary>Shows the picture over the whole window: copied, as it is opaque and has the window's size and row
+    /// order, so nothing is sampled or blended.</summary>
     public void Show(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render targets hold their rows from the bottom.
-        Renderer.Quad(target.Texture.Id, new(0f, 0f), new(0f, height), new(width, height), new(width, 0f), 0f, 1f,
-            1f, 0f, new Color(255, 255, 255, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        // The arguments are the corners, whatever rlgl calls them.
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
+
+    // Raylib-cs binds this function without its arguments; raylib's own takes these.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0,
+        int dstX1, int dstY1, int bufferMask);
+
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
 
     public void Dispose()
     {

@@ -142,9 +142,9 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         if (!kept) canvas.Invalidate();
         else
         {
-            if (!canvas.Valid) canvas.Redraw(list, from, to, width, height, Background, back, front, drawLayered, null);
+            if (!canvas.Valid) canvas.Redraw(list, from, to, width, height, Background, drawLayered, null);
             else if (diff.Count > 0)
-                canvas.Redraw(list, from, to, width, height, Background, back, front, drawLayered, diff);
+                canvas.Redraw(list, from, to, width, height, Background, drawLayered, diff);
             if (canvas.Valid)
             {
                 canvas.Show(width, height);
