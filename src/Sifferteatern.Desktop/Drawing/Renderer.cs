@@ -9,7 +9,8 @@ namespace Sifferteatern.Desktop;
 /// to near by world z (ties in hierarchy order), then the post-render hooks. Textures carry premultiplied alpha,
 /// so tints are premultiplied too. A frame is first recorded as a list of quads and then drawn, so the host can
 /// leave out frames that show nothing new, and runs of quads that stay as they are at the back and at the front are
-/// kept drawn in render targets. The lists are kept between frames, so a frame makes no garbage.</summary>
+/// kept drawn in render targets. When little changed, only the changed rectangles are drawn again, into a kept
+/// picture of the whole window. The lists are kept between frames, so a frame makes no garbage.</summary>
 public sealed class Renderer : IImmediateDraw, IDisposable
 {
     private static readonly Comparison<DrawItem> FarToNear = (a, b) =>
