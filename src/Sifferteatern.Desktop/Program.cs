@@ -5,6 +5,7 @@ using Sifferteatern.Desktop;
 using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
 using Sifferteatern.Family;
+using Sifferteatern.Parents;
 using Sifferteatern.Services;
 
 var options = CommandLine.Parse(args, out var error);
@@ -52,6 +53,11 @@ if (folders.Problem is { } homeless)
 world.Log.Info($"Sifferteatern starting; log at {logFile.Path ?? "stderr only"}, settings " +
                (settingsInMemory ? "in memory" : $"in {configDirectory}"));
 family.StartRecording(world, settingsInMemory ? null : options.ConfigDirectory ?? folders.Data);
+// The parent's corner reads and changes the family through these; its reports go to the documents folder.
+var records = new FamilyRecords(family, DocumentsFolder.Find);
+world.SetInstance<IFamilyRecords>(records);
+world.SetInstance<IFamilyChanges>(records);
+if (ReportCommands.Asked(options)) return ReportCommands.Run(records, options, world.Log);
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
 IDisposable? playTools = null;

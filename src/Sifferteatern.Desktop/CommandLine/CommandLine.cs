@@ -12,6 +12,8 @@ public sealed class CommandLine
           --mute                    no sound output (the game still keeps its sound timing)
           --config-dir DIR          keep the settings file (and the children and the play history) in DIR
           --child N                 play as child N (1 to 6), made if there is none of that number yet
+          --report CHILD PATH.pdf   write child CHILD's one-page report to PATH.pdf and exit (no window)
+          --export-csv CHILD PATH.csv  write child CHILD's answers, one line each, to PATH.csv and exit
           --help                    show this text
           --version                 show the version
         For testing and development:
@@ -57,6 +59,8 @@ public sealed class CommandLine
     public float? Soak { get; private set; }
     public bool Dev { get; private set; }
     public int? Child { get; private set; }
+    public (int Child, string Path)? Report { get; private set; }
+    public (int Child, string Path)? ExportCsv { get; private set; }
 
     /// <summary>The parsed options, or null with the reason when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -95,6 +99,8 @@ public sealed class CommandLine
                 case "--soak": options.Soak = reader.Duration(); break;
                 case "--dev": options.Dev = true; break;
                 case "--child": options.Child = reader.Child(); break;
+                case "--report": options.Report = reader.ChildAndPath(); break;
+                case "--export-csv": options.ExportCsv = reader.ChildAndPath(); break;
                 default: reader.Fail($"unknown option '{name}'"); break;
             }
             if (reader.Error is not null) break;
@@ -207,6 +213,8 @@ public sealed class CommandLine
             if (value is < 1 or > 6) Fail($"{current} needs a child from 1 to 6");
             return value;
         }
+
+        public (int, string)? ChildAndPath() => Child() is { } child && Text() is { } path ? (child, path) : null;
 
         public float? Duration()
         {
