@@ -15,6 +15,7 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.MakeSeededHistory is { } seededFolder) return ReportCommands.MakeSeededHistory(seededFolder, options.Seed ?? 2026);
 if (options.Version)
 {
     var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()

@@ -32,6 +32,7 @@ public sealed class CommandLine
           --group N                 the number group (1 to 5) that --autoplay and the kind-a..kind-e scenes play
           --soak SECONDS            headless: the bot and a monkey play that much game time from launch; prints a
                                     report and exits 1 when an error was logged
+          --make-seeded-history DIR  make the parents scene's seeded family (the bot, three weeks) into DIR
           --dev                     install the developer keys (F1 resets every rank, held left Control runs 4x)
         """;
 
@@ -61,6 +62,7 @@ public sealed class CommandLine
     public int? Child { get; private set; }
     public (int Child, string Path)? Report { get; private set; }
     public (int Child, string Path)? ExportCsv { get; private set; }
+    public string? MakeSeededHistory { get; private set; }
 
     /// <summary>The parsed options, or null with the reason when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -101,6 +103,7 @@ public sealed class CommandLine
                 case "--child": options.Child = reader.Child(); break;
                 case "--report": options.Report = reader.ChildAndPath(); break;
                 case "--export-csv": options.ExportCsv = reader.ChildAndPath(); break;
+                case "--make-seeded-history": options.MakeSeededHistory = reader.Text(); break;
                 default: reader.Fail($"unknown option '{name}'"); break;
             }
             if (reader.Error is not null) break;

@@ -9,6 +9,18 @@ public static class ReportCommands
 {
     public static bool Asked(CommandLine options) => options.Report is not null || options.ExportCsv is not null;
 
+    /// <summary>Writes the seeded family's two CSV files into <paramref name="folder"/>.</summary>
+    public static int MakeSeededHistory(string folder, int seed)
+    {
+        var (answers, plays) = SeededFamily.Make(seed, DateOnly.FromDateTime(DateTime.Today),
+            Sifferteatern.Content.GameContent.FindAssetsRoot());
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "seeded-answers.csv"), answers);
+        File.WriteAllText(Path.Combine(folder, "seeded-plays.csv"), plays);
+        Console.WriteLine($"Seeded family written to {Path.GetFullPath(folder)}");
+        return 0;
+    }
+
     /// <summary>0 when everything asked for was written; 1 (with the reason on stderr) when not.</summary>
     public static int Run(FamilyRecords records, CommandLine options, GameLog log)
     {

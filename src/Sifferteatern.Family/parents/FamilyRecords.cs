@@ -17,6 +17,8 @@ public sealed class FamilyRecords(FamilyRun family, Func<string?> reportFolder, 
 
     public int Playing => family.Children.Current.Id;
 
+    public DateTimeOffset Now => now();
+
     public IReadOnlyList<AnswerRecord> Answers(int child) =>
         Query(c => ReadAnswers(c, child)) ?? [];
 

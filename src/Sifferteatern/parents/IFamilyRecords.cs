@@ -6,6 +6,9 @@ public interface IFamilyRecords
 {
     IReadOnlyList<ChildCard> Children { get; }
 
+    /// <summary>The records' clock: what "today" is for the days and the daily limit.</summary>
+    DateTimeOffset Now { get; }
+
     /// <summary>The child playing now.</summary>
     int Playing { get; }
 

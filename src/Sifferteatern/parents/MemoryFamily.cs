@@ -7,6 +7,9 @@ namespace Sifferteatern.Parents;
 public sealed class MemoryFamily : IFamilyRecords, IFamilyChanges
 {
     public const int Most = 6;
+
+    /// <summary>The resource path of the developers' seeded family.</summary>
+    public const string SeededResource = "SeededFamily";
     private static readonly string[] Creatures = ["rewGreen", "rewRed", "rewBlue", "rewYellow", "rewPurple"];
 
     private readonly SortedList<int, ChildCard> children = new();
@@ -18,6 +21,11 @@ public sealed class MemoryFamily : IFamilyRecords, IFamilyChanges
 
     public IReadOnlyList<ChildCard> Children => children.Values.ToList();
     public int Playing { get; set; } = 1;
+
+    /// <summary>Set by a test or a seeded history; the computer's clock otherwise.</summary>
+    public Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.Now;
+
+    public DateTimeOffset Now => Clock();
 
     /// <summary>The reports asked for, in order (nothing is written to disk).</summary>
     public List<int> Reports { get; } = new();
@@ -98,7 +106,8 @@ public sealed class MemoryFamily : IFamilyRecords, IFamilyChanges
 
     private void Meet(int child, string name)
     {
-        if (!children.ContainsKey(child)) Put(child, Clean(name), Creatures[(child - 1) % Creatures.Length]);
+        if (!children.TryGetValue(child, out var card)) Put(child, Clean(name), Creatures[(child - 1) % Creatures.Length]);
+        else if (card.Name is null && Clean(name) is { } named) children[child] = card with { Name = named };
     }
 
     private static string? Clean(string? name) =>
