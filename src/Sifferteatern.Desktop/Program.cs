@@ -16,13 +16,17 @@ if (options.Help)
     return 0;
 }
 if (options.MakeSeededHistory is { } seededFolder) return ReportCommands.MakeSeededHistory(seededFolder, options.Seed ?? 2026);
+// The version and, after the +, the commit the build was made from.
+var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
+    ?.InformationalVersion ?? "unknown";
 if (options.Version)
 {
-    var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
-        ?.InformationalVersion ?? "unknown";
     Console.WriteLine($"Sifferteatern {version}");
     return 0;
 }
+
+// A parent recording a line at the terminal: no window, no game.
+if (options.Record is { } line) return RecordCommand.Run(options, line);
 
 // Ctrl+C, a logout (SIGHUP) and a polite kill (SIGTERM) end the run like closing the window, so the game still
 // saves on the way out; taken before anything loads, so a signal during start-up is a quit too.
@@ -48,11 +52,11 @@ using var family = FamilyRun.Open(settingsInMemory ? null : configDirectory, com
     options.Child ?? 1);
 var world = new World(new WorldOptions { Seed = seed, Settings = family.Settings });
 logFile.Attach(world.Log);
+world.Log.Info($"Sifferteatern {version} starting; log at {logFile.Path ?? "stderr only"}, settings " +
+               (settingsInMemory ? "in memory" : $"in {configDirectory}"));
 if (folders.Problem is { } homeless)
     world.Log.Warning($"No folder to keep the game's files in ({homeless}); " +
                       (configDirectory is null ? "it keeps no settings and plays on defaults" : "it keeps no log or cache"));
-world.Log.Info($"Sifferteatern starting; log at {logFile.Path ?? "stderr only"}, settings " +
-               (settingsInMemory ? "in memory" : $"in {configDirectory}"));
 family.StartRecording(world, settingsInMemory ? null : options.ConfigDirectory ?? folders.Data);
 // The parent's corner reads and changes the family through these; its reports go to the documents folder.
 var records = new FamilyRecords(family, DocumentsFolder.Find);

@@ -1,137 +1,122 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
 
-/// <summary>Plays on the sound card what the audio model says is playing. Every playing source gets its own
-/// voice (an alias of the clip's sound, so one clip can overlap itself); the model keeps the timing, so this only
-/// follows it.</summary>
+/// <summary>Plays on the sound card what the audio model says is playing. Every playing source gets a voice of one
+/// mixer that reads our own 16-bit clips and feeds a single raylib stream, so raylib keeps no copy of any clip.
+/// The model keeps the timing (a source is heard until the model stops it); this only follows it.</summary>
 public sealed class AudioOut : IAudioBackend, IDisposable
 {
+    private const int StreamRate = 44100;
     // Starts this close to the beginning are heard from the beginning.
     private const float StartTolerance = 0.02f;
+    // A loop whose voice drifted this far from the model's position (a long stalled frame, the card's clock) is put
+    // back in step when the model's loop comes round; less is the card's own buffering, and is left alone.
+    private const double LoopDrift = 0.25;
 
-    private readonly Dictionary<AudioClip, Sound> sounds = new();
-    private readonly Dictionary<AudioSource, Voice> voices = new();
+    // The sound card's callback carries no context, so the one open output is found here.
+    private static VoiceMixer? playing;
 
-    private AudioOut() { }
+    private readonly VoiceMixer mixer = new(StreamRate);
+    private readonly Dictionary<AudioSource, int> slots = new();
+    private readonly Stack<int> free = new();
+    // The model's position per slot when last looked at, to see its loop come round.
+    private readonly float[] modelPositions = new float[VoiceMixer.MaxVoices];
+    private readonly AudioStream stream;
+
+    private AudioOut(AudioStream stream)
+    {
+        this.stream = stream;
+        for (var i = VoiceMixer.MaxVoices - 1; i >= 0; i--) free.Push(i);
+    }
 
     /// <summary>Opens the sound card; null (with one log line) when it cannot, and the game goes on silently.</summary>
-    public static AudioOut? Open(GameLog log)
+    public static unsafe AudioOut? Open(GameLog log)
     {
         // Raylib's own lines about a missing device would only repeat ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         AlsaMessages.Quiet(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new AudioOut();
-        log.Warning("No audio device could be opened; the game plays silently");
-        return null;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No audio device could be opened; the game plays silently");
+            return null;
+        }
+        var stream = Raylib.LoadAudioStream(StreamRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            log.Warning("No sound stream could be opened; the game plays silently");
+            return null;
+        }
+        var output = new AudioOut(stream);
+        playing = output.mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return output;
     }
 
     public void Started(AudioSource source, AudioClip clip, float position)
     {
-        Stopped(source);
-        var voice = position < StartTolerance ? WholeClip(clip) : new Voice(clip, LoadSound(clip, position), false);
-        voice.Position = position;
-        voices[source] = voice;
-        Apply(source, voice.Sound);
-        Raylib.PlaySound(voice.Sound);
+        if (!slots.TryGetValue(source, out var slot))
+        {
+            // More voices at once than the mixer has: the newest is not heard, the game goes on.
+            if (!free.TryPop(out slot)) return;
+            slots.Add(source, slot);
+        }
+        modelPositions[slot] = position;
+        mixer.Start(slot, clip, position < StartTolerance ? 0f : position, Gain(source), source.Pitch, source.Loop);
     }
 
     public void Stopped(AudioSource source)
     {
-        if (!voices.Remove(source, out var voice)) return;
-        Raylib.StopSound(voice.Sound);
-        Unload(voice);
+        if (!slots.Remove(source, out var slot)) return;
+        mixer.Stop(slot);
+        free.Push(slot);
     }
 
     public void VolumeChanged(AudioSource source) => Reapply(source);
     public void PitchChanged(AudioSource source) => Reapply(source);
     public void MuteChanged(AudioSource source) => Reapply(source);
 
-    /// <summary>Once per frame: a looping source starts its clip again, whole, when the model's position wraps.
-    /// Following the model rather than the card's own end keeps the two from drifting apart loop by loop.</summary>
+    /// <summary>Once per frame: when the model's loop comes round, a voice that drifted far from it is put back in
+    /// step, so the two do not part loop by loop.</summary>
     public void Update()
     {
-        foreach (var (source, voice) in voices)
+        foreach (var (source, slot) in slots)
         {
-            var wrapped = source.PlaybackTime < voice.Position;
-            voice.Position = source.PlaybackTime;
-            if (!source.Loop || !source.IsPlaying || !wrapped) continue;
-            Raylib.StopSound(voice.Sound);
-            if (!voice.IsAlias)
-            {
-                // A voice started part-way holds only the clip's tail; the next round needs all of it.
-                Unload(voice);
-                voice.Sound = Raylib.LoadSoundAlias(SoundOf(voice.Clip));
-                voice.IsAlias = true;
-                Apply(source, voice.Sound);
-            }
-            Raylib.PlaySound(voice.Sound);
+            var wrapped = source.PlaybackTime < modelPositions[slot];
+            modelPositions[slot] = source.PlaybackTime;
+            if (!wrapped || !source.Loop || !source.IsPlaying || source.Clip is not { Length: > 0 } clip) continue;
+            var drift = Math.Abs(mixer.Seconds(slot) - source.PlaybackTime);
+            if (Math.Min(drift, clip.Length - drift) > LoopDrift) mixer.Seek(slot, source.PlaybackTime);
         }
     }
 
     public void Dispose()
     {
-        foreach (var voice in voices.Values) Unload(voice);
-        voices.Clear();
-        foreach (var sound in sounds.Values) Raylib.UnloadSound(sound);
-        sounds.Clear();
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        playing = null;
+        slots.Clear();
         Raylib.CloseAudioDevice();
     }
 
     private void Reapply(AudioSource source)
     {
-        if (voices.TryGetValue(source, out var voice)) Apply(source, voice.Sound);
+        if (slots.TryGetValue(source, out var slot)) mixer.Set(slot, Gain(source), source.Pitch, source.Loop);
     }
 
-    private static void Apply(AudioSource source, Sound sound)
+    private static float Gain(AudioSource source) => source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
     {
-        Raylib.SetSoundVolume(sound, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f));
-        Raylib.SetSoundPitch(sound, Math.Max(AudioSource.MinimumPitch, source.Pitch));
-    }
-
-    private Voice WholeClip(AudioClip clip) => new(clip, Raylib.LoadSoundAlias(SoundOf(clip)), true);
-
-    private Sound SoundOf(AudioClip clip)
-    {
-        if (!sounds.TryGetValue(clip, out var sound))
-        {
-            sound = LoadSound(clip, 0f);
-            sounds.Add(clip, sound);
-        }
-        return sound;
-    }
-
-    private static unsafe Sound LoadSound(AudioClip clip, float from)
-    {
-        var first = Math.Clamp((int)(from * clip.SampleRate), 0, Math.Max(0, clip.SampleCount - 1));
-        var frames = Math.Max(1, clip.SampleCount - first);
-        short silence = 0;
-        fixed (short* samples = clip.Pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)frames, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1,
-                Data = clip.SampleCount > 0 ? samples + first : &silence,
-            };
-            return Raylib.LoadSoundFromWave(wave);
-        }
-    }
-
-    private static void Unload(Voice voice)
-    {
-        if (voice.IsAlias) Raylib.UnloadSoundAlias(voice.Sound);
-        else Raylib.UnloadSound(voice.Sound);
-    }
-
-    private sealed class Voice(AudioClip clip, Sound sound, bool isAlias)
-    {
-        public AudioClip Clip { get; } = clip;
-        public Sound Sound { get; set; } = sound;
-        public bool IsAlias { get; set; } = isAlias;
-
-        /// <summary>The model's position when last looked at, to see it wrap.</summary>
-        public float Position { get; set; }
+        var output = new Span<float>(buffer, (int)frames);
+        if (playing is { } mixer) mixer.Mix(output);
+        else output.Clear();
     }
 }

@@ -14,6 +14,10 @@ public sealed class CommandLine
           --child N                 play as child N (1 to 6), made if there is none of that number yet
           --report CHILD PATH.pdf   write child CHILD's one-page report to PATH.pdf and exit (no window)
           --export-csv CHILD PATH.csv  write child CHILD's answers, one line each, to PATH.csv and exit
+          --voice family|standard   speak with the family's recorded voice where a line has one, or the standard
+                                    voice only, for this run
+          --record LINE             record one line (an id of tools/voice/lines.tsv, such as num-7) from the
+                                    default microphone, fit it and keep it in the voice folder beside the settings
           --help                    show this text
           --version                 show the version
         For testing and development:
@@ -63,6 +67,10 @@ public sealed class CommandLine
     public (int Child, string Path)? Report { get; private set; }
     public (int Child, string Path)? ExportCsv { get; private set; }
     public string? MakeSeededHistory { get; private set; }
+    /// <summary>The line to record, when the run records one instead of playing.</summary>
+    public string? Record { get; private set; }
+    /// <summary>Whether this run speaks with the family's voice; null keeps the stored switch.</summary>
+    public bool? FamilyVoice { get; private set; }
 
     /// <summary>The parsed options, or null with the reason when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -104,12 +112,28 @@ public sealed class CommandLine
                 case "--report": options.Report = reader.ChildAndPath(); break;
                 case "--export-csv": options.ExportCsv = reader.ChildAndPath(); break;
                 case "--make-seeded-history": options.MakeSeededHistory = reader.Text(); break;
+                case "--record": options.Record = reader.Text(); break;
+                case "--voice":
+                    options.FamilyVoice = reader.Text() switch
+                    {
+                        "family" => true,
+                        "standard" => false,
+                        null => null,
+                        _ => Fail(reader, "--voice takes family or standard"),
+                    };
+                    break;
                 default: reader.Fail($"unknown option '{name}'"); break;
             }
             if (reader.Error is not null) break;
         }
         error = reader.Error ?? options.Conflict();
         return error is null ? options : null;
+    }
+
+    private static bool? Fail(ArgumentReader reader, string message)
+    {
+        reader.Fail(message);
+        return null;
     }
 
     private void AddScreenshotAt(ArgumentReader reader)

@@ -15,6 +15,7 @@ public static class RunSetup
     {
         playTools = null;
         GameContent.Install(world, GameContent.FindAssetsRoot(), soundCache);
+        FamilyVoiceSetup.Install(world, options);
         DeveloperScenes.Install(world, GameContent.MainScene);
         Gallery.Install(world, options.GalleryCollection);
         var scene = options.Gallery ? Gallery.SceneName : options.Scene ?? GameContent.FirstScene;

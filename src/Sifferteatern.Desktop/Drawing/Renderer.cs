@@ -7,25 +7,45 @@ namespace Sifferteatern.Desktop;
 
 /// <summary>Draws what the world holds: every active sprite, clipped sprite, text label and particle system, far
 /// to near by world z (ties in hierarchy order), then the post-render hooks. Textures carry premultiplied alpha,
-/// so tints are premultiplied too. The draw list is kept between frames, so a frame makes no garbage.</summary>
-public sealed class Renderer : IImmediateDraw
+/// so tints are premultiplied too. A frame is first recorded as a list of quads and then drawn, so the host can
+/// leave out frames that show nothing new, and runs of quads that stay as they are at the back and at the front are
+/// kept drawn in render targets. The lists are kept between frames, so a frame makes no garbage.</summary>
+public sealed class Renderer : IImmediateDraw, IDisposable
 {
     private static readonly Comparison<DrawItem> FarToNear = (a, b) =>
         a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Order.CompareTo(b.Order);
 
+    // A run is kept in a layer once it has stayed the same this many frames, and only when drawing it costs
+    // clearly more than the one full-window quad the layer costs.
+    private const int SteadyFrames = 8;
+    private const float LayerWorthWindows = 1.5f;
+
     private readonly SpriteTextures sprites;
     private readonly TextTextures labels;
     private readonly List<DrawItem> items = new();
+    private readonly DrawList list = new();
+    private readonly DrawList shown = new();
+    private readonly LayerCache back = new();
+    private readonly LayerCache front = new();
+    private readonly int[] steadyBack = new int[SteadyFrames];
+    private readonly int[] steadyFront = new int[SteadyFrames];
+    private readonly Action<DrawList, int, int> drawRange;
+    private int steadyIndex;
     private int order;
     private float screenWidth;
     private float screenHeight;
     private float pixelsPerUnit;
     private Vector2 worldOrigin;
+    private (int Width, int Height) shownSize;
+    // The built-in font draws outside the list; such a frame is always drawn, in full.
+    private readonly List<(TextLabel Label, Vector2 Position, Vector2 AxisX, float LineHeight)> builtIn = new();
+    private bool recorded;
 
     public Renderer(SpriteTextures sprites, TextTextures labels)
     {
         this.sprites = sprites;
         this.labels = labels;
+        drawRange = DrawRange;
     }
 
     /// <summary>What shows where nothing is drawn.</summary>
@@ -36,28 +56,41 @@ public sealed class Renderer : IImmediateDraw
     /// first frame rather than in the middle of play.</summary>
     public SpriteTexture[]? WarmUp { get; set; }
 
+    /// <summary>Off: every frame is drawn quad by quad, as without the layers (to compare the two).</summary>
+    public bool Layers { get; set; } = true;
+
+    /// <summary>Whether the frame last recorded differs from the one last drawn.</summary>
+    public bool Changed { get; private set; } = true;
+
+    /// <summary>Whether the frame last recorded differs from the one last drawn by more than a slow idle sway
+    /// moves in a few frames: a picture that moved a pixel or changed what it shows.</summary>
+    public bool ChangedToTheEye { get; private set; } = true;
+
+    /// <summary>Quads in the frame last recorded, and how many of them the layers drew.</summary>
+    public int Quads => list.Count;
+
+    public int QuadsInLayers => back.Count + front.Count;
+
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        Raylib.ClearBackground(Background);
+        Record(world);
+        Present();
+    }
+
+    /// <summary>Works out what the frame shows, asking for the textures it needs, without drawing it; tells
+    /// whether it differs from the frame last drawn.</summary>
+    public bool Record(World world)
+    {
         labels.BeginFrame();
         sprites.BeginFrame();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (WarmUp is { } blanks)
-        {
-            foreach (var blank in blanks)
-                Quad(blank.Id, new(0f, 0f), new(0f, 2f), new(2f, 2f), new(2f, 0f), blank.U0, blank.V0, blank.U1,
-                    blank.V1, new Raylib_cs.Color(0, 0, 0, 0));
-            // The full-screen fade draws untextured.
-            FullScreenQuad(new EngineColor(0f, 0f, 0f, 0f));
-            WarmUp = null;
-        }
+        list.Clear();
+        builtIn.Clear();
         var camera = world.MainCamera;
+        screenWidth = world.Screen.Width;
+        screenHeight = world.Screen.Height;
         if (camera is not null && camera.SceneObject.ActiveInHierarchy)
         {
-            screenWidth = world.Screen.Width;
-            screenHeight = world.Screen.Height;
             pixelsPerUnit = camera.PixelsPerUnit;
             var origin = camera.WorldToScreen(Vector3.Zero);
             worldOrigin = new Vector2(origin.X, origin.Y);
@@ -66,12 +99,125 @@ public sealed class Renderer : IImmediateDraw
             foreach (var item in items) Draw(item);
         }
         world.PostRender(this);
+        recorded = true;
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Changed = WarmUp is not null || builtIn.Count > 0 || size != shownSize ||
+                  list.Count != shown.Count || DrawList.CommonPrefix(list.Commands, shown.Commands) != list.Count;
+        ChangedToTheEye = Changed && (WarmUp is not null || builtIn.Count > 0 || size != shownSize ||
+                                      !DrawList.AlikeToTheEye(list.Commands, shown.Commands));
+        return Changed;
+    }
+
+    /// <summary>Draws the frame last recorded, between BeginDrawing and EndDrawing.</summary>
+    public void Present()
+    {
+        if (!recorded) return;
+        Rlgl.DisableBackfaceCulling();
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var from = 0;
+        var to = list.Count;
+        if (Layers && builtIn.Count == 0 && WarmUp is null) (from, to) = UseLayers(width, height);
+        else
+        {
+            back.Invalidate();
+            front.Invalidate();
+        }
+        Raylib.ClearBackground(Background);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (WarmUp is { } blanks)
+        {
+            foreach (var blank in blanks)
+                Quad(blank.Id, new(0f, 0f), new(0f, 2f), new(2f, 2f), new(2f, 0f), blank.U0, blank.V0, blank.U1,
+                    blank.V1, new Raylib_cs.Color(0, 0, 0, 0));
+            // The full-screen fade draws untextured.
+            Raylib.DrawRectangle(0, 0, 2, 2, new Raylib_cs.Color(0, 0, 0, 0));
+            WarmUp = null;
+        }
+        if (from > 0) Layer(back, width, height);
+        DrawRange(list, from, to);
+        if (to < list.Count) Layer(front, width, height);
+        foreach (var (label, position, axisX, lineHeight) in builtIn)
+            DrawLabelWithBuiltInFont(label, position, axisX, lineHeight);
         Raylib.EndBlendMode();
+        shown.CopyFrom(list, 0, list.Count);
+        shownSize = (width, height);
     }
 
     public void FullScreenQuad(EngineColor color)
     {
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Premultiplied(color));
+        list.Add(new DrawCommand(0, Vector2.Zero, new Vector2(0f, screenHeight), new Vector2(screenWidth, screenHeight),
+            new Vector2(screenWidth, 0f), 0f, 0f, 0f, 0f, Packed(Premultiplied(color)), 0, 0));
+    }
+
+    public void Dispose()
+    {
+        back.Dispose();
+        front.Dispose();
+    }
+
+    // Which commands the layers draw: those at the back and at the front that have stayed the same for the last
+    // frames, made again when they change.
+    private (int From, int To) UseLayers(int width, int height)
+    {
+        var all = list.Commands;
+        var previous = shown.Commands;
+        steadyBack[steadyIndex] = DrawList.CommonPrefix(all, previous);
+        steadyFront[steadyIndex] = DrawList.CommonSuffix(all, previous);
+        steadyIndex = (steadyIndex + 1) % SteadyFrames;
+        if (shownSize != (width, height))
+        {
+            Array.Clear(steadyBack);
+            Array.Clear(steadyFront);
+        }
+        var stillBack = Math.Min(Least(steadyBack), all.Length);
+        var stillFront = Least(steadyFront);
+
+        if (back.Count > 0 && (back.Width, back.Height) == (width, height) && back.Count <= all.Length &&
+            DrawList.CommonPrefix(all[..back.Count], back.Held) == back.Count)
+            stillBack = Math.Max(stillBack, back.Count);
+        else back.Invalidate();
+        if (stillBack > back.Count && Worth(all[..stillBack], width, height))
+            back.Build(list, 0, stillBack, width, height, Background, drawRange);
+        var from = back.Count;
+
+        if (front.Count > 0 && (front.Width, front.Height) == (width, height) && front.Count <= all.Length - from &&
+            DrawList.CommonSuffix(all, front.Held) >= front.Count)
+            stillFront = Math.Max(stillFront, front.Count);
+        else front.Invalidate();
+        stillFront = Math.Min(stillFront, all.Length - from);
+        if (stillFront > front.Count && Worth(all[^stillFront..], width, height))
+            front.Build(list, all.Length - stillFront, stillFront, width, height, new Raylib_cs.Color(0, 0, 0, 0),
+                drawRange);
+        return (from, all.Length - front.Count);
+    }
+
+    private static int Least(int[] values)
+    {
+        var least = int.MaxValue;
+        foreach (var v in values) least = Math.Min(least, v);
+        return least;
+    }
+
+    private static bool Worth(ReadOnlySpan<DrawCommand> run, int width, int height) =>
+        DrawList.Area(run) > LayerWorthWindows * width * height;
+
+    private void Layer(LayerCache layer, int width, int height)
+    {
+        // Render targets hold their rows from the bottom.
+        Quad(layer.TextureId, new(0f, 0f), new(0f, height), new(width, height), new(width, 0f), 0f, 1f, 1f, 0f,
+            new Raylib_cs.Color(255, 255, 255, 255));
+    }
+
+    private void DrawRange(DrawList commands, int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var tint = Unpacked(c.Tint);
+            if (c.Texture == 0)
+                Raylib.DrawRectangle((int)c.A.X, (int)c.A.Y, (int)(c.C.X - c.A.X), (int)(c.C.Y - c.A.Y), tint);
+            else Quad(c.Texture, c.A, c.B, c.C, c.D, c.U0, c.V0, c.U1, c.V1, tint);
+        }
     }
 
     private void Collect(World world)
@@ -140,8 +286,8 @@ public sealed class Renderer : IImmediateDraw
         // Texture rows run from the top, the unit square from the bottom.
         var du = texture.U1 - texture.U0;
         var dv = texture.V1 - texture.V0;
-        Quad(texture.Id, a, b, c, d, texture.U0 + visible.X * du, texture.V0 + (1f - visible.YMax) * dv,
-            texture.U0 + visible.XMax * du, texture.V0 + (1f - visible.Y) * dv, Premultiplied(sprite.Color));
+        Record(texture.Id, a, b, c, d, texture.U0 + visible.X * du, texture.V0 + (1f - visible.YMax) * dv,
+            texture.U0 + visible.XMax * du, texture.V0 + (1f - visible.Y) * dv, Premultiplied(sprite.Color), 0);
     }
 
     private void DrawLabel(TextLabel label)
@@ -155,7 +301,7 @@ public sealed class Renderer : IImmediateDraw
         if (lineHeight < 1f) return;
         if (!labels.Available)
         {
-            DrawLabelWithBuiltInFont(label, position, axisX, lineHeight);
+            builtIn.Add((label, position, axisX, lineHeight));
             return;
         }
         if (!labels.TryGet(label, lineHeight, out var text)) return;
@@ -177,7 +323,8 @@ public sealed class Renderer : IImmediateDraw
         var c = ToScreen(position + axisX * (left + width) - axisY * (height / 2f));
         var d = ToScreen(position + axisX * (left + width) + axisY * (height / 2f));
         if (OffScreen(a, b, c, d)) return;
-        Quad(text.Texture.Id, a, b, c, d, 0f, 0f, 1f, 1f, Premultiplied(label.Color));
+        // A committed text may come in a texture that reuses its old one's name.
+        Record(text.Texture.Id, a, b, c, d, 0f, 0f, 1f, 1f, Premultiplied(label.Color), label.Version);
     }
 
     // Only when the system has no usable font: Raylib's own font, straight alpha.
@@ -224,11 +371,22 @@ public sealed class Renderer : IImmediateDraw
             var c = ToScreen(centre + axisX - axisY);
             var d = ToScreen(centre + axisX + axisY);
             if (OffScreen(a, b, c, d)) continue;
-            Quad(texture.Id, a, b, c, d, texture.U0, texture.V0, texture.U1, texture.V1, Premultiplied(p.Color));
+            Record(texture.Id, a, b, c, d, texture.U0, texture.V0, texture.U1, texture.V1, Premultiplied(p.Color), 0);
         }
     }
 
-    private void Quad(uint textureId, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1,
+    private void Record(uint textureId, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1,
+        float v1, Raylib_cs.Color tint, int content)
+    {
+        list.Add(new DrawCommand(textureId, a, b, c, d, u0, v0, u1, v1, Packed(tint), content, 0));
+    }
+
+    private static uint Packed(Raylib_cs.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    private static Raylib_cs.Color Unpacked(uint c) =>
+        new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+
+    private static void Quad(uint textureId, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1,
         float v1, Raylib_cs.Color tint)
     {
         Rlgl.CheckRenderBatchLimit(4);

@@ -62,7 +62,10 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
     /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer.</summary>
-    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, out SpriteTexture texture)
+    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, out SpriteTexture texture) =>
+        TryGet(definition, pixelsPerUnit, urgent: true, out texture);
+
+    private bool TryGet(SpriteDefinition definition, float pixelsPerUnit, bool urgent, out SpriteTexture texture)
     {
         if (!entries.TryGetValue(definition, out var entry))
         {
@@ -70,21 +73,23 @@ public sealed class SpriteTextures : IDisposable
             entries.Add(definition, entry);
         }
         // The first picture is asked for at once; a finer one when the sprite has settled at its larger size.
-        if (entry.Requested == 0f) Request(definition, entry, pixelsPerUnit);
+        if (entry.Requested == 0f) Request(definition, entry, pixelsPerUnit, urgent);
         else if (pixelsPerUnit > entry.Requested * Growth &&
                  entry.Sharpening.Ask(frame, pixelsPerUnit, out var wanted))
-            Request(definition, entry, wanted);
+            Request(definition, entry, wanted, urgent);
         texture = entry.Texture;
         return entry.Loaded;
     }
 
     /// <summary>Asks for every sprite at <paramref name="pixelsPerUnit"/> after what is already asked, so that later
-    /// scenes find their pictures ready.</summary>
+    /// scenes find their pictures ready. What is drawn meanwhile goes first: a window that turns full screen on a
+    /// 4K display after its first frame would otherwise show its art stretched until all of it was drawn twice.
+    /// </summary>
     public void Prefetch(SpriteCatalog catalog, float pixelsPerUnit)
     {
         foreach (var collection in catalog.Collections)
             foreach (var definition in collection.Sprites)
-                TryGet(definition, pixelsPerUnit, out _);
+                TryGet(definition, pixelsPerUnit, urgent: false, out _);
     }
 
     /// <summary>Moves finished pictures to the GPU, spending about <paramref name="budgetMilliseconds"/> (at least
@@ -166,7 +171,7 @@ public sealed class SpriteTextures : IDisposable
         atlas.Dispose();
     }
 
-    private void Request(SpriteDefinition definition, Entry entry, float pixelsPerUnit)
+    private void Request(SpriteDefinition definition, Entry entry, float pixelsPerUnit, bool urgent)
     {
         var size = definition.Size * pixelsPerUnit;
         var shrink = Math.Min(1f, MaxSide / Math.Max(size.X, size.Y));
@@ -179,7 +184,7 @@ public sealed class SpriteTextures : IDisposable
         if (!entry.Pending) outstanding++;
         entry.Pending = true;
         rasterizer.Request(new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f,
-            width, height));
+            width, height), urgent);
     }
 
     private sealed class Entry

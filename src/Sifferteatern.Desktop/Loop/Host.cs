@@ -21,6 +21,14 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     // Frames this slow are named in the log with where their time went, the first few of a run.
     private const float SlowFrameSeconds = 0.050f;
     private const int SlowFramesReported = 3;
+    // A frame that shows nothing new is not drawn, but the window is drawn again this often all the same, so a
+    // window system that lost its picture (uncovered, moved to another screen) gets it back soon.
+    private const double RedrawAtLeastSeconds = 0.5;
+    // After a touch, a key, a tween beginning or a sound starting, every changed frame is drawn for this long; at
+    // rest a slow sway is drawn once it has moved a pixel.
+    private const double AwakeSeconds = 0.75;
+    // Test hook: each screenshot is also saved drawn quad by quad without the cached layers, beside it.
+    private const string PlainShotsVariable = "SIFFERTEATERN_PLAIN_SHOTS";
 
     private readonly FrameStats stats = new();
     // What the host says while the content is still being made; the world's log takes it over in Run.
@@ -29,6 +37,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     private readonly ConcurrentQueue<string> cacheNotes = new();
     private bool windowOpen;
     private bool keepAwakeTold;
+    private int drawnFrames;
     private AudioOut? audio;
     private Rasterizer? rasterizer;
     private SpriteTextures? sprites;
@@ -86,7 +95,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         world.Input.Source = new InputSource();
         try
         {
-            var renderer = new Renderer(sprites!, labels!) { WarmUp = sprites!.Blanks() };
+            using var renderer = new Renderer(sprites!, labels!) { WarmUp = sprites!.Blanks() };
             // Dark outlines and shadows need a lighter ground to be judged.
             if (options.Gallery) renderer.Background = new Raylib_cs.Color(78, 84, 108, 255);
             Loop(renderer, sprites, audio);
@@ -95,7 +104,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         {
             world.NotifyQuit();
         }
-        Log.Info($"Run ended: {stats.Summary()}");
+        Log.Info($"Run ended: {stats.Summary()}; {drawnFrames} frames drawn, the others showed nothing new");
         return 0;
     }
 
@@ -168,12 +177,20 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         var clock = Stopwatch.StartNew();
         var previous = 0.0;
         var elapsed = 0f;
-        var frameRate = -1;
+        var frameRate = 60;
         var prefetched = false;
         var contentReady = false;
         var slowReported = 0;
         (double Step, double Draw, double Present, int Collections, int Full) before = default;
         var guard = new FrameGuard(world);
+        var plainShots = Environment.GetEnvironmentVariable(PlainShotsVariable) is { Length: > 0 };
+        var lastDrawn = double.NegativeInfinity;
+        var deadline = 0.0;
+        var awakeUntil = 0.0;
+        var (tweensBegun, soundsStarted) = (-1L, -1L);
+        var keys = InputSource.BuildKeyTable().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
+        // The loop keeps its own pace, drawn frames and left-out frames alike, so raylib does not wait.
+        Raylib.SetTargetFPS(0);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
@@ -183,8 +200,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
                 Log.Info("The game asks to keep the screen awake; this window cannot, so the screen may dim in a long play");
                 keepAwakeTold = true;
             }
-            var wantedRate = options.Stress > 0 ? 0 : world.Screen.TargetFrameRate;
-            if (wantedRate != frameRate) Raylib.SetTargetFPS(frameRate = wantedRate);
+            frameRate = options.Stress > 0 ? 0 : world.Screen.TargetFrameRate;
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -200,13 +216,32 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             var stepped = clock.Elapsed.TotalSeconds;
 
             sprites.Upload(UploadBudgetMilliseconds);
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
+            var changed = renderer.Record(world);
             var last = world.QuitRequested || stats.Frames + 1 >= options.Frames || elapsed >= options.Seconds;
-            while (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds) Screenshot(shots[nextShot++].Path);
-            if (last && options.Screenshot is { } path) Screenshot(path);
+            var shotDue = (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds) ||
+                          (last && options.Screenshot is not null);
+            if (world.Tweens.Begun != tweensBegun || world.Audio.Starts != soundsStarted || Touched(keys))
+            {
+                (tweensBegun, soundsStarted) = (world.Tweens.Begun, world.Audio.Starts);
+                awakeUntil = now + AwakeSeconds;
+            }
+            var seen = now < awakeUntil ? changed : renderer.ChangedToTheEye;
+            var draw = seen || shotDue || frameRate <= 0 || stats.Frames < 2 ||
+                       now - lastDrawn >= RedrawAtLeastSeconds;
+            if (draw)
+            {
+                Raylib.BeginDrawing();
+                renderer.Present();
+                while (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds)
+                    Shots(renderer, shots[nextShot++].Path, plainShots);
+                if (last && options.Screenshot is { } path) Shots(renderer, path, plainShots);
+                lastDrawn = now;
+                drawnFrames++;
+            }
             var drawn = clock.Elapsed.TotalSeconds;
-            Raylib.EndDrawing();
+            if (draw) Raylib.EndDrawing();
+            else Raylib.PollInputEvents();
+            Pace(clock, ref deadline, frameRate);
             if (delta > SlowFrameSeconds && stats.Frames > 1 && slowReported < SlowFramesReported)
             {
                 slowReported++;
@@ -235,6 +270,41 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             }
             if (last) break;
         }
+    }
+
+    // Anything a child does at the window: a key held, the pointer moving or pressed, a finger on the screen.
+    private static bool Touched(KeyboardKey[] keys)
+    {
+        if (Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left) ||
+            Raylib.IsMouseButtonReleased(MouseButton.Left) || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero ||
+            Raylib.GetMouseWheelMove() != 0f) return true;
+        foreach (var key in keys)
+            if (Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key)) return true;
+        return false;
+    }
+
+    // Waits until the frame's turn is over; the turns are kept on a fixed grid, so waiting does not drift.
+    private static void Pace(Stopwatch clock, ref double deadline, int frameRate)
+    {
+        if (frameRate <= 0) return;
+        var period = 1.0 / frameRate;
+        var now = clock.Elapsed.TotalSeconds;
+        deadline += period;
+        // Far behind (a slow frame, a pause): start the grid again from now rather than rush to catch up.
+        if (deadline < now - period) deadline = now;
+        else if (deadline > now) Raylib.WaitTime(deadline - now);
+    }
+
+    private void Shots(Renderer renderer, string path, bool plain)
+    {
+        Screenshot(path);
+        if (!plain) return;
+        Log.Info($"Screenshot layers: {renderer.QuadsInLayers} of {renderer.Quads} quads from cached layers");
+        renderer.Layers = false;
+        renderer.Present();
+        Screenshot(Path.ChangeExtension(path, ".plain.png"));
+        renderer.Layers = true;
+        renderer.Present();
     }
 
     private static double SinceLaunch()

@@ -5,7 +5,8 @@ using Svg.Skia;
 namespace Sifferteatern.Desktop;
 
 /// <summary>Turns SVG files into premultiplied RGBA pixels on worker threads, through the disk cache. Jobs asked
-/// for first are done first; a newer job for the same key replaces one still waiting. Finished pixels are
+/// for first are done first, except urgent ones, which go before every other waiting job; a newer job for the
+/// same key replaces one still waiting (and moves it ahead when urgent). Finished pixels are
 /// collected on the main thread with <see cref="TryTakeFinished"/>; the workers wait while a few are uncollected,
 /// so a slow upload never piles up pictures in memory.</summary>
 public sealed class Rasterizer : IDisposable
@@ -34,16 +35,23 @@ public sealed class Rasterizer : IDisposable
     /// <summary>Jobs waiting or being drawn.</summary>
     public int Busy { get; private set; }
 
-    public void Request(RasterJob job)
+    /// <summary>Asks for a picture; <paramref name="urgent"/> for one on screen now, so that it does not wait
+    /// behind pictures fetched ahead for later scenes.</summary>
+    public void Request(RasterJob job, bool urgent = false)
     {
         lock (gate)
         {
             if (waitingByKey.TryGetValue(job.Key, out var node))
             {
                 node.Value = job;
+                if (urgent && node != waiting.First)
+                {
+                    waiting.Remove(node);
+                    waiting.AddFirst(node);
+                }
                 return;
             }
-            waitingByKey[job.Key] = waiting.AddLast(job);
+            waitingByKey[job.Key] = urgent ? waiting.AddFirst(job) : waiting.AddLast(job);
             Busy++;
             Monitor.PulseAll(gate);
         }

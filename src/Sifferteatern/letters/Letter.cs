@@ -6,47 +6,47 @@ namespace Sifferteatern.Letters;
 /// words.</summary>
 public sealed class Letter : Component
 {
-    public string letter = "";
-    public AudioClip? LetterSound;
-    public LetterFrame? LetterCapital;
-    public LetterFrame? LetterSmall;
-    public List<WordObjects> Words = new();
-    public Color LetterColor = Color.White;
+    private string text = "";
+    private AudioClip? sound;
+    private LetterFrame? capital;
+    private LetterFrame? small;
+    private List<WordObjects> words = new();
+    private Color color = Color.White;
 
-    public void SetLetter(string to) => letter = to;
-    public void SetAudio(AudioClip? to) => LetterSound = to;
-    public void SetLetterCapital(LetterFrame? to) => LetterCapital = to;
-    public void SetLetterSmall(LetterFrame? to) => LetterSmall = to;
-    public void SetLetterColor(Color to) => LetterColor = to;
+    public void SetLetter(string to) => text = to;
+    public void SetAudio(AudioClip? to) => sound = to;
+    public void SetLetterCapital(LetterFrame? to) => capital = to;
+    public void SetLetterSmall(LetterFrame? to) => small = to;
+    public void SetLetterColor(Color to) => color = to;
 
-    public string GetLetter() => letter;
-    public AudioClip? GetLetterSound() => LetterSound;
-    public LetterFrame? GetLetterCapital() => LetterCapital;
-    public LetterFrame? GetLetterSmall() => LetterSmall;
-    public List<WordObjects> GetWords() => Words;
-    public Color GetColor() => LetterColor;
+    public string GetLetter() => text;
+    public AudioClip? GetLetterSound() => sound;
+    public LetterFrame? GetLetterCapital() => capital;
+    public LetterFrame? GetLetterSmall() => small;
+    public List<WordObjects> GetWords() => words;
+    public Color GetColor() => color;
 
     public void ChangeWordString(string to, int index)
     {
-        if (HasWord(index)) Words[index].Word = to;
+        if (HasWord(index)) words[index].Word = to;
     }
 
     public void ChangeWordAudio(AudioClip? to, int index)
     {
-        if (HasWord(index)) Words[index].Voice = to;
+        if (HasWord(index)) words[index].Voice = to;
     }
 
     public void ChangeWordPicture(LetterFrame? to, int index)
     {
-        if (HasWord(index)) Words[index].Picture = to;
+        if (HasWord(index)) words[index].Picture = to;
     }
 
-    public void AddWord() => Words.Add(new WordObjects());
+    public void AddWord() => words.Add(new WordObjects());
 
     public void RemoveWord(int index)
     {
-        if (HasWord(index)) Words.RemoveAt(index);
-        else World.Log.Warning($"Letter {letter} has no word {index} to remove");
+        if (HasWord(index)) words.RemoveAt(index);
+        else World.Log.Warning($"Letter {text} has no word {index} to remove");
     }
 
     /// <summary>A word drawn uniformly; none (logged) when the letter has no words.</summary>
@@ -54,15 +54,15 @@ public sealed class Letter : Component
 
     public WordObjects? GetRandomWord(out int index)
     {
-        if (Words.Count == 0)
+        if (words.Count == 0)
         {
-            World.Log.Warning($"Letter {letter} has no words to draw from");
+            World.Log.Warning($"Letter {text} has no words to draw from");
             index = -1;
             return null;
         }
-        index = World.Random.Range(0, Words.Count);
-        return Words[index];
+        index = World.Random.Range(0, words.Count);
+        return words[index];
     }
 
-    private bool HasWord(int index) => index >= 0 && index < Words.Count;
+    private bool HasWord(int index) => index >= 0 && index < words.Count;
 }

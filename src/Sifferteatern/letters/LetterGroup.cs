@@ -5,6 +5,7 @@ namespace Sifferteatern.Letters;
 /// <summary>The letters of one group, on the root of the group's template.</summary>
 public sealed class LetterGroup : Component
 {
+    // Set by content; a test fills a group after asking it empty.
     public Letter[] Letters = [];
     public int Id;
 

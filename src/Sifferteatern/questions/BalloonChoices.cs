@@ -24,11 +24,7 @@ internal static class BalloonChoices
         var world = template.World;
         var button = world.Instantiate(template.SceneObject, MadeAt).GetComponent<AnswerButton>()!;
         button.Initialize();
-        if (number is not null)
-        {
-            button.SetNumber(number);
-            if (number.GetSpriteCollectionData() is { } figures) button.SetSprite(figures, number.GetSpriteID());
-        }
+        if (number is not null) button.Show(number);
         var bunch = world.Instantiate(world.Resources.Template(BunchPrefix + button.GetNumberValue()), Vector3.Zero);
         bunch.Transform.SetParent(button.Transform);
         bunch.Transform.LocalPosition = BunchAbove;
@@ -78,26 +74,12 @@ internal static class BalloonChoices
         else if (candidate.Name == StringName) candidate.World.Destroy(candidate);
     }
 
-    /// <summary>Speaks on the question's own source, then sends <paramref name="next"/> to the question (none: the
-    /// line ends the chain). A missing clip is skipped, so the chain never waits for a line that cannot play.
-    /// </summary>
-    public static void Say(AudioSource source, AudioClip? clip, string? next)
+    /// <summary>Speaks on the question's own source, then calls <paramref name="next"/> (none: the line ends the
+    /// chain). A missing clip is skipped, so the chain never waits for a line that cannot play.</summary>
+    public static void Say(AudioSource source, AudioClip? clip, Action? next)
     {
-        var question = source.SceneObject;
-        if (clip is null)
-        {
-            if (next is not null) question.SendMessage(next);
-            return;
-        }
-        if (next is not null)
-        {
-            SoundHelper.PlaySoundAndSendMessage(source, clip, question, next);
-            return;
-        }
-        source.Clip = clip;
-        source.Volume = 1f;
-        source.SpatialBlend = 0f;
-        source.Play();
+        if (clip is not null) GameAudio.SpeakAnyway(source, clip, next);
+        else if (next is not null) source.World.Call(next);
     }
 
     /// <summary>The clip drawn from a list, or none for an empty one.</summary>

@@ -10,18 +10,23 @@ namespace Sifferteatern.Questions;
 /// other number. Each kind adds its own stage and what a right answer does to it.</summary>
 public abstract class BalloonQuestion : Question
 {
-    public AudioClip? SndYes;
-    public AudioClip? SndAnd;
-    public AudioClip[] CrashSFX = [];
-    public AudioClip? balloonPop;
-    public AudioClip? VoiceNo;
-    public NumberRecord? WrongNumber;
-    public SceneObject? BalloonCorrect;
-    public SceneObject? BalloonWrong;
-    public bool MissionComplete;
-    public bool HaveAnswered;
-    public int BalloonCount;
-    public bool WasCorrect;
+    public BalloonClips Clips { get; init; } = BalloonClips.None;
+
+    public AudioClip? SndYes => Clips.Yes;
+    public AudioClip? SndAnd => Clips.And;
+    public AudioClip[] CrashSFX => Clips.Crashes;
+    public AudioClip? PopSFX => Clips.Pop;
+    public AudioClip? VoiceNo => Clips.No;
+
+    /// <summary>The other number, on the asked side of the correct one.</summary>
+    public NumberRecord? WrongNumber { get; private set; }
+    public SceneObject? BalloonCorrect { get; private set; }
+    public SceneObject? BalloonWrong { get; private set; }
+    public bool HaveAnswered { get; private set; }
+
+    /// <summary>How many of the two numbers have floated down.</summary>
+    public int BalloonCount { get; private set; }
+    public bool WasCorrect { get; protected set; }
 
     private AudioSource? ownVoice;
 
@@ -87,8 +92,7 @@ public abstract class BalloonQuestion : Question
                 Tween.MoveTo(c.SceneObject, new TweenArgs
                 {
                     Y = 0f, Time = 2.5f, Delay = Random.Range(1f, 1.3f), Ease = EaseType.EaseInOutSine,
-                    OnCompleteMessage = nameof(BalloonDescended), OnCompleteTarget = SceneObject,
-                    OnCompleteParams = c.SceneObject,
+                    OnComplete = Continuation.With(this, BalloonDescended, c.SceneObject),
                 });
         RoundDriver?.CreateQuestionSign(QuestionText);
         RoundDriver?.MoveInQuestionSign();
@@ -110,27 +114,19 @@ public abstract class BalloonQuestion : Question
 
     public override void StartAskingQuestion()
     {
-        if (!GameSettings.Instance.GetVoice() || SndQuestion is null || OwnVoice is null || OwnVoice.IsPlaying) return;
-        Say(SndQuestion, nameof(QuestionPart2));
+        if (!GameAudio.VoiceOn || SndQuestion is null || OwnVoice is null || OwnVoice.IsPlaying) return;
+        Say(SndQuestion, QuestionPart2);
     }
 
-    public void QuestionPart2() => Say(ChoiceClip(0), nameof(QuestionPart3));
-    public void QuestionPart3() => Say(SndAnd, nameof(QuestionPart4));
+    public void QuestionPart2() => Say(ChoiceClip(0), QuestionPart3);
+    public void QuestionPart3() => Say(SndAnd, QuestionPart4);
     public void QuestionPart4() => Say(ChoiceClip(1), null);
 
     public void ChoicePressedEvent(AnswerButton source)
     {
         if (HaveAnswered) return;
         HaveAnswered = true;
-        RoundDriver?.DisableInterfaceButtons();
-        DisableQuestion();
-        KillQuestion();
-        if (CurrentTumsa is not null)
-        {
-            var creature = CurrentTumsa.SceneObject;
-            Tween.MoveTo(creature, new TweenArgs
-                { Y = creature.Transform.Position.Y - 9f, Time = 0.5f, Delay = 4f, Ease = EaseType.EaseInSine });
-        }
+        CloseOnAnswer(creatureLeavesAfter: 4f);
         var right = CorrectNumber is not null && source.GetNumberValue() == CorrectNumber.GetNumber();
         ReportAnswer(source.GetNumberValue(), right);
         if (right) AnsweredRight();
@@ -149,32 +145,37 @@ public abstract class BalloonQuestion : Question
             Tween.MoveTo(BalloonCorrect, new TweenArgs
                 { X = 0f, Time = 1.5f, Delay = 0.3f, Ease = EaseType.EaseOutSine });
         // A number without a voice clip goes straight on to the word for no.
-        if (GameSettings.Instance.GetVoice()) Say(source.GetNumberClip(), nameof(PlayNo));
-        else
-            World.CreateObject("Messenger", SceneObject).AddComponent<DelayedCall>()
-                .Init(SceneObject, nameof(FinishQuestion), 1.7f);
+        if (GameAudio.VoiceOn) Say(source.GetNumberClip(), PlayNo);
+        else World.CreateObject("Messenger", SceneObject).AddComponent<DelayedCall>().Init(1.7f, FinishQuestion);
         RoundDriver?.PlayWrong(0.4f);
     }
 
     /// <summary>The word for no, after the touched number was said.</summary>
-    public void PlayNo() => Say(VoiceNo, nameof(VoiceWonPart1));
+    public void PlayNo() => Say(VoiceNo, VoiceWonPart1);
 
     public void BalloonPop(SceneObject balloons)
     {
-        MissionComplete = true;
-        if (GameSettings.Instance.GetSound() && balloonPop is not null) SoundHelper.PlaySound(balloonPop);
+        GameAudio.Effect(PopSFX);
         Log.Info("Childed balloons " + BalloonChoices.Pop(balloons));
     }
 
     public void KillBalloon(SceneObject bunch) => World.Destroy(bunch);
 
-    public void VoiceWonPart1() => Say(CorrectNumber?.GetVoiceNumber(), nameof(VoiceWonPart2));
-    public void VoiceWonPart2() => Say(ComparisonWord, nameof(VoiceWonPart3));
-    public void VoiceWonPart3() => Say(WrongNumber?.GetVoiceNumber(), nameof(FinishQuestion));
+    public void VoiceWonPart1() => Say(CorrectNumber?.GetVoiceNumber(), VoiceWonPart2);
+    public void VoiceWonPart2() => Say(ComparisonWord, VoiceWonPart3);
+    public void VoiceWonPart3() => Say(WrongNumber?.GetVoiceNumber(), FinishQuestion);
 
     public abstract void FinishQuestion();
 
-    protected void Say(AudioClip? clip, string? next)
+    /// <summary>A crash of a thrown number. The pitch is drawn only for a crash that sounds: the play's later
+    /// draws depend on it.</summary>
+    protected void PlayCrash()
+    {
+        if (GameAudio.SoundOn && BalloonChoices.Any(World, CrashSFX) is { } crash)
+            GameAudio.Effect(crash, 0.75f, Random.Range(0.9f, 1.1f));
+    }
+
+    protected void Say(AudioClip? clip, Action? next)
     {
         if (OwnVoice is not null) BalloonChoices.Say(OwnVoice, clip, next);
     }

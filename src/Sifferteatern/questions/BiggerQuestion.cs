@@ -11,10 +11,11 @@ public class BiggerQuestion : BalloonQuestion
 {
     public override string KindName => "D";
 
-    public AudioClip? SndMore;
-    public SceneObject? Seesaw;
-    public AudioClip? SeesawSFX;
-    public SceneObject? CurrentSeesaw;
+    public AudioClip? SndMore { get; init; }
+    public SceneObject? Seesaw { get; init; }
+    public AudioClip? SeesawSFX { get; init; }
+
+    public SceneObject? CurrentSeesaw { get; private set; }
 
     private bool handedBack;
 
@@ -54,7 +55,7 @@ public class BiggerQuestion : BalloonQuestion
         RoundDriver?.PlayCorrect(0.4f);
         WasCorrect = true;
         MakeTumsaHappy();
-        if (CorrectNumber?.GetVoiceNumber() is { } clip && GameSettings.Instance.GetVoice()) Say(clip, null);
+        if (GameAudio.VoiceOn) Say(CorrectNumber?.GetVoiceNumber(), null);
         if (BalloonCorrect is not null) BalloonPop(BalloonCorrect);
         if (Choices is null) return;
         for (var i = 0; i < Choices.Count; i++)
@@ -69,14 +70,14 @@ public class BiggerQuestion : BalloonQuestion
                 Tween.MoveTo(bunch, new TweenArgs
                 {
                     Y = 11f, Time = 1f, Ease = EaseType.EaseInSine,
-                    OnCompleteMessage = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
+                    OnComplete = Continuation.With(this, KillBalloon, bunch),
                 });
             }
             var last = i == Choices.Count - 1;
             Tween.MoveTo(c, new TweenArgs
             {
                 Y = -4f, Time = 0.5f, Ease = EaseType.EaseInSine,
-                OnCompleteMessage = last ? nameof(NumberLanded) : null, OnCompleteTarget = SceneObject,
+                OnComplete = last ? NumberLanded : null,
             });
         }
     }
@@ -100,12 +101,13 @@ public class BiggerQuestion : BalloonQuestion
                         { Z = at.X < 0f ? 10.5f : -10.5f, Time = 0.2f, Delay = 0.5f, Ease = EaseType.EaseInSine });
                 continue;
             }
-            if (GameSettings.Instance.GetSound() && SeesawSFX is not null)
-                SoundQueue.Instance?.AddSound(SeesawSFX, 0f, 0.8f, Random.Range(0.9f, 1.1f));
+            // The pitch is drawn only for a sound that plays: the play's later draws depend on it.
+            if (GameAudio.SoundOn && SeesawSFX is not null)
+                GameAudio.QueueEffect(SeesawSFX, 0f, volume: 0.8f, pitch: Random.Range(0.9f, 1.1f));
             Tween.MoveTo(o, new TweenArgs
             {
                 Amount = new Vector3(at.X > 0f ? -9f : 9f, 14f, at.Z), Time = 0.85f, Delay = 0.5f,
-                Ease = EaseType.EaseInSine, OnCompleteMessage = nameof(NumberCrashed), OnCompleteTarget = SceneObject,
+                Ease = EaseType.EaseInSine, OnComplete = NumberCrashed,
             });
             Tween.RotateTo(o, new TweenArgs { Z = at.X > 0f ? 90f : -90f, Time = 4f, Delay = 0.7f });
         }
@@ -115,10 +117,9 @@ public class BiggerQuestion : BalloonQuestion
     {
         if (World.MainCamera is { } camera)
             Tween.ShakePosition(camera.SceneObject, new TweenArgs { Amount = new Vector3(0.5f, 0.25f, 0f), Time = 0.4f });
-        if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, CrashSFX) is { } crash)
-            SoundHelper.PlaySound(crash, 0.75f, Random.Range(0.9f, 1.1f));
-        if (!GameSettings.Instance.GetVoice()) FinishQuestion();
-        else Say(SndYes, nameof(VoiceWonPart1));
+        PlayCrash();
+        if (!GameAudio.VoiceOn) FinishQuestion();
+        else Say(SndYes, VoiceWonPart1);
     }
 
     public override void FinishQuestion()

@@ -7,9 +7,11 @@ namespace Sifferteatern.Questions;
 /// sees where the number comes from.</summary>
 public sealed class BoomboxSpeakers : Behaviour
 {
-    public SceneObject[] Cones = [];
-    public float BeatsPerSecond = 4f;
-    public float Pump = 0.16f;
+    public SceneObject[] Cones { get; init; } = [];
+    public float BeatsPerSecond { get; init; } = 4f;
+
+    /// <summary>How much a cone grows at the height of a beat.</summary>
+    public float Pump { get; init; } = 0.16f;
 
     private AudioSource? voice;
     private float phase;

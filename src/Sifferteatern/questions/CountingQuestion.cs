@@ -25,22 +25,25 @@ public class CountingQuestion : Question
     private static readonly string[] ObjectWords =
         ["elefanter", "bävrar", "cupcakes", "lampor", "stjärnor", "spindlar", "klossar", "duvor", "fjärilar", "kaniner"];
 
-    public AudioClip? SndOne;
-    public SpriteCollection? CountingData;
-    public SceneObject? CountingStick;
-    public AudioClip? SndYes;
-    public AudioClip? SndNo;
-    public AudioClip? SndItIs;
-    public AudioClip? DownSFX;
-    public AudioClip? UpSFX;
-    public AudioClip? MoveItemSFX;
-    public AudioClip? WrongSFX;
-    public AudioClip? SndHowMany;
-    public AudioClip? SndAreThere;
-    public Sprite? SpriteAssaignment;
-    public int ObjectIndex;
-    public bool HaveAnswered;
-    public bool WasCorrect;
+    public AudioClip? SndOne { get; init; }
+
+    /// <summary>The pictures of the ten things, by index.</summary>
+    public SpriteCollection? CountingData { get; init; }
+    public SceneObject? CountingStick { get; init; }
+    public AudioClip? SndYes { get; init; }
+    public AudioClip? SndNo { get; init; }
+    public AudioClip? SndItIs { get; init; }
+    public AudioClip? DownSFX { get; init; }
+    public AudioClip? UpSFX { get; init; }
+    public AudioClip? MoveItemSFX { get; init; }
+    public AudioClip? WrongSFX { get; init; }
+    public AudioClip? SndHowMany { get; init; }
+    public AudioClip? SndAreThere { get; init; }
+
+    /// <summary>Which of the ten things is counted.</summary>
+    public int ObjectIndex { get; private set; }
+    public bool HaveAnswered { get; private set; }
+    public bool WasCorrect { get; private set; }
 
     /// <summary>The word of a counted thing, plural, as the question sign writes it.</summary>
     public static string ObjectWord(int index) => ObjectWords[index];
@@ -49,7 +52,7 @@ public class CountingQuestion : Question
     {
         base.Initialize(manager, numbers);
         ObjectIndex = Random.Range(0, ObjectKinds);
-        QuestionText = "Hur många " + ObjectWords[ObjectIndex] + " finns det på scenen?";
+        SetQuestionText("Hur många " + ObjectWords[ObjectIndex] + " finns det på scenen?");
         var pictures = World.CreateObject("sprite-Assaignment", SceneObject);
         LayOutPictures(pictures, CorrectNumber?.GetNumber() ?? 0);
         MakeChoices();
@@ -60,22 +63,20 @@ public class CountingQuestion : Question
     public override void StartAskingQuestion()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.Voice || SndQuestion is null || voice is null || voice.IsPlaying) return;
-        Say(voice, SndHowMany, nameof(QuestionCon));
+        if (!GameAudio.VoiceOn || SndQuestion is null || voice is null || voice.IsPlaying) return;
+        Say(voice, SndHowMany, SayThingsName);
     }
 
-    public void QuestionCon()
+    public void SayThingsName()
     {
-        if (GetComponent<AudioSource>() is { } voice) Say(voice, SoundHelper.GetObjectVoice(ObjectIndex, false),
-            nameof(QuestionFinish));
+        if (GetComponent<AudioSource>() is { } voice)
+            Say(voice, SoundHelper.GetObjectVoice(ObjectIndex, false), SayAreThere);
     }
 
-    public void QuestionFinish()
+    public void SayAreThere()
     {
-        if (GetComponent<AudioSource>() is not { } voice || SndAreThere is null) return;
-        voice.Clip = SndAreThere;
-        voice.Volume = 1f;
-        voice.Play();
+        // The last line of a question already begun.
+        if (GetComponent<AudioSource>() is { } voice && SndAreThere is not null) GameAudio.SpeakAnyway(voice, SndAreThere);
     }
 
     public void CountingObjectPressed(TouchButton source)
@@ -85,13 +86,13 @@ public class CountingQuestion : Question
         var y = picture.Transform.Position.Y;
         if (y == FirstRowY || y == SecondRowY)
         {
-            PlayEffect(DownSFX, 0.6f, Random.Range(0.9f, 1.1f));
+            GameAudio.Effect(DownSFX, 0.6f, Random.Range(0.9f, 1.1f));
             Tween.MoveBy(picture, new TweenArgs { Y = -1f, Time = 0.2f, Ease = EaseType.EaseOutBack });
             Tween.RotateTo(picture, new TweenArgs { Z = 0f, Time = 0.2f, Ease = EaseType.EaseOutSine });
         }
         else
         {
-            PlayEffect(UpSFX, 0.6f, Random.Range(0.9f, 1.1f));
+            GameAudio.Effect(UpSFX, 0.6f, Random.Range(0.9f, 1.1f));
             Tween.MoveTo(picture, new TweenArgs
                 { Y = y < SecondRowY ? SecondRowY : FirstRowY, Time = 0.2f, Ease = EaseType.EaseInOutBack });
             Tween.RotateTo(picture, new TweenArgs { Z = Random.Range(-3, 3) });
@@ -102,12 +103,7 @@ public class CountingQuestion : Question
     {
         if (HaveAnswered || RoundDriver is null) return;
         HaveAnswered = true;
-        RoundDriver.DisableInterfaceButtons();
-        DisableQuestion();
-        KillQuestion();
-        if (GetTumsa() is { } tumsa)
-            Tween.MoveTo(tumsa, new TweenArgs
-                { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 2f, Ease = EaseType.EaseInSine });
+        CloseOnAnswer(creatureLeavesAfter: 2f);
 
         var correctValue = CorrectNumber?.GetNumber() ?? 0;
         var right = source.GetNumberValue() == correctValue;
@@ -116,10 +112,7 @@ public class CountingQuestion : Question
         {
             MakeTumsaSad();
             RoundDriver.PlayWrong();
-            if (source.GetNumberClip() is { } clip && GameSettings.Instance.Voice)
-                SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
-            else
-                PlayedWrong();
+            if (!GameAudio.SpeakThen(source.GetNumberClip(), PlayedWrong)) PlayedWrong();
             return;
         }
 
@@ -133,39 +126,37 @@ public class CountingQuestion : Question
                     Amount = Vector3.Zero, Time = 0.5f, Delay = 0.1f + Random.Range(0f, 0.2f),
                     Ease = EaseType.EaseInBack,
                 });
-        if (MoveItemSFX is not null && GameSettings.Instance.Sound)
-            SoundQueue.Instance?.AddSound(MoveItemSFX, null, 0.55f, 0.6f, 1.3f);
+        GameAudio.QueueEffect(MoveItemSFX, 0.55f, volume: 0.6f, pitch: 1.3f);
         Tween.MoveTo(source.SceneObject, new TweenArgs
         {
             Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.EaseInOutCirc,
-            OnCompleteMessage = nameof(CorrectMovedToCenter), OnCompleteTarget = SceneObject,
+            OnComplete = CorrectMovedToCenter,
         });
     }
 
     public void PlayedWrong()
     {
-        if (WrongSFX is not null && GameSettings.Instance.Sound)
-            SoundQueue.Instance?.AddSound(WrongSFX, null, 0.3f, 1f, 1f);
+        GameAudio.QueueEffect(WrongSFX, 0.3f);
         // Five choices of one value would leave nothing to clear; the sentence must still come.
         if (!SendWrongChoicesAway(CorrectNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
-                nameof(CorrectMovedToCenter)))
+                CorrectMovedToCenter))
             CorrectMovedToCenter();
     }
 
     public void CorrectMovedToCenter()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.Voice || voice is null)
+        if (!GameAudio.VoiceOn || voice is null)
         {
             FinishQuestion();
             return;
         }
-        Say(voice, WasCorrect ? SndYes : SndNo, nameof(PlayItIs));
+        Say(voice, WasCorrect ? SndYes : SndNo, PlayItIs);
     }
 
     public void PlayItIs()
     {
-        if (GetComponent<AudioSource>() is { } voice) Say(voice, SndItIs, nameof(PlayAmountOfItems));
+        if (GetComponent<AudioSource>() is { } voice) Say(voice, SndItIs, PlayAmountOfItems);
     }
 
     public void PlayAmountOfItems()
@@ -174,18 +165,18 @@ public class CountingQuestion : Question
         var one = CorrectNumber?.GetNumber() == 1;
         var amount = one ? SndOne : CorrectNumber?.GetVoiceNumber();
         var name = SoundHelper.GetObjectVoice(ObjectIndex, one);
-        Say(voice, amount, nameof(PlayObjectsName), name);
+        Say(voice, amount, Continuation.With(this, PlayObjectsName, name));
     }
 
     public void PlayObjectsName(AudioClip? c)
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.Voice || voice is null)
+        if (!GameAudio.VoiceOn || voice is null)
         {
             FinishQuestion();
             return;
         }
-        Say(voice, c, nameof(FinishQuestion));
+        Say(voice, c, FinishQuestion);
     }
 
     public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
@@ -236,7 +227,7 @@ public class CountingQuestion : Question
             var number = i == 0 ? CorrectNumber : FindUnusedNumber(used);
             if (number is not null)
             {
-                Show(button, number);
+                button.Show(number);
                 used.Add(number.GetNumber());
             }
             if (Shadow is not null)
@@ -264,27 +255,17 @@ public class CountingQuestion : Question
         return null;
     }
 
-    private static void Show(AnswerButton button, NumberRecord number)
-    {
-        button.SetNumber(number);
-        if (number.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, number.GetSpriteID());
-    }
-
-    // A missing clip would stall the sentence at this step; the helper then sends the message on the next frame.
-    private void Say(AudioSource voice, AudioClip? clip, string next, object? param = null)
+    // A missing clip would stall the sentence at this step; the sentence goes on at once without it. A clip that
+    // does not start goes on in the next frame.
+    private void Say(AudioSource voice, AudioClip? clip, Action next)
     {
         if (clip is null)
         {
             // The clip was logged missing where it was loaded.
-            Log.InfoOnce($"A spoken part of the counting question is missing; {next} follows at once");
-            World.SendMessage(SceneObject, next, param);
+            Log.InfoOnce("A spoken part of the counting question is missing; the sentence goes on without it");
+            World.Call(next);
             return;
         }
-        SoundHelper.PlaySoundAndSendMessage(voice, clip, SceneObject, next, param);
-    }
-
-    private static void PlayEffect(AudioClip? clip, float volume, float pitch)
-    {
-        if (clip is not null && GameSettings.Instance.Sound) SoundHelper.PlaySound(clip, volume, pitch);
+        GameAudio.SpeakAnyway(voice, clip, next);
     }
 }

@@ -12,26 +12,31 @@ public class NextNumberQuestion : Question
     public override string KindName => "E";
 
     private const int SignCount = 5;
-    private const int ChoiceCount = 5;
-    private const int PickAttempts = 700;
     private const string AllNumbersGroup = "Group-5";
 
-    public AnswerButton? NrButton;
-    public SpriteAnimator? ClothSprite;
-    public SceneObject? CountingStick;
-    public AudioClip? ClothSFX;
-    public AudioClip? WrongSFX;
-    public AudioClip? CorrectSFX;
-    public AudioClip? SndComesAfter;
-    public SpriteAnimator? CurrentClothSprite;
-    public AnswerButton?[] SpriteAssaignment = new AnswerButton?[SignCount];
-    public int StartIndex;
-    public AudioClip? SndPreNumber;
-    public bool HaveAnswered;
-    public bool WasCorrect;
+    /// <summary>The number sign the row is copied from.</summary>
+    public AnswerButton? NrButton { get; init; }
+    public SpriteAnimator? ClothSprite { get; init; }
+    public SceneObject? CountingStick { get; init; }
+    public AudioClip? ClothSFX { get; init; }
+    public AudioClip? WrongSFX { get; init; }
+    public AudioClip? CorrectSFX { get; init; }
+    public AudioClip? SndComesAfter { get; init; }
 
-    private static bool Voice => GameSettings.Instance.GetVoice();
-    private static bool Sound => GameSettings.Instance.GetSound();
+    public SpriteAnimator? CurrentClothSprite { get; private set; }
+
+    /// <summary>The row of signs, left to right.</summary>
+    public AnswerButton?[] Signs { get; private set; } = new AnswerButton?[SignCount];
+
+    /// <summary>Where in 1 to 12 the row begins.</summary>
+    public int StartIndex { get; private set; }
+
+    /// <summary>The number before the hidden one, said after the question.</summary>
+    public AudioClip? SndPreNumber { get; private set; }
+
+    public bool HaveAnswered { get; private set; }
+    public bool WasCorrect { get; private set; }
+
     private AudioSource? OwnAudio => GetComponent<AudioSource>();
     private int CorrectValue => CorrectNumber?.GetNumber() ?? 0;
 
@@ -71,10 +76,10 @@ public class NextNumberQuestion : Question
         var (min, max) = HiddenRange(c);
         var n = Random.Range(min, max);
         SndPreNumber = DummyGroup1.GetNumberAt(c - 2).GetVoiceNumber();
-        QuestionText = "Vilken siffra kommer efter " + (c - 1) + "?";
+        SetQuestionText("Vilken siffra kommer efter " + (c - 1) + "?");
         StartIndex = c - 1 - n;
         for (var k = 0; k < SignCount; k++) CreateSign(k, n);
-        CreateChoices(c);
+        MakeNumberChoices(DrawFromAllNumbers, ChoicePressedEvent, "Kind E has no answer button template");
         RoundDriver?.DisableInterfaceButtons();
         SetChoicePositions();
     }
@@ -86,8 +91,8 @@ public class NextNumberQuestion : Question
             .GetComponent<AnswerButton>()!;
         sign.Initialize();
         sign.SceneObject.Name = "sprite-Assaignment - " + k;
-        Give(sign, DummyGroup1.GetNumberAt(StartIndex + k));
-        sign.PressedEvent += NumberSignedPressed;
+        sign.Show(DummyGroup1.GetNumberAt(StartIndex + k));
+        sign.PressedEvent += SignPressed;
         if (CountingStick is not null)
         {
             var stick = World.Instantiate(CountingStick, sign.Transform.Position);
@@ -105,96 +110,36 @@ public class NextNumberQuestion : Question
             }
         }
         sign.Transform.SetParent(Transform);
-        SpriteAssaignment[k] = sign;
+        Signs[k] = sign;
     }
 
-    private void CreateChoices(int c)
-    {
-        Choices = new List<AnswerButton>();
-        if (Choice is null || CorrectNumber is null)
-        {
-            Log.Error("Kind E has no answer button template");
-            return;
-        }
-        var used = new List<int>();
-        for (var i = 0; i < ChoiceCount; i++)
-        {
-            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f))
-                .GetComponent<AnswerButton>()!;
-            button.Initialize();
-            if (i == 0)
-            {
-                Give(button, CorrectNumber);
-                used.Add(c);
-            }
-            else PickWrongNumber(button, used);
-            AddShadow(button);
-            Choices.Add(button);
-            button.PressedEvent += ChoicePressedEvent;
-            button.Transform.LocalScale = Vector3.Zero;
-        }
-    }
-
-    private void PickWrongNumber(AnswerButton button, List<int> used)
-    {
-        for (var attempt = 1; attempt < PickAttempts && DummyGroup1 is not null; attempt++)
-        {
-            var record = DummyGroup1.GetNumberAt(Random.Range(0, DummyGroup1.GetLength()));
-            if (used.Contains(record.GetNumber())) continue;
-            used.Add(record.GetNumber());
-            Give(button, record);
-            return;
-        }
-        Log.Error("STUCK IN INFINITE LOOP");
-    }
-
-    private static void Give(AnswerButton button, NumberRecord record)
-    {
-        button.SetNumber(record);
-        if (record.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, record.GetSpriteID());
-    }
-
-    private void AddShadow(AnswerButton button)
-    {
-        if (Shadow is null) return;
-        var copy = World.Instantiate(Shadow, button.Transform.Position);
-        copy.Transform.SetParent(button.Transform);
-        var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
-        copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
-    }
+    /// <summary>A wrong number from 1 to 12 (the dummy group is all of them).</summary>
+    private NumberRecord? DrawFromAllNumbers() =>
+        DummyGroup1 is { } all ? all.GetNumberAt(Random.Range(0, all.GetLength())) : null;
 
     public override void StartAskingQuestion()
     {
-        if (!Voice || SndQuestion is null || OwnAudio is not { IsPlaying: false } own) return;
-        SoundHelper.PlaySoundAndSendMessage(own, SndQuestion, SceneObject, nameof(QuestionCont));
+        if (OwnAudio is { IsPlaying: false } own) GameAudio.SpeakThen(own, SndQuestion, SayNumberBefore);
     }
 
     /// <summary>After the question, the number before the hidden one.</summary>
-    public void QuestionCont()
+    public void SayNumberBefore()
     {
-        if (OwnAudio is not { } own) return;
-        own.Clip = SndPreNumber;
-        own.Play();
+        // The rest of a question already begun.
+        if (OwnAudio is { } own && SndPreNumber is not null) GameAudio.SpeakAnyway(own, SndPreNumber);
     }
 
-    public void NumberSignedPressed(AnswerButton source)
+    public void SignPressed(AnswerButton source)
     {
-        if (!Voice || source.GetNumberValue() == CorrectValue) return;
-        if (OwnAudio is not { IsPlaying: false } own || source.GetNumberClip() is not { } clip) return;
-        own.Clip = clip;
-        own.Play();
+        if (source.GetNumberValue() == CorrectValue || OwnAudio is not { IsPlaying: false } own) return;
+        GameAudio.Speak(own, source.GetNumberClip());
     }
 
     public void ChoicePressedEvent(AnswerButton source)
     {
         if (HaveAnswered) return;
         HaveAnswered = true;
-        RoundDriver?.DisableInterfaceButtons();
-        DisableQuestion();
-        KillQuestion();
-        if (GetTumsa() is { } tumsa)
-            Tween.MoveTo(tumsa, new TweenArgs
-                { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 2f, Ease = EaseType.EaseInSine });
+        CloseOnAnswer(creatureLeavesAfter: 2f);
 
         var value = source.GetNumberValue();
         var right = value == CorrectValue;
@@ -207,25 +152,23 @@ public class NextNumberQuestion : Question
     {
         RoundDriver?.PlayCorrect();
         WasCorrect = true;
-        if (Sound && CorrectSFX is not null) SoundQueue.Instance?.AddSound(CorrectSFX, null, 0.6f, 1f, 1f);
+        GameAudio.QueueEffect(CorrectSFX, 0.6f);
         MakeTumsaHappy();
-        PullOffCloth(Sound ? 0.7f : 0f);
-        BringRightChoiceForward(CorrectValue, othersAfter: 0.4f, nameof(CorrectMovedToCenter));
+        PullOffCloth(0.7f);
+        BringRightChoiceForward(CorrectValue, othersAfter: 0.4f, CorrectMovedToCenter);
     }
 
     private void AnsweredWrong(AnswerButton source)
     {
         MakeTumsaSad();
         RoundDriver?.PlayWrong();
-        var clip = source.GetNumberClip();
-        if (clip is null || !Voice) PlayedWrong();
-        else SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
+        if (!GameAudio.SpeakThen(source.GetNumberClip(), PlayedWrong)) PlayedWrong();
     }
 
-    /// <summary>The cloth flies up off the hidden sign; a volume of 0 means no cloth sound.</summary>
+    /// <summary>The cloth flies up off the hidden sign with its sound at <paramref name="clothVolume"/>.</summary>
     private void PullOffCloth(float clothVolume)
     {
-        if (clothVolume > 0f && ClothSFX is not null) SoundHelper.PlaySound(ClothSFX, clothVolume);
+        GameAudio.Effect(ClothSFX, clothVolume);
         if (!CurrentClothSprite.Exists()) return;
         CurrentClothSprite.Play("cloth_off");
         Tween.MoveBy(CurrentClothSprite.SceneObject, new TweenArgs
@@ -234,56 +177,56 @@ public class NextNumberQuestion : Question
 
     public void PlayedWrong()
     {
-        PullOffCloth(Sound ? 1f : 0f);
-        if (Sound && WrongSFX is not null) SoundHelper.PlaySound(WrongSFX, 1f);
-        SendWrongChoicesAway(CorrectValue, shrinkAfter: 0.8f, greyAfter: 0.5f, nameof(CorrectMovedToCenter));
+        PullOffCloth(1f);
+        GameAudio.Effect(WrongSFX);
+        SendWrongChoicesAway(CorrectValue, shrinkAfter: 0.8f, greyAfter: 0.5f, CorrectMovedToCenter);
     }
 
     public void CorrectMovedToCenter()
     {
-        if (Voice) Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayComesAfter));
+        if (GameAudio.VoiceOn) Say(CorrectNumber?.GetVoiceNumber(), PlayComesAfter);
         else FinishQuestion();
     }
 
-    public void PlayComesAfter() => Say(SndComesAfter, nameof(PlayLastNumber));
+    public void PlayComesAfter() => Say(SndComesAfter, PlayLastNumber);
 
-    public void PlayLastNumber() => Say(SndPreNumber, nameof(FinishQuestion));
+    public void PlayLastNumber() => Say(SndPreNumber, FinishQuestion);
 
     public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
 
-    public void PlaySecondNumber() => CountSign(1, nameof(PlayThirdNumber));
+    public void PlaySecondNumber() => CountSign(1, PlayThirdNumber);
 
-    public void PlayThirdNumber() => CountSign(2, nameof(PlayFourthNumber));
+    public void PlayThirdNumber() => CountSign(2, PlayFourthNumber);
 
-    public void PlayFourthNumber() => CountSign(3, nameof(PlayFithtNumber));
+    public void PlayFourthNumber() => CountSign(3, PlayFifthNumber);
 
-    public void PlayFithtNumber() => CountSign(4, nameof(FinishQuestion));
+    public void PlayFifthNumber() => CountSign(4, FinishQuestion);
 
-    private void CountSign(int i, string next)
+    /// <summary>Pulses sign <paramref name="i"/> and says its number; the next step follows the voice, or the
+    /// pulse when nothing is said.</summary>
+    private void CountSign(int i, Action next)
     {
-        if (SpriteAssaignment[i] is not { } sign || DummyGroup1 is null) return;
-        var clip = DummyGroup1.GetNumberAt(StartIndex + i).GetVoiceNumber();
-        var spoken = clip is not null && Voice;
-        if (spoken) SoundHelper.PlaySoundAndSendMessage(clip!, SceneObject, next);
+        if (Signs[i] is not { } sign || DummyGroup1 is null) return;
+        var spoken = GameAudio.SpeakThen(DummyGroup1.GetNumberAt(StartIndex + i).GetVoiceNumber(), next);
         Tween.ScaleTo(sign.SceneObject, new TweenArgs
             { Amount = new Vector3(1.1f, 1.1f, 1f), Time = 0.3f, Ease = EaseType.EaseOutBack });
         Tween.ScaleTo(sign.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.3f, Delay = 0.4f, Ease = EaseType.EaseOutSine,
-            OnCompleteMessage = spoken ? null : next, OnCompleteTarget = spoken ? null : SceneObject,
+            OnComplete = spoken ? null : next,
         });
     }
 
     // A missing clip would never report its end and the question would hang; the chain goes on without it.
-    private void Say(AudioClip? clip, string next)
+    private void Say(AudioClip? clip, Action next)
     {
         if (clip is null)
         {
             // The clip was logged missing where it was loaded.
-            Log.InfoOnce($"Kind E has no clip to say before {next}");
-            World.SendMessage(SceneObject, next);
+            Log.InfoOnce($"Kind E has no clip to say before {next.Method.Name}");
+            World.Call(next);
             return;
         }
-        SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, next);
+        GameAudio.SpeakAnyway(clip, next);
     }
 }

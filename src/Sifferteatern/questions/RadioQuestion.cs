@@ -11,35 +11,25 @@ public class RadioQuestion : Question
 {
     public override string KindName => "A";
 
-    private const int ChoiceCount = 5;
-    private const int PickAttempts = 700;
+    public AudioClip? SndOne { get; init; }
+    public SpriteCollection? ObjectsSprite { get; init; }
+    public SceneObject? BoomboxObject { get; init; }
+    public ParticleSystem? NotePar { get; init; }
+    public AudioClip? NumberPopupSFX { get; init; }
+    public AudioClip? SndBoombox { get; init; }
+    public AudioClip? Right { get; init; }
+    public AudioClip? Right2 { get; init; }
+    public AudioClip? WrongAnswerVoice1 { get; init; }
+    public AudioClip? WrongAnswerVoice2 { get; init; }
 
-    public AudioClip? SndOne;
-    public AnswerButton? NrButton;
-    public SpriteAnimator? ClothSprite;
-    public SceneObject? CountingStick;
-    public SpriteCollection? ObjectsSprite;
-    public SceneObject? BoomboxObject;
-    public ParticleSystem? NotePar;
-    public AudioClip? NumberPopupSFX;
-    public AudioClip? SndBoombox;
-    public AudioClip? Right;
-    public AudioClip? Right2;
-    public AudioClip? WrongAnswerVoice1;
-    public AudioClip? WrongAnswerVoice2;
-    public bool RadioInit;
-    public Question? MainNotification;
-    public AnswerButton? SpriteAssaignment;
-    public SpriteAnimator? CurrentClothSprite;
-    public HintArrow? Notification;
-    public SceneObject? CurrentBoombox;
-    public AudioHighPassFilter? Highpass;
-    public bool HaveAnswered;
-    public bool WasCorrect;
-    public Sprite?[] CorrectObjs = [];
+    public HintArrow? Notification { get; private set; }
+    public SceneObject? CurrentBoombox { get; private set; }
+    public AudioHighPassFilter? Highpass { get; private set; }
+    public bool HaveAnswered { get; private set; }
+    public bool WasCorrect { get; private set; }
 
-    private static bool Voice => GameSettings.Instance.GetVoice();
-    private static bool Sound => GameSettings.Instance.GetSound();
+    private Sprite?[] correctObjects = [];
+
     private AudioSource? OwnAudio => GetComponent<AudioSource>();
 
     public override void Initialize(RoundDriver manager, NumberGroup numbers)
@@ -49,7 +39,7 @@ public class RadioQuestion : Question
         Highpass = GetComponent<AudioHighPassFilter>();
         CreateBoombox();
         QueueArrivalPops();
-        CreateChoices();
+        MakeNumberChoices(DrawFromAnyGroup, ChoicePressedEvent, "Kind A has no answer button template or no number to ask");
         RoundDriver?.DisableInterfaceButtons();
         SetChoicePositions();
     }
@@ -76,67 +66,16 @@ public class RadioQuestion : Question
 
     private void QueueArrivalPops()
     {
-        if (NumberPopupSFX is null || SoundQueue.Instance is not { } queue) return;
         ReadOnlySpan<(float Delay, float Pitch)> pops = [(3.0f, 1.0f), (2.0f, 1.1f), (2.1f, 1.15f), (2.2f, 1.2f), (2.3f, 1.25f)];
-        foreach (var (delay, pitch) in pops)
-            if (Sound) queue.AddSound(NumberPopupSFX, null, delay, 0.5f, pitch);
+        foreach (var (delay, pitch) in pops) GameAudio.QueueEffect(NumberPopupSFX, delay, volume: 0.5f, pitch: pitch);
     }
 
-    private void CreateChoices()
+    /// <summary>A wrong number from the played group or either dummy group, with equal chance.</summary>
+    private NumberRecord? DrawFromAnyGroup()
     {
-        Choices = new List<AnswerButton>();
-        var used = new List<int>();
-        if (Choice is null || CorrectNumber is null)
-        {
-            Log.Error("Kind A has no answer button template or no number to ask");
-            return;
-        }
-        for (var i = 0; i < ChoiceCount; i++)
-        {
-            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f))
-                .GetComponent<AnswerButton>()!;
-            button.Initialize();
-            if (i == 0)
-            {
-                Give(button, CorrectNumber);
-                used.Add(CorrectNumber.GetNumber());
-            }
-            else PickWrongNumber(button, used);
-            AddShadow(button);
-            Choices.Add(button);
-            button.PressedEvent += ChoicePressedEvent;
-            button.Transform.LocalScale = Vector3.Zero;
-        }
-    }
-
-    private void PickWrongNumber(AnswerButton button, List<int> used)
-    {
-        for (var attempt = 1; attempt < PickAttempts; attempt++)
-        {
-            var group = Random.Range(0, 3) switch { 0 => CurrentNumberGroup, 1 => DummyGroup1, _ => DummyGroup2 };
-            if (group is null || group.GetLength() == 0) continue;
-            var record = group.GetNumberAt(Random.Range(0, group.GetLength()));
-            if (used.Contains(record.GetNumber())) continue;
-            used.Add(record.GetNumber());
-            Give(button, record);
-            return;
-        }
-        Log.Error("STUCK IN INFINITE LOOP");
-    }
-
-    private static void Give(AnswerButton button, NumberRecord record)
-    {
-        button.SetNumber(record);
-        if (record.GetSpriteCollectionData() is { } collection) button.SetSprite(collection, record.GetSpriteID());
-    }
-
-    private void AddShadow(AnswerButton button)
-    {
-        if (Shadow is null) return;
-        var copy = World.Instantiate(Shadow, button.Transform.Position);
-        copy.Transform.SetParent(button.Transform);
-        var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
-        copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
+        var group = Random.Range(0, 3) switch { 0 => CurrentNumberGroup, 1 => DummyGroup1, _ => DummyGroup2 };
+        if (group is null || group.GetLength() == 0) return null;
+        return group.GetNumberAt(Random.Range(0, group.GetLength()));
     }
 
     public override void StartAskingQuestion()
@@ -144,13 +83,13 @@ public class RadioQuestion : Question
         if (Highpass is not null) Highpass.Enabled = false;
         Notification?.DeactivateArrow();
         Notification?.ResetTimer();
-        if (Voice)
+        // Silent, the radio still plays its number after the time the spoken question would take.
+        if (!GameAudio.VoiceOn)
         {
-            if (SndQuestion is not null && OwnAudio is not { IsPlaying: true })
-                SoundHelper.PlaySoundAndSendMessage(SndQuestion, SceneObject, nameof(AskedQuestion));
+            SceneObject.AddComponent<DelayedCall>().Init(1.5f, AskedQuestion);
             return;
         }
-        SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(AskedQuestion), 1.5f);
+        if (OwnAudio is not { IsPlaying: true }) GameAudio.SpeakThen(SndQuestion, AskedQuestion);
     }
 
     public void PressedBoombox(TouchButton source)
@@ -167,16 +106,16 @@ public class RadioQuestion : Question
         Notification?.FreezeTimer();
         Notification?.DeactivateArrow();
         if (CurrentBoombox.Exists()) HopBoombox(CurrentBoombox);
-        if (CorrectNumber?.GetVoiceNumber() is { } clip && own is not null)
-            SoundQueue.Instance?.AddSound(clip, own, 0.3f, 1f, 1f);
+        if (own is not null) GameAudio.QueueThroughRadio(CorrectNumber?.GetVoiceNumber(), own, 0.3f);
     }
 
     private void HopBoombox(SceneObject boombox)
     {
         Tween.ScaleTo(boombox, new TweenArgs
             { Amount = new Vector3(1.05f, 0.95f, 1f), Time = 0.15f, Ease = EaseType.EaseOutSine });
-        if (Sound && SndBoombox is not null)
-            SoundQueue.Instance?.AddSound(SndBoombox, null, 0f, 0.7f, Random.Range(0.9f, 1.1f));
+        // The pitch is drawn only for a sound that plays: the play's later draws depend on it.
+        if (GameAudio.SoundOn && SndBoombox is not null)
+            GameAudio.QueueEffect(SndBoombox, 0f, volume: 0.7f, pitch: Random.Range(0.9f, 1.1f));
         Tween.MoveBy(boombox, new TweenArgs
             { Amount = new Vector3(0f, 1f, 0f), Time = 0.2f, Delay = 0.45f, Ease = EaseType.EaseOutSine });
         Tween.MoveTo(boombox, new TweenArgs { Y = 2.5f, Time = 0.2f, Delay = 0.65f, Ease = EaseType.EaseInSine });
@@ -196,12 +135,7 @@ public class RadioQuestion : Question
         OwnAudio?.Stop();
         Notification?.DeactivateArrow();
         Notification?.FreezeTimer();
-        RoundDriver?.DisableInterfaceButtons();
-        DisableQuestion();
-        KillQuestion();
-        if (GetTumsa() is { } tumsa)
-            Tween.MoveTo(tumsa, new TweenArgs
-                { Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = 3f, Ease = EaseType.EaseInSine });
+        CloseOnAnswer(creatureLeavesAfter: 3f);
 
         var correctValue = CorrectNumber?.GetNumber() ?? 0;
         var value = source.GetNumberValue();
@@ -215,7 +149,7 @@ public class RadioQuestion : Question
         WasCorrect = true;
         MakeTumsaHappy();
         RoundDriver?.PlayCorrect();
-        BringRightChoiceForward(correctValue, othersAfter: 0.1f, nameof(CorrectMovedToCenter));
+        BringRightChoiceForward(correctValue, othersAfter: 0.1f, CorrectMovedToCenter);
     }
 
     private void AnsweredWrong(AnswerButton source)
@@ -223,71 +157,66 @@ public class RadioQuestion : Question
         MakeTumsaSad();
         RoundDriver?.PlayWrong();
         // The child hears the number it chose before the wrong ones go.
-        var clip = source.GetNumberClip();
-        if (clip is null || !Voice) PlayedWrong();
-        else SoundHelper.PlaySoundAndSendMessage(clip, SceneObject, nameof(PlayedWrong));
+        if (!GameAudio.SpeakThen(source.GetNumberClip(), PlayedWrong)) PlayedWrong();
     }
 
     public void PlayedWrong() =>
         SendWrongChoicesAway(CorrectNumber?.GetNumber() ?? 0, shrinkAfter: 0.3f, greyAfter: 0f,
-            nameof(PlayWrongVoicePart1));
+            PlayWrongVoicePart1);
 
     public void CorrectMovedToCenter()
     {
-        if (Voice) PlayRightSoundPartOne();
+        if (GameAudio.VoiceOn) PlayRightSoundPartOne();
         else FinishQuestion();
     }
 
     public void PlayRightSoundPartOne()
     {
-        if (Voice) Say(Right, nameof(PlayRightSoundPartTwo));
+        if (GameAudio.VoiceOn) Say(Right, PlayRightSoundPartTwo);
         else FinishQuestion();
     }
 
-    public void PlayRightSoundPartTwo() => Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayRightSoundPartThree));
+    public void PlayRightSoundPartTwo() => Say(CorrectNumber?.GetVoiceNumber(), PlayRightSoundPartThree);
 
-    public void PlayRightSoundPartThree() => Say(Right2, nameof(FinishQuestion));
+    public void PlayRightSoundPartThree() => Say(Right2, FinishQuestion);
 
     public void PlayWrongVoicePart1()
     {
-        if (Voice) Say(WrongAnswerVoice1, nameof(PlayWrongVoicePart2));
+        if (GameAudio.VoiceOn) Say(WrongAnswerVoice1, PlayWrongVoicePart2);
         else FinishQuestion();
     }
 
-    public void PlayWrongVoicePart2() => Say(CorrectNumber?.GetVoiceNumber(), nameof(PlayWrongVoicePart3));
+    public void PlayWrongVoicePart2() => Say(CorrectNumber?.GetVoiceNumber(), PlayWrongVoicePart3);
 
-    public void PlayWrongVoicePart3() => Say(WrongAnswerVoice2, nameof(FinishQuestion));
+    public void PlayWrongVoicePart3() => Say(WrongAnswerVoice2, FinishQuestion);
 
     public void FinishQuestion() => RoundDriver?.OnQuestionFinished(WasCorrect);
 
     // A missing clip would never report its end and the question would hang; the chain goes on without it.
-    private void Say(AudioClip? clip, string next)
+    private void Say(AudioClip? clip, Action next)
     {
         var own = OwnAudio;
         if (clip is null || own is null)
         {
             // The clip was logged missing where it was loaded.
-            Log.InfoOnce($"Kind A has no clip to say before {next}");
-            World.SendMessage(SceneObject, next);
+            Log.InfoOnce($"Kind A has no clip to say before {next.Method.Name}");
+            World.Call(next);
             return;
         }
-        SoundHelper.PlaySoundAndSendMessage(own, clip, SceneObject, next);
+        GameAudio.SpeakAnyway(own, clip, next);
     }
 
     public void PressedQuestionSign(AnswerButton source)
     {
         Notification?.DeactivateArrow();
         Notification?.ResetTimer();
-        if (OwnAudio is { IsPlaying: false } own && source.GetNumberClip() is { } clip)
-        {
-            own.Clip = clip;
-            own.Play();
-        }
+        // The child asked to hear it: no switch silences it.
+        if (OwnAudio is { IsPlaying: false } own && source.GetNumberClip() is { } clip) GameAudio.SpeakAnyway(own, clip);
     }
 
     public void NewItemUp()
     {
-        if (!Voice) FinishQuestion();
+        if (!GameAudio.VoiceOn) FinishQuestion();
     }
 
     /// <summary>Lays out as many pictures as the correct value and names them.</summary>
@@ -295,14 +224,14 @@ public class RadioQuestion : Question
     {
         var value = CorrectNumber?.GetNumber() ?? 0;
         var picture = Random.Range(0, 16);
-        CorrectObjs = new Sprite?[value];
+        correctObjects = new Sprite?[value];
         var position = new Vector3(-0.07f, -0.1f, 1.99f);
         for (var j = 0; j < value && Sprite is not null; j++)
         {
             var item = World.Instantiate(Sprite.SceneObject, position);
             var itemSprite = item.GetComponent<Sprite>();
             if (ObjectsSprite is not null) itemSprite?.SetSprite(ObjectsSprite, ObjectsSprite.ByName(picture.ToString())?.Id ?? 0);
-            CorrectObjs[j] = itemSprite;
+            correctObjects[j] = itemSprite;
             item.Transform.SetParent(Transform);
             AddItemShadow(item, itemSprite);
             item.Transform.LocalScale = Vector3.Zero;
@@ -314,7 +243,7 @@ public class RadioQuestion : Question
             position.X += 2.3f;
             if ((j + 1) % 4 == 0) position = new Vector3(-0.07f, position.Y - 2.5f, position.Z - 0.01f);
         }
-        if (!Voice)
+        if (!GameAudio.VoiceOn)
         {
             PlayObjectsName(null);
             return;
@@ -324,7 +253,7 @@ public class RadioQuestion : Question
         var own = OwnAudio;
         var spoken = single ? SndOne : CorrectNumber?.GetVoiceNumber();
         if (own is null || spoken is null) PlayObjectsName(name);
-        else SoundHelper.PlaySoundAndSendMessage(own, spoken, SceneObject, nameof(PlayObjectsName), name);
+        else GameAudio.SpeakAnyway(own, spoken, Continuation.With(this, PlayObjectsName, name));
     }
 
     private void AddItemShadow(SceneObject item, Sprite? itemSprite)
@@ -339,20 +268,16 @@ public class RadioQuestion : Question
 
     public void PlayObjectsName(AudioClip? c)
     {
-        if (Voice && c is not null && OwnAudio is { } own)
+        GameAudio.Speak(OwnAudio, c);
+        for (var i = 0; i < correctObjects.Length; i++)
         {
-            own.Clip = c;
-            own.Play();
-        }
-        for (var i = 0; i < CorrectObjs.Length; i++)
-        {
-            if (CorrectObjs[i] is not { } item) continue;
+            if (correctObjects[i] is not { } item) continue;
             Tween.ScaleTo(item.SceneObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.5f, Delay = 2.5f + 0.05f * i + Random.Range(0f, 0.1f),
                 Ease = EaseType.EaseInBack,
             });
         }
-        SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(FinishQuestion), 4f);
+        SceneObject.AddComponent<DelayedCall>().Init(4f, FinishQuestion);
     }
 }

@@ -12,13 +12,15 @@ public class SmallerQuestion : BalloonQuestion
 {
     public override string KindName => "C";
 
-    public AudioClip? SndLess;
-    public SpriteAnimator? Spring;
-    public AudioClip[] SpringSFX = [];
-    public AudioClip? SpringLandSFX;
-    public SpriteAnimator? SpringLeft;
-    public SpriteAnimator? SpringRight;
-    public bool EndedQuestion;
+    public AudioClip? SndLess { get; init; }
+    public SpriteAnimator? Spring { get; init; }
+    public AudioClip[] SpringSFX { get; init; } = [];
+    public AudioClip? SpringLandSFX { get; init; }
+
+    public SpriteAnimator? SpringLeft { get; private set; }
+    public SpriteAnimator? SpringRight { get; private set; }
+
+    private bool endedQuestion;
 
     private static readonly Vector3 ShadowAt = new(0.7f, 0.3f, 0.001f);
 
@@ -66,7 +68,7 @@ public class SmallerQuestion : BalloonQuestion
     protected override void AnsweredRight()
     {
         if (BalloonCorrect is not null) BalloonPop(BalloonCorrect);
-        if (CorrectNumber?.GetVoiceNumber() is { } clip && GameSettings.Instance.GetVoice()) Say(clip, null);
+        if (GameAudio.VoiceOn) Say(CorrectNumber?.GetVoiceNumber(), null);
         RoundDriver?.PlayCorrect(0.4f);
         WasCorrect = true;
         MakeTumsaHappy();
@@ -81,7 +83,7 @@ public class SmallerQuestion : BalloonQuestion
             {
                 Y = -2.8f, Time = 0.5f, Delay = last ? 0.5f : 0.7f,
                 Ease = last ? EaseType.EaseInSine : EaseType.EaseInOutSine,
-                OnCompleteMessage = last ? nameof(NumberLanded) : null, OnCompleteTarget = SceneObject,
+                OnComplete = last ? NumberLanded : null,
             });
             if (bunch is null) continue;
             // Kept under the question rather than the scene root, so nothing outlives the question.
@@ -89,7 +91,7 @@ public class SmallerQuestion : BalloonQuestion
             Tween.MoveTo(bunch, new TweenArgs
             {
                 Y = 11f, Time = 1f, Ease = EaseType.EaseInSine,
-                OnCompleteMessage = nameof(KillBalloon), OnCompleteTarget = SceneObject, OnCompleteParams = bunch,
+                OnComplete = Continuation.With(this, KillBalloon, bunch),
             });
         }
     }
@@ -117,18 +119,19 @@ public class SmallerQuestion : BalloonQuestion
                 Tween.MoveTo(o, new TweenArgs
                 {
                     Y = -4f, Time = 0.3f, Ease = EaseType.Linear,
-                    OnCompleteMessage = nameof(WrongLanded), OnCompleteTarget = SceneObject,
+                    OnComplete = WrongLanded,
                 });
             }
         }
-        if (GameSettings.Instance.GetSound() && SpringLandSFX is not null)
-            SoundQueue.Instance?.AddSound(SpringLandSFX, 0f, 0.3f, Random.Range(0.9f, 1.1f));
+        // The pitch is drawn only for a sound that plays: the play's later draws depend on it.
+        if (GameAudio.SoundOn && SpringLandSFX is not null)
+            GameAudio.QueueEffect(SpringLandSFX, 0f, volume: 0.3f, pitch: Random.Range(0.9f, 1.1f));
     }
 
     public void WrongLanded()
     {
-        if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, SpringSFX) is { } boing)
-            SoundQueue.Instance?.AddSound(boing, 0.7f, 0.6f, Random.Range(0.9f, 1.1f));
+        if (GameAudio.SoundOn && BalloonChoices.Any(World, SpringSFX) is { } boing)
+            GameAudio.QueueEffect(boing, 0.7f, volume: 0.6f, pitch: Random.Range(0.9f, 1.1f));
         if (Choices is null) return;
         foreach (var c in Choices)
         {
@@ -147,8 +150,7 @@ public class SmallerQuestion : BalloonQuestion
             Tween.MoveTo(o, new TweenArgs
             {
                 Amount = new Vector3(15f * s, 15f, at.Z), Time = 0.7f, Delay = 0.5f, Ease = EaseType.EaseInSine,
-                OnStartMessage = nameof(LaunchWrong), OnStartTarget = SceneObject,
-                OnCompleteMessage = nameof(WrongCrashed), OnCompleteTarget = SceneObject,
+                OnStart = LaunchWrong, OnComplete = WrongCrashed,
             });
         }
     }
@@ -183,16 +185,15 @@ public class SmallerQuestion : BalloonQuestion
                 if (sp is not null) Tween.ScaleTo(sp.SceneObject, new TweenArgs { Y = 1f, Time = 0.01f });
             o.Transform.Position = new Vector3(at.X, at.Y, -55f);
             ShakeCamera();
-            if (GameSettings.Instance.GetSound() && BalloonChoices.Any(World, CrashSFX) is { } crash)
-                SoundHelper.PlaySound(crash, 0.75f, Random.Range(0.9f, 1.1f));
+            PlayCrash();
             if (SpringRight is not null)
                 Tween.MoveAdd(SpringRight.SceneObject, new TweenArgs
                 {
                     X = 0f, Time = 0.5f, Delay = 2.5f,
-                    OnCompleteMessage = nameof(FinishQuestion), OnCompleteTarget = SceneObject,
+                    OnComplete = FinishQuestion,
                 });
         }
-        if (GameSettings.Instance.GetVoice()) Say(SndYes, nameof(VoiceWonPart1));
+        if (GameAudio.VoiceOn) Say(SndYes, VoiceWonPart1);
     }
 
     private void ShakeCamera()
@@ -203,10 +204,9 @@ public class SmallerQuestion : BalloonQuestion
 
     public override void FinishQuestion()
     {
-        if (EndedQuestion) return;
-        EndedQuestion = true;
+        if (endedQuestion) return;
+        endedQuestion = true;
         Log.Info("End assignment C - should only be called once");
-        MissionComplete = false;
         RoundDriver?.OnQuestionFinished(WasCorrect);
     }
 

@@ -9,21 +9,30 @@ public class HintArrow : Behaviour
 {
     private const float Pullback = 0.3f;
 
-    public SceneObject? ArrowObject;
-    public Vector3 Position;
-    public Vector3 Rotation;
-    public float IdleTime;
-    public AudioClip? VoiceSFX;
-    public float IdleTimer;
-    public bool IsActive;
-    public bool FrozenTimer;
-    public SceneObject? CurrentArrow;
+    private float idleTimer;
+    private bool frozen;
+
+    public SceneObject? ArrowObject { get; init; }
+
+    /// <summary>Where the arrow points from, in the world, and how it is turned.</summary>
+    public Vector3 Position { get; init; }
+    public Vector3 Rotation { get; init; }
+
+    /// <summary>Seconds without a touch before the arrow shows.</summary>
+    public float IdleTime { get; init; }
+    public AudioClip? VoiceSFX { get; init; }
+
+    /// <summary>A frozen hint never shows; content may hand over one that is frozen from the start.</summary>
+    public bool FrozenTimer { get => frozen; init => frozen = value; }
+
+    public bool IsActive { get; private set; }
+    public SceneObject? CurrentArrow { get; private set; }
 
     protected internal override void Update()
     {
-        if (IsActive || FrozenTimer) return;
-        IdleTimer += Time.DeltaTime;
-        if (IdleTimer >= IdleTime) ActivateArrow();
+        if (IsActive || frozen) return;
+        idleTimer += Time.DeltaTime;
+        if (idleTimer >= IdleTime) ActivateArrow();
     }
 
     internal void ActivateArrow()
@@ -40,7 +49,7 @@ public class HintArrow : Behaviour
         var right = Vector3.Transform(Vector3.UnitX, arrow.Transform.Rotation);
         arrow.Transform.Position -= Pullback * right;
         arrow.Transform.LocalScale = Vector3.Zero;
-        if (VoiceSFX is not null && GameSettings.Instance.Voice) SoundHelper.PlaySound(VoiceSFX);
+        GameAudio.Speak(VoiceSFX);
         Tween.ScaleTo(arrow, new TweenArgs { Amount = Vector3.One, Time = 0.2f, Ease = EaseType.EaseInSine });
         Tween.MoveTo(arrow, new TweenArgs
             { Amount = Position, Time = 0.6f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
@@ -54,13 +63,13 @@ public class HintArrow : Behaviour
         Tween.ScaleTo(CurrentArrow, new TweenArgs
         {
             Amount = Vector3.Zero, Time = 0.3f, Ease = EaseType.EaseInBack,
-            OnCompleteMessage = nameof(KillArrow), OnCompleteTarget = SceneObject, OnCompleteParams = CurrentArrow,
+            OnComplete = Continuation.With<SceneObject?>(this, KillArrow, CurrentArrow),
         });
     }
 
-    public void ResetTimer() => IdleTimer = 0f;
+    public void ResetTimer() => idleTimer = 0f;
 
-    public void FreezeTimer() => FrozenTimer = true;
+    public void FreezeTimer() => frozen = true;
 
     public void KillArrow() => KillArrow(CurrentArrow);
 

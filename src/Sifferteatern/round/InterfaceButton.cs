@@ -7,13 +7,14 @@ namespace Sifferteatern.Round;
 /// it can be used.</summary>
 public sealed class InterfaceButton : Behaviour
 {
-    public Color DisableColor = new(0.5f, 0.5f, 0.5f, 1f);
-    public float ColorChangeTime = 0.3f;
-    public Vector3 DisableScale = new(0.8f, 0.8f, 1f);
-    public float ScaleChangeTime = 0.4f;
-    public EaseType ScaleEaseType = EaseType.EaseOutBack;
-    public TouchButton? Btn;
-    public Sprite? Sprite;
+    public Color DisableColor { get; init; } = new(0.5f, 0.5f, 0.5f, 1f);
+    public float ColorChangeTime { get; init; } = 0.3f;
+    public Vector3 DisableScale { get; init; } = new(0.8f, 0.8f, 1f);
+    public float ScaleChangeTime { get; init; } = 0.4f;
+    public EaseType ScaleEaseType { get; init; } = EaseType.EaseOutBack;
+
+    public TouchButton? Btn { get; private set; }
+    public Sprite? Sprite { get; private set; }
 
     public event HomeButtonDelegate? pressedEvent;
 
@@ -43,11 +44,8 @@ public sealed class InterfaceButton : Behaviour
         if (Sprite is null) return;
         var look = Sprite.SceneObject;
         Tween.Stop(look);
-        Tween.ValueTo(look, Sprite.Color, color, new TweenArgs
-        {
-            Time = ColorChangeTime, Ease = EaseType.EaseInSine,
-            OnUpdateMessage = nameof(UpdateColorChange), OnUpdateTarget = SceneObject,
-        });
+        Tween.ValueTo(look, Sprite.Color, color, UpdateColorChange,
+            new TweenArgs { Time = ColorChangeTime, Ease = EaseType.EaseInSine });
         Tween.ScaleTo(look, new TweenArgs { Amount = scale, Time = ScaleChangeTime, Ease = ScaleEaseType });
     }
 }

@@ -9,6 +9,8 @@ namespace Sifferteatern.Round;
 public class Question : Behaviour
 {
     private const int DummyGroupCount = 4;
+    private const int NumberChoiceCount = 5;
+    private const int DrawAttempts = 700;
 
     private static readonly Vector3[] ChoicePlaces =
     [
@@ -19,20 +21,35 @@ public class Question : Behaviour
         new(8.5f, -5f, 1.9f),
     ];
 
-    public int BackgroundIndex = 1;
-    public string QuestionText = "";
-    public AudioClip? SndQuestion;
-    public Sprite? Sprite;
-    public AnswerButton? Choice;
-    public SceneObject? Shadow;
-    public RoundDriver? RoundDriver;
-    public NumberRecord? CorrectNumber;
-    public NumberGroup? CurrentNumberGroup;
-    public NumberGroup? DummyGroup1;
-    public NumberGroup? DummyGroup2;
-    public SceneObject? CurrentBackground;
+    private string questionText = "";
+    private TouchButton? currentTumsa;
+
+    /// <summary>Which background ("BG-n") and creature ("Tumsa-n") the question stands in.</summary>
+    public int BackgroundIndex { get; init; } = 1;
+
+    /// <summary>The words on the question sign; a kind that words its question from what it drew sets its own.
+    /// </summary>
+    public string QuestionText { get => questionText; init => questionText = value; }
+
+    public AudioClip? SndQuestion { get; init; }
+
+    /// <summary>The picture a kind shows (the counting question's things).</summary>
+    public Sprite? Sprite { get; init; }
+
+    /// <summary>The answer button the choices are copied from.</summary>
+    public AnswerButton? Choice { get; init; }
+
+    /// <summary>The shadow that stands under each choice.</summary>
+    public SceneObject? Shadow { get; init; }
+
+    public RoundDriver? RoundDriver { get; private set; }
+    public NumberRecord? CorrectNumber { get; private set; }
+    public NumberGroup? CurrentNumberGroup { get; private set; }
+    public NumberGroup? DummyGroup1 { get; protected set; }
+    public NumberGroup? DummyGroup2 { get; protected set; }
+
+    // Set by each kind as it builds them; a test empties it to check the guards.
     public List<AnswerButton>? Choices;
-    public TouchButton? CurrentTumsa;
 
     /// <summary>The kind's letter, "A" to "E", as observers of play name it; a question of none of the five kinds
     /// has none.</summary>
@@ -49,7 +66,7 @@ public class Question : Behaviour
             // call must not freeze the game.
             var anyLeft = manager.NumbersLeft() > 0;
             var index = Random.Range(0, size);
-            while (anyLeft && manager.CheckIfNumberIsCleared(index)) index = Random.Range(0, size);
+            while (anyLeft && manager.IsNumberCleared(index)) index = Random.Range(0, size);
             CorrectNumber = numbers.GetNumberAt(index);
         }
         else
@@ -94,7 +111,7 @@ public class Question : Behaviour
             Tween.ScaleTo(button.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.7f, Delay = 0.15f + Random.Range(0f, 0.3f), Ease = EaseType.EaseOutBack,
-                OnCompleteMessage = nameof(ChoiceScaledUp), OnCompleteTarget = SceneObject,
+                OnComplete = ChoiceScaledUp,
             });
         RoundDriver?.CreateQuestionSign(QuestionText);
         RoundDriver?.MoveInQuestionSign();
@@ -104,9 +121,8 @@ public class Question : Behaviour
     public virtual void StartAskingQuestion()
     {
         var voice = GetComponent<AudioSource>();
-        if (!GameSettings.Instance.Voice || SndQuestion is null || voice is null || voice.IsPlaying) return;
-        voice.Clip = SndQuestion;
-        voice.Play();
+        if (voice is null || voice.IsPlaying) return;
+        GameAudio.Speak(voice, SndQuestion);
     }
 
     public virtual void DisableQuestion()
@@ -123,7 +139,10 @@ public class Question : Behaviour
         foreach (var button in Choices) button.EnableButton();
     }
 
-    public SceneObject? GetTumsa() => CurrentTumsa.Exists() ? CurrentTumsa.SceneObject : null;
+    public SceneObject? GetTumsa() => currentTumsa.Exists() ? currentTumsa.SceneObject : null;
+
+    /// <summary>For a kind that words its question from what it drew.</summary>
+    protected void SetQuestionText(string text) => questionText = text;
 
     public void MakeTumsaHappy()
     {
@@ -168,7 +187,7 @@ public class Question : Behaviour
     {
         var voice = GetComponent<AudioSource>();
         if (voice is null || !voice.IsPlaying) return;
-        foreach (var watcher in SceneObject.GetComponents<SoundMessage>())
+        foreach (var watcher in SceneObject.GetComponents<ClipEndWatcher>())
         {
             // Removal waits for the frame's end; switched off now, it cannot deliver before then.
             watcher.Enabled = false;
@@ -184,9 +203,9 @@ public class Question : Behaviour
 
     private static readonly Color WrongGrey = new(0.3f, 0.3f, 0.3f, 1f);
 
-    /// <summary>A right answer among numbers on the floor: the right one comes forward to the middle and sends
+    /// <summary>A right answer among numbers on the floor: the right one comes forward to the middle and calls
     /// <paramref name="arrived"/>; the others shrink away, each a little after <paramref name="othersAfter"/>.</summary>
-    protected void BringRightChoiceForward(int correctValue, float othersAfter, string arrived)
+    protected void BringRightChoiceForward(int correctValue, float othersAfter, Action arrived)
     {
         foreach (var button in Choices ?? [])
         {
@@ -202,15 +221,15 @@ public class Question : Behaviour
             Tween.MoveTo(button.SceneObject, new TweenArgs
             {
                 Amount = new Vector3(0f, -4f, -55f), Time = 0.6f, Delay = 0.55f, Ease = EaseType.EaseInOutCirc,
-                OnCompleteMessage = arrived, OnCompleteTarget = SceneObject,
+                OnComplete = arrived,
             });
         }
     }
 
     /// <summary>After a wrong answer the wrong numbers grey and shrink away, each a little after
-    /// <paramref name="shrinkAfter"/>; the first to go sends <paramref name="next"/>. False when there was none.
+    /// <paramref name="shrinkAfter"/>; the first to go calls <paramref name="next"/>. False when there was none.
     /// </summary>
-    protected bool SendWrongChoicesAway(int correctValue, float shrinkAfter, float greyAfter, string next)
+    protected bool SendWrongChoicesAway(int correctValue, float shrinkAfter, float greyAfter, Action next)
     {
         var first = true;
         foreach (var button in Choices ?? [])
@@ -220,12 +239,74 @@ public class Question : Behaviour
             Tween.ScaleTo(button.SceneObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.5f, Delay = r + shrinkAfter, Ease = EaseType.EaseInBack,
-                OnCompleteMessage = first ? next : null, OnCompleteTarget = first ? SceneObject : null,
+                OnComplete = first ? next : null,
             });
             button.TweenColor(WrongGrey, 0.3f, r + greyAfter, EaseType.EaseInSine);
             first = false;
         }
         return !first;
+    }
+
+    /// <summary>Five answer buttons on standing shadows, shrunk to nothing until the question opens: the first
+    /// shows the correct number, each other one a number <paramref name="draw"/> gives that no button shows yet.
+    /// <paramref name="missing"/> is logged when the question has no button to copy or no number to ask.</summary>
+    protected void MakeNumberChoices(Func<NumberRecord?> draw, Action<AnswerButton> pressed, string missing)
+    {
+        Choices = new List<AnswerButton>();
+        if (Choice is null || CorrectNumber is null)
+        {
+            Log.Error(missing);
+            return;
+        }
+        var used = new List<int>();
+        for (var i = 0; i < NumberChoiceCount; i++)
+        {
+            var button = World.Instantiate(Choice.SceneObject, new Vector3(0f, 0f, 2f)).GetComponent<AnswerButton>()!;
+            button.Initialize();
+            var number = i == 0 ? CorrectNumber : DrawUnused(draw, used);
+            if (number is not null)
+            {
+                used.Add(number.GetNumber());
+                button.Show(number);
+            }
+            AddStandingShadow(button);
+            Choices.Add(button);
+            button.PressedEvent += pressed;
+            button.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    private NumberRecord? DrawUnused(Func<NumberRecord?> draw, List<int> used)
+    {
+        for (var attempt = 1; attempt < DrawAttempts; attempt++)
+            if (draw() is { } record && !used.Contains(record.GetNumber())) return record;
+        Log.Error("STUCK IN INFINITE LOOP");
+        return null;
+    }
+
+    private void AddStandingShadow(AnswerButton button)
+    {
+        if (Shadow is null) return;
+        var copy = World.Instantiate(Shadow, button.Transform.Position);
+        copy.Transform.SetParent(button.Transform);
+        var lowest = button.GetSprite()?.Bounds.Min.Y - button.Transform.Position.Y ?? 0f;
+        copy.Transform.LocalPosition = new Vector3(0f, lowest, 0.001f);
+    }
+
+    /// <summary>The child's answering touch closes the question: its buttons and the interface go off, the
+    /// spoken question stops and the creature sinks out of sight after <paramref name="creatureLeavesAfter"/>.
+    /// </summary>
+    protected void CloseOnAnswer(float creatureLeavesAfter)
+    {
+        RoundDriver?.DisableInterfaceButtons();
+        DisableQuestion();
+        KillQuestion();
+        if (GetTumsa() is { } tumsa)
+            Tween.MoveTo(tumsa, new TweenArgs
+            {
+                Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = creatureLeavesAfter,
+                Ease = EaseType.EaseInSine,
+            });
     }
 
     protected int GetCorrectIndexInChoices()
@@ -252,20 +333,19 @@ public class Question : Behaviour
     {
         var background = World.Instantiate(World.Resources.Template("BG-" + BackgroundIndex), new Vector3(0f, 0f, 2f));
         background.Transform.SetParent(Transform);
-        CurrentBackground = background;
 
         var creature = World.Resources.Load<TouchButton>("Tumsa-" + BackgroundIndex);
         if (creature is null) return;
         var corner = ScreenPositions.GetPosition(AnchorPoint.DownRight);
         var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, -99f));
-        CurrentTumsa = tumsa.GetComponent<TouchButton>();
+        currentTumsa = tumsa.GetComponent<TouchButton>();
         Tween.MoveTo(tumsa, new TweenArgs
             { Y = corner.Y - 0.1f, Time = 0.5f, Delay = 2.3f, Ease = EaseType.EaseOutSine });
         tumsa.Transform.SetParent(Transform);
-        if (CurrentTumsa is not null)
+        if (currentTumsa is not null)
         {
-            if (RoundDriver is not null) CurrentTumsa.Pressed += RoundDriver.QuestionButtonPressed;
-            CurrentTumsa.IsEnabled = false;
+            if (RoundDriver is not null) currentTumsa.Pressed += RoundDriver.QuestionButtonPressed;
+            currentTumsa.IsEnabled = false;
         }
         Tween.RotateTo(tumsa, new TweenArgs
             { Z = 3f, Time = 2f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });

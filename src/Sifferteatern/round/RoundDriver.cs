@@ -17,37 +17,52 @@ public class RoundDriver : Behaviour
     // In front of the open curtains, which would hide it in its corner.
     private const float HomeZ = -80f;
 
+    // Handed over by whoever starts the play (the menu, a developer's scene, a test) on the live driver.
     public Question[] Assignments = [];
     public NumberGroup? NumberGroup;
-    public ScoreBoard? Score;
     public IRoundMenu? Menu;
     public NumberGroups GroupIndex = NumberGroups.OneToThree;
+
+    // Set by content, and by the menu's and the reward show's own builders and a developer's scene.
     public InterfaceButton? BtnHome;
     public SceneObject? Rope;
-    public SceneObject? QuestionSign;
-    public SceneObject? ScoreSign;
     public StageSpotlight? Spotlight;
-    public SceneObject? ScoreEffect;
-    public ParticleSystem? ParSmokePuff;
-    public ParticleSystem? ParScoreExplosion;
-    public AudioClip? SpotlightSFX;
-    public HintArrow? Notification;
+
+    public ScoreBoard? Score { get; init; }
+    public SceneObject? QuestionSign { get; init; }
+    public SceneObject? ScoreSign { get; init; }
+    public SceneObject? ScoreEffect { get; init; }
+    public ParticleSystem? ParSmokePuff { get; init; }
+    public ParticleSystem? ParScoreExplosion { get; init; }
+    public AudioClip? SpotlightSFX { get; init; }
+    public HintArrow? Notification { get; init; }
+    public AudioClip? SndWrong { get; init; }
+    public AudioClip? SndGainScore { get; init; }
+    public AudioClip? SndMaxedScore { get; init; }
+    public AudioClip? SndSmokePuff { get; init; }
+
+    // A test gives a bare driver the sound of a right answer.
     public AudioClip? SndCorrect;
-    public AudioClip? SndWrong;
-    public AudioClip? SndGainScore;
-    public AudioClip? SndMaxedScore;
-    public AudioClip? SndSmokePuff;
+
+    // Tests stand a question and its board in front of a driver that plays none of its own.
     public ScoreBoard? CurrentScore;
     public Question? CurrentQuestion;
-    public int PreviousQuestion = -1;
-    public InterfaceButton? BtnCurrentHome;
+
+    // The menu hands a play its rope, which then belongs to the play.
     public SceneObject? CurrentRope;
-    public SceneObject? CurrentQuestionSign;
-    public SceneObject? CurrentScoreSign;
-    public StageSpotlight? CurrentSpotlight;
-    public SceneObject? CurrentScoreEffect;
-    public bool FinishedLastAssigment;
-    public bool AnsweredWrong;
+
+    /// <summary>Which of the kinds was asked last, so that the next one differs.</summary>
+    public int PreviousQuestion { get; private set; } = -1;
+    public InterfaceButton? BtnCurrentHome { get; private set; }
+    public SceneObject? CurrentQuestionSign { get; private set; }
+    public SceneObject? CurrentScoreSign { get; private set; }
+    public StageSpotlight? CurrentSpotlight { get; private set; }
+
+    /// <summary>A question of this play was answered wrong: the reward show knows.</summary>
+    public bool AnsweredWrong { get; private set; }
+
+    private SceneObject? currentScoreEffect;
+    private bool lastAnswerRight;
 
     /// <summary>Home was pressed: the play is closing and nothing may switch its buttons on again.</summary>
     public bool GoingHome { get; private set; }
@@ -98,11 +113,11 @@ public class RoundDriver : Behaviour
             Tween.ScaleTo(home, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = 0.2f, Ease = EaseType.EaseOutBack,
-                OnCompleteMessage = nameof(HomeButtonIn), OnCompleteTarget = SceneObject,
+                OnComplete = HomeButtonIn,
             });
         }
 
-        if (Drapes is { } drapes) drapes.OpenSecondDrape(SceneObject, nameof(OpenFirstDrape));
+        if (Drapes is { } drapes) drapes.OpenSecond(OpenFirstDrape);
         else OpenFirstDrape();
     }
 
@@ -160,7 +175,7 @@ public class RoundDriver : Behaviour
         var question = CurrentQuestion;
         World.Events.Raise("finished", GameEvents.Field("kind", question?.KindName),
             GameEvents.Field("correct", correct));
-        FinishedLastAssigment = correct;
+        lastAnswerRight = correct;
         if (correct)
         {
             if (Spotlight is not null)
@@ -169,7 +184,7 @@ public class RoundDriver : Behaviour
                     .GetComponent<StageSpotlight>();
                 CurrentSpotlight?.TurnOn();
             }
-            if (SpotlightSFX is not null && GameSettings.Instance.Sound) SoundHelper.PlaySound(SpotlightSFX, 0.5f);
+            GameAudio.Effect(SpotlightSFX, 0.5f);
             CreateScoreSign();
             var index = question?.GetCorrectIndexInGroup() ?? -1;
             if (index >= 0 && CurrentScore is not null && CurrentScore.NextOneIsLast(index)) PlayMaxedScore(ResultDelay);
@@ -189,9 +204,8 @@ public class RoundDriver : Behaviour
             Tween.ScaleTo(correctObject, new TweenArgs
             {
                 Amount = Vector3.Zero, Time = 0.05f, Delay = ResultDelay, Ease = EaseType.EaseInSine,
-                OnStartMessage = nameof(PlaySmokePuffPar), OnStartTarget = SceneObject,
-                OnStartParams = new Vector3(q.X, q.Y + 1f, q.Z),
-                OnCompleteMessage = nameof(CreateScoreEffect), OnCompleteTarget = SceneObject, OnCompleteParams = q,
+                OnStart = Continuation.With(this, PuffSmokeAt, new Vector3(q.X, q.Y + 1f, q.Z)),
+                OnComplete = Continuation.With(this, CreateScoreEffect, q),
             });
         }
         else
@@ -200,13 +214,12 @@ public class RoundDriver : Behaviour
             Log.Warning("The finished question shows no correct choice; the score comes from mid-stage");
             Tween.ValueTo(SceneObject, 0f, 1f, new TweenArgs
             {
-                Time = 0.05f, Delay = ResultDelay, OnCompleteMessage = nameof(CreateScoreEffect),
-                OnCompleteTarget = SceneObject, OnCompleteParams = new Vector3(0f, -4f, 0f),
+                Time = 0.05f, Delay = ResultDelay, OnComplete = CreateScoreEffectMidStage,
             });
         }
     }
 
-    public bool CheckIfNumberIsCleared(int index) => CurrentScore?.FinishedLetter(index) ?? false;
+    public bool IsNumberCleared(int index) => CurrentScore?.FinishedLetter(index) ?? false;
 
     public int NumbersLeft()
     {
@@ -248,7 +261,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(CurrentQuestionSign, new TweenArgs
         {
             X = -2.5f, Time = 2f, Ease = EaseType.EaseOutBack,
-            OnCompleteMessage = nameof(MovedInQuestionSign), OnCompleteTarget = SceneObject,
+            OnComplete = MovedInQuestionSign,
         });
     }
 
@@ -275,7 +288,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(made, new TweenArgs
         {
             X = 0f, Time = 2f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(MovedInRope), OnCompleteTarget = SceneObject,
+            OnComplete = MovedInRope,
         });
     }
 
@@ -303,7 +316,7 @@ public class RoundDriver : Behaviour
         Tween.MoveTo(sign, new TweenArgs
         {
             X = 0f, Time = 1f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(MovedOutQuestionSign), OnCompleteTarget = SceneObject,
+            OnComplete = MovedOutQuestionSign,
         });
     }
 
@@ -331,7 +344,7 @@ public class RoundDriver : Behaviour
     public void PlaySmokePuff() => PlaySmokePuff(0f);
     public void PlaySmokePuff(float delay) => PlayEffect(SndSmokePuff, delay);
 
-    public void PlaySmokePuffPar(Vector3 pos)
+    public void PuffSmokeAt(Vector3 pos)
     {
         if (ParSmokePuff is not null)
             World.Instantiate(ParSmokePuff.SceneObject, new Vector3(pos.X, pos.Y, -75f), TurnedUp);
@@ -340,7 +353,7 @@ public class RoundDriver : Behaviour
     public void CreateScoreEffect(Vector3 pos)
     {
         var index = CurrentQuestion?.GetCorrectIndexInGroup() ?? -1;
-        if (!FinishedLastAssigment)
+        if (!lastAnswerRight)
         {
             LightsOff();
             return;
@@ -352,22 +365,24 @@ public class RoundDriver : Behaviour
             return;
         }
         var effect = World.Instantiate(ScoreEffect, new Vector3(pos.X, pos.Y + 2f, -85f));
-        CurrentScoreEffect = effect;
+        currentScoreEffect = effect;
         Tween.MoveTo(effect, new TweenArgs
         {
-            Amount = CurrentScore.GetPositionOfLetter(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(ScoreEffectReached), OnCompleteTarget = SceneObject,
+            Amount = CurrentScore.GetSlotPosition(index), Time = 1f, Delay = 0.3f, Ease = EaseType.EaseInSine,
+            OnComplete = ScoreEffectReached,
         });
     }
 
+    private void CreateScoreEffectMidStage() => CreateScoreEffect(new Vector3(0f, -4f, 0f));
+
     public void ScoreEffectReached() => ScoreReached(CurrentQuestion?.GetCorrectIndexInGroup() ?? -1,
-        CurrentScoreEffect);
+        currentScoreEffect);
 
     public void LightsOff()
     {
         if (CurrentSpotlight.Exists()) World.Destroy(CurrentSpotlight.SceneObject);
         CurrentSpotlight = null;
-        if (Drapes is { } drapes) drapes.CloseDrapes(SceneObject, nameof(RemoveLastQuestion));
+        if (Drapes is { } drapes) drapes.Close(RemoveLastQuestion);
         else RemoveLastQuestion();
     }
 
@@ -408,22 +423,22 @@ public class RoundDriver : Behaviour
         {
             drapes.StopDrapes();
             drapes.StopSecondDrape();
-            drapes.CloseDrapes(SceneObject, nameof(HomeClosedSecondDrapes), 0f);
+            drapes.Close(HomeMainDrapesClosed, 0f);
         }
         else
         {
-            HomeClosedDrapes();
+            HomeAllDrapesClosed();
         }
         CreateRope();
     }
 
-    public void HomeClosedSecondDrapes()
+    public void HomeMainDrapesClosed()
     {
-        if (Drapes is { } drapes) drapes.CloseSecondDrape(SceneObject, nameof(HomeClosedDrapes), 0f);
-        else HomeClosedDrapes();
+        if (Drapes is { } drapes) drapes.CloseSecond(HomeAllDrapesClosed, 0f);
+        else HomeAllDrapesClosed();
     }
 
-    public void HomeClosedDrapes()
+    public void HomeAllDrapesClosed()
     {
         if (CurrentQuestion.Exists()) World.Destroy(CurrentQuestion.SceneObject);
         if (BtnCurrentHome.Exists()) World.Destroy(BtnCurrentHome.SceneObject);
@@ -464,7 +479,7 @@ public class RoundDriver : Behaviour
         // A repick inside Initialize has made and reported its own question; this one is gone.
         if (question is not null && CurrentQuestion == question) RaiseCreated(question);
         PreviousQuestion = index;
-        if (Drapes is { } drapes) drapes.OpenDrapes(SceneObject, nameof(StartNewQuestion), 0.8f);
+        if (Drapes is { } drapes) drapes.Open(StartNewQuestion, 0.8f);
         else StartNewQuestion();
     }
 
@@ -508,9 +523,9 @@ public class RoundDriver : Behaviour
 
     private void PlayEffect(AudioClip? clip, float delay)
     {
-        if (clip is null || !GameSettings.Instance.Sound) return;
-        if (delay <= 0f || SoundQueue.Instance is not { } queue) SoundHelper.PlaySound(clip);
-        else queue.AddSound(clip, null, delay, 1f, 1f);
+        // Without a queue to wait in, the effect plays at once rather than not at all.
+        if (delay <= 0f || SoundQueue.Instance is null) GameAudio.Effect(clip);
+        else GameAudio.QueueEffect(clip, delay);
     }
 
     // No sign before the first question (a play started without the menu's rope): the new one comes from the

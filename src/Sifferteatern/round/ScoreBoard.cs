@@ -19,12 +19,18 @@ public sealed class ScoreBoard : Behaviour
     private const float OutOfSightX = -99999f;
     private static readonly Color FillColor = new(0.85f, 0.85f, 0f, 1f);
 
-    public SceneObject? ProgressOutline;
-    public SceneObject? ProgressFill;
-    public RoundDriver? RoundDriver;
-    public NumberGroup? Numbers;
-    public List<SpriteAnimator> Outlines = new();
-    public List<ClippedSprite> Fillings = new();
+    /// <summary>The outline of a slot: its figure, plate and touch area.</summary>
+    public SceneObject? ProgressOutline { get; init; }
+
+    /// <summary>The fill of a slot, clipped from below.</summary>
+    public SceneObject? ProgressFill { get; init; }
+
+    public RoundDriver? RoundDriver { get; private set; }
+    public NumberGroup? Numbers { get; private set; }
+
+    /// <summary>One per number of the group, in the group's order.</summary>
+    public List<SpriteAnimator> Outlines { get; private set; } = new();
+    public List<ClippedSprite> Fillings { get; private set; } = new();
 
     public void Initialize(RoundDriver? manager, NumberGroup numbersGroup)
     {
@@ -52,13 +58,13 @@ public sealed class ScoreBoard : Behaviour
         var level = LevelOf(index);
         if (level == Full) return;
         var next = level + 0.5f;
-        if (next != Full) TweenerOf(index)?.TweenTo(next, index, null, "");
-        else TweenerOf(index)?.TweenTo(Full, index, SceneObject, nameof(FinishOffNumberEffect));
+        if (next != Full) TweenerOf(index)?.StepTo(next);
+        else TweenerOf(index)?.StepTo(Full, Continuation.With(this, FinishOffNumberEffect, index));
     }
 
     public void FillScore(int index)
     {
-        if (LevelOf(index) != Full) TweenerOf(index)?.TweenTo(Full, index, SceneObject, nameof(FinishOffNumberEffect));
+        if (LevelOf(index) != Full) TweenerOf(index)?.StepTo(Full, Continuation.With(this, FinishOffNumberEffect, index));
     }
 
     public void ResetScore(int index) => Fillings[index].ClipRect = Fillings[index].ClipRect with { Y = Empty };
@@ -67,7 +73,7 @@ public sealed class ScoreBoard : Behaviour
 
     public bool NextOneIsLast(int index) => LevelOf(index) == Half;
 
-    public Vector3 GetPositionOfLetter(int index) => Outlines[index].Transform.Position;
+    public Vector3 GetSlotPosition(int index) => Outlines[index].Transform.Position;
 
     public List<Vector3> GetScorePositions() => Fillings.Select(f => f.Transform.Position).ToList();
 
@@ -94,9 +100,7 @@ public sealed class ScoreBoard : Behaviour
             var clip = Numbers.GetNumberAt(i).GetVoiceNumber();
             var voice = RoundDriver?.GetComponent<AudioSource>();
             if (clip is null || voice is null) continue;
-            voice.Clip = clip;
-            voice.SpatialBlend = 0f;
-            voice.Play();
+            GameAudio.SpeakAnyway(voice, clip);
         }
     }
 

@@ -12,26 +12,21 @@ public sealed class ScoreSlotFill : Behaviour
     // Looked up on arrival rather than at the first frame: the board may raise a slot the moment it is made.
     protected internal override void Awake() => sprite = GetComponent<ClippedSprite>();
 
+    /// <summary>Moves the fill to <paramref name="to"/> in <paramref name="time"/> seconds.</summary>
     public void TweenTo(float to, float time)
     {
         if (sprite is null) return;
-        Tween.ValueTo(SceneObject, sprite.ClipRect.Y, to, new TweenArgs
-        {
-            Time = time, Ease = EaseType.EaseInSine,
-            OnUpdateMessage = nameof(UpdateClipping), OnUpdateTarget = SceneObject,
-        });
+        Tween.ValueTo(SceneObject, sprite.ClipRect.Y, to, UpdateClipping,
+            new TweenArgs { Time = time, Ease = EaseType.EaseInSine });
     }
 
-    public void TweenTo(float to, int index, SceneObject? target, string msg)
+    /// <summary>One step of the board's fill; <paramref name="done"/>, if any, is called when the fill is there.
+    /// </summary>
+    public void StepTo(float to, Action? done = null)
     {
         if (sprite is null) return;
-        var reports = target is not null && !string.IsNullOrEmpty(msg);
-        Tween.ValueTo(SceneObject, sprite.ClipRect.Y, to, new TweenArgs
-        {
-            Time = StepTime, Ease = EaseType.EaseInSine,
-            OnUpdateMessage = nameof(UpdateClipping), OnUpdateTarget = SceneObject,
-            OnCompleteMessage = reports ? msg : null, OnCompleteTarget = target, OnCompleteParams = index,
-        });
+        Tween.ValueTo(SceneObject, sprite.ClipRect.Y, to, UpdateClipping,
+            new TweenArgs { Time = StepTime, Ease = EaseType.EaseInSine, OnComplete = done });
     }
 
     public void UpdateClipping(float to)

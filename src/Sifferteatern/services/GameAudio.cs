@@ -58,6 +58,24 @@ public static class GameAudio
         return true;
     }
 
+    /// <summary>Speech on the caller's own source (a question's voice); nothing when the voice is off.</summary>
+    public static void Speak(AudioSource? source, AudioClip? clip)
+    {
+        if (source is not null && clip is not null && VoiceOn) PlayOn(source, clip);
+    }
+
+    /// <summary>Speech that no switch silences: the rest of a sentence that began under the voice switch (the
+    /// child hears it to the end), or a number the child touched to hear. <paramref name="then"/>, if any, is
+    /// called when the clip ends.</summary>
+    public static void SpeakAnyway(AudioSource source, AudioClip clip, Action? then = null)
+    {
+        if (then is null) PlayOn(source, clip);
+        else SoundHelper.PlayThen(source, clip, then);
+    }
+
+    /// <summary>As <see cref="SpeakAnyway(AudioSource, AudioClip, Action?)"/>, on a temporary object.</summary>
+    public static void SpeakAnyway(AudioClip clip, Action then) => SoundHelper.PlayThen(clip, then);
+
     public static void QueueSpeech(AudioClip? clip, float delay, AudioSource? source = null, float volume = 1f,
         float pitch = 1f)
     {
@@ -81,5 +99,13 @@ public static class GameAudio
     public static void QueueThroughRadio(AudioClip? clip, AudioSource? source, float delay)
     {
         if (clip is not null) SoundQueue.Instance?.AddSound(clip, source, delay, 1f, 1f);
+    }
+
+    private static void PlayOn(AudioSource source, AudioClip clip)
+    {
+        source.Clip = clip;
+        source.Volume = 1f;
+        source.SpatialBlend = 0f;
+        source.Play();
     }
 }

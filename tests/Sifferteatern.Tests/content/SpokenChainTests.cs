@@ -43,7 +43,7 @@ public sealed class SpokenChainTests
         Assert.All(betweenWords, pause => Assert.True(afterYes > pause + 0.1, $"{afterYes:F3} s after Ja!, {pause:F3} s between words"));
     }
 
-    private static IEnumerable<string[]> Chains(string family) => family switch
+    internal static IEnumerable<string[]> Chains(string family) => family switch
     {
         "A right" => Numbers.Select(n => new[] { "a-right", $"num-{n}", "a-right2" }),
         "A wrong" => Numbers.Select(n => new[] { "a-wrong1", $"num-{n}", "a-wrong2" }),
@@ -70,9 +70,12 @@ public sealed class SpokenChainTests
 
     private static IEnumerable<(int Small, int Big)> Ordered() => Pairs().Where(p => p.Left < p.Right);
 
-    private static IEnumerable<string> CheckChain(string[] ids, bool oneShots)
+    /// <summary>What is wrong with the pace and the joins of one chain; <paramref name="clip"/> gives each id's
+    /// clip (the committed voice unless told otherwise).</summary>
+    internal static IEnumerable<string> CheckChain(string[] ids, bool oneShots, Func<string, AudioClip>? clip = null)
     {
-        var (mix, starts, rate) = Render(ids, oneShots);
+        clip ??= VoiceAssets.Clip;
+        var (mix, starts, rate) = Render(ids, oneShots, clip);
         var sentence = string.Join(" + ", ids);
         for (var j = 1; j < ids.Length; j++)
         {
@@ -82,7 +85,7 @@ public sealed class SpokenChainTests
             if (pause < min || pause > max)
                 yield return $"{sentence}: {pause * 1000:F0} ms between {ids[j - 1]} and {ids[j]} (want {min * 1000:F0} to {max * 1000:F0})";
         }
-        foreach (var edge in starts.Skip(1).Concat(starts.Select((s, j) => s + VoiceAssets.Clip(ids[j]).SampleCount)))
+        foreach (var edge in starts.Skip(1).Concat(starts.Select((s, j) => s + clip(ids[j]).SampleCount)))
         {
             if (edge <= 0 || edge >= mix.Length) continue;
             var step = Math.Abs(mix[edge] - mix[edge - 1]);
@@ -92,8 +95,10 @@ public sealed class SpokenChainTests
 
     /// <summary>Plays the chain in a world and mixes the clips where the audio output was told to start them.
     /// </summary>
-    private static (float[] Mix, int[] Starts, int Rate) Render(string[] ids, bool oneShots)
+    private static (float[] Mix, int[] Starts, int Rate) Render(string[] ids, bool oneShots,
+        Func<string, AudioClip>? clip = null)
     {
+        clip ??= VoiceAssets.Clip;
         var test = new TestWorld();
         var recorder = new StartRecorder(test.World);
         test.World.Audio.Backend = recorder;
@@ -101,12 +106,12 @@ public sealed class SpokenChainTests
         speaker.AddComponent<AudioSource>();
         var chain = speaker.AddComponent<ChainSpeaker>();
         chain.oneShots = oneShots;
-        foreach (var id in ids) chain.clips.Enqueue(VoiceAssets.Clip(id));
+        foreach (var id in ids) chain.clips.Enqueue(clip(id));
         test.Step();
         chain.SpeakNext();
         test.RunUntil(() => recorder.Starts.Count == ids.Length && test.World.Audio.Sources.Count == 0, 20, "the chain's end");
 
-        var rate = VoiceAssets.Clip(ids[0]).SampleRate;
+        var rate = clip(ids[0]).SampleRate;
         var first = recorder.Starts[0].Frame;
         var starts = recorder.Starts.Select(s => (int)Math.Round((s.Frame - first) * (double)rate / 60)).ToArray();
         Assert.Equal(ids, recorder.Starts.Select(s => s.Clip.Name));

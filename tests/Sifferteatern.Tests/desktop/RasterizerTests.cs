@@ -144,6 +144,29 @@ public sealed class RasterizerTests : IDisposable
             Assert.Equal(26 + key, results.Last(r => (int)r.Job.Key == key).Job.Width);
     }
 
+    [Fact]
+    public void AnUrgentJobGoesBeforeEveryJobStillWaiting()
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#00ff00"));
+        using var rasterizer = new Rasterizer(new PixelCache(Path.Combine(folder, "cache")), 1);
+        for (var i = 0; i < 20; i++) rasterizer.Request(Job(svg, new(100f, 100f), 10 + i, 10 + i, key: i));
+        rasterizer.Request(Job(svg, new(100f, 100f), 64, 64, key: "on screen"), urgent: true);
+
+        var results = new List<RasterResult>();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (rasterizer.Busy > 0 && DateTime.UtcNow < deadline)
+            if (rasterizer.TryTakeFinished(out var result)) results.Add(result);
+            else Thread.Sleep(5);
+
+        Assert.Equal(21, results.Count);
+        // Uncollected, the worker stops after a few pictures, so only those can come before the urgent one.
+        Assert.InRange(results.FindIndex(r => r.Job.Key is "on screen"), 0, 4);
+        // The rest keep the order they were asked in.
+        var others = results.Where(r => r.Job.Key is int).Select(r => (int)r.Job.Key).ToList();
+        Assert.Equal(Enumerable.Range(0, 20), others);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private Rasterizer Rasterizer(out string cacheFolder)

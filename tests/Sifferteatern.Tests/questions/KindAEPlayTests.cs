@@ -23,9 +23,11 @@ public class KindAEPlayTests
         Assert.NotNull(question.Choice);
         Assert.NotNull(question.Shadow);
         Assert.Equal(kind == KindsAEResources.KindA ? 1 : 5, question.BackgroundIndex);
-        var clips = question.GetType().GetFields().Where(f => f.FieldType == typeof(AudioClip))
-            .Where(f => f.Name is not ("SndPreNumber"));
-        Assert.All(clips, f => Assert.NotNull(f.GetValue(question)));
+        // Content hands the clips over as init-only properties.
+        var clips = question.GetType().GetProperties().Where(p => p.PropertyType == typeof(AudioClip))
+            .Where(p => p.Name is not ("SndPreNumber"));
+        Assert.NotEmpty(clips);
+        Assert.All(clips, p => Assert.NotNull(p.GetValue(question)));
         Assert.DoesNotContain(fixture.World.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 

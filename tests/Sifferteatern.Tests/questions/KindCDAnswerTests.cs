@@ -199,7 +199,7 @@ public class KindCDAnswerTests
         var question = fixture.Make<Question>(kind, NumberGroups.OneToTwelve, 6);
         fixture.StartAndWaitForAnswer(question);
         fixture.Test.Tap(fixture.Choice(question, true).SceneObject);
-        for (var i = 0; i < 3; i++) question.SceneObject.SendMessage("FinishQuestion");
+        for (var i = 0; i < 3; i++) ((BalloonQuestion)question).FinishQuestion();
         fixture.Test.Run(6f);
         Assert.Single(fixture.TimesOf("finished"));
         Assert.Equal(logLines, fixture.CountLines("End assignment C - should only be called once"));

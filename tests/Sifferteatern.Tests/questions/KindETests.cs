@@ -19,7 +19,7 @@ public class KindETests
     private AudioSource Own(NextNumberQuestion question) => question.GetComponent<AudioSource>()!;
 
     private static int[] Row(NextNumberQuestion question) =>
-        question.SpriteAssaignment.Select(s => s!.GetNumberValue()).ToArray();
+        question.Signs.Select(s => s!.GetNumberValue()).ToArray();
 
     private static int Hidden(NextNumberQuestion question) =>
         (int)MathF.Round((question.CurrentClothSprite!.Transform.Position.X + 8f) / 4f);
@@ -44,14 +44,14 @@ public class KindETests
             seenValues.UnionWith(row);
             Assert.Equal(Enumerable.Range(c - n, 5), row);
             Assert.Equal(new Vector3(4f * n - 8f, 6.4f, 1.9f), question.CurrentClothSprite!.Transform.Position);
-            Assert.Equal(1f, question.SpriteAssaignment[n]!.GetButton()!.PressScale);
+            Assert.Equal(1f, question.Signs[n]!.GetButton()!.PressScale);
             Assert.Equal("Vilken siffra kommer efter " + (c - 1) + "?", question.QuestionText);
             Assert.Equal(c - 1 - n, question.StartIndex);
             Assert.Equal("num-" + (c - 1), question.SndPreNumber!.Name);
             for (var k = 0; k < 5; k++)
             {
-                Assert.Equal("sprite-Assaignment - " + k, question.SpriteAssaignment[k]!.SceneObject.Name);
-                Assert.Equal(new Vector3(4f * k - 8f, 3f, 4.5f), question.SpriteAssaignment[k]!.Transform.Position);
+                Assert.Equal("sprite-Assaignment - " + k, question.Signs[k]!.SceneObject.Name);
+                Assert.Equal(new Vector3(4f * k - 8f, 3f, 4.5f), question.Signs[k]!.Transform.Position);
             }
             fixture.World.Destroy(question.SceneObject);
         }
@@ -67,7 +67,7 @@ public class KindETests
         for (var round = 0; round < 6; round++)
         {
             var question = Make(correct: c);
-            foreach (var sign in question.SpriteAssaignment)
+            foreach (var sign in question.Signs)
             {
                 var stick = sign!.Transform.Children.Single(t => t.SceneObject.Name.StartsWith("SignStick"));
                 Assert.Equal(0.2f, stick.LocalPosition.Y);
@@ -90,7 +90,7 @@ public class KindETests
         Test.Step();
         Assert.True(rejected.IsDestroyed);
         Assert.Null(rejected.Choices);
-        Assert.All(rejected.SpriteAssaignment, Assert.Null);
+        Assert.All(rejected.Signs, Assert.Null);
         var replacement = fixture.Driver.CurrentQuestion!;
         Assert.False(replacement.IsDestroyed);
         Assert.IsType<RadioQuestion>(replacement);
@@ -224,7 +224,7 @@ public class KindETests
         fixture.Settings(voice);
         var question = Make(correct: 6);
         var n = Hidden(question);
-        var sign = question.SpriteAssaignment[which == "hidden" ? n : (n + 1) % 5]!;
+        var sign = question.Signs[which == "hidden" ? n : (n + 1) % 5]!;
         if (which == "other while speaking")
         {
             Own(question).Clip = fixture.World.Sounds.Get("num-12");
@@ -268,6 +268,6 @@ public class KindETests
         // Silent, each sign's pulse of 0.7 s hands on to the next.
         if (!voice) Assert.InRange(fixture.TimeOf("finished")!.Value - started, 4 * 0.7f - Frame, 4 * 0.7f + 4 * Frame);
         Test.Run(0.7f);
-        Assert.All(question.SpriteAssaignment, s => Assert.Equal(Vector3.One, s!.Transform.LocalScale));
+        Assert.All(question.Signs, s => Assert.Equal(Vector3.One, s!.Transform.LocalScale));
     }
 }

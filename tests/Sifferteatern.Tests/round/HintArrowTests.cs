@@ -15,13 +15,14 @@ public class HintArrowTests
     private HintArrow Hint(float idleTime = 5f, AudioClip? voice = null)
     {
         var owner = World.CreateObject("Owner");
-        var hint = owner.AddComponent<HintArrow>();
-        hint.ArrowObject = fixture.Template(RoundResources.HintArrow);
-        hint.Position = new Vector3(3f, 2f, -20f);
-        hint.Rotation = new Vector3(0f, 0f, 90f);
-        hint.IdleTime = idleTime;
-        hint.VoiceSFX = voice ?? new AudioClip("hint", new float[22050], 44100);
-        return hint;
+        return owner.AddComponent(new HintArrow
+        {
+            ArrowObject = fixture.Template(RoundResources.HintArrow),
+            Position = new Vector3(3f, 2f, -20f),
+            Rotation = new Vector3(0f, 0f, 90f),
+            IdleTime = idleTime,
+            VoiceSFX = voice ?? new AudioClip("hint", new float[22050], 44100),
+        });
     }
 
     private int Arrows() => World.Objects.Count(o => !o.IsDestroyed && o.Name.StartsWith("HintArrow"));

@@ -44,9 +44,10 @@ public class QuestionBaseTests
     {
         var template = World.CreateTemplate("PlainKind");
         template.AddComponent<AudioSource>();
-        var kind = template.AddComponent<PlainKind>();
-        kind.Choice = fixture.Template("AnswerButton").GetComponent<AnswerButton>();
-        kind.SndQuestion = question;
+        template.AddComponent(new PlainKind
+        {
+            Choice = fixture.Template("AnswerButton").GetComponent<AnswerButton>(), SndQuestion = question,
+        });
         var copy = World.Instantiate(template, Vector3.Zero).GetComponent<PlainKind>()!;
         copy.Initialize(fixture.Driver, fixture.Group(group));
         return copy;
@@ -141,13 +142,12 @@ public class QuestionBaseTests
         Assert.True(voice.PlaybackTime > at, "the question goes on from where it was");
 
         // A continuation waits for the clip's end, as the kinds' spoken sequences do.
-        var watcher = kind.SceneObject.AddComponent<SoundMessage>();
-        watcher.Init(kind.SceneObject, nameof(PlainKind.QuestionEnded), null);
+        kind.SceneObject.AddComponent<ClipEndWatcher>().Watch(kind.QuestionEnded, removeObjectWhenDone: false);
         kind.Kill();
         Test.Run(2f);
         Assert.False(voice.IsPlaying);
         Assert.Equal(0, kind.Ended);
-        Assert.Empty(kind.SceneObject.GetComponents<SoundMessage>());
+        Assert.Empty(kind.SceneObject.GetComponents<ClipEndWatcher>());
     }
 
     [Fact]

@@ -182,7 +182,7 @@ public class RoundDriverTests
         var question = play.Question!;
         Tween.ScaleTo(question.Choices![0].SceneObject, new TweenArgs
         {
-            Amount = Vector3.One, Time = 0.5f, OnCompleteMessage = "ChoiceScaledUp", OnCompleteTarget = question.SceneObject,
+            Amount = Vector3.One, Time = 0.5f, OnComplete = question.ChoiceScaledUp,
         });
         question.Choices[0].Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         play.TapThrough(play.Driver.BtnCurrentHome!.SceneObject);

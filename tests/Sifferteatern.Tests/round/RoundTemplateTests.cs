@@ -36,11 +36,16 @@ public class RoundTemplateTests
         var driver = Template(RoundResources.RoundDriver).GetComponent<RoundDriver>()!;
         Assert.Contains(driver.Assignments, k => k is CountingQuestion);
         var handedOver = new[] { "NumberGroup", "Menu" };
-        foreach (var field in typeof(RoundDriver).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        // Content sets fields and init-only properties alike.
+        var members = typeof(RoundDriver).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Select(f => (f.Name, Type: f.FieldType, Value: f.GetValue(driver)))
+            .Concat(typeof(RoundDriver).GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+                .Select(p => (p.Name, Type: p.PropertyType, Value: p.GetValue(driver))));
+        foreach (var (fieldName, type, value) in members)
         {
-            if (field.Name.StartsWith("Current") || field.Name.StartsWith("BtnCurrent") || handedOver.Contains(field.Name) ||
-                field.FieldType.IsValueType) continue;
-            Assert.True(field.GetValue(driver) is not null, $"the driver's {field.Name} is set");
+            if (fieldName.StartsWith("Current") || fieldName.StartsWith("BtnCurrent") || handedOver.Contains(fieldName) ||
+                type.IsValueType) continue;
+            Assert.True(value is not null, $"the driver's {fieldName} is set");
         }
         Assert.NotNull(driver.GetComponent<AudioSource>());
         Assert.NotNull(driver.QuestionSign!.GetComponent<BoxCollider>());

@@ -59,7 +59,7 @@ public class ScoreBoardTests
             Assert.Equal(0f, fromBoard.Z, 4);
         }
         Assert.Equal(new Vector3(-99999f, 0f, -10f), board.Transform.Position);
-        Assert.Equal(outlines.Select(o => o.Transform.Position), Enumerable.Range(0, madeAt.Length).Select(board.GetPositionOfLetter));
+        Assert.Equal(outlines.Select(o => o.Transform.Position), Enumerable.Range(0, madeAt.Length).Select(board.GetSlotPosition));
         Test.AssertNoErrors();
     }
 

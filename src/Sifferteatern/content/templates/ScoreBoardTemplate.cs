@@ -14,9 +14,7 @@ public static class ScoreBoardTemplate
     public static SceneObject Build(World world)
     {
         var board = world.CreateTemplate("ScoreBoard");
-        var score = board.AddComponent<ScoreBoard>();
-        score.ProgressOutline = BuildOutline(world);
-        score.ProgressFill = BuildFill(world);
+        board.AddComponent(new ScoreBoard { ProgressOutline = BuildOutline(world), ProgressFill = BuildFill(world) });
         return board;
     }
 

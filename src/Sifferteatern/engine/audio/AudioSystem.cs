@@ -26,6 +26,10 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Starts told to the backend since the world was made; a host that rests its drawing wakes when it
+    /// grows.</summary>
+    public long Starts { get; private set; }
+
     /// <summary>The sources that play, or stopped and are not yet reported.</summary>
     public IReadOnlyList<AudioSource> Sources => tracked;
 
@@ -101,6 +105,7 @@ public sealed class AudioSystem
 
     private void CallStarted(AudioSource source, AudioClip clip)
     {
+        Starts++;
         try
         {
             backend.Started(source, clip, source.PlaybackTime);

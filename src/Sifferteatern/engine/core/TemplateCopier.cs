@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -9,8 +8,13 @@ namespace Sifferteatern.Engine;
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>>
+        CollectionCopiers = new();
+
+    // A shallow copy of any component, as a delegate, so that copying calls no method through reflection.
+    private static readonly Func<object, object> ShallowCopy =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Func<object, object>>();
 
     public static SceneObject Copy(World world, SceneObject template, string name)
     {
@@ -50,7 +54,7 @@ internal static class TemplateCopier
 
         foreach (var component in source.Components)
         {
-            var clone = (Component)MemberwiseCloneMethod.Invoke(component, null)!;
+            var clone = (Component)ShallowCopy(component);
             copy.AttachCopy(clone);
             map[component] = clone;
             copies.Add((component, clone));
@@ -81,33 +85,53 @@ internal static class TemplateCopier
                 if (!array.GetType().GetElementType()!.IsValueType)
                     for (var i = 0; i < array.Length; i++) arrayCopy.SetValue(Remap(array.GetValue(i), map), i);
                 return arrayCopy;
-            case IList list when IsGeneric(value, typeof(List<>)):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) listCopy.Add(Remap(item, map));
-                return listCopy;
-            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
-                var dictionaryCopy = (IDictionary)WithSameComparer(value);
-                foreach (DictionaryEntry entry in dictionary)
-                    dictionaryCopy[Remap(entry.Key, map)!] = Remap(entry.Value, map);
-                return dictionaryCopy;
-            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
-                var setCopy = WithSameComparer(value);
-                var add = value.GetType().GetMethod(nameof(HashSet<object>.Add))!;
-                foreach (var item in set) add.Invoke(setCopy, [Remap(item, map)]);
-                return setCopy;
+            case not null when IsCollection(value.GetType()):
+                return CollectionCopiers.GetOrAdd(value.GetType(), CopierFor)(value, map);
             default:
                 return value;
         }
     }
 
-    private static bool IsGeneric(object value, Type definition) =>
-        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+    private static bool IsCollection(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() is var definition &&
+        (definition == typeof(List<>) || definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>));
 
-    // Dictionaries and sets keep their comparer, so a copy looks its keys up as the template does.
-    private static object WithSameComparer(object collection)
+    // One typed copier per collection type, made once; a copy keeps the original's comparer, so it looks its keys
+    // up as the template does.
+    private static Func<object, Dictionary<object, object>, object> CopierFor(Type type)
     {
-        var type = collection.GetType();
-        return Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(collection))!;
+        var definition = type.GetGenericTypeDefinition();
+        var name = definition == typeof(List<>) ? nameof(CopyList)
+            : definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+            : nameof(CopySet);
+        return typeof(TemplateCopier).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(type.GetGenericArguments())
+            .CreateDelegate<Func<object, Dictionary<object, object>, object>>();
+    }
+
+    private static object CopyList<T>(object value, Dictionary<object, object> map)
+    {
+        var list = (List<T>)value;
+        var copy = new List<T>(list.Count);
+        foreach (var item in list) copy.Add((T)Remap(item, map)!);
+        return copy;
+    }
+
+    private static object CopyDictionary<TKey, TValue>(object value, Dictionary<object, object> map)
+        where TKey : notnull
+    {
+        var dictionary = (Dictionary<TKey, TValue>)value;
+        var copy = new Dictionary<TKey, TValue>(dictionary.Count, dictionary.Comparer);
+        foreach (var (key, item) in dictionary) copy[(TKey)Remap(key, map)!] = (TValue)Remap(item, map)!;
+        return copy;
+    }
+
+    private static object CopySet<T>(object value, Dictionary<object, object> map)
+    {
+        var set = (HashSet<T>)value;
+        var copy = new HashSet<T>(set.Comparer);
+        foreach (var item in set) copy.Add((T)Remap(item, map)!);
+        return copy;
     }
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)

@@ -33,6 +33,9 @@ public sealed class TweenEngine
 
     internal TweenEngine(World world) => this.world = world;
 
+    /// <summary>Requests begun since the world was made; a host that rests its drawing wakes when it grows.</summary>
+    public long Begun { get; private set; }
+
     internal void Add(SceneObject target, TweenKind kind, TweenArgs args, Vector4 from = default,
         Vector4 to = default, Delegate? valueUpdate = null)
     {
@@ -132,6 +135,7 @@ public sealed class TweenEngine
             return false;
         }
         r.Running = true;
+        Begun++;
         TakeStartValues(r);
         var args = r.Args;
         if (args.OnStart is not null) world.Call(args.OnStart);

@@ -25,7 +25,7 @@ public static class KindABoomboxTemplate
             cones[i].Transform.LocalPosition = SpeakerPlaces[i];
             TemplateArt.AddSprite(cones[i], "radio", "speaker-cone");
         }
-        boombox.AddComponent<BoomboxSpeakers>().Cones = cones;
+        boombox.AddComponent(new BoomboxSpeakers { Cones = cones });
         return boombox;
     }
 }

@@ -23,32 +23,33 @@ public static class KindATemplate
 
     public static SceneObject Build(World world)
     {
-        var question = world.CreateTemplate("Kind-A");
-        question.AddComponent<AudioSource>();
+        var question = QuestionTemplate.Root(world, "Kind-A");
         question.AddComponent<AudioHighPassFilter>().CutoffFrequency = RadioCutoff;
-
-        var hint = question.AddComponent<HintArrow>();
-        hint.ArrowObject = world.Resources.Template(RoundResources.HintArrow);
-        hint.Position = HintPosition;
-        hint.Rotation = Vector3.Zero;
-        hint.IdleTime = HintIdleTime;
-        hint.VoiceSFX = world.Sounds.Get("a-hint");
-
-        var kind = question.AddComponent<RadioQuestion>();
-        kind.BackgroundIndex = 1;
-        kind.SndQuestion = world.Sounds.Get("a-question");
-        kind.QuestionText = QuestionText;
-        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.Shadow = world.Resources.Template(ContentResources.ButtonShadow);
-        kind.SndOne = world.Sounds.Get("one");
-        kind.BoomboxObject = KindABoomboxTemplate.Build(world);
-        kind.NotePar = KindANotesTemplate.Build(world).GetComponent<ParticleSystem>();
-        kind.NumberPopupSFX = world.Sounds.Get("sfx-number-popup");
-        kind.SndBoombox = world.Sounds.Get("sfx-boombox");
-        kind.Right = world.Sounds.Get("a-right");
-        kind.Right2 = world.Sounds.Get("a-right2");
-        kind.WrongAnswerVoice1 = world.Sounds.Get("a-wrong1");
-        kind.WrongAnswerVoice2 = world.Sounds.Get("a-wrong2");
+        question.AddComponent(new HintArrow
+        {
+            ArrowObject = world.Resources.Template(RoundResources.HintArrow),
+            Position = HintPosition,
+            Rotation = Vector3.Zero,
+            IdleTime = HintIdleTime,
+            VoiceSFX = world.Sounds.Get("a-hint"),
+        });
+        question.AddComponent(new RadioQuestion
+        {
+            BackgroundIndex = 1,
+            SndQuestion = world.Sounds.Get("a-question"),
+            QuestionText = QuestionText,
+            Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton),
+            Shadow = world.Resources.Template(ContentResources.ButtonShadow),
+            SndOne = world.Sounds.Get("one"),
+            BoomboxObject = KindABoomboxTemplate.Build(world),
+            NotePar = KindANotesTemplate.Build(world).GetComponent<ParticleSystem>(),
+            NumberPopupSFX = world.Sounds.Get("sfx-number-popup"),
+            SndBoombox = world.Sounds.Get("sfx-boombox"),
+            Right = world.Sounds.Get("a-right"),
+            Right2 = world.Sounds.Get("a-right2"),
+            WrongAnswerVoice1 = world.Sounds.Get("a-wrong1"),
+            WrongAnswerVoice2 = world.Sounds.Get("a-wrong2"),
+        });
         return question;
     }
 }

@@ -15,30 +15,35 @@ public static class KindBTemplate
 
     public static SceneObject Build(World world)
     {
-        var root = world.CreateTemplate("Kind-B");
-        root.AddComponent<AudioSource>();
-        var kind = root.AddComponent<CountingQuestion>();
-        kind.BackgroundIndex = BackgroundIndex;
-        // Only a switch for this kind: the question is spoken in three parts.
-        kind.SndQuestion = world.Sounds.Get("b-how-many");
-        kind.Sprite = Picture(world);
-        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.Shadow = world.Resources.Template(ContentResources.ButtonShadow);
-        kind.SndOne = world.Sounds.Get("one");
-        kind.CountingData = world.Sprites.Get(Collection);
-        if (kind.CountingData is null)
+        return QuestionTemplate.Build(world, "Kind-B", () => new CountingQuestion
+        {
+            BackgroundIndex = BackgroundIndex,
+            // Only a switch for this kind: the question is spoken in three parts.
+            SndQuestion = world.Sounds.Get("b-how-many"),
+            Sprite = Picture(world),
+            Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton),
+            Shadow = world.Resources.Template(ContentResources.ButtonShadow),
+            SndOne = world.Sounds.Get("one"),
+            CountingData = CountingPictures(world),
+            CountingStick = Stick(world),
+            SndYes = world.Sounds.Get("yes"),
+            SndNo = world.Sounds.Get("no"),
+            SndItIs = world.Sounds.Get("b-it-is"),
+            DownSFX = world.Sounds.Get("sfx-picture-down"),
+            UpSFX = world.Sounds.Get("sfx-picture-up"),
+            MoveItemSFX = world.Sounds.Get("sfx-move-item"),
+            WrongSFX = world.Sounds.Get("sfx-wrong-go"),
+            SndHowMany = world.Sounds.Get("b-how-many"),
+            SndAreThere = world.Sounds.Get("b-are-there"),
+        });
+    }
+
+    private static SpriteCollection? CountingPictures(World world)
+    {
+        var pictures = world.Sprites.Get(Collection);
+        if (pictures is null)
             world.Sprites.ReportMissing(world.Log, Collection, $"The art collection {Collection} is missing");
-        kind.CountingStick = Stick(world);
-        kind.SndYes = world.Sounds.Get("yes");
-        kind.SndNo = world.Sounds.Get("no");
-        kind.SndItIs = world.Sounds.Get("b-it-is");
-        kind.DownSFX = world.Sounds.Get("sfx-picture-down");
-        kind.UpSFX = world.Sounds.Get("sfx-picture-up");
-        kind.MoveItemSFX = world.Sounds.Get("sfx-move-item");
-        kind.WrongSFX = world.Sounds.Get("sfx-wrong-go");
-        kind.SndHowMany = world.Sounds.Get("b-how-many");
-        kind.SndAreThere = world.Sounds.Get("b-are-there");
-        return root;
+        return pictures;
     }
 
     private static Sprite Picture(World world)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sifferteatern.Content.Resources;
-using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Questions;
 using Sifferteatern.Round;
@@ -10,23 +9,19 @@ namespace Sifferteatern.Content.Templates.Questions;
 /// <summary>The question "which number is less?": balloons over two springs, under a sky.</summary>
 public static class KindCTemplate
 {
-    public static SceneObject Build(World world)
+    public static SceneObject Build(World world) => QuestionTemplate.Build(world, "Kind-C", () => new SmallerQuestion
     {
-        var root = world.CreateTemplate("Kind-C");
-        root.AddComponent<AudioSource>();
-        var kind = root.AddComponent<SmallerQuestion>();
-        kind.BackgroundIndex = 3;
-        kind.QuestionText = "Vilken siffra är minst?";
-        kind.SndQuestion = world.Sounds.Get("c-question");
-        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.Shadow = SpringShadow(world);
-        BalloonKindClips.Set(world, kind);
-        kind.SndLess = world.Sounds.Get("less");
-        kind.Spring = KindCSpring.Build(world).GetComponent<SpriteAnimator>();
-        kind.SpringSFX = BalloonKindClips.Clips(world, "sfx-spring-1", "sfx-spring-2", "sfx-spring-3");
-        kind.SpringLandSFX = world.Sounds.Get("sfx-spring-land");
-        return root;
-    }
+        BackgroundIndex = 3,
+        QuestionText = "Vilken siffra är minst?",
+        SndQuestion = world.Sounds.Get("c-question"),
+        Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton),
+        Shadow = SpringShadow(world),
+        Clips = BalloonKindClips.Build(world),
+        SndLess = world.Sounds.Get("less"),
+        Spring = KindCSpring.Build(world).GetComponent<SpriteAnimator>(),
+        SpringSFX = BalloonKindClips.Clips(world, "sfx-spring-1", "sfx-spring-2", "sfx-spring-3"),
+        SpringLandSFX = world.Sounds.Get("sfx-spring-land"),
+    });
 
     // A soft patch on the spring's plate where the number lands, smaller than the shadow of a standing button.
     private static SceneObject SpringShadow(World world)

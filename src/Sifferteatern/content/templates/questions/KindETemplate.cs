@@ -9,22 +9,18 @@ namespace Sifferteatern.Content.Templates.Questions;
 /// number comes after.</summary>
 public static class KindETemplate
 {
-    public static SceneObject Build(World world)
+    public static SceneObject Build(World world) => QuestionTemplate.Build(world, "Kind-E", () => new NextNumberQuestion
     {
-        var question = world.CreateTemplate("Kind-E");
-        question.AddComponent<AudioSource>();
-        var kind = question.AddComponent<NextNumberQuestion>();
-        kind.BackgroundIndex = 5;
-        kind.SndQuestion = world.Sounds.Get("e-question");
-        kind.Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton);
-        kind.Shadow = world.Resources.Template(ContentResources.ButtonShadow);
-        kind.NrButton = KindESignTemplate.Build(world).GetComponent<AnswerButton>();
-        kind.CountingStick = KindEStickTemplate.Build(world);
-        kind.ClothSprite = KindEClothTemplate.Build(world).GetComponent<SpriteAnimator>();
-        kind.ClothSFX = world.Sounds.Get("sfx-cloth");
-        kind.WrongSFX = world.Sounds.Get("sfx-wrong-go");
-        kind.CorrectSFX = world.Sounds.Get("sfx-correct-chime");
-        kind.SndComesAfter = world.Sounds.Get("e-comes-after");
-        return question;
-    }
+        BackgroundIndex = 5,
+        SndQuestion = world.Sounds.Get("e-question"),
+        Choice = world.Resources.Load<AnswerButton>(ContentResources.AnswerButton),
+        Shadow = world.Resources.Template(ContentResources.ButtonShadow),
+        NrButton = KindESignTemplate.Build(world).GetComponent<AnswerButton>(),
+        CountingStick = KindEStickTemplate.Build(world),
+        ClothSprite = KindEClothTemplate.Build(world).GetComponent<SpriteAnimator>(),
+        ClothSFX = world.Sounds.Get("sfx-cloth"),
+        WrongSFX = world.Sounds.Get("sfx-wrong-go"),
+        CorrectSFX = world.Sounds.Get("sfx-correct-chime"),
+        SndComesAfter = world.Sounds.Get("e-comes-after"),
+    });
 }

@@ -14,24 +14,26 @@ public static class RoundDriverTemplate
         var root = world.CreateTemplate("RoundDriver");
         // The score board speaks a touched slot's number here.
         root.AddComponent<AudioSource>();
-        var driver = root.AddComponent<RoundDriver>();
-        driver.Assignments = Kinds(world);
-        driver.Score = world.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard);
-        driver.BtnHome = world.Resources.Load<InterfaceButton>(ContentResources.HomeButton);
-        driver.Rope = world.Resources.Template(RoundResources.Rope);
-        driver.QuestionSign = world.Resources.Template(RoundResources.QuestionSign);
-        driver.ScoreSign = world.Resources.Template(RoundResources.ScoreSign);
-        driver.Spotlight = world.Resources.Load<StageSpotlight>(ContentResources.Spotlight);
-        driver.ScoreEffect = world.Resources.Template(RoundResources.ScoreEffect);
-        driver.ParSmokePuff = world.Resources.Load<ParticleSystem>(ContentResources.SmokePuff);
-        driver.ParScoreExplosion = world.Resources.Load<ParticleSystem>(ContentResources.ScoreExplosion);
-        driver.SpotlightSFX = world.Sounds.Get("sfx-spotlight");
-        driver.SndCorrect = world.Sounds.Get("sfx-correct");
-        driver.SndWrong = world.Sounds.Get("sfx-wrong");
-        driver.SndGainScore = world.Sounds.Get("sfx-gain-score");
-        driver.SndMaxedScore = world.Sounds.Get("sfx-maxed-score");
-        driver.SndSmokePuff = world.Sounds.Get("sfx-smoke-puff");
-        driver.Notification = Hint(world, root);
+        root.AddComponent(new RoundDriver
+        {
+            Assignments = Kinds(world),
+            Score = world.Resources.Load<ScoreBoard>(ContentResources.ScoreBoard),
+            BtnHome = world.Resources.Load<InterfaceButton>(ContentResources.HomeButton),
+            Rope = world.Resources.Template(RoundResources.Rope),
+            QuestionSign = world.Resources.Template(RoundResources.QuestionSign),
+            ScoreSign = world.Resources.Template(RoundResources.ScoreSign),
+            Spotlight = world.Resources.Load<StageSpotlight>(ContentResources.Spotlight),
+            ScoreEffect = world.Resources.Template(RoundResources.ScoreEffect),
+            ParSmokePuff = world.Resources.Load<ParticleSystem>(ContentResources.SmokePuff),
+            ParScoreExplosion = world.Resources.Load<ParticleSystem>(ContentResources.ScoreExplosion),
+            SpotlightSFX = world.Sounds.Get("sfx-spotlight"),
+            SndCorrect = world.Sounds.Get("sfx-correct"),
+            SndWrong = world.Sounds.Get("sfx-wrong"),
+            SndGainScore = world.Sounds.Get("sfx-gain-score"),
+            SndMaxedScore = world.Sounds.Get("sfx-maxed-score"),
+            SndSmokePuff = world.Sounds.Get("sfx-smoke-puff"),
+            Notification = Hint(world, root),
+        });
         return root;
     }
 
@@ -53,9 +55,10 @@ public static class RoundDriverTemplate
     // The driver asks no hints of its own; the kinds that hint carry theirs. Kept frozen, it never shows.
     private static HintArrow Hint(World world, SceneObject root)
     {
-        var hint = world.CreateTemplate("Hint", root).AddComponent<HintArrow>();
-        hint.ArrowObject = world.Resources.Template(RoundResources.HintArrow);
-        hint.FrozenTimer = true;
-        return hint;
+        return world.CreateTemplate("Hint", root).AddComponent(new HintArrow
+        {
+            ArrowObject = world.Resources.Template(RoundResources.HintArrow),
+            FrozenTimer = true,
+        });
     }
 }

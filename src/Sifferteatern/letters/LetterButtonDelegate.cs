@@ -1,3 +1,0 @@
-namespace Sifferteatern.Letters;
-
-public delegate void LetterButtonDelegate(LetterButton button);

@@ -1,3 +1,0 @@
-namespace Sifferteatern.Round;
-
-public delegate void NumberButtonDelegate(AnswerButton button);
