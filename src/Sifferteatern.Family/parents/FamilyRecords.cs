@@ -48,13 +48,19 @@ public sealed class FamilyRecords(FamilyRun family, Func<string?> reportFolder, 
         if (family.Children.All.Count >= Sifferteatern.Family.Children.Most) return null;
         CreatureNames.TryParse(creature, out var which);
         var child = family.Children.Add(which, name);
+        Told(child);
         return new ChildCard(child.Id, child.Name, child.Creature.SpriteName());
     }
 
     public void Rename(int child, string? name)
     {
-        if (family.Children.Find(child) is not null) family.Children.Rename(child, name);
+        if (family.Children.Find(child) is not { } found) return;
+        family.Children.Rename(child, name);
+        Told(found);
     }
+
+    // The history's views show the name a child has now, so a report's CSV carries it.
+    private void Told(Child child) => family.History?.Post(new ChildSeen(child.Id, child.Name, child.Creature));
 
     public bool Remove(int child) => family.Remove(child);
 

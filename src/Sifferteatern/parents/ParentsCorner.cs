@@ -34,8 +34,10 @@ public sealed class ParentsCorner : Behaviour
     private float builtAspect;
     private bool closing;
 
-    private IFamilyRecords? Records => World.GetInstance<IFamilyRecords>();
-    private IFamilyChanges? Changes => World.GetInstance<IFamilyChanges>();
+    // A run with no family behind it (a soak, a test) still has its options and the settings board here.
+    private MemoryFamily? standIn;
+    private IFamilyRecords Records => World.GetInstance<IFamilyRecords>() ?? (standIn ??= new MemoryFamily());
+    private IFamilyChanges? Changes => World.GetInstance<IFamilyChanges>() ?? standIn;
 
     /// <summary>The child whose page shows.</summary>
     public int Selected => selected;
@@ -48,7 +50,7 @@ public sealed class ParentsCorner : Behaviour
     protected internal override void Start()
     {
         kit = new CornerKit(World, Art, Creatures);
-        selected = Records?.Playing ?? 1;
+        selected = Records.Playing;
         if (GameSettings.Instance.Sound && OpenSound is not null) SoundHelper.PlaySound(OpenSound, 0.7f);
         Build();
         World.Events.Raise("parents-opened");
@@ -100,12 +102,6 @@ public sealed class ParentsCorner : Behaviour
             Color.White, "close");
 
         var records = Records;
-        if (records is null)
-        {
-            kit.Text(view, "Familjens historik finns inte i den här körningen.", new Vector3(0f, 0f, -0.2f),
-                layout.Text * 1.3f, CornerKit.Ink, TextAlignment.Center);
-            return;
-        }
         var children = records.Children;
         if (children.All(c => c.Id != selected)) selected = children.FirstOrDefault()?.Id ?? 1;
         BuildTabs(children);
@@ -354,7 +350,7 @@ public sealed class ParentsCorner : Behaviour
             {
                 var removed = Changes?.Remove(card.Id) ?? false;
                 statusText = removed ? $"{card.Title} är borttagen." : $"{card.Title} kunde inte tas bort.";
-                selected = Records?.Playing ?? 1;
+                selected = Records.Playing;
                 Build();
             }, CornerKit.ColourOf(CellState.Learning));
             kit.Button(d, "Avbryt", new Vector3(w / 4f, -1.4f, -0.1f), new Vector2(w / 2f - 0.6f, 1.2f), Build);
