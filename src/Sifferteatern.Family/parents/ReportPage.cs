@@ -109,7 +109,7 @@ public static class ReportPage
                 Margin + 8, y, SKTextAlign.Left, body, paint);
         }
         if (s.PractiseNext.Count == 0)
-            canvas.DrawText("Inget just nu: alla provade siffror sitter.", Margin + 8, y + 18, SKTextAlign.Left, body, paint);
+            canvas.DrawText(s.Map.Cells.Any(c => c.Tries > 0) ? "Inget just nu: alla provade siffror sitter." : "Inget provat än.", Margin + 8, y + 18, SKTextAlign.Left, body, paint);
 
         paint.Color = Faint;
         canvas.DrawText("Kan den: minst 5 svar och 4 av 5 rätt av de senaste tio. Nästan: minst hälften rätt. " +
@@ -196,7 +196,7 @@ public static class ReportPage
         var totalRight = s.Days.Sum(d => d.Right);
         paint.Color = Ink;
         canvas.DrawText($"{total} frågor, {totalRight} rätt, {s.Days.Sum(d => d.Minutes):0} minuter, " +
-                        $"{s.Days.Count(d => d.Questions > 0)} dagar med spel", Margin, bottom + 22, SKTextAlign.Left, small, paint);
+                        $"{s.Days.Count(d => d.Questions > 0)} {(s.Days.Count(d => d.Questions > 0) == 1 ? "dag" : "dagar")} med spel", Margin, bottom + 22, SKTextAlign.Left, small, paint);
         return bottom + 24;
     }
 

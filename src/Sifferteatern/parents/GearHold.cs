@@ -12,8 +12,8 @@ public sealed class GearHold : Behaviour
 {
     public const float HoldSeconds = 3f;
     private const int DotCount = 12;
-    private const float DotRadius = 1.05f;
-    private const float DotScale = 0.8f;
+    private const float DotRadius = 0.98f;
+    private const float DotScale = 1.2f;
     // The ring shows only once a hold is plainly more than a tap.
     private const float RingAfter = 0.25f;
 

@@ -48,14 +48,16 @@ public sealed class NumberMap
 
     /// <summary>The three (at most) weakest cells, weakest first: of the cells tried and not yet known, the lowest
     /// share right (the surer of two equal ones first: more answers), then the smaller number. When fewer than three
-    /// are weak, cells not tried yet follow, up to the largest number the child has been asked, smallest first.
+    /// are weak, cells not tried yet follow, up to the largest number the child has been asked, smallest first; with no
+    /// answers at all, none.
     /// </summary>
     public IReadOnlyList<NumberCell> PractiseNext(int count = 3)
     {
         var weak = Cells.Where(c => c.State is CellState.Learning or CellState.Nearly)
             .OrderBy(c => c.Share).ThenByDescending(c => c.Recent).ThenBy(c => c.Number).ThenBy(c => c.Skill)
             .Take(count).ToList();
-        if (weak.Count < count)
+        // A child who has answered nothing yet has nothing to practise, only everything to try.
+        if (weak.Count < count && Cells.Any(c => c.Tries > 0))
         {
             var reach = Cells.Where(c => c.Tries > 0).Select(c => c.Number).DefaultIfEmpty(3).Max();
             weak.AddRange(Cells.Where(c => c.State == CellState.NotTried && c.Number <= reach)

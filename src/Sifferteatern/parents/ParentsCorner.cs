@@ -262,7 +262,9 @@ public sealed class ParentsCorner : Behaviour
             y -= text * 1.45f;
         }
         if (summary.PractiseNext.Count == 0)
-            kit.Text(view!, "Inget just nu: allt som provats sitter.", new Vector3(p.Left + 0.2f, y, -0.2f), text);
+            kit.Text(view!, summary.Map.Cells.Any(c => c.Tries > 0)
+                ? "Inget just nu: allt som provats sitter."
+                : "Inget provat än: spela en stund, så syns det här.", new Vector3(p.Left + 0.2f, y, -0.2f), text);
     }
 
     private void BuildActions(ChildCard card)
