@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Screenshots of the parents scene (both children's pages) at 1280x720, 720x1280 and 3840x2160, into DIR.
+# Screenshots of the parents scene (both children's pages and the new child's dialog) at 1280x720, 720x1280 and 3840x2160, into DIR.
 # Needs xvfb-run and xdotool; builds nothing (run dotnet build first).
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
@@ -11,7 +11,7 @@ for size in 1280x720 720x1280 3840x2160; do
   config=$(mktemp -d)
   xvfb-run -a -s "-screen 0 3840x2160x24" bash -c "
     '$game' --scene parents --mute --config-dir '$config' --screenshot-at 5:'$out/parents-$size-1.png' \
-      --screenshot-at 10:'$out/parents-$size-2.png' --seconds 10.5 > '$out/parents-$size.log' 2>&1 &
+      --screenshot-at 10:'$out/parents-$size-2.png' --screenshot-at 13:'$out/parents-$size-3.png' --seconds 13.5 > '$out/parents-$size.log' 2>&1 &
     game=\$!
     for i in \$(seq 50); do win=\$(xdotool search --name '^Sifferteatern\$' 2>/dev/null | head -1) && [ -n \"\$win\" ] && break; sleep 0.1; done
     xdotool windowsize \"\$win\" $w $h

@@ -132,8 +132,19 @@ public sealed class FamilyRecords(FamilyRun family, Func<string?> reportFolder, 
         return answers;
     }
 
-    private T? Query<T>(Func<SqliteConnection, T> read) where T : class =>
-        family.History is { } history ? history.Read(read) : null;
+    // A history that cannot be read shows as an empty one: the corner and the daily limit go on without it.
+    private T? Query<T>(Func<SqliteConnection, T> read) where T : class
+    {
+        if (family.History is not { } history) return null;
+        try
+        {
+            return history.Read(read);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 
     private static DateTimeOffset Time(string text) => DateTimeOffset.Parse(text, CultureInfo.InvariantCulture);
 }

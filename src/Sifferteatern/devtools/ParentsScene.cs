@@ -4,17 +4,19 @@ using Sifferteatern.Parents;
 namespace Sifferteatern.Devtools;
 
 /// <summary>The developers' view of the parent's corner: the main scene with the seeded family (two children,
-/// three weeks of the bot's play) in place of the real one, the corner open on the first child and, after a while,
-/// on the second.</summary>
+/// three weeks of the bot's play) in place of the real one, the corner open on the first child, after 6 s on the
+/// second, after 11 s with the dialog of a new child.</summary>
 public sealed class ParentsScene : Behaviour
 {
     public const string SceneName = "parents";
     private const float OpenAt = 0.5f;
     private const float SecondChildAt = 6f;
+    private const float NewChildAt = 11f;
 
     private ParentsCorner? corner;
     private bool opened;
     private bool second;
+    private bool newChild;
 
     public static void Register(World world, Action<World> main) =>
         world.Scenes.Register(SceneName, w =>
@@ -42,6 +44,11 @@ public sealed class ParentsScene : Behaviour
         {
             second = true;
             if (World.GetInstance<IFamilyRecords>()?.Children is { Count: > 1 } children) corner.Show(children[1].Id);
+        }
+        if (!newChild && Time.Time >= NewChildAt && corner is { IsDestroyed: false })
+        {
+            newChild = true;
+            corner.OpenAddChild();
         }
     }
 }

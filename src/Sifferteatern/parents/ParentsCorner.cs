@@ -119,8 +119,9 @@ public sealed class ParentsCorner : Behaviour
     private void BuildTabs(IReadOnlyList<ChildCard> children)
     {
         var t = layout.Tabs;
-        var count = children.Count + (children.Count < MemoryFamily.Most ? 1 : 0);
-        var width = Math.Min(layout.Wide ? 4.6f : 3.4f, t.Width / count - 0.2f);
+        var room = children.Count < MemoryFamily.Most ? (layout.Wide ? 0f : 2.2f) : 0f;
+        var count = children.Count + (children.Count < MemoryFamily.Most && layout.Wide ? 1 : 0);
+        var width = Math.Min(layout.Wide ? 4.6f : 3.4f, (t.Width - room) / count - 0.2f);
         var x = t.Left + width / 2f;
         foreach (var child in children)
         {
@@ -129,13 +130,16 @@ public sealed class ParentsCorner : Behaviour
                 () => Show(id), id == selected ? CornerKit.GoldLight : CornerKit.Cream, "tab");
             kit.Creature(tab.SceneObject, child.Creature, new Vector3(-width / 2f + t.Height * 0.45f, -t.Height * 0.38f, -0.05f),
                 t.Height * 0.8f);
-            kit.Text(tab.SceneObject, Fit(child.Title, (int)((width - t.Height * 1.1f) / (layout.Text * 0.62f))), new Vector3(-width / 2f + t.Height * 0.9f, 0f, -0.05f),
+            kit.Text(tab.SceneObject, Fit(child.Title, (int)((width - t.Height * 1.0f) / (layout.Text * 0.58f))), new Vector3(-width / 2f + t.Height * 0.9f, 0f, -0.05f),
                 layout.Text * 1.05f);
             x += width + 0.2f;
         }
         if (children.Count < MemoryFamily.Most)
-            kit.Button(view!, "+ Barn", new Vector3(x, t.Centre.Y, -0.2f), new Vector2(width, t.Height), AddChild,
-                CornerKit.ButtonBlue, "tab", layout.Text * 1.05f);
+        {
+            var plus = Math.Min(width, layout.Wide ? width : 2.0f);
+            kit.Button(view!, "+ Barn", new Vector3(x - (width - plus) / 2f, t.Centre.Y, -0.2f), new Vector2(plus, t.Height),
+                AddChild, CornerKit.ButtonBlue, "tab", layout.Text * 1.05f);
+        }
     }
 
     private void BuildMap(ChildSummary summary)
@@ -360,15 +364,18 @@ public sealed class ParentsCorner : Behaviour
     }
 
     private void RenameChild(ChildCard card) =>
-        NameDialog($"Nytt namn för {card.Title}", card.Name ?? "", null, (name, _) =>
+        NameDialog($"Nytt namn för {card.Title}", "Skriv namnet och tryck på Klar.", card.Name ?? "", null, (name, _) =>
         {
             Changes?.Rename(card.Id, name);
             statusText = $"Namnet är sparat.";
             Build();
         });
 
+    /// <summary>The dialog of a new child: creature, name on the screen's letters.</summary>
+    public void OpenAddChild() => AddChild();
+
     private void AddChild() =>
-        NameDialog("Ett nytt barn: välj figur och skriv namnet", "", "rewGreen", (name, creature) =>
+        NameDialog("Ett nytt barn", "Välj en figur och skriv namnet.", "", "rewGreen", (name, creature) =>
         {
             var added = Changes?.Add(creature ?? "rewGreen", name);
             statusText = added is null ? "Familjen är full: högst sex barn." : $"{added.Title} är med i familjen.";
@@ -394,17 +401,18 @@ public sealed class ParentsCorner : Behaviour
 
     private static readonly string[] KeyRows = ["ABCDEFGHIJ", "KLMNOPQRST", "UVWXYZÅÄÖ-"];
 
-    private void NameDialog(string title, string initial, string? creature, Action<string, string?> done)
+    private void NameDialog(string title, string hint, string initial, string? creature, Action<string, string?> done)
     {
         typed = initial;
         var chosen = creature;
         var key = layout.Wide ? 1.35f : 0.92f;
-        var height = key * 3.3f + (creature is null ? 5.2f : 7.2f);
+        var height = key * 3.3f + (creature is null ? 5.9f : 7.9f);
         OpenDialog(d =>
         {
             var top = height / 2f - 1.1f;
-            kit.Text(d, title, new Vector3(0f, top, -0.1f), layout.Text * 1.3f, CornerKit.Velvet, TextAlignment.Center);
-            var y = top - 1.3f;
+            kit.Text(d, title, new Vector3(0f, top, -0.1f), layout.Text * 1.5f, CornerKit.Velvet, TextAlignment.Center);
+            kit.Text(d, hint, new Vector3(0f, top - layout.Text * 1.6f, -0.1f), layout.Text, CornerKit.Faint, TextAlignment.Center);
+            var y = top - 1.3f - layout.Text * 1.6f;
             if (creature is not null)
             {
                 var names = new[] { "rewGreen", "rewRed", "rewBlue", "rewYellow", "rewPurple" };

@@ -37,10 +37,21 @@ public sealed class CornerTests
     public void Every_button_and_line_lies_on_the_screen_and_no_two_buttons_overlap(int width, int height)
     {
         var (game, corner, _, _) = Open(width, height);
+        AllOnScreen(game, corner.SceneObject);
+        // The new child's dialog lies over the page: its own buttons and lines are checked alone.
+        corner.OpenAddChild();
+        game.Step(2);
+        AllOnScreen(game, corner.SceneObject.FindChild("View/Dialog")!);
+        game.AssertNoErrors();
+    }
+
+    private static void AllOnScreen(TestWorld game, SceneObject root)
+    {
         var camera = game.World.MainCamera!;
         var low = camera.ViewportToWorld(Vector3.Zero);
         var high = camera.ViewportToWorld(Vector3.One);
-        var areas = Buttons(corner).Select(b => (b.Name, Area: b.HitArea)).ToList();
+        var areas = root.GetComponentsInChildren<TouchButton>().Where(b => b.IsEnabled && !b.IsDestroyed)
+            .Select(b => (b.Name, Area: b.HitArea)).ToList();
 
         foreach (var (name, area) in areas)
         {
@@ -52,7 +63,7 @@ public sealed class CornerTests
                                  area.Min.Y < second.Max.Y - 1e-3f && second.Min.Y < area.Max.Y - 1e-3f,
                         $"{name} and {other} overlap");
         }
-        foreach (var label in corner.SceneObject.GetComponentsInChildren<TextLabel>())
+        foreach (var label in root.GetComponentsInChildren<TextLabel>())
         {
             // A bold face's figures and letters are about half a line wide.
             var p = label.Transform.Position;
@@ -61,7 +72,6 @@ public sealed class CornerTests
             var left = label.Alignment switch { TextAlignment.Left => p.X, TextAlignment.Right => p.X - longest, _ => p.X - longest / 2 };
             Assert.True(left >= low.X && left + longest <= high.X, $"'{label.Text}' runs off the screen");
         }
-        game.AssertNoErrors();
     }
 
     [Fact]
