@@ -17,11 +17,14 @@ public static class KindScenes
             world.Scenes.Register(SceneName(kind), w =>
             {
                 main(w);
-                var standIn = w.CreateObject("KindScene").AddComponent<PlayStandIn>();
-                standIn.Group = (NumberGroups)(w.GetInstance<PlayOptions>()?.Group ?? 1);
                 var path = "Kind-" + kind;
-                if (w.Resources.Contains(path)) standIn.OnlyKind = path;
-                else w.Log.Warning($"The question kind {path} is not in the game yet; the play asks the others");
+                var known = w.Resources.Contains(path);
+                w.CreateObject("KindScene").AddComponent(new PlayStandIn
+                {
+                    Group = (NumberGroups)(w.GetInstance<PlayOptions>()?.Group ?? 1),
+                    OnlyKind = known ? path : null,
+                });
+                if (!known) w.Log.Warning($"The question kind {path} is not in the game yet; the play asks the others");
             });
     }
 }

@@ -19,9 +19,7 @@ public static class MenuScenes
         world.Scenes.Register(name, w =>
         {
             main(w);
-            var showcase = w.CreateObject("MenuShowcase").AddComponent<MenuShowcase>();
-            showcase.Group = group;
-            showcase.Drag = drag;
-            showcase.CountFigure = countFigure;
+            w.CreateObject("MenuShowcase").AddComponent(new MenuShowcase
+                { Group = group, Drag = drag, CountFigure = countFigure });
         });
 }

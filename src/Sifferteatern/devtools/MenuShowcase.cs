@@ -10,9 +10,11 @@ namespace Sifferteatern.Devtools;
 /// menu in each of its states.</summary>
 public sealed class MenuShowcase : Behaviour
 {
-    public NumberGroups Group = NumberGroups.OneToThree;
-    public bool Drag;
-    public int CountFigure;
+    public NumberGroups Group { get; init; } = NumberGroups.OneToThree;
+    /// <summary>Sweep the row with a finger every three seconds.</summary>
+    public bool Drag { get; init; }
+    /// <summary>The figure to press once the menu is shown; 0: none.</summary>
+    public int CountFigure { get; init; }
 
     private readonly SyntheticInput finger = new();
     private float? shownAt;
@@ -32,11 +34,11 @@ public sealed class MenuShowcase : Behaviour
         if (MenuController.Instance is not { } menu || World.MainCamera is not { } camera) return;
         if (shownAt is null)
         {
-            if (menu.CurrentGroupIndex == NumberGroups.None || !menu.CanChangeLetterGroup()) return;
+            if (menu.CurrentGroupIndex == NumberGroups.None || !menu.CanChangeGroup()) return;
             shownAt = Time.Time;
             nextSweep = Time.Time + 0.8f;
         }
-        if (Drag && menu.CurrentMenuSelection is { } strip && Time.Time >= nextSweep) Sweep(strip, camera);
+        if (Drag && menu.CurrentCarousel is { } strip && Time.Time >= nextSweep) Sweep(strip, camera);
         if (Time.Time < shownAt + 0.8f || counted) return;
         counted = true;
         foreach (var number in menu.CurrentMenuNumbers)
@@ -52,14 +54,11 @@ public sealed class MenuShowcase : Behaviour
         var width = World.Screen.Width;
         var (from, to) = sweeps++ % 2 == 0 ? (0.75f, 0.35f) : (0.3f, 0.7f);
         finger.PointerDown(new Vector2(width * from, y));
-        Tween.ValueTo(SceneObject, width * from, width * to, new TweenArgs
-        {
-            Time = 1.5f, Ease = EaseType.Linear, OnUpdateMessage = nameof(MoveFinger), OnUpdateTarget = SceneObject,
-            OnCompleteMessage = nameof(LiftFinger), OnCompleteTarget = SceneObject,
-        });
+        Tween.ValueTo(SceneObject, width * from, width * to, MoveFinger,
+            new TweenArgs { Time = 1.5f, Ease = EaseType.Linear, OnComplete = LiftFinger });
     }
 
-    public void LiftFinger() => finger.PointerUp();
+    private void LiftFinger() => finger.PointerUp();
 
-    public void MoveFinger(float x) => finger.PointerMove(finger.ReadPointer().Position with { X = x });
+    private void MoveFinger(float x) => finger.PointerMove(finger.ReadPointer().Position with { X = x });
 }

@@ -13,13 +13,18 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
     private const float PauseBetweenPlays = 1.5f;
     private const float RewardTime = 3f;
 
-    public NumberGroups Group = NumberGroups.OneToThree;
+    /// <summary>The group of the first play.</summary>
+    public NumberGroups Group { get; init; } = NumberGroups.OneToThree;
 
     /// <summary>Play every group in turn rather than the one group again.</summary>
-    public bool CycleGroups;
+    public bool CycleGroups { get; init; }
 
     /// <summary>Ask only this kind ("Kind-B"); none: every kind of the driver's template.</summary>
-    public string? OnlyKind;
+    public string? OnlyKind { get; init; }
+
+    // The group of the next play once the groups are cycled.
+    private NumberGroups? nextGroup;
+    private NumberGroups PlayGroup => nextGroup ?? Group;
 
     private RoundDriver? driver;
     private float? nextPlayAt;
@@ -43,7 +48,7 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
             rewardEndsAt = null;
             if (driver.Exists() && driver.CurrentScoreSign.Exists()) World.Destroy(driver.CurrentScoreSign);
             SetUpMenu();
-            StartTransitionOn(false, Group);
+            StartTransitionOn(false, PlayGroup);
         }
         if (nextPlayAt is { } at && Time.Time >= at)
         {
@@ -62,7 +67,7 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
 
     public void StartTransitionOn(bool gainRank, NumberGroups groupIndex)
     {
-        if (CycleGroups) Group = groupIndex >= NumberGroups.OneToTwelve ? NumberGroups.OneToThree : groupIndex + 1;
+        if (CycleGroups) nextGroup = groupIndex >= NumberGroups.OneToTwelve ? NumberGroups.OneToThree : groupIndex + 1;
         nextPlayAt = Time.Time + PauseBetweenPlays;
     }
 
@@ -75,7 +80,7 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
 
     private void StartPlay()
     {
-        var numbers = World.Resources.Load<NumberGroup>("Group-" + (int)Group);
+        var numbers = World.Resources.Load<NumberGroup>("Group-" + (int)PlayGroup);
         if (numbers is null) return;
         var made = World.Instantiate(World.Resources.Template("RoundDriver"), Vector3.Zero);
         driver = made.GetComponent<RoundDriver>();
@@ -85,7 +90,7 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
             return;
         }
         driver.NumberGroup = numbers;
-        driver.GroupIndex = Group;
+        driver.GroupIndex = PlayGroup;
         driver.Menu = this;
         if (OnlyKind is not null && World.Resources.Load<Question>(OnlyKind) is { } kind)
             driver.Assignments = [kind];

@@ -34,9 +34,8 @@ public sealed class PlayTools : Behaviour
     {
         // A menu in the scene starts plays itself; without one, plays begin here, once the stage stands.
         if (World.GetInstance<IRoundMenu>() is not null || Drapes.Instance is null) return;
-        var standIn = World.CreateObject("PlayStandIn").AddComponent<PlayStandIn>();
-        standIn.Group = (NumberGroups)(options.Group ?? 1);
-        standIn.CycleGroups = options.Group is null;
+        var standIn = World.CreateObject("PlayStandIn").AddComponent(new PlayStandIn
+            { Group = (NumberGroups)(options.Group ?? 1), CycleGroups = options.Group is null });
         World.SetInstance<IRoundMenu>(standIn);
     }
 }

@@ -16,7 +16,7 @@ public sealed class PromptShowcase : Behaviour
     {
         StageOnly.Prepare(World);
         prompt = StageOnly.Place(World, "PromptSettings", new Vector3(-999f, -999f, -95f)).GetComponent<SettingsBoard>();
-        prompt?.Initialize(null, "");
+        prompt?.Initialize(null);
     }
 
     protected internal override void Update()

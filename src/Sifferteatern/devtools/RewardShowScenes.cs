@@ -41,10 +41,10 @@ public sealed class RewardShowScenes : Behaviour
             board.Transform.LocalPosition = new Vector3(0f, -8f, -76f);
             for (var i = 0; i < numbers.GetSize(); i++) board.FillScore(i);
         }
-        Drapes.Instance?.OpenSecondDrape(SceneObject, nameof(BoardCleared), 0f);
+        Drapes.Instance?.OpenSecond(BoardCleared, 0f);
     }
 
-    public void BoardCleared()
+    private void BoardCleared()
     {
         if (numbers is not null) World.GetInstance<IRoundReward>()?.StartScene(numbers, HadWrong);
     }

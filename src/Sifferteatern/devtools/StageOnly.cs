@@ -29,8 +29,8 @@ public static class StageOnly
     {
         RemoveTitle(world);
         var drapes = Drapes.Instance;
-        drapes?.OpenSecondDrape();
-        drapes?.OpenDrapes(null, "", 0.2f);
+        drapes?.OpenSecond();
+        drapes?.Open(delay: 0.2f);
     }
 
     public static SceneObject Place(World world, string template, Vector3 at) =>

@@ -17,8 +17,8 @@ public sealed class StageShowcase : Behaviour
         // The showcase is about the stage, so the title steps aside at once.
         StageOnly.RemoveTitle(World);
         var drapes = Drapes.Instance;
-        drapes?.OpenSecondDrape();
-        drapes?.OpenDrapes(SceneObject, "DrapesOpened", 1f);
+        drapes?.OpenSecond();
+        drapes?.Open(DrapesOpened, 1f);
 
         var group = World.Resources.Load<NumberGroup>("Group-1");
         if (group is null) return;
@@ -37,7 +37,7 @@ public sealed class StageShowcase : Behaviour
         ScreenPositions.KeepAtAnchor(settings, AnchorPoint.UpperRight);
     }
 
-    public void DrapesOpened()
+    private void DrapesOpened()
     {
         var light = World.Instantiate(Template("Spotlight"), new Vector3(0f, 0f, -50f));
         light.GetComponent<StageSpotlight>()?.TurnOn();

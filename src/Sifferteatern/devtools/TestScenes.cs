@@ -28,7 +28,7 @@ public static class TestScenes
     private static void BuildMenu(World world, Action<World> stage)
     {
         stage(world);
-        var menu = world.CreateObject("TestMenu").AddComponent<TestMenu>();
+        var menu = world.CreateObject("TestMenu").AddComponent<QuestionKindMenu>();
         var buttons = new TouchButton[Letters.Length];
         for (var i = 0; i < Letters.Length; i++)
         {
@@ -53,13 +53,15 @@ public static class TestScenes
     private static void BuildGame(World world, Action<World> stage)
     {
         stage(world);
-        var kind = world.Settings.GetInt(TestMenu.KindKey, 0);
-        var play = world.CreateObject("TestPlay").AddComponent<PlayStandIn>();
-        play.Group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1);
-        if (kind >= 0 && kind < KindPaths.Length && world.Resources.Contains(KindPaths[kind]))
-            play.OnlyKind = KindPaths[kind];
-        else world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
-        var manager = world.CreateObject("TestGame").AddComponent<TestQuestionScene>();
+        var kind = world.Settings.GetInt(QuestionKindMenu.KindKey, 0);
+        var known = kind >= 0 && kind < KindPaths.Length && world.Resources.Contains(KindPaths[kind]);
+        world.CreateObject("TestPlay").AddComponent(new PlayStandIn
+        {
+            Group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1),
+            OnlyKind = known ? KindPaths[kind] : null,
+        });
+        if (!known) world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
+        var manager = world.CreateObject("TestGame").AddComponent<SingleQuestionScene>();
         var back = world.Instantiate(world.Resources.Template("SettingsButton"),
             ScreenPositions.GetPosition(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
         back.Name = "BackToTestMenu";

@@ -23,7 +23,7 @@ public sealed class WizardShowcase : Behaviour
     {
         if (wizard is null || Time.Time < next) return;
         next += Every;
-        if (++casts % 4 == 0) wizard.RankUp();
+        if (++casts % 4 == 0) wizard.RankUp(MenuController.Instance is { } menu ? menu.IncreaseRank : null);
         else wizard.ChangeNumber(0f);
     }
 }

@@ -10,35 +10,37 @@ public sealed class GroupButton : Behaviour
 {
     private static readonly Color TopRankColor = new(0.54f, 0.47f, 0.2f, 1f);
 
-    public NumberGroups Group = NumberGroups.OneToThree;
-    public ParticleSystem? ParSmoke;
-    public TouchButton? Button;
-    public GroupCarousel? Menu;
-    public SpriteAnimator? ButtonSprite;
-    public bool IsShuttingDown;
+    public NumberGroups Group { get; init; } = NumberGroups.OneToThree;
+    public ParticleSystem? ParSmoke { get; init; }
 
+    /// <summary>The sign's picture, which shows the rank; read by the family tests.</summary>
+    public SpriteAnimator? ButtonSprite { get; private set; }
+
+    private TouchButton? button;
+    private GroupCarousel? carousel;
+    private bool isShuttingDown;
     private RankStore? medals;
 
     protected internal override void Start()
     {
-        Button = GetComponent<TouchButton>();
-        Menu = RootOf(Transform).SceneObject.GetComponent<GroupCarousel>();
-        if (Button is not null) Button.Pressed += ButtonPressed;
-        if (Menu is not null)
+        button = GetComponent<TouchButton>();
+        carousel = RootOf(Transform).SceneObject.GetComponent<GroupCarousel>();
+        if (button is not null) button.Pressed += ButtonPressed;
+        if (carousel is not null)
         {
-            Menu.OnStartDragging += OnStartDragging;
-            Menu.OnEndDragging += OnEndDragging;
+            carousel.OnStartDragging += OnStartDragging;
+            carousel.OnEndDragging += OnEndDragging;
         }
         SetRank();
         medals = RankStore.Instance;
         medals.GainedRankEvent += GainedRankEvent;
     }
 
-    protected internal override void OnApplicationQuit() => IsShuttingDown = true;
+    protected internal override void OnApplicationQuit() => isShuttingDown = true;
 
     protected internal override void OnDestroy()
     {
-        if (IsShuttingDown || medals is null) return;
+        if (isShuttingDown || medals is null) return;
         medals.GainedRankEvent -= GainedRankEvent;
     }
 
@@ -54,7 +56,7 @@ public sealed class GroupButton : Behaviour
         label.Commit();
     }
 
-    public void GainedRankEvent(int rankGroup, int rank)
+    private void GainedRankEvent(int rankGroup, int rank)
     {
         if (rankGroup != (int)Group) return;
         SetRank();
@@ -63,26 +65,26 @@ public sealed class GroupButton : Behaviour
         World.Instantiate(ParSmoke.SceneObject, new Vector3(p.X, p.Y, -80f), new Vector3(-90f, 0f, 0f));
     }
 
-    public void OnStartDragging()
+    private void OnStartDragging()
     {
-        if (Button is null) return;
-        Button.IsEnabled = false;
+        if (button is null) return;
+        button.IsEnabled = false;
         // A finger that started on this button is now dragging the strip; let go of the press.
-        if (Button.IsHeld) Button.ForceRelease = true;
+        if (button.IsHeld) button.ForceRelease = true;
     }
 
-    public void OnEndDragging()
+    private void OnEndDragging()
     {
-        if (Button is null) return;
-        Button.IsEnabled = true;
+        if (button is null) return;
+        button.IsEnabled = true;
         Transform.LocalScale = Vector3.One;
     }
 
-    public void ButtonPressed(TouchButton source)
+    private void ButtonPressed(TouchButton source)
     {
-        if (Menu is not null && Menu.Moving && Menu.CenterSpeed > 5f) return;
+        if (carousel is not null && carousel.Moving && carousel.CenterSpeed > 5f) return;
         var controller = MenuController.Instance;
-        if (controller is null || !controller.CanChangeLetterGroup()) return;
+        if (controller is null || !controller.CanChangeGroup()) return;
         controller.ChangeNumberGroup(Group);
     }
 

@@ -16,37 +16,47 @@ public sealed class GroupCarousel : Behaviour
     private const float WrapLeft = -24.5f;
     private const float DragZ = -10f;
 
-    public float DragModifier = 0.25f;
-    public Transform[] Order = [];
-    public bool IsDragging;
-    public float DragSpeed;
-    public bool ButtonPressed;
-    public LinkedList<Transform> ButtonStack = new();
-    public bool Moving;
-    public LinkedListNode<Transform>? CenterTarget;
-    public float CenterSpeed;
-    public bool DraggingDisabled;
-    public SceneObject? ReachedCenterTarget;
-    public string ReachedCenterMsg = "";
+    private const float DragModifier = 0.25f;
+
+    /// <summary>The items in their first order, left to right. Set by the template once its items exist.</summary>
+    public Transform[] Order { get; set; } = [];
+
+    // The strip's motion, public for the tests that drive it: they set a centring at speed and a fling.
+    public float DragSpeed { get; set; }
+    public bool Moving { get; set; }
+    public float CenterSpeed { get; set; }
+
+    public bool IsDragging { get; private set; }
+    public bool DraggingDisabled { get; private set; }
+    /// <summary>The items in their present order, left to right.</summary>
+    public LinkedList<Transform> ButtonStack { get; private set; } = new();
+
+    private bool buttonPressed;
+    private LinkedListNode<Transform>? centerTarget;
+
+    /// <summary>Whether someone waits for the centring under way; a child's press centres for nobody.</summary>
+    public bool ReportsWhenCentred => centred is not null;
 
     public event Action? OnStartDragging;
     public event Action? OnEndDragging;
 
     private bool subscribed;
+    // Who waits for the button being centred: called once, when it stands in the middle.
+    private Action? centred;
 
     protected internal override void Start()
     {
         var drags = World.Input.Drags;
-        drags.DragStarted += DragingStart;
-        drags.Dragged += DraggingUpdate;
-        drags.DragEnded += DraggingEnd;
+        drags.DragStarted += DragStarted;
+        drags.Dragged += Dragged;
+        drags.DragEnded += DragEnded;
         subscribed = true;
         foreach (var button in SceneObject.GetComponentsInChildren<TouchButton>(includeInactive: true))
         {
             button.IsEnabled = false;
-            button.Down += SelectionButtonPressed;
-            button.Up += SelectionButtonUp;
-            button.Pressed += ButtonPressedEvent;
+            button.Down += SignDown;
+            button.Up += SignUp;
+            button.Pressed += SignPressed;
         }
         // A copy shares its template's list until now.
         ButtonStack = new LinkedList<Transform>();
@@ -55,7 +65,7 @@ public sealed class GroupCarousel : Behaviour
 
     protected internal override void OnDestroy() => Unsubscribe();
 
-    public void CenterButton(NumberGroups index, SceneObject? msgTarget, string msg)
+    public void CenterButton(NumberGroups index, Action? centred)
     {
         GroupButton? found = null;
         foreach (var button in SceneObject.GetComponentsInChildren<GroupButton>(includeInactive: true))
@@ -67,13 +77,12 @@ public sealed class GroupCarousel : Behaviour
         var node = found is null ? null : NodeOf(found.Transform);
         if (node is null)
         {
-            World.SendMessage(msgTarget, msg);
+            if (centred is not null) World.Call(centred);
             Log.Warning("FAILED TO FIND CORRECT BUTTON TO CENTER");
             return;
         }
-        ReachedCenterTarget = msgTarget;
-        ReachedCenterMsg = msg;
-        CenterTarget = node;
+        this.centred = centred;
+        centerTarget = node;
         StartCentring(0f, 0.25f);
     }
 
@@ -101,16 +110,16 @@ public sealed class GroupCarousel : Behaviour
 
     public bool SelectionMoving() => Moving && CenterSpeed > 5f;
 
-    public LinkedListNode<Transform>? GetNodeInStack(TouchButton btn)
+    private LinkedListNode<Transform>? GetNodeInStack(TouchButton btn)
     {
         for (var node = ButtonStack.First; node is not null; node = node.Next)
             if (btn.Transform.IsChildOf(node.Value)) return node;
         return null;
     }
 
-    public void UpdateCenterSpeed(float to) => CenterSpeed = to;
+    private void UpdateCenterSpeed(float to) => CenterSpeed = to;
 
-    public void DragingStart(DragEvent drag)
+    private void DragStarted(DragEvent drag)
     {
         if (IsMenuTransitioning() || DraggingDisabled || World.MainCamera is not { } camera) return;
         var point = camera.ScreenToWorld(new Vector3(drag.Position, 0f));
@@ -119,34 +128,34 @@ public sealed class GroupCarousel : Behaviour
         if (IsDragging) OnStartDragging?.Invoke();
     }
 
-    public void DraggingUpdate(DragEvent drag)
+    private void Dragged(DragEvent drag)
     {
         if (IsDragging) DragSpeed = Math.Clamp(drag.Delta.X * DragModifier, -10f, 10f);
     }
 
-    public void DraggingEnd(DragEvent drag)
+    private void DragEnded(DragEvent drag)
     {
         if (IsDragging) OnEndDragging?.Invoke();
         IsDragging = false;
     }
 
-    public void SelectionButtonPressed(TouchButton source)
+    private void SignDown(TouchButton source)
     {
-        ButtonPressed = true;
+        buttonPressed = true;
         source.ForceRelease = false;
     }
 
-    public void SelectionButtonUp(TouchButton source)
+    private void SignUp(TouchButton source)
     {
-        ButtonPressed = false;
+        buttonPressed = false;
         source.ForceRelease = true;
     }
 
-    public void ButtonPressedEvent(TouchButton source)
+    private void SignPressed(TouchButton source)
     {
         if (Moving || !CanChangeGroup()) return;
-        CenterTarget = GetNodeInStack(source);
-        if (CenterTarget is null)
+        centerTarget = GetNodeInStack(source);
+        if (centerTarget is null)
         {
             Moving = false;
             return;
@@ -166,42 +175,39 @@ public sealed class GroupCarousel : Behaviour
         IsDragging = false;
         Moving = true;
         CenterSpeed = speed;
-        Tween.ValueTo(SceneObject, 5f, 35f, new TweenArgs
-        {
-            Time = 0.3f, Delay = delay, Ease = EaseType.EaseInSine,
-            OnUpdateMessage = nameof(UpdateCenterSpeed), OnUpdateTarget = SceneObject,
-        });
+        Tween.ValueTo(SceneObject, 5f, 35f, UpdateCenterSpeed,
+            new TweenArgs { Time = 0.3f, Delay = delay, Ease = EaseType.EaseInSine });
     }
 
     private void CentringStep()
     {
-        if (CenterTarget?.List is null)
+        if (centerTarget?.List is null)
         {
             Moving = false;
             return;
         }
-        var c = CenterTarget.Value.Position.X;
+        var c = centerTarget.Value.Position.X;
         var length = MathF.Min(MathF.Abs(c), Time.DeltaTime * CenterSpeed);
         var s = c > 0f ? -length : length;
         MoveItems(s);
         if (s > 0f && LastX > WrapRight) LastToFront(CentringToFront(ButtonStack.Last!.Value));
         else if (s < 0f && FirstX < WrapLeft) FirstToBack(CentringToBack(ButtonStack.First!.Value));
 
-        c = CenterTarget.Value.Position.X;
+        c = centerTarget.Value.Position.X;
         if (c > -0.01f && c < 0.01f)
         {
             Moving = false;
-            if (ReachedCenterTarget is { } target)
+            if (centred is { } then)
             {
-                ReachedCenterTarget = null;
-                World.SendMessage(target, ReachedCenterMsg);
+                centred = null;
+                World.Call(then);
             }
         }
     }
 
     private void FreeStep()
     {
-        if (!ButtonPressed)
+        if (!buttonPressed)
         {
             MoveItems(DragSpeed * DragModifier);
             if (DragSpeed > 0f && LastX > WrapRight) LastToFront(FreeToFront(ButtonStack.Last!.Value));
@@ -279,7 +285,7 @@ public sealed class GroupCarousel : Behaviour
 
     private static bool IsMenuTransitioning() => MenuController.Instance?.IsTransitioning() ?? false;
 
-    private static bool CanChangeGroup() => MenuController.Instance?.CanChangeLetterGroup() ?? false;
+    private static bool CanChangeGroup() => MenuController.Instance?.CanChangeGroup() ?? false;
 
     private static bool Contains(Bounds bounds, Vector3 point) =>
         point.X >= bounds.Min.X && point.X <= bounds.Max.X && point.Y >= bounds.Min.Y && point.Y <= bounds.Max.Y &&
@@ -290,8 +296,8 @@ public sealed class GroupCarousel : Behaviour
         if (!subscribed) return;
         subscribed = false;
         var drags = World.Input.Drags;
-        drags.DragStarted -= DragingStart;
-        drags.Dragged -= DraggingUpdate;
-        drags.DragEnded -= DraggingEnd;
+        drags.DragStarted -= DragStarted;
+        drags.Dragged -= Dragged;
+        drags.DragEnded -= DragEnded;
     }
 }

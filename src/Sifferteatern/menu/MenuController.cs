@@ -13,47 +13,57 @@ public sealed class MenuController : Behaviour, IRoundMenu
     // In front of the curtains and the proscenium, so the corner button shows over a closed stage too.
     private const float SettingsButtonZ = -80f;
 
-    public AudioClip? SndNumberPopUp;
-    public RoundDriver? GameManager;
-    public GroupCarousel? MenuSelector;
-    public TouchButton? PlayButton;
-    public SceneObject? Rope;
-    public MenuNumber? MenuNumber;
-    public InterfaceButton? SettingButton;
-    public SettingsBoard? PromptSettings;
-    public ParticleSystem? ParChangeNumbers;
-    public ParticleSystem? ParRemoveNumbers;
-    public AudioClip? PlayBtnLandAudio;
-    public SceneObject? WizardMiniVorn;
-    public AudioSource? AudienceSFX;
-    public AudioClip? RemoveNumberSFX;
-    public AudioClip? SfxCymbal;
-    public AudioClip? SfxCheer;
-    public AudioClip? SfxRankUp;
-    public SceneObject? NumberShadow;
-    public AudioClip? SwooschSFX;
-    public SceneObject? NumberLine;
-    public SceneObject? PlayShadow;
-    public SceneObject? CameraObject;
-    public NumberGroup? NumberGroup;
-    public RoundDriver? CurrentGameManager;
-    public TouchButton? CurrentPlayButton;
-    public GroupCarousel? CurrentMenuSelection;
-    public NumberGroups CurrentGroupIndex = NumberGroups.None;
-    public SceneObject? CurrentRope;
-    public bool ShouldGainRank;
-    public NumberGroups LastPlayedGroup = NumberGroups.None;
-    public bool IsWaitingForRank;
-    public float RankWaitingTime;
-    public SceneObject? CurrentMenuBG;
-    public List<MenuNumber> CurrentMenuNumbers = new();
-    public bool IsWaitingForNumbers;
-    public InterfaceButton? CurrentSettingBtn { get; set; }
-    public bool SfxBool;
-    public bool IsTransitioningOn;
-    public bool IsTransitioningOff;
-    public SceneObject? Line;
-    public SceneObject?[] ShadowArray = new SceneObject?[3];
+    public AudioClip? SndNumberPopUp { get; init; }
+    public RoundDriver? RoundTemplate { get; init; }
+    public GroupCarousel? CarouselTemplate { get; init; }
+    public TouchButton? PlayButton { get; init; }
+    public SceneObject? Rope { get; init; }
+    public MenuNumber? MenuNumber { get; init; }
+    public InterfaceButton? SettingButton { get; init; }
+    public SettingsBoard? PromptSettings { get; init; }
+    public ParticleSystem? ParChangeNumbers { get; init; }
+    public ParticleSystem? ParRemoveNumbers { get; init; }
+    public AudioClip? PlayBtnLandAudio { get; init; }
+    public AudioSource? AudienceMurmur { get; init; }
+    public AudioClip? RemoveNumberSFX { get; init; }
+    public AudioClip? SfxCymbal { get; init; }
+    public AudioClip? SfxCheer { get; init; }
+    public AudioClip? SfxRankUp { get; init; }
+    public SceneObject? NumberShadow { get; init; }
+    public AudioClip? SwooschSFX { get; init; }
+    public SceneObject? NumberLine { get; init; }
+    public SceneObject? CameraObject { get; init; }
+
+    /// <summary>The wizard on the stage. Settable: the scene makes him after the menu, so that his behaviours start
+    /// after the menu's.</summary>
+    public SceneObject? Wizard { get; set; }
+
+    // What the menu shows and where it stands, public for the bot and the tests that follow it.
+    public NumberGroup? NumberGroup { get; private set; }
+    public RoundDriver? CurrentRound { get; private set; }
+    public TouchButton? CurrentPlayButton { get; private set; }
+    public GroupCarousel? CurrentCarousel { get; private set; }
+    public NumberGroups CurrentGroupIndex { get; private set; } = NumberGroups.None;
+    public bool ShouldGainRank { get; private set; }
+    public NumberGroups LastPlayedGroup { get; private set; } = NumberGroups.None;
+    public List<MenuNumber> CurrentMenuNumbers { get; private set; } = new();
+    public bool IsWaitingForNumbers { get; private set; }
+    public bool IsTransitioningOn { get; private set; }
+    public bool IsTransitioningOff { get; private set; }
+    /// <summary>The dash between 1 and 12 of the whole-row group.</summary>
+    public SceneObject? Line { get; private set; }
+    public SceneObject?[] NumberShadows { get; } = new SceneObject?[3];
+
+    /// <summary>The corner settings button, disabled and enabled with a play's home button.</summary>
+    public InterfaceButton? CurrentSettingBtn { get; private set; }
+
+    private SceneObject? currentRope;
+    private SceneObject? playShadow;
+    private SceneObject? currentBackground;
+    private bool isWaitingForRank;
+    private float rankWaitingTime;
+    // The first group shown after a play comes in silently; every later change sounds.
+    private bool soundNextRemoval;
 
     public static MenuController? Instance => World.Current.GetInstance<MenuController>();
 
@@ -67,36 +77,36 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     protected internal override void Update()
     {
-        if (!IsWaitingForRank || !(Time.Time > RankWaitingTime)) return;
-        CurrentMenuSelection?.EnableDragging();
-        CurrentMenuSelection?.EnableSelectionButtons();
+        if (!isWaitingForRank || !(Time.Time > rankWaitingTime)) return;
+        CurrentCarousel?.EnableDragging();
+        CurrentCarousel?.EnableSelectionButtons();
         ChangeNumberGroup(LastPlayedGroup);
-        IsWaitingForRank = false;
+        isWaitingForRank = false;
         IsTransitioningOn = false;
         CurrentSettingBtn?.EnableButton();
     }
 
     public void SetUpMenu()
     {
-        if (CurrentGameManager.Exists())
+        if (CurrentRound.Exists())
         {
-            CurrentGameManager.CleanUp();
-            World.Destroy(CurrentGameManager.SceneObject);
+            CurrentRound.CleanUp();
+            World.Destroy(CurrentRound.SceneObject);
         }
-        CurrentGameManager = null;
+        CurrentRound = null;
         // Set up twice without a play between, the first menu's pieces would otherwise stay behind.
-        World.Destroy(CurrentMenuBG);
-        CurrentMenuSelection?.Kill();
-        World.Destroy(CurrentRope);
-        CurrentMenuBG = World.Instantiate(World.Resources.Template("BG-6"), new Vector3(0f, 0f, 2f));
-        CurrentMenuSelection = MenuSelector is null
+        World.Destroy(currentBackground);
+        CurrentCarousel?.Kill();
+        World.Destroy(currentRope);
+        currentBackground = World.Instantiate(World.Resources.Template("BG-6"), new Vector3(0f, 0f, 2f));
+        CurrentCarousel = CarouselTemplate is null
             ? null
-            : World.Instantiate(MenuSelector.SceneObject, new Vector3(41.2f, 0.2f, -10f))
+            : World.Instantiate(CarouselTemplate.SceneObject, new Vector3(41.2f, 0.2f, -10f))
                 .GetComponent<GroupCarousel>();
-        if (Rope is not null && CurrentMenuSelection is not null)
+        if (Rope is not null && CurrentCarousel is not null)
         {
-            CurrentRope = World.Instantiate(Rope, new Vector3(-0.68f, 0.2f, -9f));
-            CurrentRope.Transform.SetParent(CurrentMenuSelection.Transform);
+            currentRope = World.Instantiate(Rope, new Vector3(-0.68f, 0.2f, -9f));
+            currentRope.Transform.SetParent(CurrentCarousel.Transform);
         }
         World.Resources.UnloadUnused();
     }
@@ -110,27 +120,26 @@ public sealed class MenuController : Behaviour, IRoundMenu
         IsTransitioningOn = true;
         LastPlayedGroup = groupIndex;
         var drapes = Drapes.Instance;
-        drapes?.OpenDrapes();
-        drapes?.OpenSecondDrape();
+        drapes?.Open();
+        drapes?.OpenSecond();
         MusicPlayer.Instance?.SetVolume(0.3f);
-        if (CurrentMenuSelection is null)
+        if (CurrentCarousel is null)
         {
             Log.Error("The menu has no carousel to bring on");
-            MenuSelectorIn();
+            CarouselIn();
             return;
         }
-        Tween.MoveTo(CurrentMenuSelection.SceneObject, new TweenArgs
+        Tween.MoveTo(CurrentCarousel.SceneObject, new TweenArgs
         {
-            X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine,
-            OnCompleteMessage = nameof(MenuSelectorIn), OnCompleteTarget = SceneObject,
+            X = -3f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseOutSine, OnComplete = CarouselIn,
         });
     }
 
-    public void MenuSelectorIn()
+    private void CarouselIn()
     {
-        World.Destroy(CurrentRope);
-        CurrentRope = null;
-        if (CurrentMenuSelection is null)
+        World.Destroy(currentRope);
+        currentRope = null;
+        if (CurrentCarousel is null)
         {
             // Nothing to centre: go on as if the button had been centred.
             if (ShouldGainRank) CenteredButtonForRank();
@@ -140,47 +149,47 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
         if (ShouldGainRank)
         {
-            CurrentMenuSelection.DisableDragging();
-            CurrentMenuSelection.CenterButton(LastPlayedGroup, SceneObject, nameof(CenteredButtonForRank));
+            CurrentCarousel.DisableDragging();
+            CurrentCarousel.CenterButton(LastPlayedGroup, CenteredButtonForRank);
         }
         else if (LastPlayedGroup != NumberGroups.None)
         {
-            CurrentMenuSelection.CenterButton(LastPlayedGroup, SceneObject, nameof(CenteredLastPlayed));
+            CurrentCarousel.CenterButton(LastPlayedGroup, CenteredLastPlayed);
         }
         else
         {
             IsTransitioningOn = false;
-            CurrentMenuSelection.EnableSelectionButtons();
+            CurrentCarousel.EnableSelectionButtons();
         }
     }
 
-    public void CenteredLastPlayed()
+    private void CenteredLastPlayed()
     {
         IsTransitioningOn = false;
-        CurrentMenuSelection?.EnableSelectionButtons();
+        CurrentCarousel?.EnableSelectionButtons();
         // A play leaves the settings button disabled once the child has answered; back in the menu it works again.
         CurrentSettingBtn?.EnableButton();
         ChangeNumberGroup(LastPlayedGroup);
     }
 
-    public void CenteredButtonForRank()
+    private void CenteredButtonForRank()
     {
-        if (SfxRankUp is not null && SoundOn) SoundHelper.PlaySound(SfxRankUp);
-        var wizard = WizardMiniVorn?.GetComponent<MenuWizard>();
+        GameAudio.Effect(SfxRankUp);
+        var wizard = Wizard?.GetComponent<MenuWizard>();
         if (wizard is null)
         {
             Log.Warning("The menu has no wizard to cast the rank rise; the rank rises at once");
             IncreaseRank();
             return;
         }
-        wizard.RankUp();
+        wizard.RankUp(IncreaseRank);
     }
 
     public void IncreaseRank()
     {
         RankStore.Instance.IncreaseRank((int)LastPlayedGroup);
-        IsWaitingForRank = true;
-        RankWaitingTime = Time.Time + 2f;
+        isWaitingForRank = true;
+        rankWaitingTime = Time.Time + 2f;
     }
 
     public void ChangeNumberGroup(NumberGroups number)
@@ -191,11 +200,11 @@ public sealed class MenuController : Behaviour, IRoundMenu
             {
                 for (var i = 0; i < CurrentMenuNumbers.Count; i++)
                 {
-                    RemoveNumberPar(CurrentMenuNumbers[i].SceneObject);
-                    if (i < ShadowArray.Length)
+                    RemoveBurstAt(CurrentMenuNumbers[i].SceneObject);
+                    if (i < NumberShadows.Length)
                     {
-                        World.Destroy(ShadowArray[i]);
-                        ShadowArray[i] = null;
+                        World.Destroy(NumberShadows[i]);
+                        NumberShadows[i] = null;
                     }
                 }
                 var first = CurrentMenuNumbers[0];
@@ -218,7 +227,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     public void DisableSettings() => CurrentSettingBtn?.DisableButton();
 
-    public bool CanChangeLetterGroup() => !IsTransitioningOn && !IsTransitioningOff && !IsWaitingForNumbers;
+    public bool CanChangeGroup() => !IsTransitioningOn && !IsTransitioningOff && !IsWaitingForNumbers;
 
     public bool IsTransitioning() => IsTransitioningOn || IsTransitioningOff;
 
@@ -229,9 +238,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
         return false;
     }
 
-    public void DoneWaitingForNumber() => IsWaitingForNumbers = false;
+    private void DoneWaitingForNumber() => IsWaitingForNumbers = false;
 
-    public void NumberDance(SceneObject target)
+    private void NumberDance(SceneObject target)
     {
         if (!target.Exists()) return;
         Tween.ScaleTo(target, new TweenArgs
@@ -240,32 +249,32 @@ public sealed class MenuController : Behaviour, IRoundMenu
             { Z = 3f, Time = 1f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
     }
 
-    public void CreateNumberPar(SceneObject target) => Burst(ParChangeNumbers, target, 1.5f);
+    private void PopBurstAt(SceneObject target) => Burst(ParChangeNumbers, target, 1.5f);
 
-    public void CreateNumberParLow(SceneObject target) => Burst(ParChangeNumbers, target, 0f);
+    private void PopBurstLowAt(SceneObject target) => Burst(ParChangeNumbers, target, 0f);
 
-    public void RemoveNumberPar(SceneObject target) => Burst(ParRemoveNumbers, target, 1.5f);
+    private void RemoveBurstAt(SceneObject target) => Burst(ParRemoveNumbers, target, 1.5f);
 
-    public void DeleteShadows()
+    private void DeleteShadows()
     {
-        for (var i = 0; i < ShadowArray.Length; i++)
+        for (var i = 0; i < NumberShadows.Length; i++)
         {
-            World.Destroy(ShadowArray[i]);
-            ShadowArray[i] = null;
+            World.Destroy(NumberShadows[i]);
+            NumberShadows[i] = null;
         }
     }
 
-    public void SettingButtonIn() => CurrentSettingBtn?.Btn?.IsEnabled = true;
+    private void SettingButtonIn() => CurrentSettingBtn?.Btn?.IsEnabled = true;
 
-    public void PlayButtonIn()
+    private void PlayButtonIn()
     {
-        if (PlayBtnLandAudio is not null && SoundOn) SoundHelper.PlaySound(PlayBtnLandAudio, 0.5f);
+        GameAudio.Effect(PlayBtnLandAudio, 0.5f);
         CurrentPlayButton?.IsEnabled = true;
     }
 
-    public void SettingsPressed(InterfaceButton source)
+    private void SettingsPressed(InterfaceButton source)
     {
-        if (CurrentGameManager.Exists()) CurrentGameManager.DisableInterfaceButtons();
+        if (CurrentRound.Exists()) CurrentRound.DisableInterfaceButtons();
         else CurrentSettingBtn?.DisableButton();
         if (PromptSettings is null)
         {
@@ -274,27 +283,23 @@ public sealed class MenuController : Behaviour, IRoundMenu
             return;
         }
         var prompt = World.Instantiate(PromptSettings.SceneObject, new Vector3(-999f, -999f, -95f));
-        prompt.GetComponent<SettingsBoard>()?.Initialize(SceneObject, nameof(OptionsTransitionedOff));
+        prompt.GetComponent<SettingsBoard>()?.Initialize(OptionsTransitionedOff);
     }
 
-    public void OptionsTransitionedOff()
+    private void OptionsTransitionedOff()
     {
-        if (CurrentGameManager.Exists()) CurrentGameManager.EnableInterfaceButtons();
+        if (CurrentRound.Exists()) CurrentRound.EnableInterfaceButtons();
         else CurrentSettingBtn?.EnableButton();
     }
 
     public void PlayButtonPressed(TouchButton source)
     {
         if (NumberGroup is null || CurrentGroupIndex == NumberGroups.None) return;
-        if (SoundOn)
-        {
-            if (SfxCymbal is not null) SoundHelper.PlaySound(SfxCymbal);
-            if (SfxCheer is not null) SoundHelper.PlaySound(SfxCheer);
-            if (SwooschSFX is not null)
-                SoundQueue.Instance?.AddSound(SwooschSFX, null, 1.5f, 0.6f, Random.Range(0.9f, 1.1f));
-        }
-        if (WizardMiniVorn is not null) MoveWizardAside(EaseType.EaseInSine);
-        SfxBool = false;
+        GameAudio.Effect(SfxCymbal);
+        GameAudio.Effect(SfxCheer);
+        GameAudio.QueueEffectVaried(SwooschSFX, 1.5f, 0.6f, 0.9f, 1.1f);
+        if (Wizard is not null) MoveWizardAside(EaseType.EaseInSine);
+        soundNextRemoval = false;
         StartTransitionOff();
     }
 
@@ -303,27 +308,26 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (IsTransitioningOn || IsTransitioningOff) return;
         IsTransitioningOff = true;
         CurrentPlayButton?.IsEnabled = false;
-        if (CurrentMenuSelection is null)
+        if (CurrentCarousel is null)
         {
             RopeOut();
             return;
         }
         if (Rope is not null)
         {
-            var end = CurrentMenuSelection.GetEndOfSelection();
-            CurrentRope = World.Instantiate(Rope, new Vector3(end + 26.5f, 0.2f, -9f));
-            CurrentRope.Transform.SetParent(CurrentMenuSelection.Transform);
+            var end = CurrentCarousel.GetEndOfSelection();
+            currentRope = World.Instantiate(Rope, new Vector3(end + 26.5f, 0.2f, -9f));
+            currentRope.Transform.SetParent(CurrentCarousel.Transform);
         }
-        Tween.MoveTo(CurrentMenuSelection.SceneObject, new TweenArgs
+        Tween.MoveTo(CurrentCarousel.SceneObject, new TweenArgs
         {
-            X = -55f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(RopeOut), OnCompleteTarget = SceneObject,
+            X = -55f, Time = 1.5f, Delay = 0.05f, Ease = EaseType.EaseInSine, OnComplete = RopeOut,
         });
     }
 
-    public void RopeOut()
+    private void RopeOut()
     {
-        CurrentRope?.Transform.SetParent(null);
+        currentRope?.Transform.SetParent(null);
         var drapes = Drapes.Instance;
         if (drapes is null)
         {
@@ -332,37 +336,37 @@ public sealed class MenuController : Behaviour, IRoundMenu
         }
         else
         {
-            drapes.CloseSecondDrape(SceneObject, nameof(PlayEasedOut), 1.5f);
-            drapes.CloseDrapes();
+            drapes.CloseSecond(PlayEasedOut, 1.5f);
+            drapes.Close();
         }
         var shrink = new TweenArgs { Amount = Vector3.Zero, Time = 0.3f, Delay = 0f, Ease = EaseType.EaseOutSine };
         if (CurrentPlayButton.Exists()) Tween.ScaleTo(CurrentPlayButton.SceneObject, shrink);
-        if (PlayShadow.Exists()) Tween.ScaleTo(PlayShadow, shrink);
+        if (playShadow.Exists()) Tween.ScaleTo(playShadow, shrink);
         // A request that moves nothing serves as the timer of the shadows.
-        if (ShadowArray[1].Exists())
-            Tween.MoveBy(ShadowArray[1]!, new TweenArgs
-                { Time = 0.3f, Delay = 2.6f, OnCompleteMessage = nameof(DeleteShadows), OnCompleteTarget = SceneObject });
+        if (NumberShadows[1].Exists())
+            Tween.MoveBy(NumberShadows[1]!, new TweenArgs
+                { Time = 0.3f, Delay = 2.6f, OnComplete = DeleteShadows });
         else DeleteShadows();
     }
 
-    public void PlayEasedOut()
+    private void PlayEasedOut()
     {
         MusicPlayer.Instance?.PlayGame();
         IsTransitioningOff = false;
         if (CurrentPlayButton.Exists()) World.Destroy(CurrentPlayButton.SceneObject);
         CurrentPlayButton = null;
         // The play button's shadow goes with it, or every play would leave one behind.
-        World.Destroy(PlayShadow);
-        PlayShadow = null;
+        World.Destroy(playShadow);
+        playShadow = null;
         World.Destroy(Line);
         Line = null;
-        World.Destroy(CurrentMenuBG);
-        CurrentMenuBG = null;
+        World.Destroy(currentBackground);
+        currentBackground = null;
         if (CurrentMenuNumbers.Count > 0 && CurrentMenuNumbers[0].Exists())
             World.Destroy(RootOf(CurrentMenuNumbers[0].Transform).SceneObject);
         CurrentMenuNumbers.Clear();
         World.Resources.UnloadUnused();
-        SfxBool = false;
+        soundNextRemoval = false;
         var show = World.FindWithTag(MenuNumber.ShowTag);
         if (show is not null)
         {
@@ -370,26 +374,26 @@ public sealed class MenuController : Behaviour, IRoundMenu
             World.Destroy(show);
         }
 
-        if (GameManager is null)
+        if (RoundTemplate is null)
         {
             Log.Error("The menu has no round driver to start a play with");
-            World.Destroy(CurrentRope);
+            World.Destroy(currentRope);
         }
         else
         {
-            var driver = World.Instantiate(GameManager.SceneObject);
-            CurrentGameManager = driver.GetComponent<RoundDriver>();
-            if (CurrentGameManager is not null)
+            var driver = World.Instantiate(RoundTemplate.SceneObject);
+            CurrentRound = driver.GetComponent<RoundDriver>();
+            if (CurrentRound is not null)
             {
-                CurrentGameManager.Menu = this;
-                CurrentGameManager.NumberGroup = NumberGroup;
-                CurrentGameManager.GroupIndex = CurrentGroupIndex;
-                CurrentGameManager.CurrentRope = CurrentRope;
+                CurrentRound.Menu = this;
+                CurrentRound.NumberGroup = NumberGroup;
+                CurrentRound.GroupIndex = CurrentGroupIndex;
+                CurrentRound.CurrentRope = currentRope;
             }
         }
-        CurrentRope = null;
-        CurrentMenuSelection?.Kill();
-        CurrentMenuSelection = null;
+        currentRope = null;
+        CurrentCarousel?.Kill();
+        CurrentCarousel = null;
         CurrentGroupIndex = NumberGroups.None;
     }
 
@@ -399,10 +403,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
         IsWaitingForNumbers = true;
         var parent = World.CreateObject("NumberParent");
         Log.Info(CurrentGroupIndex.ToString());
-        if (SfxBool && RemoveNumberSFX is not null && SoundOn)
-            SoundHelper.PlaySound(RemoveNumberSFX, 0.5f, Random.Range(0.8f, 1.2f));
-        SfxBool = true;
-        WizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(0f);
+        if (soundNextRemoval) GameAudio.EffectVaried(RemoveNumberSFX, 0.5f, 0.8f, 1.2f);
+        soundNextRemoval = true;
+        Wizard?.GetComponent<MenuWizard>()?.ChangeNumber(0f);
         World.Destroy(Line);
         Line = null;
         DeleteShadows();
@@ -419,7 +422,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
 
     private void LayOutGroup(SceneObject parent)
     {
-        var size = Math.Min(NumberGroup!.GetSize(), ShadowArray.Length);
+        var size = Math.Min(NumberGroup!.GetSize(), NumberShadows.Length);
         for (var i = 0; i < size; i++)
         {
             var d = 0.6f + 0.1f * i;
@@ -428,18 +431,15 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(shown.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = d, Ease = EaseType.EaseOutBack,
-                OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = shown.SceneObject,
-                OnCompleteMessage = i == size - 1 ? nameof(DoneWaitingForNumber) : null,
-                OnCompleteTarget = i == size - 1 ? SceneObject : null,
+                OnStart = For(PopBurstAt, shown.SceneObject),
+                OnComplete = i == size - 1 ? DoneWaitingForNumber : null,
             });
-            shown.SceneObject.AddComponent<DelayedCall>()
-                .Init(SceneObject, nameof(NumberDance), shown.SceneObject, 0.4f);
+            shown.SceneObject.AddComponent<DelayedCall>().Init(0.4f, For(NumberDance, shown.SceneObject));
             var shadow = MakeShadow(i, position + new Vector3(0f, 1.5f, 0.1f));
             if (shadow is not null)
                 Tween.ScaleTo(shadow, new TweenArgs
                     { Amount = Vector3.One, Time = 0.4f, Delay = d, Ease = EaseType.EaseOutBack });
-            if (SndNumberPopUp is not null && SoundOn)
-                SoundQueue.Instance?.AddSound(SndNumberPopUp, null, d, 0.3f, 1f + 0.1f * i);
+            GameAudio.QueueEffect(SndNumberPopUp, d, volume: 0.3f, pitch: 1f + 0.1f * i);
             shown.Initialize(NumberGroup.GetNumberAt(i));
             CurrentMenuNumbers.Add(shown);
             NumberDance(shown.SceneObject);
@@ -462,8 +462,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(first.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-            OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = first.SceneObject,
-            OnCompleteMessage = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = first.SceneObject,
+            OnStart = For(PopBurstAt, first.SceneObject), OnComplete = For(NumberDance, first.SceneObject),
         });
         var shadow0 = MakeShadow(0, new Vector3(-8.5f, -4.0f, 2.1f));
         if (shadow0 is not null)
@@ -478,8 +477,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
             Tween.ScaleTo(Line, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-                OnStartMessage = nameof(CreateNumberParLow), OnStartTarget = SceneObject, OnStartParams = Line,
-                OnCompleteMessage = nameof(NumberDance), OnCompleteTarget = SceneObject, OnCompleteParams = Line,
+                OnStart = For(PopBurstLowAt, Line), OnComplete = For(NumberDance, Line),
             });
         }
         var lineZ = Line?.Transform.Position.Z ?? 2f;
@@ -491,10 +489,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
         Tween.ScaleTo(last.SceneObject, new TweenArgs
         {
             Amount = Vector3.One, Time = 0.4f, Delay = 0.8f, Ease = EaseType.EaseOutBack,
-            OnStartMessage = nameof(CreateNumberPar), OnStartTarget = SceneObject, OnStartParams = last.SceneObject,
-            OnCompleteMessage = nameof(DoneWaitingForNumber), OnCompleteTarget = SceneObject,
+            OnStart = For(PopBurstAt, last.SceneObject), OnComplete = DoneWaitingForNumber,
         });
-        last.SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(NumberDance), last.SceneObject, 0.4f);
+        last.SceneObject.AddComponent<DelayedCall>().Init(0.4f, For(NumberDance, last.SceneObject));
         var shadow2 = MakeShadow(2, new Vector3(-2.1f, -4.0f, 2.1f));
         if (shadow2 is not null)
             Tween.ScaleTo(shadow2, new TweenArgs
@@ -515,7 +512,7 @@ public sealed class MenuController : Behaviour, IRoundMenu
     {
         if (NumberShadow is null) return null;
         var shadow = World.Instantiate(NumberShadow, position);
-        ShadowArray[slot] = shadow;
+        NumberShadows[slot] = shadow;
         return shadow;
     }
 
@@ -523,9 +520,9 @@ public sealed class MenuController : Behaviour, IRoundMenu
     {
         if (CurrentPlayButton.Exists()) return;
         if (CurrentSettingBtn is null && SettingButton is not null) CreateSettingsButton();
-        if (WizardMiniVorn is not null) MoveWizardAside(EaseType.EaseOutSine);
-        WizardMiniVorn?.GetComponent<MenuWizard>()?.ChangeNumber(1.5f);
-        AudienceSFX?.Volume = 0f;
+        if (Wizard is not null) MoveWizardAside(EaseType.EaseOutSine);
+        Wizard?.GetComponent<MenuWizard>()?.ChangeNumber(1.5f);
+        AudienceMurmur?.Volume = 0f;
         if (PlayButton is null) return;
 
         var play = World.Instantiate(PlayButton.SceneObject, new Vector3(7f, 16f, 1.2f));
@@ -539,13 +536,12 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (NumberShadow is not null)
         {
             var z = play.Transform.Position.Z;
-            PlayShadow = World.Instantiate(NumberShadow, new Vector3(7f, -4.6f, z + 0.1f));
-            Tween.ScaleTo(PlayShadow, new TweenArgs { Amount = new Vector3(1.5f, 1.5f, 1f), Time = 1.2f, Delay = 0.6f });
+            playShadow = World.Instantiate(NumberShadow, new Vector3(7f, -4.6f, z + 0.1f));
+            Tween.ScaleTo(playShadow, new TweenArgs { Amount = new Vector3(1.5f, 1.5f, 1f), Time = 1.2f, Delay = 0.6f });
         }
         Tween.MoveTo(play, new TweenArgs
         {
-            Y = -2.5f, Time = 0.8f, Delay = 0.3f, Ease = EaseType.EaseInSine,
-            OnCompleteMessage = nameof(PlayButtonIn), OnCompleteTarget = SceneObject,
+            Y = -2.5f, Time = 0.8f, Delay = 0.3f, Ease = EaseType.EaseInSine, OnComplete = PlayButtonIn,
         });
         Tween.ScaleTo(play, new TweenArgs
             { Amount = new Vector3(1.2f, 0.8f, 1f), Time = 0.3f, Delay = 1.1f, Ease = EaseType.EaseOutBack });
@@ -567,15 +563,14 @@ public sealed class MenuController : Behaviour, IRoundMenu
         if (CameraObject is not null) copy.Transform.SetParent(CameraObject.Transform);
         Tween.ScaleTo(copy, new TweenArgs
         {
-            Amount = Vector3.One, Time = 0.4f, Delay = 0f, Ease = EaseType.EaseOutBack,
-            OnCompleteMessage = nameof(SettingButtonIn), OnCompleteTarget = SceneObject,
+            Amount = Vector3.One, Time = 0.4f, Delay = 0f, Ease = EaseType.EaseOutBack, OnComplete = SettingButtonIn,
         });
     }
 
     private void MoveWizardAside(EaseType ease)
     {
-        var z = WizardMiniVorn!.Transform.Position.Z;
-        Tween.MoveTo(WizardMiniVorn, new TweenArgs
+        var z = Wizard!.Transform.Position.Z;
+        Tween.MoveTo(Wizard, new TweenArgs
             { Amount = new Vector3(15f, 2.3f, z), Time = 0.5f, Delay = 1.5f, Ease = ease });
     }
 
@@ -595,5 +590,10 @@ public sealed class MenuController : Behaviour, IRoundMenu
         return t;
     }
 
-    private static bool SoundOn => GameSettings.Instance.Sound;
+    // A continuation about one of the menu's pieces. It captures the piece, so it is not the menu's own method and
+    // the engine cannot tell when the menu has gone: it asks itself.
+    private Action For(Action<SceneObject> act, SceneObject piece) => () =>
+    {
+        if (!IsDestroyed) act(piece);
+    };
 }

@@ -7,14 +7,20 @@ namespace Sifferteatern.Menu;
 /// halfway through, and a hat tip. One wand animation at a time.</summary>
 public sealed class MenuCreature : Behaviour
 {
-    public ParticleSystem? ParWandCharge;
-    public SceneObject? WandArm;
-    public SceneObject? HatArm;
-    public SceneObject? Body;
-    public bool isPlaying;
-    public SceneObject? Target;
-    public string Message = "";
-    public ParticleSystem? CurrentParCharging;
+    public ParticleSystem? ParWandCharge { get; init; }
+    public SceneObject? WandArm { get; init; }
+    public SceneObject? HatArm { get; init; }
+    public SceneObject? Body { get; init; }
+
+    private bool playing;
+    // What the running spell calls halfway through.
+    private Action? spell;
+
+    /// <summary>The sparkle of the running spell; public for the tests that watch it go.</summary>
+    public ParticleSystem? CurrentParCharging { get; private set; }
+
+    /// <summary>Who the running spell calls: the receiver's component, seen by tests.</summary>
+    public object? SpellReceiver => spell?.Target;
 
     protected internal override void Start()
     {
@@ -22,31 +28,31 @@ public sealed class MenuCreature : Behaviour
             if (part is not null) Tween.Init(part);
     }
 
-    public bool IsPlaying() => isPlaying;
+    public bool IsPlaying() => playing;
 
     public void PlayChangeCrateAnimation(float startDelay)
     {
-        if (isPlaying) return;
-        isPlaying = true;
-        Rotate(WandArm, -12f, 0.2f, startDelay, EaseType.EaseOutBack, nameof(CrateWandDown));
+        if (playing) return;
+        playing = true;
+        Rotate(WandArm, -12f, 0.2f, startDelay, EaseType.EaseOutBack, CrateWandDown);
     }
 
-    public void CrateWandDown() => Rotate(WandArm, 30f, 0.2f, 0.1f, EaseType.EaseOutSine, nameof(CrateMoveWandBack));
+    private void CrateWandDown() => Rotate(WandArm, 30f, 0.2f, 0.1f, EaseType.EaseOutSine, CrateMoveWandBack);
 
-    public void CrateMoveWandBack() => Rotate(WandArm, 0f, 0.4f, 0.05f, EaseType.EaseInSine, nameof(CrateDone));
+    private void CrateMoveWandBack() => Rotate(WandArm, 0f, 0.4f, 0.05f, EaseType.EaseInSine, CrateDone);
 
-    public void CrateDone() => isPlaying = false;
+    private void CrateDone() => playing = false;
 
-    public void PlayWandAnimation(SceneObject? trgt, string msg)
+    /// <summary>The full spell; <paramref name="spell"/> is called when the wand flicks, 1.8 s in.</summary>
+    public void PlayWandAnimation(Action? spell)
     {
-        if (isPlaying) return;
-        Target = trgt;
-        Message = msg;
-        isPlaying = true;
-        Rotate(WandArm, -12f, 0.4f, 0f, EaseType.EaseOutBack, nameof(ShakeWand));
+        if (playing) return;
+        this.spell = spell;
+        playing = true;
+        Rotate(WandArm, -12f, 0.4f, 0f, EaseType.EaseOutBack, ShakeWand);
     }
 
-    public void ShakeWand()
+    private void ShakeWand()
     {
         if (ParWandCharge is not null)
             CurrentParCharging = World.Instantiate(ParWandCharge.SceneObject, new Vector3(3.7f, 6.1f, -10f))
@@ -56,47 +62,43 @@ public sealed class MenuCreature : Behaviour
             WandUp();
             return;
         }
-        Tween.ShakeRotation(WandArm, new TweenArgs
-            { Z = 3.3f, Time = 1f, OnCompleteMessage = nameof(WandUp), OnCompleteTarget = SceneObject });
+        Tween.ShakeRotation(WandArm, new TweenArgs { Z = 3.3f, Time = 1f, OnComplete = WandUp });
     }
 
-    public void WandUp()
+    private void WandUp()
     {
         CurrentParCharging?.Stop();
-        Rotate(WandArm, 30f, 0.2f, 0.2f, EaseType.EaseOutSine, nameof(MoveWandBack));
+        Rotate(WandArm, 30f, 0.2f, 0.2f, EaseType.EaseOutSine, MoveWandBack);
         Rotate(SceneObject, -3.5f, 0.5f, 0.25f, EaseType.EaseOutBack);
         Rotate(HatArm, -28f, 0.5f, 0.3f, EaseType.EaseOutBack);
     }
 
-    public void MoveWandBack()
+    private void MoveWandBack()
     {
-        World.SendMessage(Target, Message);
-        Rotate(WandArm, 0f, 0.8f, 0.25f, EaseType.EaseInSine, nameof(TipHat));
+        if (spell is not null) World.Call(spell);
+        Rotate(WandArm, 0f, 0.8f, 0.25f, EaseType.EaseInSine, LowerHat);
         Rotate(SceneObject, 0f, 0.3f, 0.75f, EaseType.EaseInSine);
     }
 
-    public void TipHat() => Rotate(HatArm, 0f, 0.4f, 0.05f, EaseType.EaseOutSine, nameof(AnimationDone));
+    private void LowerHat() => Rotate(HatArm, 0f, 0.4f, 0.05f, EaseType.EaseOutSine, AnimationDone);
 
+    /// <summary>Raises the hat and leaves it up; works during an animation too.</summary>
     public void TipHat(float delay) => Rotate(HatArm, -28f, 0.5f, delay, EaseType.EaseOutBack);
 
-    public void AnimationDone()
+    private void AnimationDone()
     {
         if (CurrentParCharging is not null) World.Destroy(CurrentParCharging.SceneObject);
         CurrentParCharging = null;
-        isPlaying = false;
+        playing = false;
     }
 
-    private void Rotate(SceneObject? part, float z, float time, float delay, EaseType ease, string? onComplete = null)
+    private void Rotate(SceneObject? part, float z, float time, float delay, EaseType ease, Action? onComplete = null)
     {
         if (part is null)
         {
-            if (onComplete is not null) World.SendMessage(SceneObject, onComplete);
+            if (onComplete is not null) World.Call(onComplete);
             return;
         }
-        Tween.RotateTo(part, new TweenArgs
-        {
-            Z = z, Time = time, Delay = delay, Ease = ease,
-            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
-        });
+        Tween.RotateTo(part, new TweenArgs { Z = z, Time = time, Delay = delay, Ease = ease, OnComplete = onComplete });
     }
 }

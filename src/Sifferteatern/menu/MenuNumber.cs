@@ -14,40 +14,45 @@ public sealed class MenuNumber : Behaviour
     private const float LowerRowY = 2.0f;
     private const float RiseDepth = 5f;
 
-    public SpriteCollection? NumbersSpriteData;
-    public SpriteCollection? CountingData;
-    public Sprite? BaseSprite;
-    public SceneObject? CountingStick;
-    public AudioClip?[] UpdownSFX = [];
-    public Sprite? Sprite;
-    public TouchButton? Button;
-    public NumberRecord? Number;
-    public int CurNr;
-    public bool isPlaying;
-    public int PreviousRandomNr;
+    public SpriteCollection? NumbersSpriteData { get; init; }
+    public SpriteCollection? CountingData { get; init; }
+    public Sprite? BaseSprite { get; init; }
+    public SceneObject? CountingStick { get; init; }
+    /// <summary>The push-down, lift-up and counting-note clips, in that order.</summary>
+    public AudioClip?[] UpdownSFX { get; init; } = [];
+
+    public NumberRecord? Number { get; private set; }
+    public int CurNr { get; private set; }
+    /// <summary>The figure's own button; the menu showcase presses it as a child would.</summary>
+    public TouchButton? Button { get; private set; }
+
+    private Sprite? figure;
+    private bool playing;
+    // The picture of the last show, never shown twice in a row.
+    private int previousPicture;
 
     public void Initialize(NumberRecord nr)
     {
         Number = nr;
         CurNr = nr.Number;
-        Sprite = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
+        figure = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
         Button = SceneObject.GetComponentInChildren<TouchButton>(includeInactive: true);
-        var figure = NumbersSpriteData?.ByName(CurNr.ToString());
-        if (Sprite is not null && NumbersSpriteData is not null && figure is not null)
-            Sprite.SetSprite(NumbersSpriteData, figure.Id);
+        var look = NumbersSpriteData?.ByName(CurNr.ToString());
+        if (figure is not null && NumbersSpriteData is not null && look is not null)
+            figure.SetSprite(NumbersSpriteData, look.Id);
         // Without the figures' collection at all, the menu's builder has said so already.
         else if (NumbersSpriteData is null) Log.InfoOnce($"No menu figure named {CurNr}");
         else Log.WarningOnce($"No menu figure named {CurNr}");
         if (Button is not null) Button.Pressed += ButtonPressed;
     }
 
-    public bool IsPlaying() => isPlaying;
+    public bool IsPlaying() => playing;
 
     public void ButtonPressed(TouchButton source)
     {
         var menu = MenuController.Instance;
         if (menu is not null && (menu.IsTransitioning() || menu.IsPlayingNumberAnimation())) return;
-        if (Number?.VoiceNumber is { } voice && SoundOn) SoundHelper.PlaySound(voice);
+        GameAudio.SpeakAsEffect(Number?.VoiceNumber);
         HideNumbers(true);
     }
 
@@ -68,7 +73,7 @@ public sealed class MenuNumber : Behaviour
             var item = children[k].SceneObject;
             if (k < RowLength)
             {
-                if (SoundOn && Clip(2) is { } note) SoundQueue.Instance?.AddSound(note, delay, 0.4f, pitch);
+                GameAudio.QueueEffect(Clip(2), delay, volume: 0.4f, pitch: pitch);
                 pitch -= Random.Range(0.03f, 0.05f);
                 delay += Random.Range(0.02f, 0.05f);
             }
@@ -84,12 +89,12 @@ public sealed class MenuNumber : Behaviour
         }
 
         var messenger = show.AddComponent<DelayedCall>();
-        if (showNewNr) messenger.Init(SceneObject, nameof(DestroyOldNumberAndShowNew), 0.5f);
-        else messenger.Init(show, nameof(DelayedCall.KillMessenger), 0.5f);
-        isPlaying = true;
+        if (showNewNr) messenger.Init(0.5f, DestroyOldNumberAndShowNew);
+        else messenger.Init(0.5f, messenger.KillMessenger);
+        playing = true;
     }
 
-    public void DestroyOldNumberAndShowNew()
+    private void DestroyOldNumberAndShowNew()
     {
         var old = World.FindWithTag(ShowTag);
         if (old is not null)
@@ -114,7 +119,7 @@ public sealed class MenuNumber : Behaviour
         {
             if (k < 8)
             {
-                if (SoundOn && Clip(2) is { } note) SoundQueue.Instance?.AddSound(note, delay, 0.7f, pitch);
+                GameAudio.QueueEffect(Clip(2), delay, volume: 0.7f, pitch: pitch);
                 pitch += Random.Range(0.04f, 0.08f);
                 delay += Random.Range(0.06f, 0.1f);
             }
@@ -144,22 +149,22 @@ public sealed class MenuNumber : Behaviour
             Tween.RotateTo(item, new TweenArgs
             {
                 Z = 0f, Time = 0.5f, Delay = m, Ease = EaseType.EaseOutBack,
-                OnCompleteMessage = last ? nameof(FinishedPlaying) : null, OnCompleteTarget = last ? SceneObject : null,
+                OnComplete = last ? FinishedPlaying : null,
             });
             Tween.MoveTo(item, new TweenArgs { Y = row.Y, Time = 0.35f, Delay = m, Ease = EaseType.EaseInSine });
             item.Transform.SetParent(show.Transform);
         }
-        isPlaying = true;
+        playing = true;
     }
 
-    public void FinishedPlaying() => isPlaying = false;
+    private void FinishedPlaying() => playing = false;
 
     public string GetObjectName()
     {
         int r;
         do r = Random.Range(1, 11);
-        while (r == PreviousRandomNr);
-        PreviousRandomNr = r;
+        while (r == previousPicture);
+        previousPicture = r;
         return (r - 1).ToString();
     }
 
@@ -189,10 +194,8 @@ public sealed class MenuNumber : Behaviour
 
     private void PlayPress(AudioClip? clip)
     {
-        if (clip is not null && SoundOn) SoundHelper.PlaySound(clip, 0.6f, Random.Range(0.9f, 1.1f));
+        GameAudio.EffectVaried(clip, 0.6f, 0.9f, 1.1f);
     }
 
     private AudioClip? Clip(int index) => index < UpdownSFX.Length ? UpdownSFX[index] : null;
-
-    private static bool SoundOn => GameSettings.Instance.Sound;
 }

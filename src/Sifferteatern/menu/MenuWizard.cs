@@ -7,13 +7,17 @@ namespace Sifferteatern.Menu;
 /// <summary>The menu's wizard, who conjures the shown numbers and casts a rank rise.</summary>
 public sealed class MenuWizard : Behaviour
 {
-    public SceneObject? Body;
-    public SceneObject? WandArm;
-    public SceneObject? HatArm;
-    public AudioClip? SwooschSFX;
-    public AudioClip? LetterSFX;
-    public SceneObject? Shadow;
-    public bool StartupFix;
+    public SceneObject? Body { get; init; }
+    public SceneObject? WandArm { get; init; }
+    public SceneObject? HatArm { get; init; }
+    public AudioClip? SwooschSFX { get; init; }
+    public AudioClip? LetterSFX { get; init; }
+    public SceneObject? Shadow { get; init; }
+
+    // The first cast after the scene starts is silent.
+    private bool castBefore;
+    // What the rank rise calls when the spell lands.
+    private Action? rankCast;
 
     protected internal override void Start()
     {
@@ -36,7 +40,7 @@ public sealed class MenuWizard : Behaviour
 
     public void LevelUp(float startDelay) => Cast(startDelay, wandAngle: -38f);
 
-    public void ChangeNumber2()
+    private void ChangeNumber2()
     {
         Rotate(Body, -20f, 0.1f, 0.3f, EaseType.EaseInOutSine);
         Rotate(WandArm, 0f, 0.2f, 0.4f, EaseType.EaseOutSine);
@@ -45,10 +49,10 @@ public sealed class MenuWizard : Behaviour
         // Turns nothing: it only times the way back to rest.
         if (WandArm is not null)
             Tween.RotateBy(WandArm, new TweenArgs
-                { Z = 0f, Time = 0.3f, Delay = 0.61f, OnCompleteMessage = nameof(WizardIdle), OnCompleteTarget = SceneObject });
+                { Z = 0f, Time = 0.3f, Delay = 0.61f, OnComplete = WizardIdle });
     }
 
-    public void WizardIdle()
+    private void WizardIdle()
     {
         if (Body is not null)
             Tween.MoveTo(Body, new TweenArgs { X = 15f, Y = 2.5f, Time = 0.5f, Ease = EaseType.EaseInSine });
@@ -59,47 +63,47 @@ public sealed class MenuWizard : Behaviour
         Rotate(SceneObject, 3f, 3f, 0f, EaseType.EaseInOutSine);
     }
 
-    public void RankUp()
+    /// <summary>Casts a rank rise; <paramref name="cast"/> is called when the spell lands, 2.8 s in.</summary>
+    public void RankUp(Action? cast)
     {
-        if (StartupFix && GameSettings.Instance.Sound && SwooschSFX is not null)
-            SoundQueue.Instance?.AddSound(SwooschSFX, 0f, 0.6f, Random.Range(0.9f, 1.1f));
-        StartupFix = true;
+        rankCast = cast;
+        if (castBefore) GameAudio.QueueEffectVaried(SwooschSFX, 0f, 0.6f, 0.9f, 1.1f);
+        castBefore = true;
 
         if (Body is not null) Tween.MoveTo(Body, new TweenArgs { X = 0f, Time = 0.3f, Ease = EaseType.EaseOutSine });
         Rotate(Body, 0f, 0.3f, 0.3f, EaseType.EaseOutSine);
         Rotate(HatArm, 340f, 0.2f, 0f, EaseType.EaseInOutSine);
-        Rotate(WandArm, 0f, 0.2f, 0f, EaseType.EaseInOutSine, nameof(RankWandArmUp));
+        Rotate(WandArm, 0f, 0.2f, 0f, EaseType.EaseInOutSine, RankWandArmUp);
     }
 
-    public void RankWandArmUp()
+    private void RankWandArmUp()
     {
         if (WandArm is not null)
             Tween.ShakeRotation(WandArm, new TweenArgs
-                { Z = 5.3f, Time = 2f, OnCompleteMessage = nameof(RankCast), OnCompleteTarget = SceneObject });
+                { Z = 5.3f, Time = 2f, OnComplete = RankCast });
     }
 
-    public void RankCast()
+    private void RankCast()
     {
-        if (GameSettings.Instance.Sound && LetterSFX is not null) SoundHelper.PlaySound(LetterSFX);
+        GameAudio.Effect(LetterSFX);
         Rotate(Body, -20f, 0.1f, 0.3f, EaseType.EaseInOutSine);
-        Rotate(WandArm, 0f, 0.2f, 0.4f, EaseType.EaseOutSine, nameof(RankIncreaseRank));
+        Rotate(WandArm, 0f, 0.2f, 0.4f, EaseType.EaseOutSine, RankIncreaseRank);
         Rotate(HatArm, 300f, 0.1f, 0.4f, EaseType.EaseOutSine);
         Rotate(HatArm, 340f, 1f, 0.8f, EaseType.EaseOutSine);
         if (WandArm is not null)
             Tween.RotateBy(WandArm, new TweenArgs
             {
-                Z = 0f, Time = 0.3f, Delay = 0.61f, OnCompleteMessage = nameof(RankCastFinished), OnCompleteTarget = SceneObject,
+                Z = 0f, Time = 0.3f, Delay = 0.61f, OnComplete = RankCastFinished,
             });
     }
 
-    public void RankIncreaseRank()
+    private void RankIncreaseRank()
     {
-        var menu = MenuController.Instance;
-        if (menu is null) Log.Error("The wizard cast a rank rise but no menu is there to raise it");
-        else World.SendMessage(menu.SceneObject, "IncreaseRank");
+        if (rankCast is null) Log.Error("The wizard cast a rank rise but no menu is there to raise it");
+        else World.Call(rankCast);
     }
 
-    public void RankCastFinished() => WizardIdle();
+    private void RankCastFinished() => WizardIdle();
 
     public void ClickedOn()
     {
@@ -109,30 +113,25 @@ public sealed class MenuWizard : Behaviour
             { X = 1f, Y = 1f, Time = 0.1f, Delay = 0.102f, Ease = EaseType.EaseInOutSine });
     }
 
-    // The first cast after the scene starts is silent.
     private void Cast(float startDelay, float wandAngle)
     {
-        if (StartupFix && GameSettings.Instance.Sound)
+        if (castBefore)
         {
-            var queue = SoundQueue.Instance;
-            if (SwooschSFX is not null) queue?.AddSound(SwooschSFX, 0f, 0.6f, Random.Range(0.9f, 1.1f));
-            if (LetterSFX is not null) queue?.AddSound(LetterSFX, 0.14f, 0.8f, Random.Range(0.9f, 1.1f));
+            GameAudio.QueueEffectVaried(SwooschSFX, 0f, 0.6f, 0.9f, 1.1f);
+            GameAudio.QueueEffectVaried(LetterSFX, 0.14f, 0.8f, 0.9f, 1.1f);
         }
-        StartupFix = true;
+        castBefore = true;
 
         if (Body is not null) Tween.MoveTo(Body, new TweenArgs { X = 8f, Time = 0.3f, Ease = EaseType.EaseOutSine });
         Rotate(Body, -5f, 0.3f, 0.3f, EaseType.EaseOutSine);
         Rotate(HatArm, 340f, 0.2f, startDelay, EaseType.EaseInOutSine);
-        Rotate(WandArm, wandAngle, 0.2f, startDelay, EaseType.EaseInOutSine, nameof(ChangeNumber2));
+        Rotate(WandArm, wandAngle, 0.2f, startDelay, EaseType.EaseInOutSine, ChangeNumber2);
     }
 
-    private void Rotate(SceneObject? part, float z, float time, float delay, EaseType ease, string? onComplete = null)
+    // Without the part, the step ends there: nothing calls its continuation.
+    private void Rotate(SceneObject? part, float z, float time, float delay, EaseType ease, Action? onComplete = null)
     {
         if (part is null) return;
-        Tween.RotateTo(part, new TweenArgs
-        {
-            Z = z, Time = time, Delay = delay, Ease = ease,
-            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
-        });
+        Tween.RotateTo(part, new TweenArgs { Z = z, Time = time, Delay = delay, Ease = ease, OnComplete = onComplete });
     }
 }

@@ -12,28 +12,32 @@ public sealed class SettingsBoard : Behaviour
     private const float BoardZ = -95f;
     private const float VeilZ = -90f;
 
-    public Fader? Fader;
-    public Vector3 SpawnOffset;
-    public float TransitionOnTime = 2.5f;
-    public EaseType TransitionOnEasetype = EaseType.EaseOutBack;
-    public float TransitionOffTime = 1f;
-    public EaseType TransitionOffEasetype = EaseType.EaseInSine;
-    public AudioClip? DownSFX;
-    public AudioClip? UpSFX;
-    public AudioClip? FlipSFX;
-    public Fader? CurrentFader;
-    public SettingsToggle[] SettingBtns = [];
-    public TouchButton? CloseButton;
-    public SceneObject? MessageTarget;
-    public string Message = "";
+    /// <summary>The template of the veil that darkens the stage.</summary>
+    public Fader? Fader { get; init; }
+    /// <summary>Where the board waits off screen, from the top centre.</summary>
+    public Vector3 SpawnOffset { get; init; }
+    public float TransitionOnTime { get; init; } = 2.5f;
+    public EaseType TransitionOnEasetype { get; init; } = EaseType.EaseOutBack;
+    public float TransitionOffTime { get; init; } = 1f;
+    public EaseType TransitionOffEasetype { get; init; } = EaseType.EaseInSine;
+    public AudioClip? DownSFX { get; init; }
+    public AudioClip? UpSFX { get; init; }
+    public AudioClip? FlipSFX { get; init; }
 
-    public void Initialize(SceneObject? msgTarget, string msg)
+    // The board's pieces, public for the showcase and the tests that press them.
+    public Fader? CurrentFader { get; private set; }
+    public SettingsToggle[] SettingBtns { get; private set; } = [];
+    public TouchButton? CloseButton { get; private set; }
+
+    // The opener's continuation once the board has gone.
+    private Action? closed;
+
+    /// <summary>Who hears that the board has gone (the opener); public for the tests that check it.</summary>
+    public object? ReportsTo => closed?.Target;
+
+    public void Initialize(Action? closed)
     {
-        if (msgTarget is not null)
-        {
-            MessageTarget = msgTarget;
-            Message = msg;
-        }
+        if (closed is not null) this.closed = closed;
         SettingBtns = SceneObject.GetComponentsInChildren<SettingsToggle>().ToArray();
 
         var close = SceneObject.FindChild("close");
@@ -49,16 +53,13 @@ public sealed class SettingsBoard : Behaviour
         var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
         Transform.Position = new Vector3(anchor.X + SpawnOffset.X, anchor.Y + SpawnOffset.Y, BoardZ);
 
-        if (GameSettings.Instance.Sound)
-        {
-            if (DownSFX is not null) SoundHelper.PlaySound(DownSFX);
-            if (FlipSFX is not null) SoundQueue.Instance?.AddSound(FlipSFX, null, 1f, 0.6f, 1.2f);
-        }
+        GameAudio.Effect(DownSFX);
+        GameAudio.QueueEffect(FlipSFX, 1f, volume: 0.6f, pitch: 1.2f);
 
         Tween.MoveTo(SceneObject, new TweenArgs
         {
             X = anchor.X, Y = anchor.Y, Time = TransitionOnTime, Ease = TransitionOnEasetype,
-            OnCompleteMessage = nameof(TransitionOnDone), OnCompleteTarget = SceneObject,
+            OnComplete = TransitionOnDone,
         });
 
         if (Fader is null) Log.Warning($"The prompt {Name} has no veil to darken the stage with");
@@ -75,12 +76,12 @@ public sealed class SettingsBoard : Behaviour
         }
     }
 
-    public void TransitionOnDone()
+    private void TransitionOnDone()
     {
         foreach (var toggle in SettingBtns) toggle.EnableButton();
     }
 
-    public void CloseButtonPressed(TouchButton source) => TransitionOff();
+    private void CloseButtonPressed(TouchButton source) => TransitionOff();
 
     public void TransitionOff()
     {
@@ -91,23 +92,22 @@ public sealed class SettingsBoard : Behaviour
                 { Z = -170f, Time = 0.3f, Ease = EaseType.EaseInSine });
         }
         foreach (var toggle in SettingBtns) toggle.DisableButton();
-        if (GameSettings.Instance.Sound && UpSFX is not null) SoundHelper.PlaySound(UpSFX, 0.7f);
+        GameAudio.Effect(UpSFX, 0.7f);
 
         var anchor = ScreenPositions.GetPosition(AnchorPoint.UpperCenter);
         Tween.MoveTo(SceneObject, new TweenArgs
         {
             Amount = new Vector3(anchor.X + SpawnOffset.X, anchor.Y + SpawnOffset.Y, BoardZ),
-            Time = TransitionOffTime, Ease = TransitionOffEasetype,
-            OnCompleteMessage = nameof(TransitionOffDone), OnCompleteTarget = SceneObject,
+            Time = TransitionOffTime, Ease = TransitionOffEasetype, OnComplete = TransitionOffDone,
         });
 
         if (CurrentFader.Exists())
             CurrentFader.FadeTo(CurrentFader.GetCurrentColor(), Color.Clear, 0.3f, true);
     }
 
-    public void TransitionOffDone()
+    private void TransitionOffDone()
     {
-        if (MessageTarget.Exists()) World.SendMessage(MessageTarget, Message);
+        if (closed is not null) World.Call(closed);
         World.Destroy(SceneObject);
     }
 }

@@ -6,13 +6,16 @@ namespace Sifferteatern.Menu;
 /// <summary>One toggle of the settings prompt: flips its switch and shows the on or off picture.</summary>
 public sealed class SettingsToggle : Behaviour
 {
-    public SettingsType Type;
-    public Sprite? Sprite;
-    public TouchButton? Button;
+    public SettingsType Type { get; init; }
+
+    /// <summary>The toggle's button; the prompt showcase presses it as a child would.</summary>
+    public TouchButton? Button { get; private set; }
+
+    private Sprite? picture;
 
     public void Initialize()
     {
-        Sprite = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
+        picture = SceneObject.GetComponentInChildren<Sprite>(includeInactive: true);
         if (Button is not null) Button.Pressed -= ButtonPressed;
         Button = GetComponent<TouchButton>();
         SetSprite();
@@ -39,7 +42,7 @@ public sealed class SettingsToggle : Behaviour
             SettingsType.Sound => (settings.Sound, "sounds"),
             _ => (settings.Voice, "voice"),
         };
-        Sprite?.SetSprite(name + (on ? "_on" : "_off"));
+        picture?.SetSprite(name + (on ? "_on" : "_off"));
     }
 
     public void ButtonPressed(TouchButton source)

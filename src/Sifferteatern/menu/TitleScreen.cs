@@ -12,7 +12,7 @@ public sealed class TitleScreen : Behaviour
     private const float CameraStartY = -9.9f;
     private const float CameraStageY = 1f;
 
-    public TouchButton? PlayBtn;
+    // The title's pieces. Set by its builder after the title exists, so that the title starts before its pieces.
     public SceneObject? Logo;
     public SceneObject? Firstrow;
     public SceneObject? FirstrowTumsa;
@@ -29,11 +29,17 @@ public sealed class TitleScreen : Behaviour
     public AudioClip? Announcer;
     public AudioClip? ChooseLetters;
     public AudioClip? CymbalSFX;
-    public SceneObject? RandomTumsa;
-    public float PopcornTimer;
-    public float PopcornTimerLimit = 1f;
-    public bool StartPopcorn;
-    public Sprite? PlayBtnSprite;
+
+    // What the title is doing, public for the tests that watch it.
+    public TouchButton? PlayBtn { get; private set; }
+    /// <summary>The creature the last popcorn burst came from.</summary>
+    public SceneObject? RandomTumsa { get; private set; }
+    /// <summary>Seconds between popcorn bursts: slow at first, quick once play is pressed.</summary>
+    public float PopcornTimerLimit { get; private set; } = 1f;
+    public bool StartPopcorn { get; private set; }
+
+    private float popcornTimer;
+    private Sprite? playBtnSprite;
 
     // Every transform of each row container, the container first; drawn from at every burst.
     private readonly List<SceneObject>[] rows = [new(), new(), new()];
@@ -43,8 +49,7 @@ public sealed class TitleScreen : Behaviour
         World.Screen.TargetFrameRate = 60;
         World.Input.MultiTouchEnabled = false;
 
-        var music = MusicPlayer.Instance;
-        music?.Play(music.MusicTitle, 0f, 1f);
+        MusicPlayer.Instance?.PlayTitle();
 
         if (World.MainCamera is { } camera)
         {
@@ -52,12 +57,9 @@ public sealed class TitleScreen : Behaviour
             camera.Transform.Position = new Vector3(p.X, CameraStartY, p.Z);
         }
 
-        var settings = GameSettings.Instance;
-        if (settings.Music && Audience is not null)
-        {
-            Audience.SpatialBlend = 0f;
-            Audience.Play();
-        }
+        // Flat, not placed: the murmur fills the hall.
+        if (Audience is not null) Audience.SpatialBlend = 0f;
+        GameAudio.PlayMusic(Audience);
 
         var btn = SceneObject.FindChild("btn");
         PlayBtn = btn?.GetComponent<TouchButton>();
@@ -66,7 +68,7 @@ public sealed class TitleScreen : Behaviour
         else
         {
             PlayBtn.Pressed += PlayPressed;
-            PlayBtnSprite = btn.GetComponent<Sprite>();
+            playBtnSprite = btn.GetComponent<Sprite>();
             Tween.MoveTo(btn, new TweenArgs
                 { Y = -2f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack });
         }
@@ -74,10 +76,10 @@ public sealed class TitleScreen : Behaviour
             Tween.MoveAdd(Logo, new TweenArgs
             {
                 Y = -1.5f, IsLocal = true, Time = 0.6f, Delay = 0.5f, Ease = EaseType.EaseOutBack,
-                OnCompleteMessage = nameof(LogoIdle), OnCompleteTarget = SceneObject,
+                OnComplete = LogoIdle,
             });
 
-        if (settings.Voice && Announcer is not null) SoundQueue.Instance?.AddSound(Announcer, 0.7f, 1f, 1f);
+        GameAudio.QueueSpeech(Announcer, 0.7f);
 
         Collect(FirstrowTumsa, rows[0]);
         Collect(SecondrowTumsa, rows[1]);
@@ -112,8 +114,8 @@ public sealed class TitleScreen : Behaviour
 
     protected internal override void Update()
     {
-        PopcornTimer += Time.DeltaTime;
-        if (PopcornTimer < PopcornTimerLimit) return;
+        popcornTimer += Time.DeltaTime;
+        if (popcornTimer < PopcornTimerLimit) return;
 
         var row = rows[Random.Range(0, 3)];
         if (row.Count > 0 && Popcorn is not null)
@@ -125,7 +127,7 @@ public sealed class TitleScreen : Behaviour
             Popcorn.Play();
         }
         PopcornTimerLimit = StartPopcorn ? Random.Range(0.1f, 0.3f) : Random.Range(0.8f, 1.5f);
-        PopcornTimer = 0f;
+        popcornTimer = 0f;
     }
 
     public void PlayPressed(TouchButton source)
@@ -133,18 +135,11 @@ public sealed class TitleScreen : Behaviour
         World.Events.Raise("title-pressed");
         StartPopcorn = true;
         PopcornTimerLimit = Random.Range(0.01f, 0.05f);
-        PopcornTimer = 0f;
+        popcornTimer = 0f;
         if (PlayBtn is not null) PlayBtn.IsEnabled = false;
 
-        if (GameSettings.Instance.Sound)
-        {
-            if (Applause is not null)
-            {
-                Applause.Volume = 0.6f;
-                Applause.Play();
-            }
-            if (CymbalSFX is not null) SoundHelper.PlaySound(CymbalSFX);
-        }
+        GameAudio.EffectOn(Applause, 0.6f);
+        GameAudio.Effect(CymbalSFX);
 
         if (PlayBtn is not null)
         {
@@ -152,10 +147,9 @@ public sealed class TitleScreen : Behaviour
             Tween.ScaleTo(btn, new TweenArgs
             {
                 Amount = new Vector3(5f, 5f, 1f), Time = 1f, Delay = 0.2f, Ease = EaseType.EaseInOutSine,
-                OnCompleteMessage = nameof(MoveUI), OnCompleteTarget = SceneObject,
+                OnComplete = MoveUI,
             });
-            Tween.ValueTo(btn, 1f, 0f, new TweenArgs
-                { Time = 1f, OnUpdateMessage = nameof(UpdateColorFade), OnUpdateTarget = SceneObject });
+            Tween.ValueTo(btn, 1f, 0f, UpdateColorFade, new TweenArgs { Time = 1f });
         }
 
         foreach (var t in rows[0]) Jump(t, Random.Range(0.4f, 0.8f));
@@ -163,35 +157,32 @@ public sealed class TitleScreen : Behaviour
         foreach (var t in rows[2]) Jump(t, Random.Range(0.2f, 0.4f));
     }
 
-    public void UpdateColorFade(float fade)
+    private void UpdateColorFade(float fade)
     {
-        if (PlayBtnSprite is not null) PlayBtnSprite.Color = PlayBtnSprite.Color.WithAlpha(fade);
+        if (playBtnSprite is not null) playBtnSprite.Color = playBtnSprite.Color.WithAlpha(fade);
     }
 
-    public void LogoIdle()
+    private void LogoIdle()
     {
         if (Logo.Exists())
             Tween.MoveBy(Logo, new TweenArgs
                 { Y = -0.25f, Time = 1.5f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
     }
 
-    public void MoveUI()
+    private void MoveUI()
     {
-        var music = MusicPlayer.Instance;
-        music?.Play(music.MusicMenu, 1f, 0.5f);
-        var settings = GameSettings.Instance;
-        if (settings.Sound && Swoosch is not null) SoundQueue.Instance?.AddSound(Swoosch, 0.9f, 0.5f, 1.2f);
+        MusicPlayer.Instance?.PlayMenu();
+        GameAudio.QueueEffect(Swoosch, 0.9f, volume: 0.5f, pitch: 1.2f);
 
         if (World.MainCamera is { } camera)
             Tween.MoveTo(camera.SceneObject, new TweenArgs
             {
-                Y = CameraStageY, Time = 1f, Delay = 0.9f, Ease = EaseType.EaseOutSine,
-                OnCompleteMessage = nameof(DestroyTitle), OnCompleteTarget = SceneObject,
+                Y = CameraStageY, Time = 1f, Delay = 0.9f, Ease = EaseType.EaseOutSine, OnComplete = DestroyTitle,
             });
         else
         {
             Log.Warning("The title found no main camera to raise; it hands over to the menu straight away");
-            Tween.Timer(SceneObject, 0.9f, nameof(DestroyTitle));
+            Tween.Timer(SceneObject, 0.9f, DestroyTitle);
         }
         Leave(Firstrow, y: -10f, time: 0.3f);
         Leave(FirstrowTumsa, y: -10f, time: 0.3f);
@@ -203,11 +194,10 @@ public sealed class TitleScreen : Behaviour
         Leave(UI, y: 25f, time: 0.3f);
         Leave(PlayBtn?.SceneObject, y: 27f, time: 0.3f);
 
-        if (settings.Voice && ChooseLetters is not null)
-            SoundQueue.Instance?.AddSound(ChooseLetters, 2.7f, 1f, 1f);
+        GameAudio.QueueSpeech(ChooseLetters, 2.7f);
     }
 
-    public void DestroyTitle()
+    private void DestroyTitle()
     {
         World.Destroy(SceneObject);
         World.Resources.UnloadUnused();

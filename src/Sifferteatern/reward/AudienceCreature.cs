@@ -5,8 +5,22 @@ namespace Sifferteatern.Reward;
 /// <summary>One creature of the audience: hops twice for joy when asked, then sways idly.</summary>
 public sealed class AudienceCreature : Behaviour
 {
-    public float HopTime = 0.15f;
-    public bool IsMoving;
+    private const float HopTime = 0.15f;
+
+    /// <summary>Sways from its first frame on, without waiting for a first hop.</summary>
+    public bool SwaysAtOnce { get; init; }
+
+    public bool IsMoving { get; private set; }
+
+    private bool swayStarted;
+
+    protected internal override void Update()
+    {
+        // In Update, not Start: the sway draws its beat from the random source where the scene always drew it.
+        if (!SwaysAtOnce || swayStarted) return;
+        swayStarted = true;
+        Idle();
+    }
 
     public void Happy()
     {
@@ -15,10 +29,10 @@ public sealed class AudienceCreature : Behaviour
         Hop(1f, 0f, null);
         Hop(-1f, HopTime + 0.01f, null);
         Hop(1f, 2f * HopTime + 0.01f, null);
-        Hop(-1f, 3f * HopTime + 0.01f, nameof(Idle));
+        Hop(-1f, 3f * HopTime + 0.01f, Idle);
     }
 
-    public void Idle()
+    private void Idle()
     {
         IsMoving = false;
         var swayX = Random.Range(0f, 0.3f);
@@ -36,10 +50,7 @@ public sealed class AudienceCreature : Behaviour
         });
     }
 
-    private void Hop(float y, float delay, string? onComplete) =>
+    private void Hop(float y, float delay, Action? onComplete) =>
         Tween.MoveBy(SceneObject, new TweenArgs
-        {
-            Y = y, Time = HopTime, Delay = delay, Ease = EaseType.EaseInOutSine,
-            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
-        });
+            { Y = y, Time = HopTime, Delay = delay, Ease = EaseType.EaseInOutSine, OnComplete = onComplete });
 }

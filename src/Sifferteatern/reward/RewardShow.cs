@@ -13,61 +13,64 @@ public sealed class RewardShow : Behaviour, IRoundReward
     private const int AllNumbersGroup = 5;
     private const float DrainTime = 5f;
     private const float TableauTime = 10f;
-    // Sent to this object, which answers nothing of the name unless the scene puts a dancer beside it.
-    private const string NumberDance = "NumberDance";
     private static readonly Vector3 FlipUp = new(-90f, 0f, 0f);
 
-    public Sprite? Sprite;
-    public RewardSpotlight? Spotlight;
-    public ParticleSystem? ParDrainScore;
-    public ParticleSystem? ParSmokebomb;
-    public SceneObject? Rope;
-    public AudioClip? SndReward;
-    public SceneObject? BgStars;
-    public AudioClip? Sfx_spotlight;
-    public SceneObject? shadow;
-    public SceneObject? NumberLine;
-    public Vector3 PosGreen = new(8.3f, 3.6f, 1.11f);
-    public Vector3 PosBlue = new(-4.16f, 3.3f, 1.3f);
-    public Vector3 PosPurple = new(-8f, 3.6f, 1.3f);
-    public Vector3 PosRed = new(3.8f, 3.6f, 1.73f);
-    public Vector3 PosYellow = new(0.44f, 3.6f, 1.6f);
-    public Vector3 PosNr1 = new(-4f, -5.1f, 1.2f);
-    public Vector3 PosNr2 = new(0f, -5f, 1.2f);
-    public Vector3 PosNr3 = new(4f, -5.1f, 1.2f);
-    public SceneObject?[] ShadowArray = new SceneObject?[3];
-    public Sprite? Green;
-    public Sprite? Red;
-    public Sprite? Blue;
-    public Sprite? Yellow;
-    public Sprite? Purple;
-    public RewardAudience? Audience;
-    public SceneObject? Line;
-    public Sprite? CurrentGreen;
-    public Sprite? CurrentBlue;
-    public Sprite? CurrentPurple;
-    public Sprite? CurrentRed;
-    public Sprite? CurrentYellow;
-    public List<Sprite> CurrentNumbers = new();
-    public TouchButton? ContinueButton;
-    public SceneObject? CurrentBackground;
-    public SceneObject? CurrentWizardTumsa;
-    public RewardAudience? CurrentAudience;
-    public RewardSpotlight? CurrentSpotlight;
-    public List<ParticleSystem> CurrentParDrains = new();
-    public bool IsDraingingScore;
-    public float DrainDoneTime;
-    public bool SwitchCharacters;
-    public float SwitchWait;
-    public bool WaitingForEnd;
-    public float WaitForEndTime;
-    public NumberGroup? Numbers;
-    public SceneObject? CurrentRope;
-    public bool ShouldGoUpInRank;
-    public SceneObject? CurrentBgStars;
-    public SceneObject?[] ShadowsArray = [];
-    public bool IsActive;
-    public float ActiveTime;
+    /// <summary>The template of a shown number.</summary>
+    public Sprite? Sprite { get; init; }
+    public RewardSpotlight? Spotlight { get; init; }
+    public ParticleSystem? ParDrainScore { get; init; }
+    public ParticleSystem? ParSmokebomb { get; init; }
+    public SceneObject? Rope { get; init; }
+    public AudioClip? SndReward { get; init; }
+    public SceneObject? BgStars { get; init; }
+    public AudioClip? SndSpotlight { get; init; }
+    public SceneObject? NumberShadow { get; init; }
+    public SceneObject? NumberLine { get; init; }
+    public Vector3 PosGreen { get; init; } = new(8.3f, 3.6f, 1.11f);
+    public Vector3 PosBlue { get; init; } = new(-4.16f, 3.3f, 1.3f);
+    public Vector3 PosPurple { get; init; } = new(-8f, 3.6f, 1.3f);
+    public Vector3 PosRed { get; init; } = new(3.8f, 3.6f, 1.73f);
+    public Vector3 PosYellow { get; init; } = new(0.44f, 3.6f, 1.6f);
+    public Vector3 PosNr1 { get; init; } = new(-4f, -5.1f, 1.2f);
+    public Vector3 PosNr2 { get; init; } = new(0f, -5f, 1.2f);
+    public Vector3 PosNr3 { get; init; } = new(4f, -5.1f, 1.2f);
+
+    // What a show has on stage, public for the tests that follow a show through.
+    public SceneObject?[] OneToTwelveShadows { get; } = new SceneObject?[3];
+    public Sprite? Green { get; private set; }
+    public Sprite? Red { get; private set; }
+    public Sprite? Blue { get; private set; }
+    public Sprite? Yellow { get; private set; }
+    public Sprite? Purple { get; private set; }
+    public RewardAudience? Audience { get; private set; }
+    public SceneObject? Line { get; private set; }
+    public Sprite? CurrentGreen { get; private set; }
+    public Sprite? CurrentBlue { get; private set; }
+    public Sprite? CurrentPurple { get; private set; }
+    public Sprite? CurrentRed { get; private set; }
+    public Sprite? CurrentYellow { get; private set; }
+    public List<Sprite> CurrentNumbers { get; private set; } = new();
+    /// <summary>Not made by the game; a scene may give the show one.</summary>
+    public TouchButton? ContinueButton { get; init; }
+    public SceneObject? CurrentWizardTumsa { get; private set; }
+    public RewardAudience? CurrentAudience { get; private set; }
+    public RewardSpotlight? CurrentSpotlight { get; private set; }
+    public List<ParticleSystem> CurrentParDrains { get; private set; } = new();
+    public bool IsDrainingScore { get; private set; }
+    public bool SwitchCharacters { get; private set; }
+    public bool WaitingForEnd { get; private set; }
+    public SceneObject? CurrentRope { get; private set; }
+    public SceneObject?[] NumberShadows { get; private set; } = [];
+    public bool IsActive { get; private set; }
+
+    private SceneObject? currentBackground;
+    private float drainDoneTime;
+    private float switchWait;
+    private float waitForEndTime;
+    private NumberGroup? numbers;
+    private bool shouldGoUpInRank;
+    private SceneObject? currentBgStars;
+    private float activeTime;
 
     // The jumps of a number repeat for as long as it is on show; their requests are made once per number.
     private readonly Dictionary<SceneObject, TweenArgs> jumpsUp = new();
@@ -86,7 +89,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         World.Events.Raise("reward-started", GameEvents.Field("group", group.Id),
             GameEvents.Field("hadWrong", hadWrong));
         MusicPlayer.Instance?.SetVolume(0f);
-        Numbers = group;
+        numbers = group;
 
         var resources = World.Resources;
         Green = resources.Load<Sprite>("rewGreen");
@@ -99,7 +102,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
         CurrentWizardTumsa = World.Instantiate(wizard, new Vector3(0f, -2f, 1.2f));
         Tween.Init(CurrentWizardTumsa);
-        WizardIntro1();
+        WizardIntro();
 
         if (Spotlight is not null)
             CurrentSpotlight = World.Instantiate(Spotlight.SceneObject, new Vector3(0f, 0f, 2f))
@@ -107,22 +110,22 @@ public sealed class RewardShow : Behaviour, IRoundReward
         else Log.Error("The reward show has no spotlight template");
 
         IsActive = true;
-        ActiveTime = Time.Time + 5f;
+        activeTime = Time.Time + 5f;
 
-        CurrentBackground = World.Instantiate(resources.Template("RewardBG"), Vector3.Zero);
-        if (BgStars is not null) CurrentBgStars = World.Instantiate(BgStars, new Vector3(0f, 0f, 2f));
+        currentBackground = World.Instantiate(resources.Template("RewardBG"), Vector3.Zero);
+        if (BgStars is not null) currentBgStars = World.Instantiate(BgStars, new Vector3(0f, 0f, 2f));
 
         var drapes = Drapes.Instance;
         if (drapes is null) Log.Error("The reward show found no drapes to open");
-        drapes?.OpenDrapes(SceneObject, nameof(WizardStartSuckingEnergy), 1f);
+        drapes?.Open(WizardStartSuckingEnergy, 1f);
 
-        if (GameSettings.Instance.Sound && SndReward is not null) SoundQueue.Instance?.AddSound(SndReward, 1.2f);
+        GameAudio.QueueEffect(SndReward, 1.2f);
 
         var rank = RankStore.Instance.GetRank(group.Id);
-        ShouldGoUpInRank = rank == 1 || (rank == 2 && !hadWrong);
+        shouldGoUpInRank = rank == 1 || (rank == 2 && !hadWrong);
     }
 
-    public void WizardIntro1()
+    private void WizardIntro()
     {
         if (!CurrentWizardTumsa.Exists()) return;
         Tween.ScaleAdd(CurrentWizardTumsa, Bounce(-0.1f, 0.15f, 0.2f, 1.5f));
@@ -130,22 +133,21 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Tween.ScaleAdd(CurrentWizardTumsa, Bounce(-0.1f, 0.15f, 0.2f, 1.7f));
         Tween.ScaleTo(CurrentWizardTumsa, new TweenArgs
         {
-            X = 1f, Y = 1f, Time = 0.2f, Delay = 2f, Ease = EaseType.EaseInOutBounce,
-            OnCompleteMessage = nameof(WizardChargePose), OnCompleteTarget = SceneObject,
+            X = 1f, Y = 1f, Time = 0.2f, Delay = 2f, Ease = EaseType.EaseInOutBounce, OnComplete = WizardChargePose,
         });
     }
 
-    public void WizardChargePose()
+    private void WizardChargePose()
     {
         if (!CurrentWizardTumsa.Exists()) return;
         Tween.ScaleAdd(CurrentWizardTumsa, new TweenArgs
         {
             X = -0.1f, Y = 0.1f, Time = 0.2f, Delay = 1.5f, Ease = EaseType.EaseInOutBounce,
-            OnCompleteMessage = nameof(WizardChargePose2), OnCompleteTarget = SceneObject,
+            OnComplete = WizardChargePose2,
         });
     }
 
-    public void WizardChargePose2()
+    private void WizardChargePose2()
     {
         if (!CurrentWizardTumsa.Exists()) return;
         Tween.ScaleAdd(CurrentWizardTumsa, new TweenArgs
@@ -153,7 +155,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         WizardFinished(6.65f);
     }
 
-    public void WizardFinished(float delay)
+    private void WizardFinished(float delay)
     {
         if (!CurrentWizardTumsa.Exists()) return;
         // A still scale add of its own kind replaces the trembling when it begins, which ends it.
@@ -162,7 +164,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         Tween.ScaleTo(CurrentWizardTumsa, Bounce(1f, 1.2f, 0.2f, delay + 2f));
     }
 
-    public void WizardStartSuckingEnergy()
+    private void WizardStartSuckingEnergy()
     {
         if (CurrentWizardTumsa.Exists())
         {
@@ -170,12 +172,11 @@ public sealed class RewardShow : Behaviour, IRoundReward
             CurrentWizardTumsa.Transform.Position = new Vector3(p.X, p.Y, -55f);
         }
         CurrentSpotlight?.TurnOn();
-        if (GameSettings.Instance.Sound && Sfx_spotlight is not null)
-            SoundQueue.Instance?.AddSound(Sfx_spotlight, 0f);
-        SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(WizardDrainScore), 1.8f);
+        GameAudio.QueueEffect(SndSpotlight, 0f);
+        SceneObject.AddComponent<DelayedCall>().Init(1.8f, WizardDrainScore);
     }
 
-    public void WizardDrainScore()
+    private void WizardDrainScore()
     {
         if (!CurrentWizardTumsa.Exists()) return;
         CurrentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_02");
@@ -197,14 +198,14 @@ public sealed class RewardShow : Behaviour, IRoundReward
             if (drain is not null) drain.TravelPoint = drainPoint?.Transform;
         }
         board?.DrainScores(DrainTime);
-        IsDraingingScore = true;
-        DrainDoneTime = Time.Time + DrainTime;
+        IsDrainingScore = true;
+        drainDoneTime = Time.Time + DrainTime;
     }
 
     protected internal override void Update()
     {
         var now = Time.Time;
-        if (IsDraingingScore && now > DrainDoneTime)
+        if (IsDrainingScore && now > drainDoneTime)
         {
             foreach (var stream in CurrentParDrains)
             {
@@ -213,18 +214,18 @@ public sealed class RewardShow : Behaviour, IRoundReward
                 World.Destroy(stream.SceneObject, 5f);
             }
             CurrentParDrains.Clear();
-            IsDraingingScore = false;
+            IsDrainingScore = false;
             PrepareWizardExplosion();
         }
-        if (SwitchCharacters && now > SwitchWait)
+        if (SwitchCharacters && now > switchWait)
         {
             World.Destroy(CurrentWizardTumsa);
-            CreateTumsaes();
+            CreateCreatures();
             SwitchCharacters = false;
             WaitingForEnd = true;
-            WaitForEndTime = now + TableauTime;
+            waitForEndTime = now + TableauTime;
         }
-        if (WaitingForEnd && now > WaitForEndTime)
+        if (WaitingForEnd && now > waitForEndTime)
         {
             DestroyScene();
             IsActive = false;
@@ -232,9 +233,9 @@ public sealed class RewardShow : Behaviour, IRoundReward
         }
     }
 
-    public void PrepareWizardExplosion()
+    private void PrepareWizardExplosion()
     {
-        SceneObject.AddComponent<DelayedCall>().Init(SceneObject, nameof(WizardSmokeBomb), 3f);
+        SceneObject.AddComponent<DelayedCall>().Init(3f, WizardSmokeBomb);
         var scoreSign = World.FindWithTag("ScoreSign");
         var collider = scoreSign?.GetComponent<BoxCollider>();
         if (scoreSign is null || collider is null)
@@ -252,34 +253,32 @@ public sealed class RewardShow : Behaviour, IRoundReward
         scoreSign.Transform.SetParent(CurrentRope.Transform);
         Tween.MoveTo(CurrentRope, new TweenArgs
         {
-            X = 0f, Time = 2f, Delay = 1.5f, Ease = EaseType.EaseOutBack,
-            OnCompleteMessage = nameof(KillScoreSign), OnCompleteTarget = SceneObject, OnCompleteParams = scoreSign,
+            X = 0f, Time = 2f, Delay = 1.5f, Ease = EaseType.EaseOutBack, OnComplete = For(KillScoreSign, scoreSign),
         });
     }
 
-    public void KillScoreSign(SceneObject scoreSign) => World.Destroy(scoreSign);
+    private void KillScoreSign(SceneObject scoreSign) => World.Destroy(scoreSign);
 
-    public void WizardSmokeBomb()
+    private void WizardSmokeBomb()
     {
         if (CurrentWizardTumsa.Exists())
             CurrentWizardTumsa.GetComponentInChildren<Sprite>()?.SetSprite("Qxe_Win_trollkarl_03");
-        CurrentSpotlight?.TurnOff(SceneObject, nameof(KillSpotlight));
+        CurrentSpotlight?.TurnOff(KillSpotlight);
         if (ParSmokebomb is not null) World.Instantiate(ParSmokebomb.SceneObject, new Vector3(0f, 1.5f, -95f), FlipUp);
         SwitchCharacters = true;
-        SwitchWait = Time.Time + 1f;
+        switchWait = Time.Time + 1f;
     }
 
-    public void KillSpotlight()
+    private void KillSpotlight()
     {
-        var music = MusicPlayer.Instance;
-        music?.Play(music.MusicReward, 3.5f, 1f);
+        MusicPlayer.Instance?.PlayReward();
         if (CurrentSpotlight.Exists()) World.Destroy(CurrentSpotlight.SceneObject);
     }
 
-    public void CreateTumsaes()
+    private void CreateCreatures()
     {
-        var group = Numbers;
-        ShadowsArray = new SceneObject?[group?.GetSize() ?? 0];
+        var group = numbers;
+        NumberShadows = new SceneObject?[group?.GetSize() ?? 0];
         CurrentPurple = Creature(Purple, PosPurple);
         CurrentYellow = Creature(Yellow, PosYellow);
         CurrentBlue = Creature(Blue, PosBlue);
@@ -301,63 +300,61 @@ public sealed class RewardShow : Behaviour, IRoundReward
             new TweenArgs { Y = -8.5f, Time = 1f, Delay = 0.5f, Ease = EaseType.EaseInSine });
     }
 
-    public void NumberJump(SceneObject number)
+    private void NumberJump(SceneObject number)
     {
         if (!jumpsUp.TryGetValue(number, out var up))
         {
             up = new TweenArgs
             {
-                Y = 0.75f, Time = 0.22f, Delay = 1f, Ease = EaseType.EaseOutSine,
-                OnCompleteMessage = nameof(NumberJumpDown), OnCompleteTarget = SceneObject, OnCompleteParams = number,
+                Y = 0.75f, Time = 0.22f, Delay = 1f, Ease = EaseType.EaseOutSine, OnComplete = For(NumberJumpDown, number),
             };
             jumpsUp[number] = up;
         }
         Tween.MoveBy(number, up);
     }
 
-    public void NumberJumpDown(SceneObject number)
+    private void NumberJumpDown(SceneObject number)
     {
         if (!jumpsDown.TryGetValue(number, out var down))
         {
             down = new TweenArgs
             {
-                Y = -0.75f, Time = 0.22f, Ease = EaseType.EaseOutSine,
-                OnCompleteMessage = nameof(NumberJump), OnCompleteTarget = SceneObject, OnCompleteParams = number,
+                Y = -0.75f, Time = 0.22f, Ease = EaseType.EaseOutSine, OnComplete = For(NumberJump, number),
             };
             jumpsDown[number] = down;
         }
         Tween.MoveBy(number, down);
     }
 
-    public void DestroyScene()
+    private void DestroyScene()
     {
         var drapes = Drapes.Instance;
         if (drapes is null) Log.Error("The reward show found no drapes to close");
-        drapes?.CloseDrapes(SceneObject, nameof(SecondDrapesClosed));
+        drapes?.Close(SecondDrapesClosed);
     }
 
-    public void SecondDrapesClosed()
+    private void SecondDrapesClosed()
     {
-        Drapes.Instance?.CloseSecondDrape(SceneObject, nameof(DrapesClosed));
+        Drapes.Instance?.CloseSecond(DrapesClosed);
         if (!CurrentAudience.Exists()) return;
         foreach (var particles in CurrentAudience.SceneObject.GetComponentsInChildren<ParticleSystem>())
             particles.Stop();
     }
 
-    public void DrapesClosed()
+    private void DrapesClosed()
     {
         foreach (var creature in new[] { CurrentBlue, CurrentGreen, CurrentPurple, CurrentRed, CurrentYellow })
             if (creature.Exists()) World.Destroy(creature.SceneObject);
         World.Destroy(Line);
-        foreach (var s in ShadowArray) World.Destroy(s);
+        foreach (var s in OneToTwelveShadows) World.Destroy(s);
 
         Green = Red = Blue = Yellow = Purple = null;
         Audience = null;
 
-        World.Destroy(CurrentBackground);
+        World.Destroy(currentBackground);
         World.Destroy(CurrentRope);
-        World.Destroy(CurrentBgStars);
-        foreach (var s in ShadowsArray) World.Destroy(s);
+        World.Destroy(currentBgStars);
+        foreach (var s in NumberShadows) World.Destroy(s);
         GetComponent<AudioSource>()?.Stop();
 
         foreach (var number in CurrentNumbers)
@@ -369,7 +366,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         var menu = World.GetInstance<IRoundMenu>();
         if (menu is null) Log.Error("The reward show found no menu to hand back to");
         menu?.SetUpMenu();
-        if (Numbers is not null) menu?.StartTransitionOn(ShouldGoUpInRank, (NumberGroups)Numbers.Id);
+        if (numbers is not null) menu?.StartTransitionOn(shouldGoUpInRank, (NumberGroups)numbers.Id);
 
         if (!CurrentAudience.Exists()) return;
         var a = ScreenPositions.GetPosition(AnchorPoint.DownCenter);
@@ -398,7 +395,7 @@ public sealed class RewardShow : Behaviour, IRoundReward
         {
             var slot = i switch { 0 => PosNr1, 1 => PosNr2, 2 => PosNr3, _ => Vector3.Zero };
             var number = ShowNumber(group.GetNumberAt(i), template, slot, 0.1f * i);
-            ShadowsArray[i] = Shadow(number.Transform.Position + new Vector3(0f, 1.5f, 0.1f));
+            NumberShadows[i] = Shadow(number.Transform.Position + new Vector3(0f, 1.5f, 0.1f));
         }
     }
 
@@ -407,24 +404,24 @@ public sealed class RewardShow : Behaviour, IRoundReward
         if (group.GetNumberFromValue(1) is { } one)
         {
             var first = ShowNumber(one, template, PosNr1, 0.1f);
-            ShadowArray[0] = GrowIn(Shadow(first.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
+            OneToTwelveShadows[0] = GrowIn(Shadow(first.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
         }
 
         if (NumberLine is not null)
         {
             Line = World.Instantiate(NumberLine, PosNr2);
             Line.Transform.Position = Line.Transform.Position with { Y = -1.6f };
-            GrowIn(Line, NumberDance, Line);
+            GrowIn(Line);
             Timer(Line, 0.2f);
             var d = Line.Transform.Position;
-            ShadowArray[1] = GrowIn(Shadow(new Vector3(d.X, -3.5f, d.Z + 0.1f)));
+            OneToTwelveShadows[1] = GrowIn(Shadow(new Vector3(d.X, -3.5f, d.Z + 0.1f)));
         }
         else Log.Error("The reward show has no dash template");
 
         if (group.GetNumberFromValue(12) is { } twelve)
         {
             var last = ShowNumber(twelve, template, PosNr3, 0.3f);
-            ShadowArray[2] = GrowIn(Shadow(last.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
+            OneToTwelveShadows[2] = GrowIn(Shadow(last.Transform.Position + new Vector3(0f, 1.5f, 0.1f)));
         }
     }
 
@@ -440,29 +437,31 @@ public sealed class RewardShow : Behaviour, IRoundReward
 
     private SceneObject? Shadow(Vector3 position)
     {
-        if (shadow is null) return null;
-        var copy = World.Instantiate(shadow, position);
+        if (NumberShadow is null) return null;
+        var copy = World.Instantiate(NumberShadow, position);
         // The template is folded away, so that the shadows of the one-to-twelve display can grow in; every other
         // shadow unfolds at once.
-        if (Numbers?.Id != AllNumbersGroup) copy.Transform.LocalScale = Vector3.One;
+        if (numbers?.Id != AllNumbersGroup) copy.Transform.LocalScale = Vector3.One;
         return copy;
     }
 
-    private SceneObject? GrowIn(SceneObject? target, string? onComplete = null, SceneObject? param = null)
+    private static SceneObject? GrowIn(SceneObject? target)
     {
         if (target is null) return null;
-        Tween.ScaleTo(target, new TweenArgs
-        {
-            Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack,
-            OnCompleteMessage = onComplete, OnCompleteTarget = onComplete is null ? null : SceneObject,
-            OnCompleteParams = param,
-        });
+        Tween.ScaleTo(target, new TweenArgs { Amount = Vector3.One, Time = 0.4f, Delay = 0.6f, Ease = EaseType.EaseOutBack });
         return target;
     }
 
+    // A request that moves nothing times the first jump.
     private void Timer(SceneObject number, float delay) =>
-        Tween.MoveBy(number, new TweenArgs
-            { Delay = delay, OnCompleteMessage = nameof(NumberJump), OnCompleteTarget = SceneObject, OnCompleteParams = number });
+        Tween.MoveBy(number, new TweenArgs { Delay = delay, OnComplete = For(NumberJump, number) });
+
+    // A continuation about one piece of the show. It captures the piece, so the engine cannot tell when the show
+    // has gone: it asks itself.
+    private Action For(Action<SceneObject> act, SceneObject piece) => () =>
+    {
+        if (!IsDestroyed) act(piece);
+    };
 
     private Sprite? Creature(Sprite? template, Vector3 position)
     {

@@ -7,14 +7,19 @@ namespace Sifferteatern.Reward;
 /// board into the wizard.</summary>
 public sealed class ScoreDrainStream : Behaviour
 {
-    public Transform? TravelPoint;
-    public int ParticleLimit = 250;
-    public float Speed = 100f;
-    public Particle[] Particles = [];
+    /// <summary>Where the particles flow; the reward show sets it on each stream it makes.</summary>
+    public Transform? TravelPoint { get; set; }
+    public int ParticleLimit { get; init; } = 250;
+    /// <summary>The share of the way to the travel point a particle goes in a second; settable, as the tests
+    /// change it between frames.</summary>
+    public float Speed { get; set; } = 100f;
+
+    // The particles of this frame, copied out and back; allocated once.
+    private Particle[] particles = [];
 
     private bool toldMissingSystem;
 
-    protected internal override void Start() => Particles = new Particle[Math.Max(0, ParticleLimit)];
+    protected internal override void Start() => particles = new Particle[Math.Max(0, ParticleLimit)];
 
     protected internal override void Update()
     {
@@ -29,16 +34,16 @@ public sealed class ScoreDrainStream : Behaviour
         if (TravelPoint is null) return;
 
         var live = system.GetParticles();
-        var n = Math.Min(Math.Min(live.Length, ParticleLimit), Particles.Length);
-        live[..n].CopyTo(Particles);
+        var n = Math.Min(Math.Min(live.Length, ParticleLimit), particles.Length);
+        live[..n].CopyTo(particles);
         var fraction = MathF.Min(Speed * Time.DeltaTime, 1f);
         var target = TravelPoint.Position;
         for (var i = 0; i < n; i++)
         {
-            ref var p = ref Particles[i];
+            ref var p = ref particles[i];
             p.Position = Vector3.Lerp(p.Position, new Vector3(target.X, target.Y, p.Position.Z), fraction);
         }
         // Back in place, so the particles beyond the limit live on untouched.
-        Particles.AsSpan(0, n).CopyTo(live);
+        particles.AsSpan(0, n).CopyTo(live);
     }
 }

@@ -21,6 +21,23 @@ public static class GameAudio
         else SoundHelper.PlaySound(clip, volume);
     }
 
+    /// <summary>An effect at a pitch drawn between <paramref name="minPitch"/> and <paramref name="maxPitch"/>. The
+    /// pitch is drawn only when the effect plays, so a silenced effect leaves the random sequence as it was.</summary>
+    public static void EffectVaried(AudioClip? clip, float volume, float minPitch, float maxPitch)
+    {
+        if (clip is null || !SoundOn) return;
+        SoundHelper.PlaySound(clip, volume, World.Current.Random.Range(minPitch, maxPitch));
+    }
+
+    /// <summary>An effect on the caller's own source (a crowd that claps on), at <paramref name="volume"/> when
+    /// given; the source keeps its volume when the sound is off.</summary>
+    public static void EffectOn(AudioSource? source, float? volume = null)
+    {
+        if (source is null || !SoundOn) return;
+        if (volume is { } v) source.Volume = v;
+        source.Play();
+    }
+
     public static void EffectAt(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip is not null && SoundOn) SoundHelper.PlaySoundAt(clip, position, volume);
@@ -32,6 +49,14 @@ public static class GameAudio
         float pitch = 1f)
     {
         if (clip is not null && SoundOn) SoundQueue.Instance?.AddSound(clip, source, delay, volume, pitch);
+    }
+
+    /// <summary>As <see cref="QueueEffect"/> at a pitch drawn between <paramref name="minPitch"/> and
+    /// <paramref name="maxPitch"/>, drawn only when the effect is queued.</summary>
+    public static void QueueEffectVaried(AudioClip? clip, float delay, float volume, float minPitch, float maxPitch)
+    {
+        if (clip is null || !SoundOn || SoundQueue.Instance is not { } queue) return;
+        queue.AddSound(clip, null, delay, volume, World.Current.Random.Range(minPitch, maxPitch));
     }
 
     /// <summary>Speech on a temporary object; nothing when the voice is off.</summary>

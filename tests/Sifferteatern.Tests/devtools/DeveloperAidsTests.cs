@@ -54,19 +54,19 @@ public sealed class DeveloperAidsTests
     {
         var loads = 0;
         test.World.Scenes.Register("s_game", _ => loads++);
-        var menu = test.World.CreateObject("TestMenu").AddComponent<TestMenu>();
+        var menu = test.World.CreateObject("TestMenu").AddComponent<QuestionKindMenu>();
         var c = test.World.CreateObject("btnC").AddComponent<TouchButton>();
         var e = test.World.CreateObject("btnE").AddComponent<TouchButton>();
         menu.BtnC = c;
         menu.BtnE = e;
         test.Step();
 
-        menu.ButtonPressedEvent(c);
-        menu.ButtonPressedEvent(e);
+        menu.KindButtonPressed(c);
+        menu.KindButtonPressed(e);
         test.Step(2);
 
         Assert.Equal(1, loads);
-        Assert.Equal(2, test.Store.GetInt(TestMenu.KindKey, -1));
+        Assert.Equal(2, test.Store.GetInt(QuestionKindMenu.KindKey, -1));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class DeveloperAidsTests
         string? kind)
     {
         var game = ContentWorld.Create();
-        game.Store.SetInt(TestMenu.KindKey, stored);
+        game.Store.SetInt(QuestionKindMenu.KindKey, stored);
         game.World.Scenes.LoadScene(TestScenes.Game);
         game.Run(4f);
 

@@ -18,7 +18,7 @@ public sealed class RankRiseEndToEndTests
             expected + lateFrames * TestWorld.FrameTime + 1e-3f);
 
     internal static string ShownRank(string sign) =>
-        MenuController.Instance!.CurrentMenuSelection!.SceneObject.FindChild(sign)!
+        MenuController.Instance!.CurrentCarousel!.SceneObject.FindChild(sign)!
             .GetComponentInChildren<SpriteAnimator>()!.CurrentClip!.Name;
 
     private int StoredRank() => store.GetInt(RankKeyOfOneToThree, 1);
@@ -44,7 +44,7 @@ public sealed class RankRiseEndToEndTests
             Assert.Equal(1, StoredRank());
 
             // The wizard stands at the centre of the stage, over the sign, when his cast raises the rank.
-            var wizard = MenuController.Instance!.WizardMiniVorn!.GetComponent<MenuWizard>()!;
+            var wizard = MenuController.Instance!.Wizard!.GetComponent<MenuWizard>()!;
             float? wizardAt = null;
             Sifferteatern.Services.RankStore.Instance.GainedRankEvent += (_, _) =>
                 wizardAt = wizard.Body!.Transform.Position.X;

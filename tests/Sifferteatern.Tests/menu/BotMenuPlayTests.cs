@@ -28,8 +28,8 @@ public class BotMenuPlayTests
         {
             game.Step();
             var menu = MenuController.Instance;
-            var settled = menu is { CurrentPlayButton.IsEnabled: true } && menu.CanChangeLetterGroup() &&
-                          !menu.IsPlayingNumberAnimation() && menu.CurrentMenuSelection is { Moving: false };
+            var settled = menu is { CurrentPlayButton.IsEnabled: true } && menu.CanChangeGroup() &&
+                          !menu.IsPlayingNumberAnimation() && menu.CurrentCarousel is { Moving: false };
             if (!settled) { settledSince = float.NaN; continue; }
             if (float.IsNaN(settledSince)) settledSince = game.Time;
             if (sampledVisit == menus || game.Time - settledSince < 0.5f) continue;

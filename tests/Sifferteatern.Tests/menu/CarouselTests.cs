@@ -102,7 +102,7 @@ public class CarouselTests
         Assert.Equal([10, 11, 12], scene.ShownValues);
         Assert.True(strip.Moving);
         Assert.InRange(strip.CenterSpeed, 5f, 7f);
-        Assert.Null(strip.ReachedCenterTarget);
+        Assert.False(strip.ReportsWhenCentred);
         if (MathF.Abs(scene.SignX("btn-1012")) > 1f)
         {
             scene.Game.Run(0.35f);
@@ -125,7 +125,7 @@ public class CarouselTests
         var scene = new MenuScene();
         scene.RunUntilShown();
         var receiver = scene.World.CreateObject("Receiver").AddComponent<Stage.Receiver>();
-        scene.Carousel.CenterButton(NumberGroups.None, receiver.SceneObject, "Done");
+        scene.Carousel.CenterButton(NumberGroups.None, receiver.Done);
         Assert.Equal(scene.Game.Time, receiver.TimeOf("Done"));
         Assert.True(scene.World.Log.Contains(LogLevel.Warning, "FAILED TO FIND CORRECT BUTTON TO CENTER"));
         Assert.False(scene.Carousel.Moving);

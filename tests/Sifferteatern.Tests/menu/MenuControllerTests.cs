@@ -60,7 +60,7 @@ public class MenuControllerTests
             Assert.Equal(Vector3.One, number.Transform.LocalScale);
             Assert.True(Tween.Count(number.SceneObject) > 0, "the number still rocks");
         }
-        foreach (var shadow in scene.Menu.ShadowArray) Assert.Equal(Vector3.One, shadow!.Transform.LocalScale);
+        foreach (var shadow in scene.Menu.NumberShadows) Assert.Equal(Vector3.One, shadow!.Transform.LocalScale);
     }
 
     [Fact]
@@ -98,12 +98,12 @@ public class MenuControllerTests
         Assert.Equal(NumberGroups.OneToTwelve, menu.CurrentGroupIndex);
         Assert.Equal([1, 12], scene.ShownValues);
         Assert.Equal(new Vector3(-5.5f, -2.5f, 2f), menu.Line!.Transform.Position);
-        Assert.Equal([-8.5f, -5.5f, -2.1f], menu.ShadowArray.Select(s => s!.Transform.Position.X));
+        Assert.Equal([-8.5f, -5.5f, -2.1f], menu.NumberShadows.Select(s => s!.Transform.Position.X));
         scene.RunUntilShown();
         scene.Game.Run(0.5f);
-        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), menu.ShadowArray[1]!.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), menu.NumberShadows[1]!.Transform.LocalScale);
         var line = menu.Line!;
-        var shadows = menu.ShadowArray.ToArray();
+        var shadows = menu.NumberShadows.ToArray();
         var before = scene.Named("NumberRemoveBurst(Clone)").Select(b => b.Transform.Position).ToHashSet();
 
         scene.TouchSign("btn-456");
@@ -151,11 +151,11 @@ public class MenuControllerTests
             Assert.True(menu.IsTransitioningOff);
             scene.Game.RunUntil(() => !menu.IsTransitioningOff, 6f);
             MenuScene.AssertAbout(4.05f, scene.Game.Time - press);
-            Assert.Null(menu.CurrentMenuSelection);
+            Assert.Null(menu.CurrentCarousel);
             Assert.Equal(NumberGroups.None, menu.CurrentGroupIndex);
 
             // The play runs; the child goes home with the round's home button.
-            var driver = menu.CurrentGameManager!;
+            var driver = menu.CurrentRound!;
             Assert.Equal((NumberGroups.SevenToNine, 9), (driver.GroupIndex, driver.NumberGroup!.GetNumberAt(2).Number));
             Assert.Same(menu, driver.Menu);
             scene.Game.RunUntil(() => driver.BtnCurrentHome?.Btn?.IsEnabled == true, 5f, "the home button");
@@ -218,7 +218,7 @@ public class MenuControllerTests
         Assert.True(menu.CurrentPlayButton!.IsEnabled);
         var prompt = scene.World.Objects.Single(o => !o.IsDestroyed && o.GetComponent<SettingsBoard>() is not null)
             .GetComponent<SettingsBoard>()!;
-        Assert.Same(menu.SceneObject, prompt.MessageTarget);
+        Assert.Same(menu, prompt.ReportsTo);
 
         scene.Game.RunUntil(() => prompt.CloseButton is { IsEnabled: true }, 5f, "the prompt landing");
         scene.Game.Tap(prompt.CloseButton!.SceneObject);
@@ -234,9 +234,9 @@ public class MenuControllerTests
         var menu = scene.Menu;
         object?[] set =
         [
-            menu.SndNumberPopUp, menu.GameManager, menu.MenuSelector, menu.PlayButton, menu.Rope, menu.MenuNumber,
+            menu.SndNumberPopUp, menu.RoundTemplate, menu.CarouselTemplate, menu.PlayButton, menu.Rope, menu.MenuNumber,
             menu.SettingButton, menu.PromptSettings, menu.ParChangeNumbers, menu.ParRemoveNumbers,
-            menu.PlayBtnLandAudio, menu.WizardMiniVorn?.GetComponent<MenuWizard>(), menu.AudienceSFX,
+            menu.PlayBtnLandAudio, menu.Wizard?.GetComponent<MenuWizard>(), menu.AudienceMurmur,
             menu.RemoveNumberSFX, menu.SfxCymbal, menu.SfxCheer, menu.SfxRankUp, menu.NumberShadow, menu.SwooschSFX,
             menu.NumberLine, menu.CameraObject?.GetComponent<Camera>(),
         ];
@@ -245,9 +245,9 @@ public class MenuControllerTests
         Assert.Equal(Vector3.Zero, menu.NumberLine!.Transform.LocalScale);
         Assert.Equal(3, menu.MenuNumber!.UpdownSFX.Length);
         Assert.All(menu.MenuNumber.UpdownSFX, Assert.NotNull);
-        Assert.Equal("sfx-carousel-roll", menu.MenuSelector!.GetComponent<AudioSource>()!.Clip!.Name);
-        Assert.True(menu.MenuSelector.GetComponent<AudioSource>()!.Loop);
-        Assert.Equal(7, menu.MenuSelector.Order.Length);
+        Assert.Equal("sfx-carousel-roll", menu.CarouselTemplate!.GetComponent<AudioSource>()!.Clip!.Name);
+        Assert.True(menu.CarouselTemplate.GetComponent<AudioSource>()!.Loop);
+        Assert.Equal(7, menu.CarouselTemplate.Order.Length);
         Assert.NotNull(scene.World.Resources.Template("BG-6").GetComponentInChildren<Sprite>());
     }
 }

@@ -36,7 +36,7 @@ public sealed class MenuScene
     public List<(string Name, Dictionary<string, object?> Fields, float Time)> Events { get; } = new();
 
     public MenuController Menu => MenuController.Instance ?? throw new InvalidOperationException("No menu");
-    public GroupCarousel Carousel => Menu.CurrentMenuSelection ?? throw new InvalidOperationException("No carousel");
+    public GroupCarousel Carousel => Menu.CurrentCarousel ?? throw new InvalidOperationException("No carousel");
 
     public SceneObject Sign(string name) => Carousel.SceneObject.FindChild(name)!;
 
@@ -48,7 +48,7 @@ public sealed class MenuScene
 
     /// <summary>Runs until the menu shows a group and takes touches again.</summary>
     public void RunUntilShown(float timeout = 10f) =>
-        Game.RunUntil(() => Menu.CurrentGroupIndex != NumberGroups.None && Menu.CanChangeLetterGroup() &&
+        Game.RunUntil(() => Menu.CurrentGroupIndex != NumberGroups.None && Menu.CanChangeGroup() &&
                             Carousel is { Moving: false }, timeout, "the menu showing its numbers");
 
     /// <summary>Drags the strip with the finger, like a child, until the sign stands near the middle, lets it come to

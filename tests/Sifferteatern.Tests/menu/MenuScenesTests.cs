@@ -21,7 +21,7 @@ public class MenuScenesTests
         if (name == "s_menu_seven")
             Assert.Equal(7, game.World.FindWithTag(MenuNumber.ShowTag)!.Transform.ChildCount);
         if (name == "s_menu_drag")
-            Assert.NotEqual(0f, menu.CurrentMenuSelection!.SceneObject.FindChild("btn-123")!.Transform.Position.X, 1);
+            Assert.NotEqual(0f, menu.CurrentCarousel!.SceneObject.FindChild("btn-123")!.Transform.Position.X, 1);
         game.AssertNoErrors();
     }
 }

@@ -48,7 +48,7 @@ public sealed class RankRiseTests : IDisposable
     }
 
     private static string RankClip(MenuController menu, string sign) =>
-        menu.CurrentMenuSelection!.SceneObject.FindChild(sign)!.GetComponentInChildren<SpriteAnimator>()!.CurrentClip!
+        menu.CurrentCarousel!.SceneObject.FindChild(sign)!.GetComponentInChildren<SpriteAnimator>()!.CurrentClip!
             .Name;
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class RankRiseTests : IDisposable
         var world = MainScene();
         var menu = MenuController.Instance!;
         menu.StartTransitionOn(false, NumberGroups.FourToSix);
-        RunUntil(world, () => menu.CurrentPlayButton?.IsEnabled == true && menu.CanChangeLetterGroup(), 10f, "the menu");
+        RunUntil(world, () => menu.CurrentPlayButton?.IsEnabled == true && menu.CanChangeGroup(), 10f, "the menu");
         menu.PlayButtonPressed(menu.CurrentPlayButton!);
         RunUntil(world, () => !menu.IsTransitioningOff, 6f, "the play starting");
         world.CreateObject("Reward").AddComponent<RewardStandIn>().group = NumberGroups.FourToSix;
@@ -70,9 +70,9 @@ public sealed class RankRiseTests : IDisposable
         Assert.Equal("button_2", RankClip(menu, "btn-456"));
         Assert.Equal(NumberGroups.FourToSix, menu.CurrentGroupIndex);
         MenuScene.AssertAbout(rise.Time + 2f, world.Clock.Time);
-        Assert.False(menu.CurrentMenuSelection!.DraggingDisabled);
+        Assert.False(menu.CurrentCarousel!.DraggingDisabled);
         Assert.True(menu.CurrentSettingBtn!.Btn!.IsEnabled);
-        Assert.All(menu.CurrentMenuSelection.SceneObject.GetComponentsInChildren<TouchButton>(),
+        Assert.All(menu.CurrentCarousel.SceneObject.GetComponentsInChildren<TouchButton>(),
             b => Assert.True(b.IsEnabled));
         world.Step(TestWorld.FrameTime);
 

@@ -15,7 +15,7 @@ public sealed class DrainStreamTests
         var board = fixture.PlaceBoard(group, filled: 4);
         var slots = board.GetScorePositions();
         show.StartScene(group, hadWrong: true);
-        fixture.Test.RunUntil(() => show.IsDraingingScore, 10f, "The drain");
+        fixture.Test.RunUntil(() => show.IsDrainingScore, 10f, "The drain");
         var began = fixture.Test.Time;
 
         var drainPoint = show.CurrentWizardTumsa!.FindChild("Sprite0/drainPoint")!.Transform;
@@ -30,7 +30,7 @@ public sealed class DrainStreamTests
         }
         Assert.Contains(fixture.World.Log.Entries, e => e.Message == "Draining 12 score slots");
 
-        fixture.Test.RunUntil(() => !show.IsDraingingScore, 10f, "The end of the drain");
+        fixture.Test.RunUntil(() => !show.IsDrainingScore, 10f, "The end of the drain");
         Assert.InRange(fixture.Test.Time - began, 5f, 5f + TestWorld.FrameTime + 1e-3f);
         Assert.All(board.Fillings, f => Assert.Equal(-1f, f.ClipRect.Y, 4));
         Assert.All(streams, s => Assert.False(s.IsEmitting));
@@ -50,7 +50,7 @@ public sealed class DrainStreamTests
         var group = fixture.Group(1);
         fixture.PlaceBoard(group);
         show.StartScene(group, hadWrong: false);
-        fixture.Test.RunUntil(() => show.IsDraingingScore, 10f, "The drain");
+        fixture.Test.RunUntil(() => show.IsDrainingScore, 10f, "The drain");
         fixture.Test.Run(3f);
 
         var tip = show.CurrentWizardTumsa!.FindChild("Sprite0/drainPoint")!.Transform.Position;
@@ -144,8 +144,7 @@ public sealed class DrainStreamTests
         particles.MinLifetime = particles.MaxLifetime = 100f;
         particles.EmitRadius = 4f;
         particles.MaxParticles = 50;
-        var drain = stream.AddComponent<ScoreDrainStream>();
-        drain.ParticleLimit = limit;
+        var drain = stream.AddComponent(new ScoreDrainStream { ParticleLimit = limit });
         test.Step();
         particles.Emit(count);
         return (test, particles, drain);

@@ -21,18 +21,18 @@ public sealed class RewardNumbersTests
 
         Vector3[] slots = [show.PosNr1, show.PosNr2, show.PosNr3];
         Assert.Equal(3, show.CurrentNumbers.Count);
-        Assert.Equal(3, show.ShadowsArray.Length);
+        Assert.Equal(3, show.NumberShadows.Length);
         for (var i = 0; i < 3; i++)
         {
             var number = show.CurrentNumbers[i];
             Assert.Equal("figure-" + group.GetNumberAt(i).GetNumber(), number.SpriteName);
             Assert.Equal(slots[i], number.Transform.Position);
-            var shadow = show.ShadowsArray[i]!;
+            var shadow = show.NumberShadows[i]!;
             Near(slots[i] + new Vector3(0f, 1.5f, 0.1f), shadow.Transform.Position);
             Assert.Equal(Vector3.One, shadow.Transform.LocalScale);
         }
         Assert.Null(show.Line);
-        Assert.All(show.ShadowArray, Assert.Null);
+        Assert.All(show.OneToTwelveShadows, Assert.Null);
         Assert.True(show.CurrentGreen.Exists() && show.CurrentPurple.Exists() && show.CurrentRed.Exists() &&
                     show.CurrentBlue.Exists() && show.CurrentYellow.Exists());
         Assert.Equal(show.PosYellow, show.CurrentYellow!.Transform.Position);
@@ -53,9 +53,9 @@ public sealed class RewardNumbersTests
         Assert.Equal(show.PosNr1, show.CurrentNumbers[0].Transform.Position);
         Assert.Equal(show.PosNr3, show.CurrentNumbers[1].Transform.Position);
         Assert.Equal(new Vector3(0f, -1.6f, 1.2f), show.Line!.Transform.Position);
-        Assert.Equal(12, show.ShadowsArray.Length);
-        Assert.All(show.ShadowsArray, Assert.Null);
-        var shadows = show.ShadowArray.Select(s => s!).ToArray();
+        Assert.Equal(12, show.NumberShadows.Length);
+        Assert.All(show.NumberShadows, Assert.Null);
+        var shadows = show.OneToTwelveShadows.Select(s => s!).ToArray();
         Near(show.PosNr1 + new Vector3(0f, 1.5f, 0.1f), shadows[0].Transform.Position);
         Near(new Vector3(0f, -3.5f, 1.3f), shadows[1].Transform.Position);
         Near(show.PosNr3 + new Vector3(0f, 1.5f, 0.1f), shadows[2].Transform.Position);

@@ -21,7 +21,7 @@ public sealed class RewardShowSceneTests
         test.World.SetInstance<IRoundMenu>(menu);
         var show = RewardShow.Instance!;
 
-        test.RunUntil(() => show.IsDraingingScore, 10f, "The drain");
+        test.RunUntil(() => show.IsDrainingScore, 10f, "The drain");
         // Nothing of the title stands in front of the show.
         Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.GetComponent<Sifferteatern.Menu.TitleScreen>() is not null);
         Assert.Equal(slots, show.CurrentParDrains.Count);

@@ -58,8 +58,8 @@ public sealed class RewardTemplateTests
         Assert.All(new object?[]
             {
                 show.Sprite, show.Spotlight, show.ParDrainScore, show.ParSmokebomb, show.Rope, show.SndReward,
-                show.BgStars, show.Sfx_spotlight, show.shadow, show.NumberLine,
+                show.BgStars, show.SndSpotlight, show.NumberShadow, show.NumberLine,
             }, Assert.NotNull);
-        Assert.False(show.IsActive || show.IsDraingingScore || show.SwitchCharacters || show.WaitingForEnd);
+        Assert.False(show.IsActive || show.IsDrainingScore || show.SwitchCharacters || show.WaitingForEnd);
     }
 }

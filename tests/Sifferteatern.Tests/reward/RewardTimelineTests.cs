@@ -24,8 +24,8 @@ public sealed class RewardTimelineTests(ITestOutputHelper output)
         [
             (1.0f, "drapes start to open", () => drapes.RightDrape!.Position.X > Drapes.MainClosedX),
             (2.0f, "wizard to the front", () => show.CurrentWizardTumsa!.Transform.Position.Z == -55f),
-            (3.8f, "drain starts", () => show.IsDraingingScore),
-            (8.8f, "drain ends, rope comes on", () => !show.IsDraingingScore && show.CurrentRope.Exists()),
+            (3.8f, "drain starts", () => show.IsDrainingScore),
+            (8.8f, "drain ends, rope comes on", () => !show.IsDrainingScore && show.CurrentRope.Exists()),
             (11.8f, "smoke bomb", () => show.SwitchCharacters),
             (12.35f, "spotlight removed", () => show.CurrentSpotlight!.IsDestroyed),
             (12.8f, "creatures on stage", () => show.WaitingForEnd && show.CurrentGreen.Exists()),

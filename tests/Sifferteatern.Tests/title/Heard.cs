@@ -2,7 +2,7 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Tests.Title;
 
-/// <summary>Notes the named messages the prompt, the wizard and the creature send, with their game times.</summary>
+/// <summary>Notes the calls back from the prompt, the wizard and the creature, with their game times.</summary>
 public sealed class Heard : Behaviour
 {
     public readonly List<(string Name, float Time)> Messages = new();

@@ -25,11 +25,11 @@ public class MenuTumsaTests
         var first = f.World.CreateObject("First").AddComponent<Heard>();
         var second = f.World.CreateObject("Second").AddComponent<Heard>();
         var called = f.World.Clock.Time;
-        tumsa.PlayWandAnimation(first.SceneObject, "SpellCast");
+        tumsa.PlayWandAnimation(first.SpellCast);
         f.Run(0.6f);
         Assert.NotNull(tumsa.CurrentParCharging);
-        tumsa.PlayWandAnimation(second.SceneObject, "SpellCast");
-        Assert.Same(first.SceneObject, tumsa.Target);
+        tumsa.PlayWandAnimation(second.SpellCast);
+        Assert.Same(first, tumsa.SpellReceiver);
 
         f.RunUntil(() => !tumsa.IsPlaying(), 5f, "the end of the spell");
         Assert.Equal(called + 1.8f, Assert.Single(first.TimesOf("SpellCast")), Frame * 1.01f);
@@ -46,8 +46,8 @@ public class MenuTumsaTests
         var (f, tumsa) = Make();
         tumsa.PlayChangeCrateAnimation(0f);
         Assert.True(tumsa.IsPlaying());
-        tumsa.PlayWandAnimation(f.World.CreateObject("Nobody"), "SpellCast");
-        Assert.Null(tumsa.Target);
+        tumsa.PlayWandAnimation(f.World.CreateObject("Nobody").AddComponent<Heard>().SpellCast);
+        Assert.Null(tumsa.SpellReceiver);
         f.RunUntil(() => !tumsa.IsPlaying(), 2f, "the end of the flick");
         Assert.Equal(0f, tumsa.WandArm!.Transform.EulerAngles.Z, 1);
 

@@ -12,11 +12,8 @@ public class MenuWizardTests
     private static (TitleFixture F, MenuWizard Wizard, Heard Menu) Make()
     {
         var f = new TitleFixture();
-        // A stand-in menu that only listens: the wizard finds the menu through its instance.
-        var menuObject = f.World.CreateObject("MenuStandIn");
-        menuObject.SetActive(false);
-        f.World.SetInstance(menuObject.AddComponent<MenuController>());
-        var heard = menuObject.AddComponent<Heard>();
+        // A stand-in menu that only listens: the rank rise calls it back.
+        var heard = f.World.CreateObject("MenuStandIn").AddComponent<Heard>();
         var wizard = f.World.Instantiate(f.World.Resources.Template(TitleResources.MenuWizard),
             new Vector3(15f, 2.3f, 0f)).GetComponent<MenuWizard>()!;
         f.Step();
@@ -45,7 +42,7 @@ public class MenuWizardTests
         var (f, wizard, menu) = Make();
         var shadowY = wizard.Shadow!.Transform.Position.Y;
         var called = f.World.Clock.Time;
-        wizard.RankUp();
+        wizard.RankUp(menu.IncreaseRank);
         f.Run(0.35f);
         Assert.Equal(0f, wizard.Body!.Transform.Position.X, 3);
         Assert.Equal(15f, wizard.Shadow.Transform.Position.X, 3);

@@ -28,7 +28,7 @@ public class SettingsPromptTests
         var copy = f.World.Instantiate(f.World.Resources.Template(TitleResources.PromptSettings),
             new Vector3(-999f, -999f, -95f));
         var prompt = copy.GetComponent<SettingsBoard>()!;
-        prompt.Initialize(caller.SceneObject, "OptionsTransitionedOff");
+        prompt.Initialize(caller.OptionsTransitionedOff);
         return new Opened { Fixture = f, Prompt = prompt, Caller = caller, At = f.World.Clock.Time };
     }
 

@@ -56,7 +56,7 @@ public sealed class SwitchesAcrossRestartTests : IDisposable
     {
         var prompt = world.Instantiate(world.Resources.Template(TitleResources.PromptSettings),
             new Vector3(-999f, -999f, -95f)).GetComponent<SettingsBoard>()!;
-        prompt.Initialize(null, "");
+        prompt.Initialize(null);
         return prompt;
     }
 

@@ -11,30 +11,33 @@ public static class MenuBuilder
 {
     public static MenuController Build(World world, SceneObject camera)
     {
-        var menu = world.CreateObject("Menu").AddComponent<MenuController>();
         var resources = world.Resources;
         var sounds = world.Sounds;
-        menu.SndNumberPopUp = sounds.Get("sfx-number-pop");
-        menu.GameManager = resources.Load<RoundDriver>(RoundResources.RoundDriver);
-        menu.MenuSelector = resources.Load<GroupCarousel>(MenuResources.Carousel);
-        menu.PlayButton = resources.Load<TouchButton>(MenuResources.PlayButton);
-        menu.Rope = resources.Template(MenuResources.Rope);
-        menu.MenuNumber = resources.Load<MenuNumber>(MenuResources.Number);
-        menu.SettingButton = resources.Load<InterfaceButton>(ContentResources.SettingsButton);
-        menu.PromptSettings = resources.Load<SettingsBoard>(TitleResources.PromptSettings);
-        menu.ParChangeNumbers = resources.Load<ParticleSystem>(MenuResources.PopBurst);
-        menu.ParRemoveNumbers = resources.Load<ParticleSystem>(MenuResources.RemoveBurst);
-        menu.PlayBtnLandAudio = sounds.Get("sfx-play-button-land");
-        menu.WizardMiniVorn = world.Instantiate(resources.Template(TitleResources.MenuWizard));
-        menu.AudienceSFX = Murmur(world);
-        menu.RemoveNumberSFX = sounds.Get("sfx-numbers-removed");
-        menu.SfxCymbal = sounds.Get("sfx-cymbal");
-        menu.SfxCheer = sounds.Get("sfx-cheer");
-        menu.SfxRankUp = sounds.Get("sfx-rank-up");
-        menu.NumberShadow = resources.Template(MenuResources.NumberShadow);
-        menu.SwooschSFX = sounds.Get("sfx-swoosh");
-        menu.NumberLine = resources.Template(MenuResources.NumberLine);
-        menu.CameraObject = camera;
+        var menu = world.CreateObject("Menu").AddComponent(new MenuController
+        {
+            SndNumberPopUp = sounds.Get("sfx-number-pop"),
+            RoundTemplate = resources.Load<RoundDriver>(RoundResources.RoundDriver),
+            CarouselTemplate = resources.Load<GroupCarousel>(MenuResources.Carousel),
+            PlayButton = resources.Load<TouchButton>(MenuResources.PlayButton),
+            Rope = resources.Template(MenuResources.Rope),
+            MenuNumber = resources.Load<MenuNumber>(MenuResources.Number),
+            SettingButton = resources.Load<InterfaceButton>(ContentResources.SettingsButton),
+            PromptSettings = resources.Load<SettingsBoard>(TitleResources.PromptSettings),
+            ParChangeNumbers = resources.Load<ParticleSystem>(MenuResources.PopBurst),
+            ParRemoveNumbers = resources.Load<ParticleSystem>(MenuResources.RemoveBurst),
+            PlayBtnLandAudio = sounds.Get("sfx-play-button-land"),
+            AudienceMurmur = Murmur(world),
+            RemoveNumberSFX = sounds.Get("sfx-numbers-removed"),
+            SfxCymbal = sounds.Get("sfx-cymbal"),
+            SfxCheer = sounds.Get("sfx-cheer"),
+            SfxRankUp = sounds.Get("sfx-rank-up"),
+            NumberShadow = resources.Template(MenuResources.NumberShadow),
+            SwooschSFX = sounds.Get("sfx-swoosh"),
+            NumberLine = resources.Template(MenuResources.NumberLine),
+            CameraObject = camera,
+        });
+        // Made after the menu, so that his behaviours start after the menu's.
+        menu.Wizard = world.Instantiate(resources.Template(TitleResources.MenuWizard));
         return menu;
     }
 

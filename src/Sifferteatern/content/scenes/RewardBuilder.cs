@@ -13,18 +13,20 @@ public static class RewardBuilder
     {
         var show = world.CreateObject("RewardScene");
         show.AddComponent<AudioSource>();
-        var reward = show.AddComponent<RewardShow>();
         var resources = world.Resources;
-        reward.Sprite = resources.Load<Sprite>(RewardResources.Number);
-        reward.Spotlight = resources.Load<RewardSpotlight>(RewardResources.Spotlight);
-        reward.ParDrainScore = resources.Load<ParticleSystem>(RewardResources.DrainStream);
-        reward.ParSmokebomb = resources.Load<ParticleSystem>(RewardResources.SmokeBomb);
-        reward.Rope = resources.Template(RewardResources.Rope);
-        reward.SndReward = world.Sounds.Get("sfx-fanfare");
-        reward.BgStars = resources.Template(RewardResources.Stars);
-        reward.Sfx_spotlight = world.Sounds.Get("sfx-spotlight");
-        reward.shadow = resources.Template(RewardResources.NumberShadow);
-        reward.NumberLine = resources.Template(RewardResources.Dash);
+        var reward = show.AddComponent(new RewardShow
+        {
+            Sprite = resources.Load<Sprite>(RewardResources.Number),
+            Spotlight = resources.Load<RewardSpotlight>(RewardResources.Spotlight),
+            ParDrainScore = resources.Load<ParticleSystem>(RewardResources.DrainStream),
+            ParSmokebomb = resources.Load<ParticleSystem>(RewardResources.SmokeBomb),
+            Rope = resources.Template(RewardResources.Rope),
+            SndReward = world.Sounds.Get("sfx-fanfare"),
+            BgStars = resources.Template(RewardResources.Stars),
+            SndSpotlight = world.Sounds.Get("sfx-spotlight"),
+            NumberShadow = resources.Template(RewardResources.NumberShadow),
+            NumberLine = resources.Template(RewardResources.Dash),
+        });
         return reward;
     }
 }

@@ -21,11 +21,11 @@ public sealed class MenuSkill : IBotSkill
     {
         if (context.World.GetInstance<MenuController>() is not { } menu || menu.IsDestroyed) return null;
         // The group of a play that runs is done with; the menu shows the next one afterwards.
-        if (menu.CurrentGameManager.Exists())
-            next = menu.CurrentGameManager.GroupIndex == NumberGroups.OneToTwelve
+        if (menu.CurrentRound.Exists())
+            next = menu.CurrentRound.GroupIndex == NumberGroups.OneToTwelve
                 ? NumberGroups.OneToThree
-                : menu.CurrentGameManager.GroupIndex + 1;
-        if (menu.CurrentMenuSelection is not { } strip || !strip.Exists() || !menu.CanChangeLetterGroup() ||
+                : menu.CurrentRound.GroupIndex + 1;
+        if (menu.CurrentCarousel is not { } strip || !strip.Exists() || !menu.CanChangeGroup() ||
             strip.Moving || strip.DragSpeed != 0f || menu.CurrentGroupIndex == NumberGroups.None)
             return null;
 

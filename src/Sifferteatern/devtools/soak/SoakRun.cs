@@ -21,9 +21,11 @@ public static class SoakRun
     // steady play allocates.
     private const double SteadyAfterSeconds = 600;
 
-    // Sounds and bursts that remove themselves when done come and go with the moment; everything else stays.
+    // Sounds and bursts that remove themselves when done, and objects that wait for a clip's end (by message or by
+    // continuation), come and go with the moment; everything else stays.
     private static int CountLasting(World world) =>
-        world.Objects.Count(o => o.GetComponent<SoundMessage>() is null && o.GetComponent<ParticleSystem>() is null &&
+        world.Objects.Count(o => o.GetComponent<SoundMessage>() is null && o.GetComponent<ClipEndWatcher>() is null &&
+                                 o.GetComponent<ParticleSystem>() is null &&
                                  !o.Name.StartsWith("Snd:", StringComparison.Ordinal));
 
     public static SoakReport Run(World world, double gameSeconds, int seed, float accuracy = 0.8f,

@@ -63,9 +63,7 @@ public static class CarouselTemplate
     {
         item.AddComponent<BoxCollider>().Size = new Vector3(BoardWidth, BoardHeight, 0.1f);
         item.AddComponent<TouchButton>();
-        var button = item.AddComponent<GroupButton>();
-        button.Group = group;
-        button.ParSmoke = smoke;
+        item.AddComponent(new GroupButton { Group = group, ParSmoke = smoke });
 
         var board = MenuArt.Piece(item, "Board", "group-board-1", Vector3.Zero, BoardScale);
         var animator = board.SceneObject.AddComponent<SpriteAnimator>();

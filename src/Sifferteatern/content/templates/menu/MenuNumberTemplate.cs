@@ -14,13 +14,15 @@ public static class MenuNumberTemplate
     public static SceneObject Build(World world)
     {
         var root = world.CreateTemplate("MenuNumber");
-        var number = root.AddComponent<MenuNumber>();
-        number.NumbersSpriteData = MenuFigures.Build(world);
-        number.CountingData = world.Sprites.Get(MenuArt.Collection);
-        number.BaseSprite = CountingObject(world);
-        number.CountingStick = Stick(world);
-        number.UpdownSFX =
-            [world.Sounds.Get("sfx-menu-down"), world.Sounds.Get("sfx-menu-up"), world.Sounds.Get("sfx-menu-note")];
+        var number = root.AddComponent(new MenuNumber
+        {
+            NumbersSpriteData = MenuFigures.Build(world),
+            CountingData = world.Sprites.Get(MenuArt.Collection),
+            BaseSprite = CountingObject(world),
+            CountingStick = Stick(world),
+            UpdownSFX =
+                [world.Sounds.Get("sfx-menu-down"), world.Sounds.Get("sfx-menu-up"), world.Sounds.Get("sfx-menu-note")],
+        });
 
         var figure = world.CreateTemplate("Figure", root);
         figure.Transform.LocalPosition = new Vector3(0f, FigureY, 0f);

@@ -21,13 +21,15 @@ public static class PromptSettingsTemplate
     {
         var root = world.CreateTemplate("PromptSettings");
         TemplateArt.AddSprite(root, Collection, "board");
-        var prompt = root.AddComponent<SettingsBoard>();
-        prompt.Fader = fader;
-        // From above the screen: the ropes and the board are 14.6 tall.
-        prompt.SpawnOffset = new Vector3(0f, 16f, 0f);
-        prompt.DownSFX = world.Sounds.Get("sfx-prompt-drop");
-        prompt.UpSFX = world.Sounds.Get("sfx-prompt-lift");
-        prompt.FlipSFX = world.Sounds.Get("sfx-prompt-flip");
+        root.AddComponent(new SettingsBoard
+        {
+            Fader = fader,
+            // From above the screen: the ropes and the board are 14.6 tall.
+            SpawnOffset = new Vector3(0f, 16f, 0f),
+            DownSFX = world.Sounds.Get("sfx-prompt-drop"),
+            UpSFX = world.Sounds.Get("sfx-prompt-lift"),
+            FlipSFX = world.Sounds.Get("sfx-prompt-flip"),
+        });
 
         Blocker(world, root);
         Toggle(world, root, SettingsType.Music, "Music", -ToggleSpacing, "music_on");
@@ -50,7 +52,7 @@ public static class PromptSettingsTemplate
         toggle.Transform.LocalPosition = new Vector3(x, ToggleY, -0.5f);
         toggle.AddComponent<BoxCollider>().Size = new Vector3(ToggleTouchSize, ToggleTouchSize, 0.1f);
         toggle.AddComponent<TouchButton>();
-        toggle.AddComponent<SettingsToggle>().Type = type;
+        toggle.AddComponent(new SettingsToggle { Type = type });
         var icon = world.CreateTemplate("Picture", toggle);
         icon.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
         TemplateArt.AddSprite(icon, Collection, picture);

@@ -52,11 +52,7 @@ public static class RewardAudienceTemplate
             TemplateArt.AddSprite(creature, Collection, "audience-" + (1 + (firstKind + i) % Kinds));
             // The back row bobs creature by creature, so only the front row's creatures sway on their own.
             if (!swaying) continue;
-            creature.AddComponent<AudienceCreature>();
-            // Sways from the moment the audience is on; a template cannot wait, so it asks at once.
-            var start = creature.AddComponent<DelayedCall>();
-            start.Target = creature;
-            start.Message = "Idle";
+            creature.AddComponent(new AudienceCreature { SwaysAtOnce = true });
         }
     }
 

@@ -29,8 +29,7 @@ public static class RewardEffectTemplates
         particles.EndColor = new Color(1f, 0.85f, 1f, 0.35f);
         particles.StartRotationRange = 360f;
         particles.RotationSpeed = 240f;
-        var drain = stream.AddComponent<ScoreDrainStream>();
-        drain.Speed = 2.6f;
+        stream.AddComponent(new ScoreDrainStream { Speed = 2.6f });
         return stream;
     }
 

@@ -16,11 +16,11 @@ public static class MenuTumsaTemplate
     {
         var root = world.CreateTemplate("MenuTumsa");
         root.Transform.LocalPosition = Home;
-        var tumsa = root.AddComponent<MenuCreature>();
-        tumsa.Body = Part(world, root, "body", Vector3.Zero, "creature-body");
-        tumsa.WandArm = Part(world, root, "wandArm", new Vector3(-0.9f, 0.1f, -0.02f), "creature-wand-arm");
-        tumsa.HatArm = Part(world, root, "hatArm", new Vector3(0.9f, 0.2f, -0.02f), "creature-hat-arm");
-        tumsa.ParWandCharge = WandCharge(world);
+        var body = Part(world, root, "body", Vector3.Zero, "creature-body");
+        var wandArm = Part(world, root, "wandArm", new Vector3(-0.9f, 0.1f, -0.02f), "creature-wand-arm");
+        var hatArm = Part(world, root, "hatArm", new Vector3(0.9f, 0.2f, -0.02f), "creature-hat-arm");
+        root.AddComponent(new MenuCreature
+            { Body = body, WandArm = wandArm, HatArm = hatArm, ParWandCharge = WandCharge(world) });
         return root;
     }
 

@@ -20,8 +20,6 @@ public static class MenuWizardTemplate
     {
         var root = world.CreateTemplate("MenuWizard");
         root.Transform.LocalPosition = Home;
-        var wizard = root.AddComponent<MenuWizard>();
-
         var body = Part(world, root, "body", new Vector3(0f, 0.2f, 0f), "body");
         Part(world, body, "legs", new Vector3(0f, 0.05f, 0.02f), "legs");
         Part(world, body, "eyes", new Vector3(-0.02f, 3.56f, -0.01f), "eyes");
@@ -31,12 +29,11 @@ public static class MenuWizardTemplate
         hatArm.Transform.LocalEulerAngles = new Vector3(0f, 0f, 340f);
         var shadow = Part(world, root, "shadow", new Vector3(0f, FloorY - Home.Y, 0.5f), "shadow");
 
-        wizard.Body = body;
-        wizard.WandArm = wandArm;
-        wizard.HatArm = hatArm;
-        wizard.Shadow = shadow;
-        wizard.SwooschSFX = world.Sounds.Get("sfx-wizard-swoosh");
-        wizard.LetterSFX = world.Sounds.Get("sfx-wizard-sparkle");
+        root.AddComponent(new MenuWizard
+        {
+            Body = body, WandArm = wandArm, HatArm = hatArm, Shadow = shadow,
+            SwooschSFX = world.Sounds.Get("sfx-wizard-swoosh"), LetterSFX = world.Sounds.Get("sfx-wizard-sparkle"),
+        });
         return root;
     }
 

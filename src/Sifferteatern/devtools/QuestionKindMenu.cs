@@ -4,7 +4,7 @@ namespace Sifferteatern.Devtools;
 
 /// <summary>The test menu: one button per question kind; the chosen kind is stored and the single-question
 /// test scene is loaded.</summary>
-public sealed class TestMenu : Behaviour
+public sealed class QuestionKindMenu : Behaviour
 {
     public const string KindKey = "a";
 
@@ -18,10 +18,10 @@ public sealed class TestMenu : Behaviour
     protected internal override void Start()
     {
         foreach (var button in new[] { BtnA, BtnB, BtnC, BtnD, BtnE })
-            if (button is not null) button.Pressed += ButtonPressedEvent;
+            if (button is not null) button.Pressed += KindButtonPressed;
     }
 
-    public void ButtonPressedEvent(TouchButton source)
+    public void KindButtonPressed(TouchButton source)
     {
         if (Pressed) return;
         int? kind = source.Name switch
