@@ -45,7 +45,7 @@ public sealed class GearHold : Behaviour
     /// </summary>
     public void OpenSettingsBoard()
     {
-        if (GetComponent<InterfaceButton>() is { } gear && button is not null) gear.PressedEvent(button);
+        GetComponent<InterfaceButton>()?.Press();
     }
 
     protected internal override void Update()

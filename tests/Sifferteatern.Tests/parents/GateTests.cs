@@ -15,8 +15,8 @@ public sealed class GateTests
         var store = new MemorySettingsStore(new Dictionary<string, int> { [ParentOptions.LockKey] = locked ? 1 : 0 });
         var scene = new MenuScene(ContentWorld.Create(store: store));
         scene.RunUntilShown();
-        scene.Game.RunUntil(() => scene.Menu.CurrentSettingBtn?.Btn?.IsEnabled == true, 5f, "the gear");
-        return (scene, scene.Menu.CurrentSettingBtn!.SceneObject);
+        scene.Game.RunUntil(() => scene.Menu.SettingsButton?.Button?.IsEnabled == true, 5f, "the gear");
+        return (scene, scene.Menu.SettingsButton!.SceneObject);
     }
 
     private static bool BoardOpen(MenuScene scene) =>
