@@ -5,6 +5,7 @@ using Sifferteatern.Desktop;
 using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
 using Sifferteatern.Family;
+using Sifferteatern.Parents;
 using Sifferteatern.Services;
 
 var options = CommandLine.Parse(args, out var error);
@@ -14,6 +15,7 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.MakeSeededHistory is { } seededFolder) return ReportCommands.MakeSeededHistory(seededFolder, options.Seed ?? 2026);
 // The version and, after the +, the commit the build was made from.
 var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
     ?.InformationalVersion ?? "unknown";
@@ -58,6 +60,11 @@ if (folders.Problem is { } homeless)
     world.Log.Warning($"No folder to keep the game's files in ({homeless}); " +
                       (configDirectory is null ? "it keeps no settings and plays on defaults" : "it keeps no log or cache"));
 family.StartRecording(world, settingsInMemory ? null : options.ConfigDirectory ?? folders.Data);
+// The parent's corner reads and changes the family through these; its reports go to the documents folder.
+var records = new FamilyRecords(family, DocumentsFolder.Find);
+world.SetInstance<IFamilyRecords>(records);
+world.SetInstance<IFamilyChanges>(records);
+if (ReportCommands.Asked(options)) return ReportCommands.Run(records, options, world.Log);
 
 // The event log and the play bot, when asked for: made before the first scene loads, closed when the run ends.
 IDisposable? playTools = null;

@@ -97,6 +97,42 @@ public sealed class FamilyRun : IDisposable
         return child;
     }
 
+    /// <summary>Every group of a child back to one star. For the child playing the game's rank store is told too,
+    /// so what shows the stars follows; no play's rank is written to the history for it.</summary>
+    public void ResetStars(int id)
+    {
+        if (id == Children.Current.Id && world?.GetInstance<RankStore>() is { } ranks)
+        {
+            if (Recorder is not null) Recorder.IgnoreRanks = true;
+            try { ranks.ResetRanks(); }
+            finally { if (Recorder is not null) Recorder.IgnoreRanks = false; }
+            return;
+        }
+        if (Children.Find(id) is not { } child) return;
+        if (child.RanksInSettings)
+            for (var group = 1; group <= RankKeys.Count; group++) Settings.Computer.SetInt(RankKeys.OfGroup(group), 1);
+        else Children.ResetRanks(id);
+    }
+
+    /// <summary>Removes a child (not child 1); the child playing hands the play, and the game's ranks, to child 1.
+    /// </summary>
+    public bool Remove(int id)
+    {
+        var playing = Children.Current.Id == id;
+        if (playing && id != 1) Choose(1);
+        return Children.Remove(id);
+    }
+
+    /// <summary>The rank a child holds in a group, 1 when none is kept.</summary>
+    public int RankOf(int id, int group)
+    {
+        var key = RankKeys.OfGroup(group);
+        var rank = id == Children.Current.Id ? Settings.GetInt(key, 1, 0, 3)
+            : id == 1 ? Settings.Computer.GetInt(key, 1, 0, 3)
+            : Children.RankOf(id, group) ?? 1;
+        return Math.Clamp(rank, 1, 3);
+    }
+
     /// <summary>At the end of the run: the recorder stops, the history writes what is left and closes.</summary>
     public void Dispose()
     {

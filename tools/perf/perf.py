@@ -68,10 +68,12 @@ def window_id(name):
 
 
 def click(name, x, y):
+    # Held for 50 ms, as a hand does: xdotool's own click sends the press and the release together, and raylib,
+    # reading its window's state once per poll, never sees the button down.
     wid = window_id(name)
     if wid:
-        subprocess.run(["xdotool", "mousemove", "--window", wid, str(x), str(y), "click", "1"],
-                       stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        subprocess.run(["xdotool", "mousemove", "--window", wid, str(x), str(y), "mousedown", "1", "sleep", "0.05",
+                        "mouseup", "1"], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
 
 
 class Scenario:

@@ -12,6 +12,8 @@ public sealed class CommandLine
           --mute                    no sound output (the game still keeps its sound timing)
           --config-dir DIR          keep the settings file (and the children and the play history) in DIR
           --child N                 play as child N (1 to 6), made if there is none of that number yet
+          --report CHILD PATH.pdf   write child CHILD's one-page report to PATH.pdf and exit (no window)
+          --export-csv CHILD PATH.csv  write child CHILD's answers, one line each, to PATH.csv and exit
           --voice family|standard   speak with the family's recorded voice where a line has one, or the standard
                                     voice only, for this run
           --record LINE             record one line (an id of tools/voice/lines.tsv, such as num-7) from the
@@ -34,6 +36,7 @@ public sealed class CommandLine
           --group N                 the number group (1 to 5) that --autoplay and the kind-a..kind-e scenes play
           --soak SECONDS            headless: the bot and a monkey play that much game time from launch; prints a
                                     report and exits 1 when an error was logged
+          --make-seeded-history DIR  make the parents scene's seeded family (the bot, three weeks) into DIR
           --dev                     install the developer keys (F1 resets every rank, held left Control runs 4x)
         """;
 
@@ -61,6 +64,9 @@ public sealed class CommandLine
     public float? Soak { get; private set; }
     public bool Dev { get; private set; }
     public int? Child { get; private set; }
+    public (int Child, string Path)? Report { get; private set; }
+    public (int Child, string Path)? ExportCsv { get; private set; }
+    public string? MakeSeededHistory { get; private set; }
     /// <summary>The line to record, when the run records one instead of playing.</summary>
     public string? Record { get; private set; }
     /// <summary>Whether this run speaks with the family's voice; null keeps the stored switch.</summary>
@@ -103,6 +109,9 @@ public sealed class CommandLine
                 case "--soak": options.Soak = reader.Duration(); break;
                 case "--dev": options.Dev = true; break;
                 case "--child": options.Child = reader.Child(); break;
+                case "--report": options.Report = reader.ChildAndPath(); break;
+                case "--export-csv": options.ExportCsv = reader.ChildAndPath(); break;
+                case "--make-seeded-history": options.MakeSeededHistory = reader.Text(); break;
                 case "--record": options.Record = reader.Text(); break;
                 case "--voice":
                     options.FamilyVoice = reader.Text() switch
@@ -231,6 +240,8 @@ public sealed class CommandLine
             if (value is < 1 or > 6) Fail($"{current} needs a child from 1 to 6");
             return value;
         }
+
+        public (int, string)? ChildAndPath() => Child() is { } child && Text() is { } path ? (child, path) : null;
 
         public float? Duration()
         {

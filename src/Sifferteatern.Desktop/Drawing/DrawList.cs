@@ -15,6 +15,9 @@ public sealed class DrawList
 
     public ref readonly DrawCommand this[int index] => ref commands[index];
 
+    /// <summary>The commands, to be put back as they were shown where a change is too small to draw.</summary>
+    internal Span<DrawCommand> Writable => commands.AsSpan(0, Count);
+
     public void Clear() => Count = 0;
 
     public void Add(in DrawCommand command)

@@ -9,7 +9,8 @@ namespace Sifferteatern.Desktop;
 /// to near by world z (ties in hierarchy order), then the post-render hooks. Textures carry premultiplied alpha,
 /// so tints are premultiplied too. A frame is first recorded as a list of quads and then drawn, so the host can
 /// leave out frames that show nothing new, and runs of quads that stay as they are at the back and at the front are
-/// kept drawn in render targets. The lists are kept between frames, so a frame makes no garbage.</summary>
+/// kept drawn in render targets. When little changed, only the changed rectangles are drawn again, into a kept
+/// picture of the whole window. The lists are kept between frames, so a frame makes no garbage.</summary>
 public sealed class Renderer : IImmediateDraw, IDisposable
 {
     private static readonly Comparison<DrawItem> FarToNear = (a, b) =>
@@ -19,6 +20,9 @@ public sealed class Renderer : IImmediateDraw, IDisposable
     // clearly more than the one full-window quad the layer costs.
     private const int SteadyFrames = 8;
     private const float LayerWorthWindows = 1.5f;
+    // Beyond this part of the window changed, drawing the whole frame straight to the window is cheaper than
+    // drawing the changed part into the kept picture and showing that.
+    private const float MostRedrawn = 0.55f;
 
     private readonly SpriteTextures sprites;
     private readonly TextTextures labels;
@@ -27,6 +31,9 @@ public sealed class Renderer : IImmediateDraw, IDisposable
     private readonly DrawList shown = new();
     private readonly LayerCache back = new();
     private readonly LayerCache front = new();
+    private readonly FrameDiff diff = new();
+    private readonly KeptFrame canvas = new();
+    private readonly Action<DrawList, int, int, PixelRect?> drawLayered;
     private readonly int[] steadyBack = new int[SteadyFrames];
     private readonly int[] steadyFront = new int[SteadyFrames];
     private readonly Action<DrawList, int, int> drawRange;
@@ -46,6 +53,7 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         this.sprites = sprites;
         this.labels = labels;
         drawRange = DrawRange;
+        drawLayered = DrawLayered;
     }
 
     /// <summary>What shows where nothing is drawn.</summary>
@@ -101,26 +109,50 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         world.PostRender(this);
         recorded = true;
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Changed = WarmUp is not null || builtIn.Count > 0 || size != shownSize ||
-                  list.Count != shown.Count || DrawList.CommonPrefix(list.Commands, shown.Commands) != list.Count;
-        ChangedToTheEye = Changed && (WarmUp is not null || builtIn.Count > 0 || size != shownSize ||
-                                      !DrawList.AlikeToTheEye(list.Commands, shown.Commands));
+        diff.Compare(list.Writable, shown.Commands, size.Item1, size.Item2, holdDrifts: false);
+        var whole = WarmUp is not null || builtIn.Count > 0 || size != shownSize;
+        Changed = whole || diff.Changed;
+        ChangedToTheEye = whole || diff.ChangedToTheEye;
         return Changed;
     }
 
-    /// <summary>Draws the frame last recorded, between BeginDrawing and EndDrawing.</summary>
-    public void Present()
+    /// <summary>Draws the frame last recorded, between BeginDrawing and EndDrawing. With
+    /// <paramref name="holdDrifts"/> (the game at rest), quads that drifted less than the eye can tell since they
+    /// were drawn stay where they were drawn, so only what visibly moved is drawn again.</summary>
+    public void Present(bool holdDrifts = false)
     {
         if (!recorded) return;
         Rlgl.DisableBackfaceCulling();
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var from = 0;
         var to = list.Count;
-        if (Layers && builtIn.Count == 0 && WarmUp is null) (from, to) = UseLayers(width, height);
+        var plain = !Layers || builtIn.Count > 0 || WarmUp is not null;
+        if (!plain)
+        {
+            diff.Compare(list.Writable, shown.Commands, width, height, holdDrifts);
+            (from, to) = UseLayers(width, height);
+        }
         else
         {
             back.Invalidate();
             front.Invalidate();
+        }
+        // Most of the window as it was: only the changed rectangles are drawn again, in the kept picture of the
+        // whole window, which is then shown in one quad.
+        var kept = !plain && (width, height) == shownSize && diff.Coverage <= MostRedrawn;
+        if (!kept) canvas.Invalidate();
+        else
+        {
+            if (!canvas.Valid) canvas.Redraw(list, from, to, width, height, Background, drawLayered, null);
+            else if (diff.Count > 0)
+                canvas.Redraw(list, from, to, width, height, Background, drawLayered, diff);
+            if (canvas.Valid)
+            {
+                canvas.Show(width, height);
+                shown.CopyFrom(list, 0, list.Count);
+                shownSize = (width, height);
+                return;
+            }
         }
         Raylib.ClearBackground(Background);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -151,6 +183,7 @@ public sealed class Renderer : IImmediateDraw, IDisposable
 
     public void Dispose()
     {
+        canvas.Dispose();
         back.Dispose();
         front.Dispose();
     }
@@ -206,6 +239,29 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         // Render targets hold their rows from the bottom.
         Quad(layer.TextureId, new(0f, 0f), new(0f, height), new(width, height), new(width, 0f), 0f, 1f, 1f, 0f,
             new Raylib_cs.Color(255, 255, 255, 255));
+    }
+
+    // The back layer, the commands between the layers (those that touch the rectangle, when there is one), the
+    // front layer.
+    private void DrawLayered(DrawList commands, int start, int end, PixelRect? clip)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (start > 0) Layer(back, width, height);
+        for (var i = start; i < end; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (clip is { } r && !FrameDiff.Touches(c, r)) continue;
+            DrawOne(c);
+        }
+        if (end < commands.Count) Layer(front, width, height);
+    }
+
+    private static void DrawOne(in DrawCommand c)
+    {
+        var tint = Unpacked(c.Tint);
+        if (c.Texture == 0)
+            Raylib.DrawRectangle((int)c.A.X, (int)c.A.Y, (int)(c.C.X - c.A.X), (int)(c.C.Y - c.A.Y), tint);
+        else Quad(c.Texture, c.A, c.B, c.C, c.D, c.U0, c.V0, c.U1, c.V1, tint);
     }
 
     private void DrawRange(DrawList commands, int start, int end)
@@ -386,7 +442,7 @@ public sealed class Renderer : IImmediateDraw, IDisposable
     private static Raylib_cs.Color Unpacked(uint c) =>
         new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
 
-    private static void Quad(uint textureId, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1,
+    internal static void Quad(uint textureId, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1,
         float v1, Raylib_cs.Color tint)
     {
         Rlgl.CheckRenderBatchLimit(4);

@@ -225,13 +225,15 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
                 (tweensBegun, soundsStarted) = (world.Tweens.Begun, world.Audio.Starts);
                 awakeUntil = now + AwakeSeconds;
             }
-            var seen = now < awakeUntil ? changed : renderer.ChangedToTheEye;
+            var awake = now < awakeUntil;
+            var seen = awake ? changed : renderer.ChangedToTheEye;
             var draw = seen || shotDue || frameRate <= 0 || stats.Frames < 2 ||
                        now - lastDrawn >= RedrawAtLeastSeconds;
             if (draw)
             {
                 Raylib.BeginDrawing();
-                renderer.Present();
+                // A screenshot shows the frame exactly as it is.
+                renderer.Present(holdDrifts: !awake && !shotDue);
                 while (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds)
                     Shots(renderer, shots[nextShot++].Path, plainShots);
                 if (last && options.Screenshot is { } path) Shots(renderer, path, plainShots);

@@ -14,6 +14,14 @@ public sealed class Child
 
     public int Id { get; }
     public Creature Creature { get; internal set; }
+
+    /// <summary>Tells this child from a later one given the same number after a removal; 0 for children from a file
+    /// written before children could be removed.</summary>
+    internal long Born { get; init; }
+
+    /// <summary>A removal kept in the file (a tombstone), so a second copy of the game that still has the child lets
+    /// it go instead of writing it back.</summary>
+    internal bool Removed { get; init; }
     public string? Name { get; internal set; }
 
     /// <summary>True for the install's child, whose ranks the settings file keeps.</summary>
@@ -24,7 +32,7 @@ public sealed class Child
 
     internal Child Copy()
     {
-        var copy = new Child(Id, Creature, Name);
+        var copy = new Child(Id, Creature, Name) { Born = Born, Removed = Removed };
         foreach (var (key, value) in Ranks) copy.Ranks[key] = value;
         return copy;
     }

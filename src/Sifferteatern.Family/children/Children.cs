@@ -16,6 +16,8 @@ public sealed class Children
     private readonly GameLog log;
     private readonly SortedList<int, Child> children = new();
     private readonly HashSet<int> changed = new();
+    // Children removed here or by another copy: number and birth stamp, written on so the removal holds.
+    private readonly Dictionary<int, long> removed = new();
     private bool writeFailureLogged;
     private int savesSinceFailure;
 
@@ -23,7 +25,9 @@ public sealed class Children
     {
         this.file = file;
         this.log = log;
-        foreach (var child in file?.Load() ?? []) children[child.Id] = child;
+        foreach (var child in file?.Load() ?? [])
+            if (child.Removed) removed[child.Id] = child.Born;
+            else children[child.Id] = child;
         if (!children.ContainsKey(1)) children[1] = new Child(1, Creature.Green, null);
         Current = children[1];
     }
@@ -57,7 +61,7 @@ public sealed class Children
         if (id is < 1 or > Most) throw new ArgumentOutOfRangeException(nameof(id), id, $"children are 1 to {Most}");
         if (!children.TryGetValue(id, out var child))
         {
-            child = new Child(id, FreeCreature(id), null);
+            child = new Child(id, FreeCreature(id), null) { Born = NewBirth() };
             children[id] = child;
             Changed(id);
         }
@@ -73,7 +77,7 @@ public sealed class Children
         var id = 1;
         while (children.ContainsKey(id)) id++;
         if (id > Most) throw new InvalidOperationException($"A family has at most {Most} children here");
-        var child = new Child(id, creature ?? FreeCreature(id), ChildrenFile.CleanName(name));
+        var child = new Child(id, creature ?? FreeCreature(id), ChildrenFile.CleanName(name)) { Born = NewBirth() };
         children[id] = child;
         Changed(id);
         return child;
@@ -87,6 +91,39 @@ public sealed class Children
         child.Name = clean;
         Changed(id);
     }
+
+    /// <summary>Removes a child; the install's child 1 stays (false). A child removed while playing hands the play
+    /// to child 1. The removal is kept in the file, so a second copy of the game does not bring the child back.
+    /// </summary>
+    public bool Remove(int id)
+    {
+        if (id == 1 || !children.TryGetValue(id, out var child)) return false;
+        children.Remove(id);
+        removed[id] = child.Born;
+        Changed(id);
+        if (Current == child)
+        {
+            Current = children[1];
+            Chosen?.Invoke(Current);
+        }
+        return true;
+    }
+
+    /// <summary>Every rank of a child (from 2 on; child 1's are in the settings file) back to 1.</summary>
+    public void ResetRanks(int id)
+    {
+        var child = Get(id);
+        if (child.RanksInSettings) return;
+        for (var group = 1; group <= RankKeys.Count; group++) child.Ranks[RankKeys.OfGroup(group)] = 1;
+        Changed(id);
+    }
+
+    /// <summary>A child's rank in a group as kept for them; null for child 1 (the settings file keeps those) or one
+    /// never stored.</summary>
+    public int? RankOf(int id, int group) =>
+        Find(id) is { RanksInSettings: false } child && child.Ranks.TryGetValue(RankKeys.OfGroup(group), out var rank)
+            ? rank
+            : null;
 
     public void SetCreature(int id, Creature creature)
     {
@@ -106,7 +143,15 @@ public sealed class Children
         var merged = new SortedList<int, Child>();
         foreach (var theirs in file.Reread()) merged[theirs.Id] = theirs;
         foreach (var child in children.Values)
-            if (changed.Contains(child.Id) || !merged.ContainsKey(child.Id)) merged[child.Id] = child.Copy();
+        {
+            var known = merged.TryGetValue(child.Id, out var theirs);
+            // Removed by another copy: ours is the same child (same birth), so it goes, changed here or not.
+            if (known && theirs!.Removed && theirs.Born == child.Born) continue;
+            if (changed.Contains(child.Id) || !known || theirs!.Removed) merged[child.Id] = child.Copy();
+        }
+        foreach (var (id, born) in removed)
+            if (!children.ContainsKey(id) && (!merged.TryGetValue(id, out var theirs) || theirs.Born == born))
+                merged[id] = new Child(id, Creature.Green, null) { Born = born, Removed = true };
         if (!file.Write(merged.Values))
         {
             if (!writeFailureLogged)
@@ -119,7 +164,15 @@ public sealed class Children
         changed.Clear();
         // What the other copy wrote becomes ours too, except for the child playing, whose ranks are ours to keep.
         foreach (var (id, child) in merged)
+        {
+            if (child.Removed)
+            {
+                removed[id] = child.Born;
+                if (children.TryGetValue(id, out var gone) && gone.Born == child.Born && gone != Current) children.Remove(id);
+                continue;
+            }
             if (!children.TryGetValue(id, out var mine) || mine != Current) Adopt(id, child);
+        }
     }
 
     internal bool TryGetRank(string key, out int value) => Current.Ranks.TryGetValue(key, out value);
@@ -133,7 +186,7 @@ public sealed class Children
 
     private void Adopt(int id, Child theirs)
     {
-        if (children.TryGetValue(id, out var mine))
+        if (children.TryGetValue(id, out var mine) && mine.Born == theirs.Born)
         {
             mine.Creature = theirs.Creature;
             mine.Name = theirs.Name;
@@ -142,6 +195,8 @@ public sealed class Children
         }
         else children[id] = theirs;
     }
+
+    private static long NewBirth() => Random.Shared.NextInt64(1, long.MaxValue);
 
     private Child Get(int id) =>
         children.TryGetValue(id, out var child) ? child : throw new ArgumentException($"There is no child {id}", nameof(id));

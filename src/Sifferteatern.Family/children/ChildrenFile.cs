@@ -138,6 +138,13 @@ internal sealed class ChildrenFile
         {
             json.WriteStartObject();
             json.WriteNumber("id", child.Id);
+            if (child.Born != 0) json.WriteNumber("born", child.Born);
+            if (child.Removed)
+            {
+                json.WriteBoolean("removed", true);
+                json.WriteEndObject();
+                continue;
+            }
             json.WriteString("creature", child.Creature.SpriteName());
             if (child.Name is null) json.WriteNull("name");
             else json.WriteString("name", child.Name);
@@ -188,7 +195,10 @@ internal sealed class ChildrenFile
                 var name = item.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
                     ? CleanName(n.GetString())
                     : null;
-                var child = new Child(id, creature, name);
+                var born = item.TryGetProperty("born", out var b) && b.ValueKind == JsonValueKind.Number &&
+                           b.TryGetInt64(out var stamp) ? stamp : 0;
+                var removed = item.TryGetProperty("removed", out var r) && r.ValueKind == JsonValueKind.True;
+                var child = new Child(id, creature, name) { Born = born, Removed = removed && id != 1 };
                 if (item.TryGetProperty("ranks", out var ranks) && ranks.ValueKind == JsonValueKind.Object)
                     foreach (var rank in ranks.EnumerateObject())
                         if (RankKeys.IsRank(rank.Name) && rank.Value.ValueKind == JsonValueKind.Number &&

@@ -20,6 +20,7 @@ public static class GameContent
         world.Sprites = missing ? SpriteCatalog.FolderMissing : SpriteCatalog.Load(Path.Combine(assetsRoot, "art"), world.Log);
         SoundContent.Install(world, assetsRoot, soundCacheDirectory, missingReported: missing);
         ContentResources.Install(world);
+        ParentsResources.Install(world, assetsRoot);
         // The main scene is number 0: an intro that names no scene goes there.
         world.Scenes.Register(MainScene, Scenes.MainScene.Build);
         world.Scenes.Register(IntroScene.Name, IntroScene.Build);

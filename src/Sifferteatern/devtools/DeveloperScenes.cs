@@ -27,5 +27,6 @@ public static class DeveloperScenes
         TitleScenes.Install(world, main);
         KindScenes.Register(world, main);
         MenuScenes.Install(world, main);
+        ParentsScene.Register(world, main);
     }
 }

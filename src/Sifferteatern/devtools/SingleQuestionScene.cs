@@ -8,13 +8,13 @@ namespace Sifferteatern.Devtools;
 /// button back to the menu.</summary>
 public sealed class SingleQuestionScene : Behaviour
 {
-    public TouchButton? BtnHome;
+    public TouchButton? HomeButton;
     public Question[] Questions = [];
     internal bool Pressed;
 
     protected internal override void Start()
     {
-        if (BtnHome is not null) BtnHome.Pressed += HomePressed;
+        if (HomeButton is not null) HomeButton.Pressed += HomePressed;
         if (Questions.Length == 0) return;
         var kind = World.Settings.GetInt(QuestionKindMenu.KindKey, 0);
         // The stored index comes from outside the game; one that fits no kind shows the first.

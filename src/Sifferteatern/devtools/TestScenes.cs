@@ -66,7 +66,7 @@ public static class TestScenes
             ScreenPositions.PositionOf(AnchorPoint.UpperRight) + new Vector3(-1.2f, -1.2f, -80f));
         back.Name = "BackToTestMenu";
         ScreenPositions.KeepAtAnchor(back, AnchorPoint.UpperRight);
-        manager.BtnHome = back.GetComponent<TouchButton>();
+        manager.HomeButton = back.GetComponent<TouchButton>();
     }
 
     private static void BuildLogo(World world)

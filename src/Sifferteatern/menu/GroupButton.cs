@@ -33,7 +33,7 @@ public sealed class GroupButton : Behaviour
         }
         SetRank();
         medals = RankStore.Instance;
-        medals.RankGained += GainedRankEvent;
+        medals.RankGained += RankRose;
     }
 
     protected internal override void OnApplicationQuit() => isShuttingDown = true;
@@ -41,7 +41,7 @@ public sealed class GroupButton : Behaviour
     protected internal override void OnDestroy()
     {
         if (isShuttingDown || medals is null) return;
-        medals.RankGained -= GainedRankEvent;
+        medals.RankGained -= RankRose;
     }
 
     public void SetRank()
@@ -56,7 +56,7 @@ public sealed class GroupButton : Behaviour
         label.Commit();
     }
 
-    private void GainedRankEvent(int rankGroup, int rank)
+    private void RankRose(int rankGroup, int rank)
     {
         if (rankGroup != (int)Group) return;
         SetRank();

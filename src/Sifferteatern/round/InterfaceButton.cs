@@ -26,7 +26,10 @@ public sealed class InterfaceButton : Behaviour
         if (Button is not null) Button.Pressed += ButtonPressed;
     }
 
-    private void ButtonPressed(TouchButton source) => Pressed?.Invoke(this);
+    /// <summary>Tells the subscribers of a press, as a touch on the button does.</summary>
+    public void Press() => Pressed?.Invoke(this);
+
+    private void ButtonPressed(TouchButton source) => Press();
 
     public void DisableButton() => ChangeTo(false, DisableColor, DisableScale);
 

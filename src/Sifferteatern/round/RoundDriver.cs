@@ -352,6 +352,7 @@ public class RoundDriver : Behaviour
 
     public void CreateScoreEffect(Vector3 pos)
     {
+        if (GoingHome) return;
         var index = CurrentQuestion?.GetCorrectIndexInGroup() ?? -1;
         if (!lastAnswerRight)
         {
@@ -380,6 +381,8 @@ public class RoundDriver : Behaviour
 
     public void LightsOff()
     {
+        // After home the curtains are home's: a late end of the scoring must not take them over.
+        if (GoingHome) return;
         if (CurrentSpotlight.Exists()) World.Destroy(CurrentSpotlight.SceneObject);
         CurrentSpotlight = null;
         if (Drapes is { } drapes) drapes.Close(RemoveLastQuestion);
@@ -388,6 +391,7 @@ public class RoundDriver : Behaviour
 
     public void RemoveLastQuestion()
     {
+        if (GoingHome) return;
         if (CurrentQuestion.Exists()) World.Destroy(CurrentQuestion.SceneObject);
         if (NumbersLeft() > 0)
         {
@@ -429,7 +433,10 @@ public class RoundDriver : Behaviour
         {
             HomeAllDrapesClosed();
         }
-        CreateRope();
+        // A wrong answer's rope may already be carrying the question sign off; a second would be left behind.
+        if (!(CurrentRope.Exists() && CurrentQuestionSign.Exists() &&
+              CurrentQuestionSign.Transform.IsChildOf(CurrentRope.Transform)))
+            CreateRope();
     }
 
     public void HomeMainDrapesClosed()
@@ -455,12 +462,16 @@ public class RoundDriver : Behaviour
         if (CurrentScoreSign.Exists()) World.Destroy(CurrentScoreSign);
         if (CurrentQuestionSign.Exists()) World.Destroy(CurrentQuestionSign);
         if (CurrentRope.Exists()) World.Destroy(CurrentRope);
+        // A right answer's light, when home came while it shone.
+        if (CurrentSpotlight.Exists()) World.Destroy(CurrentSpotlight.SceneObject);
+        CurrentSpotlight = null;
     }
 
     private static Drapes? Drapes => Drapes.Instance;
 
     private void CreateQuestion()
     {
+        if (GoingHome) return;
         World.Resources.UnloadUnused();
         if (NumbersLeft() <= 0 || NumberGroup is null) return;
         if (QuestionKinds.Length == 0)
@@ -495,6 +506,7 @@ public class RoundDriver : Behaviour
                 World.Instantiate(ParScoreExplosion.SceneObject, new Vector3(at.X, at.Y, -90f), TurnedUp);
             }
         }
+        if (GoingHome) return;
         if (index >= 0 && CurrentScore is not null)
         {
             var full = GroupIndex == NumberGroups.OneToTwelve || CurrentScore.NextOneIsLast(index);

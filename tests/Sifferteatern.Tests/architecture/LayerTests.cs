@@ -11,14 +11,16 @@ public sealed class LayerTests
 
     public static TheoryData<string, string[]> Rules => new()
     {
-        { "Engine", ["Services", "Stage", "Round", "Questions", "Menu", "Reward", "Devtools", "Letters", "Content"] },
-        { "Services", ["Stage", "Round", "Questions", "Menu", "Reward", "Devtools", "Content"] },
-        { "Stage", ["Round", "Questions", "Menu", "Reward", "Devtools", "Content"] },
-        { "Round", ["Questions", "Menu", "Reward", "Devtools", "Content"] },
-        { "Questions", ["Menu", "Reward", "Devtools", "Content"] },
-        { "Menu", ["Reward", "Devtools", "Content"] },
-        { "Reward", ["Devtools", "Content"] },
-        { "Letters", ["Devtools", "Content"] },
+        { "Engine", ["Services", "Stage", "Round", "Questions", "Menu", "Reward", "Devtools", "Letters", "Content", "Parents"] },
+        { "Services", ["Stage", "Round", "Questions", "Menu", "Reward", "Devtools", "Content", "Parents"] },
+        { "Stage", ["Round", "Questions", "Menu", "Reward", "Devtools", "Content", "Parents"] },
+        { "Round", ["Questions", "Menu", "Reward", "Devtools", "Content", "Parents"] },
+        { "Questions", ["Menu", "Reward", "Devtools", "Content", "Parents"] },
+        { "Menu", ["Reward", "Devtools", "Content", "Parents"] },
+        { "Reward", ["Devtools", "Content", "Parents"] },
+        { "Letters", ["Devtools", "Content", "Parents"] },
+        // The parent's corner stands on the game and is opened by it; nothing of the game's play depends on it.
+        { "Parents", ["Devtools", "Content"] },
         { "Devtools", ["Content"] },
         { "Content", ["Devtools"] },
     };

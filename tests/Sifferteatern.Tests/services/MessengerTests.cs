@@ -45,7 +45,7 @@ public class MessengerTests
     }
 
     [Fact]
-    public void KillMessenger_before_the_due_time_removes_the_carrier_and_nothing_is_called()
+    public void Cancel_before_the_due_time_removes_the_carrier_and_nothing_is_called()
     {
         var test = new TestWorld();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();
@@ -62,7 +62,7 @@ public class MessengerTests
     }
 
     [Fact]
-    public void A_messenger_that_calls_its_own_KillMessenger_removes_its_carrier_with_its_children()
+    public void A_messenger_that_calls_its_own_Cancel_removes_its_carrier_with_its_children()
     {
         var test = new TestWorld();
         var carrier = test.World.CreateObject("MenuNumbers");
@@ -77,7 +77,7 @@ public class MessengerTests
     }
 
     [Fact]
-    public void A_messenger_that_has_called_no_longer_answers_KillMessenger()
+    public void A_messenger_that_has_called_no_longer_answers_Cancel()
     {
         var test = new TestWorld();
         var listener = test.World.CreateObject("Listener").AddComponent<Listener>();

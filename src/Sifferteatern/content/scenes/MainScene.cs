@@ -23,5 +23,6 @@ public static class MainScene
         RewardBuilder.Build(world);
         KeyboardHighlightBuilder.Build(world);
         EscapeHoldBuilder.Build(world);
+        ParentsBuilder.Build(world);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sifferteatern.Engine;
+using Sifferteatern.Parents;
 using Sifferteatern.Round;
 
 namespace Sifferteatern.Content.Templates;
@@ -12,7 +13,17 @@ public static class InterfaceButtonTemplate
 
     public static SceneObject BuildHome(World world) => Build(world, "HomeButton", "button-home");
 
-    public static SceneObject BuildSettings(World world) => Build(world, "SettingsButton", "button-settings");
+    public static SceneObject BuildSettings(World world)
+    {
+        var gear = Build(world, "SettingsButton", "button-settings");
+        // Held for three seconds, the gear opens the parent's corner, with the Escape hold's dots round it.
+        var ring = world.Sprites.Get("access");
+        gear.AddComponent(new GearHold
+        {
+            RingArt = ring, DotOn = ring?.ByName("escape-dot-on")?.Id ?? 0, DotOff = ring?.ByName("escape-dot-off")?.Id ?? 0,
+        });
+        return gear;
+    }
 
     private static SceneObject Build(World world, string name, string icon)
     {

@@ -1,0 +1,54 @@
+using Sifferteatern.Engine;
+using Sifferteatern.Parents;
+
+namespace Sifferteatern.Devtools;
+
+/// <summary>The developers' view of the parent's corner: the main scene with the seeded family (two children,
+/// three weeks of the bot's play) in place of the real one, the corner open on the first child, after 6 s on the
+/// second, after 11 s with the dialog of a new child.</summary>
+public sealed class ParentsScene : Behaviour
+{
+    public const string SceneName = "parents";
+    private const float OpenAt = 0.5f;
+    private const float SecondChildAt = 6f;
+    private const float NewChildAt = 11f;
+
+    private ParentsCorner? corner;
+    private bool opened;
+    private bool second;
+    private bool newChild;
+
+    public static void Register(World world, Action<World> main) =>
+        world.Scenes.Register(SceneName, w =>
+        {
+            main(w);
+            w.CreateObject("ParentsScene").AddComponent<ParentsScene>();
+        });
+
+    protected internal override void Start()
+    {
+        var family = World.Resources.Load<MemoryFamily>(MemoryFamily.SeededResource) ?? new MemoryFamily();
+        World.SetInstance<IFamilyRecords>(family);
+        World.SetInstance<IFamilyChanges>(family);
+    }
+
+    protected internal override void Update()
+    {
+        if (!opened && Time.Time >= OpenAt)
+        {
+            opened = true;
+            corner = World.GetInstance<ParentsDoor>()?.Open();
+            if (corner is null) Log.Error("The parents scene found no door to the corner");
+        }
+        if (!second && Time.Time >= SecondChildAt && corner is { IsDestroyed: false })
+        {
+            second = true;
+            if (World.GetInstance<IFamilyRecords>()?.Children is { Count: > 1 } children) corner.Show(children[1].Id);
+        }
+        if (!newChild && Time.Time >= NewChildAt && corner is { IsDestroyed: false })
+        {
+            newChild = true;
+            corner.OpenAddChild();
+        }
+    }
+}
