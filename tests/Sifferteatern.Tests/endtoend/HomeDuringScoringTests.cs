@@ -22,7 +22,7 @@ public sealed class HomeDuringScoringTests
     [InlineData(false, 2.6f)]
     public void Home_pressed_while_an_answer_is_scored_returns_to_a_clean_menu(bool right, float after)
     {
-        var fresh = FreshMenu();
+        var fresh = HomeEndToEndTests.FreshMenu();
         using var game = new LaunchedGame(new MemorySettingsStore(), Seed, autoplay: right ? 1f : 0f);
         var finished = game.RunUntilEvent("finished", 900f, e => (bool)e["correct"]! == right);
         game.TakeInput();
@@ -39,20 +39,9 @@ public sealed class HomeDuringScoringTests
         Assert.True(driver.IsDestroyed, "the round driver is removed");
         Assert.DoesNotContain(game.Events.SkipWhile(e => e != home),
             e => e.Name is "question-created" or "question-started" or "slot" or "reward-started");
-        var after2 = game.Snapshot();
-        Assert.Equal(fresh.Objects, after2.Objects);
-        Assert.Equal(fresh.Playing, after2.Playing);
+        var left = game.Snapshot();
+        Assert.Equal(fresh.Objects, left.Objects);
+        Assert.Equal(fresh.Playing, left.Playing);
         game.AssertNoErrors();
-    }
-
-    private static (List<string> Objects, List<string> Playing) FreshMenu()
-    {
-        using var game = new LaunchedGame(new MemorySettingsStore(), Seed);
-        game.RunUntilEvent("menu", 40f);
-        game.TakeInput();
-        game.RunUntilEvent("group-chosen", 10f);
-        game.Step((int)(Settle * 60));
-        game.AssertNoErrors();
-        return game.Snapshot();
     }
 }

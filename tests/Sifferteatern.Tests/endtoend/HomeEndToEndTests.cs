@@ -12,7 +12,8 @@ public sealed class HomeEndToEndTests
     // Long enough for the menu's numbers to pop in, the wizard to come to rest and every removal to fall due.
     private const float Settle = 8f;
 
-    private static (List<string> Objects, List<string> Playing) FreshMenu()
+    /// <summary>The menu of a fresh game, as it stands once everything has settled.</summary>
+    internal static (List<string> Objects, List<string> Playing) FreshMenu()
     {
         using var game = new LaunchedGame(new MemorySettingsStore(), Seed);
         game.RunUntilEvent("menu", 40f);

@@ -124,18 +124,11 @@ public static class TitleBuilder
         particles.EmissionRate = 0f;
         particles.Bursts.Add(new ParticleBurst(0f, 9));
         particles.MaxParticles = 90;
-        particles.MinLifetime = 1.1f;
-        particles.MaxLifetime = 1.5f;
-        particles.MinSpeed = 5f;
-        particles.MaxSpeed = 8f;
+        particles.Look(life: (1.1f, 1.5f), speed: (5f, 8f),
+            size: (1f, 0.9f), colours: (Color.White, Color.White),
+            spin: (360f, 200f));
         particles.SpreadAngle = 28f;
         particles.Gravity = new Vector3(0f, -11f, 0f);
-        particles.StartSize = 1f;
-        particles.EndSize = 0.9f;
-        particles.StartColor = Color.White;
-        particles.EndColor = Color.White;
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 200f;
         // It woke playing, before it was told not to; the title plays it.
         particles.Stop();
         return particles;

@@ -13,18 +13,11 @@ public static class ParticleTemplates
         var smoke = world.CreateTemplate("SmokePuff");
         var particles = Burst(smoke, 14);
         particles.Sprite = TemplateArt.Find(world, "fx", "smoke-puff")?.Definition;
-        particles.MinLifetime = 0.6f;
-        particles.MaxLifetime = 1f;
-        particles.MinSpeed = 1f;
-        particles.MaxSpeed = 3f;
+        particles.Look(life: (0.6f, 1f), speed: (1f, 3f),
+            size: (1f, 2.2f), colours: (Color.White, Color.White.WithAlpha(0f)),
+            spin: (360f, 60f));
         particles.SpreadAngle = 70f;
         particles.EmitRadius = 0.4f;
-        particles.StartSize = 1f;
-        particles.EndSize = 2.2f;
-        particles.StartColor = Color.White;
-        particles.EndColor = Color.White.WithAlpha(0f);
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 60f;
         return smoke;
     }
 
@@ -33,18 +26,11 @@ public static class ParticleTemplates
         var stars = world.CreateTemplate("ScoreExplosion");
         var particles = Burst(stars, 24);
         particles.Sprite = TemplateArt.Find(world, "fx", "score-star")?.Definition;
-        particles.MinLifetime = 0.5f;
-        particles.MaxLifetime = 0.9f;
-        particles.MinSpeed = 3f;
-        particles.MaxSpeed = 6f;
+        particles.Look(life: (0.5f, 0.9f), speed: (3f, 6f),
+            size: (0.6f, 0.2f), colours: (Color.White, new Color(1f, 0.85f, 0.3f, 0f)),
+            spin: (360f, 180f));
         particles.SpreadAngle = 180f;
         particles.Gravity = new Vector3(0f, -6f, 0f);
-        particles.StartSize = 0.6f;
-        particles.EndSize = 0.2f;
-        particles.StartColor = Color.White;
-        particles.EndColor = new Color(1f, 0.85f, 0.3f, 0f);
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 180f;
         return stars;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Stage;
 
@@ -14,17 +15,10 @@ public static class MenuBurstTemplates
         var burst = world.CreateTemplate("NumberPopBurst");
         var particles = Burst(burst, 16);
         particles.Sprite = TemplateArt.Find(world, "fx", "sparkle")?.Definition;
-        particles.MinLifetime = 0.4f;
-        particles.MaxLifetime = 0.8f;
-        particles.MinSpeed = 2f;
-        particles.MaxSpeed = 5f;
+        particles.Look(life: (0.4f, 0.8f), speed: (2f, 5f),
+            size: (0.9f, 0.3f), colours: (Color.White, new Color(1f, 0.85f, 0.3f, 0f)),
+            spin: (360f, 180f));
         particles.Gravity = new Vector3(0f, -4f, 0f);
-        particles.StartSize = 0.9f;
-        particles.EndSize = 0.3f;
-        particles.StartColor = Color.White;
-        particles.EndColor = new Color(1f, 0.85f, 0.3f, 0f);
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 180f;
         return burst;
     }
 
@@ -33,17 +27,10 @@ public static class MenuBurstTemplates
         var burst = world.CreateTemplate("NumberRemoveBurst");
         var particles = Burst(burst, 10);
         particles.Sprite = TemplateArt.Find(world, "fx", "smoke-puff")?.Definition;
-        particles.MinLifetime = 0.4f;
-        particles.MaxLifetime = 0.7f;
-        particles.MinSpeed = 1f;
-        particles.MaxSpeed = 2.5f;
+        particles.Look(life: (0.4f, 0.7f), speed: (1f, 2.5f),
+            size: (0.8f, 1.8f), colours: (Color.White, Color.White.WithAlpha(0f)),
+            spin: (360f, 90f));
         particles.EmitRadius = 0.5f;
-        particles.StartSize = 0.8f;
-        particles.EndSize = 1.8f;
-        particles.StartColor = Color.White;
-        particles.EndColor = Color.White.WithAlpha(0f);
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 90f;
         return burst;
     }
 

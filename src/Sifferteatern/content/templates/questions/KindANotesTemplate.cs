@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Stage;
 
@@ -33,19 +34,12 @@ public static class KindANotesTemplate
         particles.Bursts.Add(new ParticleBurst(0.4f, 1));
         particles.Bursts.Add(new ParticleBurst(0.6f, 1));
         particles.Sprite = TemplateArt.Find(target.World, "radio", note)?.Definition;
-        particles.MinLifetime = 1.1f;
-        particles.MaxLifetime = 1.5f;
-        particles.MinSpeed = 3.5f;
-        particles.MaxSpeed = 5f;
+        particles.Look(life: (1.1f, 1.5f), speed: (3.5f, 5f),
+            size: (1.1f, 1.5f), colours: (colour, colour.WithAlpha(0f)),
+            spin: (30f, -20f));
         particles.SpreadAngle = 50f;
         particles.EmitRadius = 1.2f;
         particles.Gravity = new Vector3(0f, -1.5f, 0f);
-        particles.StartSize = 1.1f;
-        particles.EndSize = 1.5f;
-        particles.StartColor = colour;
-        particles.EndColor = colour.WithAlpha(0f);
-        particles.StartRotationRange = 30f;
-        particles.RotationSpeed = -20f;
         return particles;
     }
 }

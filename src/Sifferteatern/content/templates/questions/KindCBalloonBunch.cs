@@ -86,19 +86,12 @@ public static class KindCBalloonBunch
         particles.MaxParticles = 10;
         particles.Bursts.Add(new ParticleBurst(0f, 10));
         particles.Sprite = TemplateArt.Find(world, Art, "shred")?.Definition;
-        particles.MinLifetime = 0.35f;
-        particles.MaxLifetime = 0.7f;
-        particles.MinSpeed = 2.5f;
-        particles.MaxSpeed = 6f;
+        particles.Look(life: (0.35f, 0.7f), speed: (2.5f, 6f),
+            size: (0.45f, 0.25f), colours: (colour.Tint, colour.Tint.WithAlpha(0f)),
+            spin: (360f, 400f));
         particles.SpreadAngle = 180f;
         particles.EmitRadius = 0.3f * size;
         particles.Gravity = new Vector3(0f, -9f, 0f);
-        particles.StartSize = 0.45f;
-        particles.EndSize = 0.25f;
-        particles.StartColor = colour.Tint;
-        particles.EndColor = colour.Tint.WithAlpha(0f);
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 400f;
     }
 
     // A string from the balloon's knot down to the bow: the 1-unit string sprite turned and stretched to fit.

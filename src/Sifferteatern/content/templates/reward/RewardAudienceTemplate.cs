@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Reward;
 using Sifferteatern.Services;
@@ -65,17 +66,10 @@ public static class RewardAudienceTemplate
         particles.Direction = Vector3.UnitY;
         particles.MaxParticles = 70;
         particles.EmissionRate = 16f;
-        particles.MinLifetime = 2f;
-        particles.MaxLifetime = 3f;
-        particles.MinSpeed = 9f;
-        particles.MaxSpeed = 14f;
+        particles.Look(life: (2f, 3f), speed: (9f, 14f),
+            size: (0.45f, 0.35f), colours: (ConfettiColours[index], ConfettiColours[index].WithAlpha(0.6f)),
+            spin: (360f, 300f));
         particles.SpreadAngle = 22f;
         particles.Gravity = new Vector3(0f, -7f, 0f);
-        particles.StartSize = 0.45f;
-        particles.EndSize = 0.35f;
-        particles.StartColor = ConfettiColours[index];
-        particles.EndColor = ConfettiColours[index].WithAlpha(0.6f);
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 300f;
     }
 }

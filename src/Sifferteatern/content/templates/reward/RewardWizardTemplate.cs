@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content.Templates.Reward;
@@ -23,18 +24,11 @@ public static class RewardWizardTemplate
         charge.Sprite = TemplateArt.Find(world, "fx", "sparkle")?.Definition;
         charge.MaxParticles = 60;
         charge.EmissionRate = 26f;
-        charge.MinLifetime = 0.5f;
-        charge.MaxLifetime = 0.9f;
-        charge.MinSpeed = 0.6f;
-        charge.MaxSpeed = 1.8f;
+        charge.Look(life: (0.5f, 0.9f), speed: (0.6f, 1.8f),
+            size: (0.8f, 0.1f), colours: (new Color(1f, 0.97f, 0.75f, 1f), new Color(0.8f, 0.7f, 1f, 0f)),
+            spin: (90f, 120f));
         charge.SpreadAngle = 180f;
         charge.EmitRadius = 0.5f;
-        charge.StartSize = 0.8f;
-        charge.EndSize = 0.1f;
-        charge.StartColor = new Color(1f, 0.97f, 0.75f, 1f);
-        charge.EndColor = new Color(0.8f, 0.7f, 1f, 0f);
-        charge.StartRotationRange = 90f;
-        charge.RotationSpeed = 120f;
         return wizard;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Content.Templates.Round;
@@ -18,18 +19,11 @@ public static class ScoreEffectTemplate
         particles.Duration = 1f;
         particles.EmissionRate = 40f;
         particles.MaxParticles = 60;
-        particles.MinLifetime = 0.4f;
-        particles.MaxLifetime = 0.8f;
-        particles.MinSpeed = 0.3f;
-        particles.MaxSpeed = 1.2f;
+        particles.Look(life: (0.4f, 0.8f), speed: (0.3f, 1.2f),
+            size: (0.7f, 0.1f), colours: (new Color(1f, 0.95f, 0.6f, 1f), new Color(1f, 0.8f, 0.3f, 0f)),
+            spin: (360f, 120f));
         particles.SpreadAngle = 180f;
         particles.EmitRadius = 0.4f;
-        particles.StartSize = 0.7f;
-        particles.EndSize = 0.1f;
-        particles.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
-        particles.EndColor = new Color(1f, 0.8f, 0.3f, 0f);
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 120f;
         return effect;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sifferteatern.Content.Templates;
 using Sifferteatern.Engine;
 using Sifferteatern.Menu;
 using Sifferteatern.Stage;
@@ -34,18 +35,11 @@ public static class MenuTumsaTemplate
         particles.Duration = 1f;
         particles.EmissionRate = 30f;
         particles.MaxParticles = 40;
-        particles.MinLifetime = 0.4f;
-        particles.MaxLifetime = 0.8f;
-        particles.MinSpeed = 0.5f;
-        particles.MaxSpeed = 1.5f;
+        particles.Look(life: (0.4f, 0.8f), speed: (0.5f, 1.5f),
+            size: (0.5f, 0.1f), colours: (Color.White, new Color(1f, 0.85f, 0.3f, 0f)),
+            spin: (360f, 120f));
         particles.SpreadAngle = 180f;
         particles.EmitRadius = 0.5f;
-        particles.StartSize = 0.5f;
-        particles.EndSize = 0.1f;
-        particles.StartColor = Color.White;
-        particles.EndColor = new Color(1f, 0.85f, 0.3f, 0f);
-        particles.StartRotationRange = 360f;
-        particles.RotationSpeed = 120f;
         return particles;
     }
 
