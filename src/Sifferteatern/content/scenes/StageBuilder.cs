@@ -28,17 +28,25 @@ public static class StageBuilder
         var stage = world.CreateObject("Stage");
         Piece(world, stage, "Backdrop", "backdrop", new Vector3(0f, 1f, BackdropZ));
         Piece(world, stage, "Floor", "floor", new Vector3(0f, -7.4f, FloorZ));
-        Piece(world, stage, "LeftWing", "wing", new Vector3(-18.5f, DrapeY, WingZ));
-        Piece(world, stage, "RightWing", "wing", new Vector3(18.5f, DrapeY, WingZ), mirrored: true);
-        var left = Piece(world, stage, "LeftDrape", "drape-left", new Vector3(-DrapeClosedX, DrapeY, DrapeZ));
-        var right = Piece(world, stage, "RightDrape", "drape-right", new Vector3(DrapeClosedX, DrapeY, DrapeZ));
-        var second = Piece(world, stage, "SecondDrape", "drape-second",
-            new Vector3(0f, SecondDrapeClosedY, SecondDrapeZ));
-        Piece(world, stage, "LeftProscenium", "proscenium-side", new Vector3(-17.7f, DrapeY, ProsceniumZ));
-        Piece(world, stage, "RightProscenium", "proscenium-side", new Vector3(17.7f, DrapeY, ProsceniumZ),
-            mirrored: true);
-        Piece(world, stage, "ProsceniumTop", "proscenium-top", new Vector3(0f, 11f, ProsceniumZ - 1f));
+        // Everything from the wings forward hides what stands behind it, from a finger as from the eye.
+        Cover(Piece(world, stage, "LeftWing", "wing", new Vector3(-18.5f, DrapeY, WingZ)));
+        Cover(Piece(world, stage, "RightWing", "wing", new Vector3(18.5f, DrapeY, WingZ), mirrored: true));
+        var left = Cover(Piece(world, stage, "LeftDrape", "drape-left", new Vector3(-DrapeClosedX, DrapeY, DrapeZ)));
+        var right = Cover(Piece(world, stage, "RightDrape", "drape-right",
+            new Vector3(DrapeClosedX, DrapeY, DrapeZ)));
+        var second = Cover(Piece(world, stage, "SecondDrape", "drape-second",
+            new Vector3(0f, SecondDrapeClosedY, SecondDrapeZ)));
+        Cover(Piece(world, stage, "LeftProscenium", "proscenium-side", new Vector3(-17.7f, DrapeY, ProsceniumZ)));
+        Cover(Piece(world, stage, "RightProscenium", "proscenium-side", new Vector3(17.7f, DrapeY, ProsceniumZ),
+            mirrored: true));
+        Cover(Piece(world, stage, "ProsceniumTop", "proscenium-top", new Vector3(0f, 11f, ProsceniumZ - 1f)));
         return new StageDrapes(left, right, second);
+    }
+
+    private static SceneObject Cover(SceneObject piece)
+    {
+        piece.AddComponent<Cover>();
+        return piece;
     }
 
     private static SceneObject Piece(World world, SceneObject stage, string name, string spriteName, Vector3 position,
