@@ -4,6 +4,7 @@ namespace Sifferteatern.Tests.Desktop;
 
 // The real window and the real pointer: the menu open on one to three, the signs the curtains hide are clicked
 // through the curtains, then a sign in the opening is clicked. Each click is held a moment, as a finger's is.
+[Collection(nameof(CurtainClickTests))]
 public sealed class CurtainClickTests : IDisposable
 {
     // Long enough for the menu's signs to slide in and its buttons to wake.
@@ -40,6 +41,7 @@ public sealed class CurtainClickTests : IDisposable
             Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(30)), "no first frame");
             var window = Xdotool("search", "--sync", "--pid", process.Id.ToString()).Split('\n')[0].Trim();
             Xdotool("windowsize", "--sync", window, "1280", "720");
+            Xdotool("windowraise", window);
             Thread.Sleep(SettleMilliseconds);
 
             foreach (var (x, y, what) in Hidden)
