@@ -224,6 +224,85 @@ def proscenium_side(w=180, h=2200):
            f'<rect x="4" y="-10" width="{w - 8}" height="{h + 20}" fill="url(#vshade)"/>']
     return svg(w, h, defs, out)
 
+def wall(w=1800, h=3000):
+    """The theatre's front wall beyond the proscenium, for screens wider than the stage: flocked red with gold-framed
+    panels, a gold pilaster on the stage side and a wall lamp in each panel."""
+    defs = [*gold_defs("w"),
+            lin("flock", 0, 0, w, 0, [(0, "#5a0a18"), (0.5, "#7a0f22"), (1, "#4a0812")]),
+            lin("wshade", 0, 0, 0, h, [(0, "#12000a", 0.55), (0.2, "#12000a", 0.1), (0.8, "#12000a", 0.1), (1, "#12000a", 0.5)]),
+            rad("lamp", 0, 0, 120, [(0, "#fff6c8", 0.9), (0.4, "#ffd86a", 0.35), (1, "#ffd86a", 0)])]
+    out = [f'<rect x="-10" y="-10" width="{w + 20}" height="{h + 20}" fill="url(#flock)"/>']
+    # a small diamond flock pattern
+    dots = "".join(f"M{x},{y - 10} L{x + 10},{y} L{x},{y + 10} L{x - 10},{y} Z " for x in range(60, w, 120) for y in range(60 + (x // 120 % 2) * 60, h, 120))
+    out.append(f'<path d="{dots}" fill="#9a1a2e" opacity="0.55"/>')
+    for k, (y0, y1) in enumerate([(260, 1300), (1500, 2540)]):
+        out.append(f'<rect x="260" y="{y0}" width="{w - 420}" height="{y1 - y0}" rx="60" fill="#6a0c1e" stroke="#e0a526" stroke-width="22"/>')
+        out.append(f'<rect x="260" y="{y0}" width="{w - 420}" height="{y1 - y0}" rx="60" fill="none" stroke="{INK}" stroke-width="{OW}"/>')
+        cx, cy = 260 + (w - 420) / 2, (y0 + y1) / 2
+        out.append(f'<circle cx="{f(cx)}" cy="{f(cy)}" r="240" fill="url(#lamp)"/>')
+        out.append(f'<path d="M{f(cx - 50)},{f(cy + 70)} L{f(cx + 50)},{f(cy + 70)} L{f(cx + 30)},{f(cy - 40)} Q{f(cx)},{f(cy - 80)} {f(cx - 30)},{f(cy - 40)} Z" fill="#fff3b0" stroke="{INK}" stroke-width="8" stroke-linejoin="round"/>')
+        out.append(f'<rect x="{f(cx - 70)}" y="{f(cy + 70)}" width="140" height="36" rx="14" fill="url(#wgoldDeep)" stroke="{INK}" stroke-width="8"/>')
+    # the pilaster next to the proscenium
+    out.append(f'<rect x="-10" y="-10" width="150" height="{h + 20}" fill="url(#wgoldDeep)" stroke="{INK}" stroke-width="{OW}"/>')
+    out.append(f'<path d="M50,0 L50,{h} M95,0 L95,{h}" stroke="#9a5e10" stroke-width="10" opacity="0.6"/>')
+    out.append(f'<rect x="-10" y="-10" width="{w + 20}" height="{h + 20}" fill="url(#wshade)"/>')
+    return svg(w, h, defs, out)
+
+def crown(w=3000, h=1600):
+    """Above the proscenium, for screens taller than the stage: a deep red header with gold swags and a star
+    cartouche, lit by a row of bulbs."""
+    defs = [*gold_defs("c"),
+            lin("crownRed", 0, 0, 0, h, [(0, "#2a040c"), (0.6, "#5a0a18"), (1, "#7a0f22")]),
+            rad("cart", w / 2, h - 520, 320, [(0, "#fff8d0"), (0.5, "#ffd24a"), (1, "#c8871a")]),
+            rad("bulb", 0, 0, 1, [(0, "#fffbe6"), (0.6, "#ffd86a"), (1, "#e0a526")], fx=0.35, fy=0.35)]
+    out = [f'<rect x="-10" y="-10" width="{w + 20}" height="{h + 20}" fill="url(#crownRed)"/>']
+    # gold swags hanging along the bottom
+    sw = w / 6
+    swag = "".join(f"M{f(k * sw)},{h - 160} Q{f(k * sw + sw / 2)},{h - 20} {f((k + 1) * sw)},{h - 160} " for k in range(6))
+    out.append(f'<path d="{swag}" fill="none" stroke="#e0a526" stroke-width="40" stroke-linecap="round"/>')
+    out.append(f'<path d="{swag}" fill="none" stroke="{INK}" stroke-width="{OW}" stroke-linecap="round" opacity="0.7"/>')
+    out.append(f'<rect x="-10" y="{h - 200}" width="{w + 20}" height="50" fill="url(#cgoldDeep)" stroke="{INK}" stroke-width="{OW}"/>')
+    bulbs = "".join(f'<circle cx="{x}" cy="{h - 175}" r="14" fill="url(#bulb)" stroke="{INK}" stroke-width="5"/>' for x in range(50, w, 100))
+    out.append(bulbs)
+    # the star cartouche in the middle
+    cx, cy = w / 2, h - 560
+    out.append(f'<path d="M{f(cx - 520)},{f(cy + 140)} Q{f(cx - 300)},{f(cy - 300)} {f(cx)},{f(cy - 330)} Q{f(cx + 300)},{f(cy - 300)} {f(cx + 520)},{f(cy + 140)} Q{f(cx)},{f(cy + 60)} {f(cx - 520)},{f(cy + 140)} Z" fill="url(#cgold)" stroke="{INK}" stroke-width="{OW}" stroke-linejoin="round"/>')
+    out.append(f'<circle cx="{f(cx)}" cy="{f(cy - 60)}" r="190" fill="#7a0f22" stroke="{INK}" stroke-width="{OW}"/>')
+    out.append(f'<path d="{round_star(cx, cy - 50, 150, 66)}" fill="url(#cart)" stroke="{INK}" stroke-width="8" stroke-linejoin="round"/>')
+    # small stars scattered on the red
+    for x, y, r in [(400, 400, 50), (w - 400, 400, 50), (800, 780, 36), (w - 800, 780, 36), (250, 900, 30), (w - 250, 900, 30)]:
+        out.append(f'<path d="{round_star(x, y, r, r * 0.45)}" fill="#ffd24a" stroke="{INK}" stroke-width="6" stroke-linejoin="round" opacity="0.9"/>')
+    return svg(w, h, defs, out)
+
+def pit(w=7200, h=2500):
+    """Below the stage's lip, for screens taller or wider than the house: the orchestra pit's rail and music
+    stands, then rows of red seats going down into the dark."""
+    defs = [*gold_defs("p"),
+            lin("pitDark", 0, 0, 0, h, [(0, "#1a0610"), (1, "#0c0308")]),
+            lin("seat", 0, 0, 0, 1, [(0, "#d9364a"), (0.6, "#9a1628"), (1, "#5a0a18")], user=False),
+            rad("stand", 0, 0, 1, [(0, "#fff6c8", 0.8), (1, "#ffd86a", 0)])]
+    out = [f'<rect x="-10" y="-10" width="{w + 20}" height="{h + 20}" fill="url(#pitDark)"/>',
+           f'<rect x="-10" y="0" width="{w + 20}" height="60" fill="url(#pgoldDeep)" stroke="{INK}" stroke-width="{OW}"/>',
+           f'<rect x="-10" y="60" width="{w + 20}" height="260" fill="#3a1422"/>']
+    # the band's lit music stands in the pit
+    for x in range(180, w, 420):
+        out.append(f'<ellipse cx="{x}" cy="170" rx="120" ry="70" fill="url(#stand)"/>')
+        out.append(f'<path d="M{x - 60},140 L{x + 60},140 L{x + 45},200 L{x - 45},200 Z M{x - 6},200 L{x + 6},200 L{x + 6},300 L{x - 6},300 Z" fill="#2b1a1f" stroke="#d99a22" stroke-width="5" stroke-linejoin="round"/>')
+    out.append(f'<rect x="-10" y="300" width="{w + 20}" height="40" fill="url(#pgold)" stroke="{INK}" stroke-width="{OW}"/>')
+    # rows of seats, bigger and darker towards the bottom
+    y, size, row = 420, 120, 0
+    while y < h:
+        shade = max(0.25, 0.9 - row * 0.12)
+        step = size * 1.25
+        x0 = (row % 2) * step / 2
+        seats = "".join(f"M{f(x - size / 2)},{f(y + size)} L{f(x - size / 2)},{f(y + size * 0.25)} Q{f(x - size / 2)},{f(y)} {f(x)},{f(y)} Q{f(x + size / 2)},{f(y)} {f(x + size / 2)},{f(y + size * 0.25)} L{f(x + size / 2)},{f(y + size)} Z "
+                        for x in [x0 + k * step for k in range(int(w / step) + 2)])
+        out.append(f'<path d="{seats}" fill="url(#seat)" stroke="{INK}" stroke-width="8" stroke-linejoin="round" opacity="{f(shade)}"/>')
+        y += size * 1.1
+        size *= 1.12
+        row += 1
+    return svg(w, h, defs, out)
+
 def build():
     c = Collection("stage")
     c.add("backdrop", backdrop())
@@ -234,6 +313,9 @@ def build():
     c.add("drape-left", drape(1200, 2200, True, 1))
     c.add("drape-right", drape(1200, 2200, False, 2))
     c.add("drape-second", drape_second())
+    c.add("wall", wall())
+    c.add("crown", crown())
+    c.add("pit", pit())
     c.save()
 
 if __name__ == "__main__":

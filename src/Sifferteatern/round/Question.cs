@@ -11,6 +11,8 @@ public class Question : Behaviour
     private const int DummyGroupCount = 4;
     private const int NumberChoiceCount = 5;
     private const int DrawAttempts = 700;
+    // In front of the score board and the corner buttons, behind the settings board's veil, so the veil dims it too.
+    private const float TumsaZ = -85f;
 
     private static readonly Vector3[] ChoicePlaces =
     [
@@ -337,11 +339,12 @@ public class Question : Behaviour
         var creature = World.Resources.Load<TouchButton>("Tumsa-" + BackgroundIndex);
         if (creature is null) return;
         var corner = ScreenPositions.PositionOf(AnchorPoint.DownRight);
-        var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, -99f));
+        var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, TumsaZ));
         currentTumsa = tumsa.GetComponent<TouchButton>();
         Tween.MoveTo(tumsa, new TweenArgs
             { Y = corner.Y - 0.1f, Time = 0.5f, Delay = 2.3f, Ease = EaseType.EaseOutSine });
         tumsa.Transform.SetParent(Transform);
+        ScreenPositions.KeepAtAnchor(tumsa, AnchorPoint.DownRight);
         if (currentTumsa is not null)
         {
             if (RoundDriver is not null) currentTumsa.Pressed += RoundDriver.QuestionButtonPressed;

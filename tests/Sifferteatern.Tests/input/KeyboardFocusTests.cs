@@ -34,8 +34,10 @@ public class KeyboardFocusTests
     // Tab wraps round; Shift+Tab goes back.
     [InlineData("Tab Tab Tab Tab Tab Tab", "a b c d e a")]
     [InlineData("Tab ShiftTab ShiftTab", "a e d")]
-    // Arrows go to the nearest button that way, and stay put when there is none.
-    [InlineData("Right Right Right Right", "a b c c")]
+    // Left and right wrap round within their row; up and down go to the nearest button across in the next row.
+    [InlineData("Right Right Right Right", "a b c a")]
+    [InlineData("Left Left", "a c")]
+    [InlineData("Down Down Down Up Up", "a d d a a")]
     [InlineData("Right Right Right Down Left Up", "a b c e d a")]
     [InlineData("Left Down Right Up", "a d e c")]
     public void Arrows_and_tab_move_the_focus_between_the_buttons(string keys, string expected)

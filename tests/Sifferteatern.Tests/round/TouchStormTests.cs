@@ -7,7 +7,10 @@ namespace Sifferteatern.Tests.Round;
 public class TouchStormTests
 {
     [Theory]
-    [InlineData(NumberGroups.OneToThree, 3)]
+    [InlineData(NumberGroups.OneToThree, 4)]
+    [InlineData(NumberGroups.OneToThree, 5)]
+    [InlineData(NumberGroups.OneToThree, 6)]
+    [InlineData(NumberGroups.OneToThree, 7)]
     [InlineData(NumberGroups.TenToTwelve, 41)]
     public void Dozens_of_taps_a_second_anywhere_for_a_whole_play_never_break_or_double_score(NumberGroups group,
         int seed)

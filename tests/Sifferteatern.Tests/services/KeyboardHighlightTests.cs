@@ -9,8 +9,9 @@ public class KeyboardHighlightTests
     private static (TestWorld Test, KeyboardHighlight Highlight) Stage()
     {
         var test = ContentWorld.Create();
-        Button(test, "wide", new Vector3(-5f, -4f, -20f), new Vector3(6f, 2f, 1f));
-        Button(test, "small", new Vector3(6f, -4f, -20f), new Vector3(0.2f, 0.2f, 1f));
+        // In front of the curtains, which are closed and hide whatever stands behind them.
+        Button(test, "wide", new Vector3(-5f, -4f, -75f), new Vector3(6f, 2f, 1f));
+        Button(test, "small", new Vector3(6f, -4f, -75f), new Vector3(0.2f, 0.2f, 1f));
         test.Step();
         return (test, test.World.GetInstance<KeyboardHighlight>()!);
     }

@@ -14,6 +14,8 @@ public static class FaderTemplate
         sheet.Transform.LocalScale = new Vector3(80f, 40f, 1f);
         TemplateArt.AddSprite(sheet, "fx", "fader-sheet").Color = Color.Clear;
         sheet.AddComponent<Fader>();
+        // What the veil dims is out of reach until it goes.
+        sheet.AddComponent<Cover>();
         return sheet;
     }
 }

@@ -10,6 +10,7 @@ public sealed class Input
 
     private readonly World world;
     private readonly List<TouchButton> buttons = new();
+    private readonly List<Cover> covers = new();
     private readonly bool[] keysHeld = new bool[AllKeys.Length];
     private readonly bool[] keysWentDown = new bool[AllKeys.Length];
     private TouchButton? touched;
@@ -49,7 +50,8 @@ public sealed class Input
         world.MainCamera is { } camera ? camera.ScreenToWorld(new Vector3(PointerScreenPosition, 0f)) : null;
 
     /// <summary>The nearest (lowest z) touch button under a screen point, enabled or not; a disabled one still
-    /// takes the touch, so nothing behind it is pressed.</summary>
+    /// takes the touch, so nothing behind it is pressed. None where a cover nearer than that button hides it: what
+    /// a curtain or a veil hides is neither touched nor focused.</summary>
     public TouchButton? ButtonAt(Vector2 screenPosition)
     {
         if (world.MainCamera is not { } camera) return null;
@@ -61,10 +63,22 @@ public sealed class Input
             if (b.IsDestroyed || !b.IsActiveAndEnabled || !b.HitArea.Contains2D(point)) continue;
             if (best is null || IsNearer(b, best)) best = b;
         }
-        return best;
+        return best is not null && IsCovered(point, best.Transform.Position.Z) ? null : best;
+    }
+
+    /// <summary>Whether a cover lies over the world point, nearer than depth <paramref name="z"/>.</summary>
+    public bool IsCovered(Vector2 point, float z)
+    {
+        foreach (var c in covers)
+            if (c.Hides(point, z)) return true;
+        return false;
     }
 
     internal void Add(TouchButton button) => buttons.Add(button);
+
+    internal void Add(Cover cover) => covers.Add(cover);
+
+    internal void Remove(Cover cover) => covers.Remove(cover);
 
     internal void Remove(TouchButton button)
     {

@@ -166,34 +166,45 @@ public sealed class KeyboardFocus
         return candidates[0].Button;
     }
 
-    // The nearest button that lies that way: first among those within 45 degrees of the arrow, else any ahead of
-    // it. Distance across the arrow counts double, so the arrow keeps to its line.
+    // The focus follows the screen in rows. Left and right keep to the focused button's row and wrap round at its
+    // ends, so the row of answers never hands the focus to a corner button; up and down go to the next row that
+    // way, to its button nearest across, and stay at the top and bottom rows. Every button is reached from every
+    // other, both ways.
     private TouchButton? NearestInDirection(TouchButton from, Vector2 direction)
     {
-        if (ScreenCentreOf(from) is not { } origin) return null;
         Gather();
-        TouchButton? inCone = null, ahead = null;
-        float bestCone = float.MaxValue, bestAhead = float.MaxValue;
+        SortInReadingOrder();
+        var at = -1;
+        for (var i = 0; i < candidates.Count && at < 0; i++)
+            if (candidates[i].Button == from) at = i;
+        if (at < 0) return null;
+        var here = candidates[at];
+        if (direction.Y == 0f)
+        {
+            int first = at, last = at;
+            while (first > 0 && candidates[first - 1].Row == here.Row) first--;
+            while (last < candidates.Count - 1 && candidates[last + 1].Row == here.Row) last++;
+            if (first == last) return null;
+            var next = at + (direction.X > 0f ? 1 : -1);
+            if (next > last) next = first;
+            if (next < first) next = last;
+            return candidates[next].Button;
+        }
+        // Rows count from the top, and up is +y.
+        var row = here.Row + (direction.Y > 0f ? -1 : 1);
+        TouchButton? best = null;
+        var bestAcross = float.MaxValue;
         foreach (var c in candidates)
         {
-            if (c.Button == from) continue;
-            var v = c.Centre - origin;
-            var along = Vector2.Dot(v, direction);
-            if (along < 1f) continue;
-            var across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            var score = along + 2f * across;
-            if (across <= along && score < bestCone)
+            if (c.Row != row) continue;
+            var across = MathF.Abs(c.Centre.X - here.Centre.X);
+            if (across < bestAcross)
             {
-                bestCone = score;
-                inCone = c.Button;
-            }
-            if (score < bestAhead)
-            {
-                bestAhead = score;
-                ahead = c.Button;
+                bestAcross = across;
+                best = c.Button;
             }
         }
-        return inCone ?? ahead;
+        return best;
     }
 
     private TouchButton? NearestTo(Vector2 point)
