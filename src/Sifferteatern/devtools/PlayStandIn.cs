@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sifferteatern.Engine;
+using Sifferteatern.Menu;
 using Sifferteatern.Round;
 using Sifferteatern.Services;
 
@@ -36,6 +37,8 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
     {
         // Plays begin here without the menu, so nothing waits for the title's play button.
         StageOnly.RemoveTitle(World);
+        // The stage as a play shows it: the menu's background and strip are gone.
+        MenuController.Instance?.PutAway();
         if (World.GetInstance<IRoundMenu>() is null) World.SetInstance<IRoundMenu>(this);
         if (World.GetInstance<IRoundReward>() is null) World.SetInstance<IRoundReward>(this);
         StartPlay();

@@ -111,6 +111,18 @@ public sealed class MenuController : Behaviour, IRoundMenu
         World.Resources.UnloadUnused();
     }
 
+    /// <summary>For a play that starts without the menu, in a developer's scene: the menu's pieces leave the stage
+    /// as they do when a play starts.</summary>
+    public void PutAway()
+    {
+        World.Destroy(currentBackground);
+        currentBackground = null;
+        World.Destroy(currentRope);
+        currentRope = null;
+        CurrentCarousel?.Kill();
+        CurrentCarousel = null;
+    }
+
     public void StartTransitionOn(bool gainRank, NumberGroups groupIndex)
     {
         if (IsTransitioningOn || IsTransitioningOff) return;
