@@ -20,7 +20,7 @@ public sealed class QuestionKindMenu : Behaviour
     {
         // The testers' buttons stand on the open stage, not behind the title or the menu.
         StageOnly.Prepare(World);
-        MenuController.Instance?.PutAway();
+        MenuController.Instance?.MakeWayForPlay(withSettings: false);
         foreach (var button in new[] { BtnA, BtnB, BtnC, BtnD, BtnE })
             if (button is not null) button.Pressed += KindButtonPressed;
     }

@@ -112,9 +112,11 @@ public sealed class MenuController : Behaviour, IRoundMenu
     }
 
     /// <summary>For a play that starts without the menu, in a developer's scene: the menu's pieces leave the stage
-    /// as they do when a play starts.</summary>
-    public void PutAway()
+    /// as they do when a play starts, and the settings button stands in its corner as the menu leaves it (unless
+    /// the scene has a button of its own there).</summary>
+    public void MakeWayForPlay(bool withSettings)
     {
+        if (withSettings && SettingsButton is null && SettingButton is not null) CreateSettingsButton();
         World.Destroy(currentBackground);
         currentBackground = null;
         World.Destroy(currentRope);
