@@ -104,8 +104,8 @@ def meadow():
             lin("hill1", 0, 800, 0, H, [(0, "#a8e070"), (1, "#5ab82e")]),
             lin("hill2", 0, 950, 0, H, [(0, "#8ad050"), (1, "#3a8a1a")])]
     o = ['<rect x="0" y="0" width="2300" height="1500" fill="url(#sky)"/>',
-         '<circle cx="0" cy="0" r="1" fill="url(#sunglow)" transform="translate(2110,560) scale(230)"/>',
-         f'<circle cx="2110" cy="560" r="95" fill="url(#sun)" stroke="{INK}" stroke-width="{OW}"/>']
+         '<circle cx="0" cy="0" r="1" fill="url(#sunglow)" transform="translate(1760,560) scale(230)"/>',
+         f'<circle cx="1760" cy="560" r="95" fill="url(#sun)" stroke="{INK}" stroke-width="{OW}"/>']
     o += cloud(330, 200, 1.2) + cloud(1300, 150, 0.9) + cloud(820, 330, 0.7)
     o += hills(1000, 160, "url(#hill1)", seed=3, n=4)
     o += hills(1180, 110, "url(#hill2)", seed=8, n=5)

@@ -112,8 +112,8 @@ def backdrop(w=6400, h=2400):
             lin("starFill", 0, 0, 0, 1, [(0, "#fffbe6"), (1, "#ffd86a")], user=False),
             lin("hill1", 0, Y(-2.5), 0, Y(-7), [(0, "#26407e"), (1, "#172656")]),
             lin("hill2", 0, Y(-3.8), 0, Y(-7), [(0, "#1c3068"), (1, "#111a40")]),
-            rad("moon", X(-7.8) - 35, Y(7.4) - 35, 120, [(0, "#fffbe8"), (0.7, "#ffe9a0"), (1, "#f2c85a")]),
-            rad("moonGlow", X(-7.8), Y(7.4), 300, [(0, "#ffeeb0", 0.35), (0.5, "#ffeeb0", 0.1), (1, "#ffeeb0", 0)]),
+            rad("moon", X(8.6) - 35, Y(4.2) - 35, 120, [(0, "#fffbe8"), (0.7, "#ffe9a0"), (1, "#f2c85a")]),
+            rad("moonGlow", X(8.6), Y(4.2), 300, [(0, "#ffeeb0", 0.35), (0.5, "#ffeeb0", 0.1), (1, "#ffeeb0", 0)]),
             rad("cheek", 0, 0, 1, [(0, "#ff8a8a", 0.7), (1, "#ff8a8a", 0)])]
     out = [f'<rect width="{w}" height="{h}" fill="url(#sky)"/>', f'<rect width="{w}" height="{h}" fill="url(#glow)"/>']
     # stars: world positions, size in units
@@ -134,7 +134,8 @@ def backdrop(w=6400, h=2400):
         dots += f"M{f(X(dx) - rr)},{f(Y(dy))} a{f(rr)},{f(rr)} 0 1,0 {f(2*rr)},0 a{f(rr)},{f(rr)} 0 1,0 {f(-2*rr)},0 "
     out.insert(2, f'<path d="{dots}" fill="#cfe0ff" opacity="0.55"/>')
     # moon with a sleepy smile
-    mx, my = X(-7.8), Y(7.4)
+    # low on the right, clear of the rope and its signs, so it never reads as a knot
+    mx, my = X(8.6), Y(4.2)
     out.append(f'<circle cx="{f(mx)}" cy="{f(my)}" r="300" fill="url(#moonGlow)"/>')
     out.append(f'<circle cx="{f(mx)}" cy="{f(my)}" r="118" fill="url(#moon)" stroke="{INK}" stroke-width="{OW}"/>')
     out.append(f'<circle cx="{f(mx + 42)}" cy="{f(my + 48)}" r="20" fill="#f0c860" opacity="0.6"/><circle cx="{f(mx + 70)}" cy="{f(my - 20)}" r="12" fill="#f0c860" opacity="0.6"/>')

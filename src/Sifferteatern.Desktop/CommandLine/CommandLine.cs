@@ -33,6 +33,7 @@ public sealed class CommandLine
           --events FILE             write one JSON line per game event to FILE
           --autoplay [ACCURACY]     a bot plays through the touch input, right with the given chance (default 1)
           --autoplay-keys [ACCURACY]  the same bot, playing by keyboard (arrows, Tab, Space, Enter) instead of touches
+          --autoplay-wait SECONDS   the bot waits this long before each answer (a quiet child)
           --group N                 the number group (1 to 5) that --autoplay and the kind-a..kind-e scenes play
           --soak SECONDS            headless: the bot and a monkey play that much game time from launch; prints a
                                     report and exits 1 when an error was logged
@@ -60,6 +61,7 @@ public sealed class CommandLine
     public string? Events { get; private set; }
     public float? Autoplay { get; private set; }
     public bool AutoplayKeys { get; private set; }
+    public float? AutoplayWait { get; private set; }
     public int? Group { get; private set; }
     public float? Soak { get; private set; }
     public bool Dev { get; private set; }
@@ -105,6 +107,7 @@ public sealed class CommandLine
                     options.Autoplay = reader.Chance();
                     options.AutoplayKeys = true;
                     break;
+                case "--autoplay-wait": options.AutoplayWait = reader.Duration(); break;
                 case "--group": options.Group = reader.Group(); break;
                 case "--soak": options.Soak = reader.Duration(); break;
                 case "--dev": options.Dev = true; break;

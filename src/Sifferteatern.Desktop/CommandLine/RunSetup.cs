@@ -31,7 +31,7 @@ public static class RunSetup
             try
             {
                 playTools = PlayTools.Install(world, options.Events, options.Autoplay, options.Group,
-                    options.AutoplayKeys);
+                    options.AutoplayKeys, options.AutoplayWait);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or
                                           NotSupportedException)

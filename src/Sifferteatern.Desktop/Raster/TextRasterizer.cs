@@ -1,30 +1,45 @@
 using SkiaSharp;
+using Sifferteatern.Content;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
 
-/// <summary>Draws text lines into premultiplied white RGBA pixels (tinted when drawn) with the system's bold
-/// sans-serif face. Without a usable face <see cref="Available"/> is false and the renderer uses its own font.</summary>
+/// <summary>Draws text lines into premultiplied white RGBA pixels (tinted when drawn) with the rounded face shipped
+/// with the assets, made for young readers; failing that, the system's bold sans-serif face. Without a usable face
+/// <see cref="Available"/> is false and the renderer uses its own font.</summary>
 public sealed class TextRasterizer : IDisposable
 {
+    /// <summary>The face the signs are drawn in, beside the art.</summary>
+    public static string ShippedFace => Path.Combine(GameContent.FindAssetsRoot(), "fonts", "Andika-Bold.ttf");
+
+    // The system's faces to try when the shipped one is missing: Windows has no "sans-serif" alias.
+    private static readonly string[] SystemFamilies = OperatingSystem.IsWindows()
+        ? ["Segoe UI", "Arial", "sans-serif"]
+        : ["sans-serif"];
+
     private readonly SKTypeface? typeface;
 
-    public TextRasterizer(GameLog log)
+    public TextRasterizer(GameLog log, string? faceFile = null)
     {
-        var face = SKFontManager.Default.MatchFamily("sans-serif", SKFontStyle.Bold)
-            ?? SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
-        // Without fonts Skia still hands out an empty face that draws nothing; å, ä and ö must be there.
-        if (face is not null && HasSwedishLetters(face))
+        faceFile ??= ShippedFace;
+        var face = Usable(File.Exists(faceFile) ? SKTypeface.FromFile(faceFile) : null);
+        if (face is null) log.Warning($"The signs' face {faceFile} cannot be read; text uses the system's face");
+        foreach (var family in SystemFamilies)
+            face ??= Usable(SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold)) ??
+                     Usable(SKTypeface.FromFamilyName(family, SKFontStyle.Bold));
+        if (face is not null)
         {
             typeface = face;
             log.Info($"Text face: {face.FamilyName} bold");
         }
         else
         {
-            face?.Dispose();
-            log.Warning("No system sans-serif font with Swedish letters was found; text uses the built-in font");
+            log.Warning("No font with Swedish letters was found; text uses the built-in font");
         }
     }
+
+    /// <summary>The family of the face in use, or none.</summary>
+    public string? FaceName => typeface?.FamilyName;
 
     public bool Available => typeface is not null;
 
@@ -74,10 +89,15 @@ public sealed class TextRasterizer : IDisposable
 
     public void Dispose() => typeface?.Dispose();
 
-    private static bool HasSwedishLetters(SKTypeface face)
+    /// <summary>The face, when it draws the letters the game writes; without fonts Skia still hands out an empty
+    /// face that draws nothing.</summary>
+    private static SKTypeface? Usable(SKTypeface? face)
     {
-        using var font = new SKFont(face);
-        return font.ContainsGlyphs("Aåäö9");
+        if (face is null) return null;
+        using (var font = new SKFont(face))
+            if (font.ContainsGlyphs("AÅÄÖåäö9–")) return face;
+        face.Dispose();
+        return null;
     }
 
     private static SKSurface Surface(MipLevels levels)

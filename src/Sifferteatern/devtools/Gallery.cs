@@ -18,6 +18,36 @@ public static class Gallery
     public static void Install(World world, string? collection) =>
         world.Scenes.Register(SceneName, w => Build(w, collection));
 
+    // A bold letter is about half as wide as it is tall.
+    private const float LetterWidth = 0.55f;
+
+    /// <summary>The header in one line, or in two when one would run off the screen, and a size at which it fits.
+    /// </summary>
+    private static (string Text, float Size) FitTitle(List<string> parts, float width)
+    {
+        var one = "Art: " + string.Join(", ", parts);
+        var room = width * 0.95f;
+        var oneSize = TitleHeight * 0.55f;
+        if (one.Length * LetterWidth * oneSize <= room) return (one, oneSize);
+        // Split where the two lines come out most even.
+        var best = 1;
+        for (var i = 1; i < parts.Count; i++)
+            if (Math.Abs(Lengths(parts, 0, i) - Lengths(parts, i, parts.Count)) <
+                Math.Abs(Lengths(parts, 0, best) - Lengths(parts, best, parts.Count)))
+                best = i;
+        var first = "Art: " + string.Join(", ", parts.Take(best)) + ",";
+        var second = string.Join(", ", parts.Skip(best));
+        var longest = Math.Max(first.Length, second.Length);
+        return (first + "\n" + second, MathF.Min(TitleHeight * 0.45f, room / (LetterWidth * longest)));
+    }
+
+    private static int Lengths(List<string> parts, int from, int to)
+    {
+        var total = 0;
+        for (var i = from; i < to; i++) total += parts[i].Length + 2;
+        return total;
+    }
+
     private static void Build(World world, string? only)
     {
         var cameraObject = world.CreateObject("Main Camera");
@@ -29,8 +59,9 @@ public static class Gallery
         var shown = collections.SelectMany(c => c.Sprites.Select(s => (Collection: c, Definition: s))).ToList();
         var halfWidth = camera.HalfWidth;
         var top = camera.OrthographicSize;
-        Label(world, "Title", $"Art: {string.Join(", ", collections.Select(c => $"{c.Name} ({c.Sprites.Count})"))}",
-            new Vector3(0f, top - TitleHeight / 2f, 0f), TitleHeight * 0.55f, Color.White);
+        var (title, titleSize) = FitTitle(collections.Select(c => $"{c.Name} ({c.Sprites.Count})").ToList(),
+            2f * halfWidth);
+        Label(world, "Title", title, new Vector3(0f, top - TitleHeight / 2f, 0f), titleSize, Color.White);
         if (shown.Count == 0) return;
 
         var width = 2f * halfWidth;

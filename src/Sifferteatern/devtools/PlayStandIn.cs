@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sifferteatern.Engine;
+using Sifferteatern.Menu;
 using Sifferteatern.Round;
 using Sifferteatern.Services;
 
@@ -19,6 +20,10 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
     /// <summary>Play every group in turn rather than the one group again.</summary>
     public bool CycleGroups { get; init; }
 
+    /// <summary>Whether the menu's settings button stands in its corner, as in a play; a scene with its own
+    /// button there says no.</summary>
+    public bool WithSettings { get; init; } = true;
+
     /// <summary>Ask only this kind ("Kind-B"); none: every kind of the driver's template.</summary>
     public string? OnlyKind { get; init; }
 
@@ -36,6 +41,8 @@ public sealed class PlayStandIn : Behaviour, IRoundMenu, IRoundReward
     {
         // Plays begin here without the menu, so nothing waits for the title's play button.
         StageOnly.RemoveTitle(World);
+        // The stage as a play shows it: the menu's background and strip are gone.
+        MenuController.Instance?.MakeWayForPlay(WithSettings);
         if (World.GetInstance<IRoundMenu>() is null) World.SetInstance<IRoundMenu>(this);
         if (World.GetInstance<IRoundReward>() is null) World.SetInstance<IRoundReward>(this);
         StartPlay();

@@ -15,7 +15,7 @@ public sealed class PlayTools : Behaviour
     /// <summary>Sets the run up; dispose the result at the end of the run to close the event log. With
     /// <paramref name="byKeys"/> the bot plays by keyboard focus instead of touches.</summary>
     public static IDisposable? Install(World world, string? eventsPath, float? autoplay, int? group,
-        bool byKeys = false)
+        bool byKeys = false, float? answerWait = null)
     {
         var options = new PlayOptions(group, autoplay);
         world.SetInstance(options);
@@ -26,7 +26,7 @@ public sealed class PlayTools : Behaviour
         world.DontDestroyOnLoad(tools);
         tools.AddComponent<PlayTools>().options = options;
         tools.AddComponent<PlayBot>().Initialize(new BotContext(world, world.Random.Range(0, int.MaxValue), accuracy,
-            group, byKeys), BotSkills.Create());
+            group, byKeys) { AnswerWait = answerWait }, BotSkills.Create());
         return log;
     }
 

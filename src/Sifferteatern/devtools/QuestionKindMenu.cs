@@ -1,4 +1,5 @@
 using Sifferteatern.Engine;
+using Sifferteatern.Menu;
 
 namespace Sifferteatern.Devtools;
 
@@ -17,6 +18,9 @@ public sealed class QuestionKindMenu : Behaviour
 
     protected internal override void Start()
     {
+        // The testers' buttons stand on the open stage, not behind the title or the menu.
+        StageOnly.Prepare(World);
+        MenuController.Instance?.MakeWayForPlay(withSettings: false);
         foreach (var button in new[] { BtnA, BtnB, BtnC, BtnD, BtnE })
             if (button is not null) button.Pressed += KindButtonPressed;
     }

@@ -59,6 +59,8 @@ public static class TestScenes
         {
             Group = (NumberGroups)(world.GetInstance<PlayOptions>()?.Group ?? 1),
             OnlyKind = known ? KindPaths[kind] : null,
+            // Its corner holds the way back to the test menu.
+            WithSettings = false,
         });
         if (!known) world.Log.Warning($"Test scene: no question kind at index {kind}; asking every kind");
         var manager = world.CreateObject("TestGame").AddComponent<SingleQuestionScene>();

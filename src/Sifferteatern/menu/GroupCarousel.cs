@@ -10,8 +10,6 @@ public sealed class GroupCarousel : Behaviour
 {
     private const string Knot = "knot";
     private const string KnotStart = "knot-start";
-    private const string FirstGroup = "btn-123";
-    private const string AllGroups = "btn-1to12";
     private const float WrapRight = 22f;
     private const float WrapLeft = -24.5f;
     private const float DragZ = -10f;
@@ -20,6 +18,9 @@ public sealed class GroupCarousel : Behaviour
 
     /// <summary>The items in their first order, left to right. Set by the template once its items exist.</summary>
     public Transform[] Order { get; set; } = [];
+
+    /// <summary>The rope's length from the last item round to the first, where the row closes its loop.</summary>
+    public float ClosingGap { get; init; } = 9.7f;
 
     // The strip's motion, public for the tests that drive it: they set a centring at speed and a fling.
     public float DragSpeed { get; set; }
@@ -32,6 +33,9 @@ public sealed class GroupCarousel : Behaviour
     public LinkedList<Transform> ButtonStack { get; private set; } = new();
 
     private bool buttonPressed;
+    // Each item's distance from the one before it in the loop, as laid out: a wrapped item takes its place by these,
+    // so the row keeps its spacing whichever way and in whichever mode it turns.
+    private Dictionary<Transform, float> gapBefore = new();
     private LinkedListNode<Transform>? centerTarget;
 
     /// <summary>Whether someone waits for the centring under way; a child's press centres for nobody.</summary>
@@ -61,6 +65,9 @@ public sealed class GroupCarousel : Behaviour
         // A copy shares its template's list until now.
         ButtonStack = new LinkedList<Transform>();
         foreach (var item in Order) ButtonStack.AddLast(item);
+        gapBefore = new Dictionary<Transform, float>();
+        for (var i = 0; i < Order.Length; i++)
+            gapBefore[Order[i]] = i == 0 ? ClosingGap : Order[i].LocalPosition.X - Order[i - 1].LocalPosition.X;
     }
 
     protected internal override void OnDestroy() => Unsubscribe();
@@ -190,8 +197,8 @@ public sealed class GroupCarousel : Behaviour
         var length = MathF.Min(MathF.Abs(c), Time.DeltaTime * CenterSpeed);
         var s = c > 0f ? -length : length;
         MoveItems(s);
-        if (s > 0f && LastX > WrapRight) LastToFront(CentringToFront(ButtonStack.Last!.Value));
-        else if (s < 0f && FirstX < WrapLeft) FirstToBack(CentringToBack(ButtonStack.First!.Value));
+        if (s > 0f && LastX > WrapRight) LastToFront();
+        else if (s < 0f && FirstX < WrapLeft) FirstToBack();
 
         c = centerTarget.Value.Position.X;
         if (c > -0.01f && c < 0.01f)
@@ -210,8 +217,8 @@ public sealed class GroupCarousel : Behaviour
         if (!buttonPressed)
         {
             MoveItems(DragSpeed * DragModifier);
-            if (DragSpeed > 0f && LastX > WrapRight) LastToFront(FreeToFront(ButtonStack.Last!.Value));
-            else if (FirstX < WrapLeft && DragSpeed < 0f) FirstToBack(FreeToBack(ButtonStack.First!.Value));
+            if (DragSpeed > 0f && LastX > WrapRight) LastToFront();
+            else if (FirstX < WrapLeft && DragSpeed < 0f) FirstToBack();
         }
 
         var rolling = GetComponent<AudioSource>();
@@ -240,35 +247,23 @@ public sealed class GroupCarousel : Behaviour
         foreach (var item in Order) item.Position += step;
     }
 
-    private void LastToFront(float offset)
+    private void LastToFront()
     {
         var node = ButtonStack.Last!;
-        var first = ButtonStack.First!.Value.Position.X;
-        node.Value.Position = node.Value.Position with { X = first + offset };
+        var first = ButtonStack.First!.Value;
+        node.Value.Position = node.Value.Position with { X = first.Position.X - gapBefore.GetValueOrDefault(first) };
         ButtonStack.RemoveLast();
         ButtonStack.AddFirst(node);
     }
 
-    private void FirstToBack(float offset)
+    private void FirstToBack()
     {
         var node = ButtonStack.First!;
         var last = ButtonStack.Last!.Value.Position.X;
-        node.Value.Position = node.Value.Position with { X = last + offset };
+        node.Value.Position = node.Value.Position with { X = last + gapBefore.GetValueOrDefault(node.Value) };
         ButtonStack.RemoveFirst();
         ButtonStack.AddLast(node);
     }
-
-    private static float CentringToFront(Transform item) => item.SceneObject.Name switch
-        { Knot => -9.4f, KnotStart => -2.9f, _ => -6.0f };
-
-    private static float CentringToBack(Transform item) => item.SceneObject.Name switch
-        { FirstGroup => 2.9f, Knot => 6.65f, KnotStart => 8.5f, _ => 6.0f };
-
-    private static float FreeToFront(Transform item) => item.SceneObject.Name switch
-        { FirstGroup => -6.9f, AllGroups => -9.8f, Knot => -9.4f, KnotStart => -6.3f, _ => -6.9f };
-
-    private static float FreeToBack(Transform item) => item.SceneObject.Name switch
-        { FirstGroup => 6.2f, AllGroups => 6.9f, Knot => 9.7f, KnotStart => 9.3f, _ => 6.9f };
 
     private LinkedListNode<Transform>? NodeOf(Transform item)
     {

@@ -111,6 +111,20 @@ public sealed class MenuController : Behaviour, IRoundMenu
         World.Resources.UnloadUnused();
     }
 
+    /// <summary>For a play that starts without the menu, in a developer's scene: the menu's pieces leave the stage
+    /// as they do when a play starts, and the settings button stands in its corner as the menu leaves it (unless
+    /// the scene has a button of its own there).</summary>
+    public void MakeWayForPlay(bool withSettings)
+    {
+        if (withSettings && SettingsButton is null && SettingButton is not null) CreateSettingsButton();
+        World.Destroy(currentBackground);
+        currentBackground = null;
+        World.Destroy(currentRope);
+        currentRope = null;
+        CurrentCarousel?.Kill();
+        CurrentCarousel = null;
+    }
+
     public void StartTransitionOn(bool gainRank, NumberGroups groupIndex)
     {
         if (IsTransitioningOn || IsTransitioningOff) return;

@@ -28,8 +28,11 @@ public sealed class MenuNumber : Behaviour
 
     private Sprite? figure;
     private bool playing;
-    // The picture of the last show, never shown twice in a row.
-    private int previousPicture;
+    /// <summary>The picture of the menu's last show, whichever figure raised it: never shown twice in a row.</summary>
+    private sealed class LastShow
+    {
+        public int Picture;
+    }
 
     public void Initialize(NumberRecord nr)
     {
@@ -161,10 +164,16 @@ public sealed class MenuNumber : Behaviour
 
     public string GetObjectName()
     {
+        var last = World.GetInstance<LastShow>();
+        if (last is null)
+        {
+            last = new LastShow();
+            World.SetInstance(last);
+        }
         int r;
         do r = Random.Range(1, 11);
-        while (r == previousPicture);
-        previousPicture = r;
+        while (r == last.Picture);
+        last.Picture = r;
         return (r - 1).ToString();
     }
 

@@ -7,6 +7,11 @@ namespace Sifferteatern.Menu;
 /// <summary>The menu's wizard, who conjures the shown numbers and casts a rank rise.</summary>
 public sealed class MenuWizard : Behaviour
 {
+    // He casts this low, so that his hat stays below the signs on the rope and never hides one; for a rank rise he
+    // stands upright and lifts his hat, under the very sign whose stars change, so lower still.
+    private const float CastY = -0.8f;
+    private const float RankCastY = -1.2f;
+
     public SceneObject? Body { get; init; }
     public SceneObject? WandArm { get; init; }
     public SceneObject? HatArm { get; init; }
@@ -70,7 +75,8 @@ public sealed class MenuWizard : Behaviour
         if (castBefore) GameAudio.QueueEffectVaried(SwooschSFX, 0f, 0.6f, 0.9f, 1.1f);
         castBefore = true;
 
-        if (Body is not null) Tween.MoveTo(Body, new TweenArgs { X = 0f, Time = 0.3f, Ease = EaseType.EaseOutSine });
+        if (Body is not null)
+            Tween.MoveTo(Body, new TweenArgs { X = 0f, Y = RankCastY, Time = 0.3f, Ease = EaseType.EaseOutSine });
         Rotate(Body, 0f, 0.3f, 0.3f, EaseType.EaseOutSine);
         Rotate(HatArm, 340f, 0.2f, 0f, EaseType.EaseInOutSine);
         Rotate(WandArm, 0f, 0.2f, 0f, EaseType.EaseInOutSine, RankWandArmUp);
@@ -122,7 +128,8 @@ public sealed class MenuWizard : Behaviour
         }
         castBefore = true;
 
-        if (Body is not null) Tween.MoveTo(Body, new TweenArgs { X = 8f, Time = 0.3f, Ease = EaseType.EaseOutSine });
+        if (Body is not null)
+            Tween.MoveTo(Body, new TweenArgs { X = 8f, Y = CastY, Time = 0.3f, Ease = EaseType.EaseOutSine });
         Rotate(Body, -5f, 0.3f, 0.3f, EaseType.EaseOutSine);
         Rotate(HatArm, 340f, 0.2f, startDelay, EaseType.EaseInOutSine);
         Rotate(WandArm, wandAngle, 0.2f, startDelay, EaseType.EaseInOutSine, ChangeNumber2);

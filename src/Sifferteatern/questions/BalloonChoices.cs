@@ -28,7 +28,27 @@ internal static class BalloonChoices
         var bunch = world.Instantiate(world.Resources.Template(BunchPrefix + button.GetNumberValue()), Vector3.Zero);
         bunch.Transform.SetParent(button.Transform);
         bunch.Transform.LocalPosition = BunchAbove;
+        TakeInBunch(button, bunch);
         return button;
+    }
+
+    /// <summary>Stretches the number's touch area over its balloons: a child sees the bunch as part of the number
+    /// and touches it as often as the disc.</summary>
+    private static void TakeInBunch(AnswerButton button, SceneObject bunch)
+    {
+        if (button.GetComponent<BoxCollider>() is not { } collider) return;
+        var origin = new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
+        var min = new Vector2(collider.Center.X - collider.Size.X / 2f, collider.Center.Y - collider.Size.Y / 2f);
+        var max = new Vector2(collider.Center.X + collider.Size.X / 2f, collider.Center.Y + collider.Size.Y / 2f);
+        foreach (var sprite in bunch.GetComponentsInChildren<Sprite>(includeInactive: true))
+        {
+            var bounds = sprite.Bounds;
+            min = Vector2.Min(min, new Vector2(bounds.Min.X, bounds.Min.Y) - origin);
+            max = Vector2.Max(max, new Vector2(bounds.Max.X, bounds.Max.Y) - origin);
+        }
+        var centre = (min + max) / 2f;
+        collider.Center = new Vector3(centre.X, centre.Y, collider.Center.Z);
+        collider.Size = new Vector3(max.X - min.X, max.Y - min.Y, collider.Size.Z);
     }
 
     /// <summary>The other number: drawn from the played group or the dummy group with equal chance, never a value

@@ -92,6 +92,15 @@ public class RadioQuestion : Question
         if (OwnAudio is not { IsPlaying: true }) GameAudio.SpeakThen(SndQuestion, AskedQuestion);
     }
 
+    /// <summary>The radio says its number once more; the answers keep their places and the hint arrow its count.
+    /// </summary>
+    public override void RepeatQuestion()
+    {
+        if (OwnAudio is not { IsPlaying: false } own) return;
+        if (Highpass is not null) Highpass.Enabled = true;
+        GameAudio.QueueThroughRadio(CorrectNumber?.VoiceNumber, own, 0f);
+    }
+
     public void PressedBoombox(TouchButton source)
     {
         if (OwnAudio is not { IsPlaying: true }) AskedQuestion();

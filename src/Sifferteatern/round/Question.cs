@@ -127,6 +127,9 @@ public class Question : Behaviour
         GameAudio.Speak(voice, SndQuestion);
     }
 
+    /// <summary>Asks once more, for a child who has gone quiet with the answers open.</summary>
+    public virtual void RepeatQuestion() => StartAskingQuestion();
+
     public virtual void DisableQuestion()
     {
         if (Choices is null) return;

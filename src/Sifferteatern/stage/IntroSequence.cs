@@ -4,11 +4,12 @@ using Sifferteatern.Engine;
 namespace Sifferteatern.Stage;
 
 /// <summary>The intro: a whale falls past drifting planets, lands on the moon with a splash, the view moves on to
-/// the logo, and the next scene comes in behind a white fade.</summary>
+/// the logo, and the next scene comes in behind a white fade; a touch or a key goes straight to the fade.</summary>
 public sealed class IntroSequence : Behaviour
 {
     private const float FadeOutTime = 0.4f;
     private const float FadeInTime = 0.2f;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     public string NextScene { get; init; } = "";
     public SceneObject? Moon { get; init; }
@@ -67,11 +68,21 @@ public sealed class IntroSequence : Behaviour
             HasLanded = true;
         }
         landingTimer += dt;
-        if (!handedOver && Elapsed >= IntroLength)
+        // A child who has seen it before skips it with a touch, a click or a key.
+        if (!handedOver && (Elapsed >= IntroLength || Skipped()))
         {
             handedOver = true;
             AutoFade.LoadScene(NextScene, FadeOutTime, FadeInTime, Color.White);
         }
+    }
+
+    private bool Skipped()
+    {
+        var input = World.Input;
+        if (input.PointerWentDown) return true;
+        foreach (var key in AllKeys)
+            if (input.GetKeyDown(key)) return true;
+        return false;
     }
 
     private static void Move(SceneObject? target, float dy)

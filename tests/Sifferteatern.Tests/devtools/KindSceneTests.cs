@@ -24,6 +24,50 @@ public class KindSceneTests
         test.AssertNoErrors();
     }
 
+    private static bool Live<T>(World world) where T : Component =>
+        world.Objects.Any(o => !o.IsDestroyed && o.GetComponent<T>() is not null);
+
+    [Theory]
+    [InlineData("kind-a", true)]
+    [InlineData("kind-b", true)]
+    [InlineData("kind-c", true)]
+    [InlineData("kind-d", true)]
+    [InlineData("kind-e", true)]
+    // The test game's corner holds its way back to the test menu instead.
+    [InlineData("s_game", false)]
+    public void A_developers_play_shows_the_stage_as_a_play_does(string scene, bool settingsInCorner)
+    {
+        var test = ContentWorld.Create();
+        test.World.Scenes.LoadScene(scene);
+        test.RunUntil(() => Driver(test.World)?.CurrentQuestion is { Choices: { Count: > 0 } choices } &&
+                            choices.All(c => c.Button!.IsEnabled), 15f, "a question open");
+        var menuBackground = test.World.Resources.Template("BG-6").Name + "(Clone)";
+        Assert.DoesNotContain(test.World.Objects, o => !o.IsDestroyed && o.Name == menuBackground);
+        Assert.False(Live<Sifferteatern.Menu.GroupCarousel>(test.World), "the menu's strip is gone");
+        Assert.False(Live<Sifferteatern.Menu.TitleScreen>(test.World), "the title is gone");
+        var settings = Sifferteatern.Menu.MenuController.Instance!.SettingsButton;
+        Assert.Equal(settingsInCorner, settings.Exists());
+        test.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_testers_menu_opens_the_curtains_on_its_five_buttons()
+    {
+        var test = ContentWorld.Create();
+        test.World.Scenes.LoadScene(TestScenes.Menu);
+        test.Run(3f);
+        Assert.False(Live<Sifferteatern.Menu.TitleScreen>(test.World), "the title is gone");
+        foreach (var name in new[] { "btnA", "btnB", "btnC", "btnD", "btnE" })
+        {
+            var button = test.World.FindByName(name)!;
+            var at = test.ScreenPositionOf(button);
+            Assert.InRange(at.X, 0f, test.World.Screen.Width);
+            Assert.InRange(at.Y, 0f, test.World.Screen.Height);
+            Assert.Same(button.GetComponent<TouchButton>(), test.World.Input.ButtonAt(at));
+        }
+        test.AssertNoErrors();
+    }
+
     private static RoundDriver? Driver(World world) =>
         world.Objects.Select(o => o.GetComponent<RoundDriver>()).FirstOrDefault(d => d is not null && !d.IsDestroyed);
 }

@@ -4,29 +4,38 @@ namespace Sifferteatern.Tests.EndToEnd;
 
 public sealed class KindOrderEndToEndTests
 {
-    [Fact]
-    public void In_bot_plays_of_one_to_twelve_no_kind_follows_itself_except_after_a_repick_and_every_repick_plays_on()
+    // Seed 2 gives up D, D and E in one chain, plays E in their place and then E once more: legal, since the
+    // driver remembers the first kind it gave up, not the one it played.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void In_bot_plays_of_one_to_twelve_every_kind_drawn_differs_from_the_one_the_driver_remembers(int seed)
     {
-        using var game = new LaunchedGame(new MemorySettingsStore(), seed: 3, autoplay: 0.8f, group: 5);
+        using var game = new LaunchedGame(new MemorySettingsStore(), seed: seed, autoplay: 0.8f, group: 5);
         game.RunUntil(() => game.All("reward-started").Count() >= 3, 1500f, "Three cleared plays");
 
-        string? previous = null;
-        var repickedSince = false;
+        // Every draw, given up or played, differs from the remembered kind. A question remembers its own kind,
+        // except one that replaces given-up kinds: the first of those is remembered, since its creation ends last.
+        string? remembered = null;
+        string? firstGivenUp = null;
         foreach (var e in game.Events)
         {
             switch (e.Name)
             {
                 case "play-started":
-                    previous = null;
+                    remembered = null;
+                    firstGivenUp = null;
                     break;
                 case "repick":
-                    repickedSince = true;
+                    var givenUp = (string?)e["kind"];
+                    Assert.True(givenUp != remembered, $"{givenUp} was drawn after itself at {e.Time:0.00} s");
+                    firstGivenUp ??= givenUp;
                     break;
-                case "question-started":
+                case "question-created":
                     var kind = (string?)e["kind"];
-                    Assert.True(kind != previous || repickedSince, $"{kind} followed itself without a repick at {e.Time:0.00} s");
-                    previous = kind;
-                    repickedSince = false;
+                    Assert.True(kind != remembered, $"{kind} was drawn after itself at {e.Time:0.00} s");
+                    remembered = firstGivenUp ?? kind;
+                    firstGivenUp = null;
                     break;
             }
         }

@@ -17,7 +17,7 @@ public sealed class LaunchedGame : IDisposable
     private readonly IDisposable? tools;
 
     public LaunchedGame(MemorySettingsStore store, int seed, float? autoplay = 1f, int? group = 1, bool keys = false,
-        string? firstScene = null)
+        string? firstScene = null, float? answerWait = null)
     {
         World = new World(new WorldOptions { Seed = seed, Settings = store });
         World.Events.Raised += (name, fields) => Events.Add(new GameEvent(World.Clock.Time, name, fields));
@@ -29,7 +29,7 @@ public sealed class LaunchedGame : IDisposable
         };
         GameContent.Install(World, GameContent.FindAssetsRoot());
         DeveloperScenes.Install(World, GameContent.MainScene);
-        tools = PlayTools.Install(World, null, autoplay, group, keys);
+        tools = PlayTools.Install(World, null, autoplay, group, keys, answerWait);
         World.Scenes.LoadScene(firstScene ?? GameContent.FirstScene);
     }
 

@@ -75,6 +75,54 @@ public class CarouselTests
             Assert.True(pair.First.Position.X < pair.Second.Position.X, "the row keeps its order"));
     }
 
+    // The rope's length before each item, as the row is laid out.
+    private static readonly Dictionary<string, float> GapBefore = new()
+    {
+        ["knot"] = 9.7f, ["knot-start"] = 9.3f, ["btn-123"] = 6.2f, ["btn-456"] = 6.9f, ["btn-789"] = 6.9f,
+        ["btn-1012"] = 6.9f, ["btn-1to12"] = 6.9f,
+    };
+
+    private static void AssertSpacing(GroupCarousel strip, string when)
+    {
+        var row = strip.ButtonStack.ToArray();
+        for (var i = 1; i < row.Length; i++)
+        {
+            var name = row[i].SceneObject.Name;
+            var gap = row[i].Position.X - row[i - 1].Position.X;
+            Assert.True(MathF.Abs(gap - GapBefore[name]) < 0.02f,
+                $"{when}: {row[i - 1].SceneObject.Name} to {name} is {gap:0.00}, laid out {GapBefore[name]}");
+        }
+    }
+
+    [Theory]
+    [InlineData(NumberGroups.OneToThree)]
+    [InlineData(NumberGroups.FourToSix)]
+    [InlineData(NumberGroups.SevenToNine)]
+    [InlineData(NumberGroups.TenToTwelve)]
+    [InlineData(NumberGroups.OneToTwelve)]
+    public void Opening_on_any_group_keeps_the_rows_spacing_through_the_centring_and_later_flings(NumberGroups group)
+    {
+        var scene = new MenuScene();
+        scene.RunUntilShown();
+        scene.Menu.SetUpMenu();
+        scene.Menu.StartTransitionOn(false, group);
+        scene.Game.RunUntil(() => scene.Menu.CurrentGroupIndex == group && !scene.Menu.IsTransitioning() &&
+                                  !scene.Carousel.Moving, 10f, "the menu opening on its group");
+        var strip = scene.Carousel;
+        Assert.True(strip.SceneObject.GetComponentsInChildren<GroupButton>().Single(b => b.Group == group).Transform.Position.X
+            is > -0.01f and < 0.01f);
+        AssertSpacing(strip, "centred");
+
+        foreach (var (from, to) in new[] { (0.8f, 0.2f), (0.2f, 0.8f), (0.9f, 0.1f) })
+        {
+            scene.Game.DragPointer(scene.StripPoint(from), scene.StripPoint(to), 6);
+            scene.Game.Pointer.PointerUp();
+            scene.Game.RunUntil(() => strip.DragSpeed == 0f, 10f, "the glide ending");
+            AssertSpacing(strip, $"after a fling from {from} to {to}");
+        }
+        scene.Game.AssertNoErrors();
+    }
+
     [Fact]
     public void A_drag_that_starts_below_the_strip_moves_nothing()
     {

@@ -74,6 +74,32 @@ public class MenuNumberTests
         Assert.NotEqual(kind, Puppets(scene)[0].GetComponent<Sprite>()!.SpriteName);
     }
 
+    public static TheoryData<int> ThirtySeeds => new(Enumerable.Range(1, 30));
+
+    [Theory]
+    [MemberData(nameof(ThirtySeeds))]
+    public void Two_shows_in_a_row_never_raise_the_same_kind_whichever_figures_and_groups_raised_them(int seed)
+    {
+        var scene = new MenuScene(ContentWorld.Create(seed));
+        scene.RunUntilShown();
+        var kinds = new List<string>();
+        void Touch(int value)
+        {
+            scene.TouchFigure(value);
+            scene.Game.RunUntil(() => Show(scene) is { } show && show.Transform.ChildCount == value &&
+                                      !scene.Menu.IsPlayingNumberAnimation(), 3f, $"the show of {value}");
+            kinds.Add(Puppets(scene)[0].GetComponent<Sprite>()!.SpriteName!);
+        }
+
+        foreach (var value in new[] { 1, 2, 3, 1, 1, 3, 2 }) Touch(value);
+        // Across a change of group the next show still differs from the last.
+        scene.TouchSign("btn-456");
+        scene.RunUntilShown();
+        foreach (var value in new[] { 4, 5, 6, 6, 4 }) Touch(value);
+        for (var i = 1; i < kinds.Count; i++)
+            Assert.True(kinds[i] != kinds[i - 1], $"shows {i} and {i + 1} both raised kind {kinds[i]}: {string.Join(", ", kinds)}");
+    }
+
     [Fact]
     public void A_touched_puppet_goes_down_a_step_and_comes_back_and_ignores_touches_while_it_moves()
     {

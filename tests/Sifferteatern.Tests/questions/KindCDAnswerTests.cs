@@ -28,6 +28,41 @@ public class KindCDAnswerTests
 
     private static float Normalised(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
+    /// <summary>The screen point of a bunch's highest balloon, or of its lowest (the knot above the number).
+    /// </summary>
+    private static Vector2 BalloonPoint(KindCDFixture fixture, AnswerButton choice, bool top)
+    {
+        var bunch = choice.SceneObject.FindChild(BalloonChoices.BunchPrefix + choice.GetNumberValue() + "(Clone)")!;
+        var balloons = bunch.GetComponentsInChildren<Sprite>().Select(b => b.Bounds).ToArray();
+        var pick = top ? balloons.MaxBy(b => b.Max.Y) : balloons.MinBy(b => b.Min.Y);
+        var p = fixture.World.MainCamera!.WorldToScreen(pick.Center);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Theory]
+    [InlineData("Kind-C", 1, true, true)]
+    [InlineData("Kind-C", 6, false, true)]
+    [InlineData("Kind-C", 11, true, false)]
+    [InlineData("Kind-D", 12, true, true)]
+    [InlineData("Kind-D", 7, false, false)]
+    [InlineData("Kind-D", 2, false, true)]
+    public void A_touch_on_a_numbers_balloons_answers_with_that_number(string kind, int value, bool right, bool top)
+    {
+        var fixture = new KindCDFixture();
+        fixture.Settings.Voice = false;
+        Question question = kind == "Kind-C"
+            ? fixture.Make<SmallerQuestion>(BalloonResources.KindC, NumberGroups.OneToTwelve, value)
+            : fixture.Make<BiggerQuestion>(BalloonResources.KindD, NumberGroups.OneToTwelve, value);
+        fixture.StartAndWaitForAnswer(question);
+        var touched = fixture.Choice(question, right);
+        fixture.Test.TapAt(BalloonPoint(fixture, touched, top));
+        var answered = fixture.Events.Single(e => e.Name == "answered");
+        var fields = answered.Fields.ToDictionary(f => f.Key, f => f.Value);
+        Assert.Equal(touched.GetNumberValue(), fields["value"]);
+        Assert.Equal(right, fields["correct"]);
+        Assert.Empty(fixture.Errors);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

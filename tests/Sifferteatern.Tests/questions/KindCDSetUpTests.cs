@@ -170,6 +170,23 @@ public class KindCDSetUpTests
         fixture.Test.RunUntil(() => fixture.TimesOf("finished").Any(), 8f, "the hand-back");
     }
 
+    public static TheoryData<int> Values => new(Enumerable.Range(1, 12));
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void Every_bunch_at_the_top_of_its_bob_stays_clear_below_the_question_sign(int value)
+    {
+        var fixture = new KindCDFixture();
+        var world = fixture.World;
+        // A number at rest floats at y 0 and bobs 0.3 up; its bunch is tied 5 above it.
+        var bunch = world.Instantiate(world.Resources.Template(BalloonChoices.BunchPrefix + value),
+            new Vector3(0f, 5.3f, 1.9f));
+        var sign = world.Instantiate(world.Resources.Template(RoundResources.QuestionSign), new Vector3(0f, 0.2f, -10f));
+        var top = bunch.GetComponentsInChildren<Sprite>().Max(b => b.Bounds.Max.Y);
+        var signBottom = sign.GetComponentsInChildren<Sprite>().Min(b => b.Bounds.Min.Y);
+        Assert.True(top < signBottom - 0.4f, $"the bunch of {value} reaches {top:0.00}, the sign hangs from {signBottom:0.00}");
+    }
+
     private static NumberRecord? WrongNumber(Question question) =>
         question is SmallerQuestion c ? c.WrongNumber : ((BiggerQuestion)question).WrongNumber;
 }

@@ -55,6 +55,32 @@ public sealed class IntroTests
         Assert.Equal([expected], loaded);
     }
 
+    [Theory]
+    [InlineData(Key.None, 1.0f)]
+    [InlineData(Key.None, 5.0f)]
+    [InlineData(Key.Space, 2.5f)]
+    [InlineData(Key.Enter, 0.5f)]
+    [InlineData(Key.A, 6.0f)]
+    public void A_touch_or_a_key_goes_straight_to_the_fade_and_the_main_scene(Key key, float after)
+    {
+        var test = ContentWorld.Create();
+        test.World.Scenes.LoadScene(IntroScene.Name);
+        test.Run(after);
+        Assert.False(AutoFade.Fading);
+        // Key.None stands for a touch or a click.
+        if (key == Key.None) test.Pointer.PointerDown(new System.Numerics.Vector2(640f, 360f));
+        else test.Pointer.SetKey(key, true);
+        test.Step();
+        var skipped = test.Time;
+        Assert.True(AutoFade.Fading);
+        if (key == Key.None) test.Pointer.PointerUp();
+        else test.Pointer.SetKey(key, false);
+        test.RunUntil(() => test.World.Scenes.ActiveSceneName == GameContent.MainScene, 1f);
+        Assert.InRange(test.Time - skipped, 0.4f - TestWorld.FrameTime, 0.4f + 3 * TestWorld.FrameTime);
+        test.RunUntil(() => !AutoFade.Fading, 0.5f);
+        test.AssertNoErrors();
+    }
+
     [Fact]
     public void R_restarts_the_intro_at_once()
     {

@@ -59,6 +59,32 @@ public class MenuWizardTests
         Assert.Equal(shadowY, wizard.Shadow.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_he_casts_the_wizard_stays_below_the_signs_on_the_rope(bool rankRise)
+    {
+        var (f, wizard, menu) = Make();
+        // The signs hang from the rope with their lower edge here.
+        var signsBottom = Sifferteatern.Content.Templates.Menu.CarouselTemplate.RopeY + 0.2f -
+                          Sifferteatern.Content.Templates.Menu.CarouselTemplate.BoardHeight / 2f;
+        if (rankRise) wizard.RankUp(menu.IncreaseRank);
+        else wizard.ChangeNumber(0f);
+        // He glides down into place in 0.3 s and casts there until he flies off to the side.
+        f.Run(0.35f);
+        var castAt = wizard.Body!.Transform.Position.X;
+        var highest = float.MinValue;
+        for (var i = 0; i < 4f / Frame; i++)
+        {
+            f.Step();
+            if (wizard.Body!.Transform.Position.X > castAt + 0.3f) break;
+            // Only his wand may reach up towards the sign it casts at.
+            highest = MathF.Max(highest, wizard.SceneObject.GetComponentsInChildren<Sprite>()
+                .Where(p => !p.Transform.IsChildOf(wizard.WandArm!.Transform)).Max(p => p.Bounds.Max.Y));
+        }
+        Assert.True(highest < signsBottom, $"the wizard reaches {highest:0.00}, the signs hang down to {signsBottom:0.00}");
+    }
+
     [Fact]
     public void Moving_the_wizard_moves_his_shadow_sideways_with_him()
     {

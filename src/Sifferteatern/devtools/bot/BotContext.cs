@@ -13,6 +13,10 @@ public sealed class BotContext(World world, int seed, float accuracy, int? group
     public int? Group { get; } = group;
     public bool ByKeys { get; } = byKeys;
 
+    /// <summary>Seconds the bot waits before an answer instead of a child's quick look: a quiet child, for the
+    /// help the stage gives one. None: the usual wait.</summary>
+    public float? AnswerWait { get; init; }
+
     /// <summary>Whether the next answer is to be right, drawn with the bot's accuracy.</summary>
     public bool PicksRight() => Random.NextDouble() < Accuracy;
 

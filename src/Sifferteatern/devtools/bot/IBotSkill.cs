@@ -7,4 +7,7 @@ namespace Sifferteatern.Devtools.Bot;
 public interface IBotSkill
 {
     BotTouch? Next(BotContext context);
+
+    /// <summary>Whether its touches answer a question, so a bot told to hesitate waits before them.</summary>
+    bool Answers => false;
 }

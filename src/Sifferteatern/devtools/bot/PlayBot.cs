@@ -63,7 +63,9 @@ public sealed class PlayBot : Behaviour
             {
                 if (skill.Next(context) is null) continue;
                 waitingSkill = skill;
-                touchAt = Time.Time + MinimumWait + (float)context.Random.NextDouble() * (MaximumWait - MinimumWait);
+                touchAt = skill.Answers && context.AnswerWait is { } wait
+                    ? Time.Time + wait
+                    : Time.Time + MinimumWait + (float)context.Random.NextDouble() * (MaximumWait - MinimumWait);
                 return;
             }
             return;

@@ -12,6 +12,8 @@ public sealed class QuestionSkill : IBotSkill
     private Question? decidedFor;
     private int decidedValue;
 
+    public bool Answers => true;
+
     public BotTouch? Next(BotContext context)
     {
         if (!FindDriver(context.World) || driver!.CurrentQuestion is not { } question || !question.Exists() ||

@@ -6,8 +6,8 @@ using Sifferteatern.Services;
 namespace Sifferteatern.Content.Templates.Menu;
 
 /// <summary>The carousel of number groups: five signs threaded on a rope with two knots where the rope comes
-/// round, in the top band of the stage. The spacing fits the strip's wrap offsets (signs 6.9 apart, then the knot
-/// 9.7 on, the start knot 9.3 on and the first sign 6.2 after it), so a row dragged round keeps its gaps.</summary>
+/// round, in the top band of the stage: signs 6.9 apart, then the knot 9.7 on, the start knot 9.3 on and the first
+/// sign 6.2 after it. The strip wraps its items by these same gaps, so the row keeps them however it turns.</summary>
 public static class CarouselTemplate
 {
     /// <summary>Height of the rope above the strip's pivot; the round's signs tow at the same height.</summary>
@@ -29,10 +29,13 @@ public static class CarouselTemplate
         ("btn-1to12", 30.6f, NumberGroups.OneToTwelve, "1–12", new Color(0.8f, 0.12f, 0.3f, 1f)),
     ];
 
+    // From the 1 to 12 sign round to the knot, where the loop closes.
+    private const float ClosingGap = 9.7f;
+
     public static SceneObject Build(World world)
     {
         var root = world.CreateTemplate("MenuSelection");
-        var strip = root.AddComponent<GroupCarousel>();
+        var strip = root.AddComponent(new GroupCarousel { ClosingGap = ClosingGap });
         var collider = root.AddComponent<BoxCollider>();
         // Wide enough for any screen: a drag anywhere in the top band moves the row.
         collider.Center = new Vector3(3f, RopeY, 0f);

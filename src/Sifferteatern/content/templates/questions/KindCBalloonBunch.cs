@@ -13,8 +13,9 @@ public static class KindCBalloonBunch
     private const string Art = "balloons";
     // Where the strings meet, in the bunch's space: just on top of the number's plate below.
     private static readonly Vector3 Knot = new(0f, -3.2f, -0.02f);
-    // The bunch stays under the question sign, which hangs from 6.3 up, while its number bobs at y = 0.
-    private const float HighestTop = 0.9f;
+    // The bunch stays clear under the question sign, which hangs from 6.2 up, while its number bobs 0.3 above
+    // y = 0 and the sign itself bobs when it asks again.
+    private const float HighestTop = 0.3f;
     private const float BalloonWidth = 1.3f;
     private const float BalloonHeight = 1.7f;
 
