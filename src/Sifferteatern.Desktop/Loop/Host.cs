@@ -174,6 +174,9 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     {
         var shots = options.ScreenshotsAt.OrderBy(s => s.Seconds).ToList();
         var nextShot = 0;
+        var pending = new PendingShots<Image>();
+        var again = new List<string>();
+        var finalTries = 0;
         var clock = Stopwatch.StartNew();
         var previous = 0.0;
         var elapsed = 0f;
@@ -218,7 +221,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             sprites.Upload(UploadBudgetMilliseconds);
             var changed = renderer.Record(world);
             var last = world.QuitRequested || stats.Frames + 1 >= options.Frames || elapsed >= options.Seconds;
-            var shotDue = (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds) ||
+            var shotDue = again.Count > 0 || (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds) ||
                           (last && options.Screenshot is not null);
             if (world.Tweens.Begun != tweensBegun || world.Audio.Starts != soundsStarted || Touched(keys))
             {
@@ -234,15 +237,22 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
                 Raylib.BeginDrawing();
                 // A screenshot shows the frame exactly as it is.
                 renderer.Present(holdDrifts: !awake && !shotDue);
+                foreach (var retake in again) Shots(renderer, pending, retake, final: false, plainShots);
+                again.Clear();
                 while (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds)
-                    Shots(renderer, shots[nextShot++].Path, plainShots);
-                if (last && options.Screenshot is { } path) Shots(renderer, path, plainShots);
+                    Shots(renderer, pending, shots[nextShot++].Path, final: false, plainShots);
+                if (last && options.Screenshot is { } path) Shots(renderer, pending, path, final: true, plainShots);
                 lastDrawn = now;
                 drawnFrames++;
             }
             var drawn = clock.Elapsed.TotalSeconds;
             if (draw) Raylib.EndDrawing();
             else Raylib.PollInputEvents();
+            // The window's events are in by now: a picture read from a window that had already taken another size
+            // is torn, and taken again.
+            var torn = pending.Count > 0 && pending.Settle(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Save,
+                Raylib.UnloadImage, again);
+            if (torn) Log.Info("The window changed size while a screenshot was read; it is taken again");
             Pace(clock, ref deadline, frameRate);
             if (delta > SlowFrameSeconds && stats.Frames > 1 && slowReported < SlowFramesReported)
             {
@@ -270,7 +280,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
                 stats.MarkSteady();
                 Log.Info($"Content ready {SinceLaunch():0.000} s after launch: {sprites.Count} sprites on the GPU");
             }
-            if (last) break;
+            if (last && (!torn || ++finalTries > 3)) break;
         }
     }
 
@@ -297,16 +307,42 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         else if (deadline > now) Raylib.WaitTime(deadline - now);
     }
 
-    private void Shots(Renderer renderer, string path, bool plain)
+    private void Shots(Renderer renderer, PendingShots<Image> pending, string path, bool final, bool plain)
     {
-        Screenshot(path);
+        Take(pending, path, path, final);
         if (!plain) return;
         Log.Info($"Screenshot layers: {renderer.QuadsInLayers} of {renderer.Quads} quads from cached layers");
         renderer.Layers = false;
         renderer.Present();
-        Screenshot(Path.ChangeExtension(path, ".plain.png"));
+        Take(pending, Path.ChangeExtension(path, ".plain.png"), path, final);
         renderer.Layers = true;
         renderer.Present();
+    }
+
+    // Read now, saved once the frame is over and known whole.
+    private static void Take(PendingShots<Image> pending, string file, string shot, bool final)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        pending.Add(file, shot, final, width, height, Raylib.LoadImageFromScreen());
+    }
+
+    private void Save(string path, Image image)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } directory) Directory.CreateDirectory(directory);
+            if (Raylib.ExportImage(image, full)) Log.Info($"Screenshot saved: {full}");
+            else Log.Error($"Screenshot could not be saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot could not be saved at {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static double SinceLaunch()
