@@ -128,24 +128,8 @@ public sealed class FamilyPlayTests : IDisposable
         using var history = HistoryStore.InMemory();
         using var recorder = new HistoryRecorder(play.World, history, Children.InMemory());
         play.Start();
-        play.Answer(right: true);
-        play.RunUntil(() => play.Named("question-started").Count() == 2, 20f);
-        play.RunUntil(() => play.IsOpen, 10f);
-        play.RunUntil(() => Tween.Count(play.Driver.CurrentQuestionSign!) == 0, 5f, "the sign in place");
-        var voice = play.Question!.GetComponent<AudioSource>()!;
-        var clip = voice.Clip;
-        var playing = voice.IsPlaying;
-        for (var i = 0; i < 600; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            play.Test.Step();
-            var made = GC.GetAllocatedBytesForCurrentThread() - before;
-            var handedOver = voice.Clip != clip || voice.IsPlaying != playing;
-            (clip, playing) = (voice.Clip, voice.IsPlaying);
-            if (!handedOver) Assert.True(made == 0, $"frame {i} made {made} bytes");
-        }
+        QuestionFrameCostTests.AssertNoGarbageWhileTheSecondQuestionIsOpen(play);
 
-        Assert.True(play.IsOpen);
         Assert.Equal([("B", true)], history.Read(db => HistoryFile.Answers(db).Select(a => (a.Kind, a.Correct == 1)).ToList()));
     }
 

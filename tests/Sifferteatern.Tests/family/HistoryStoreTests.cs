@@ -234,46 +234,9 @@ public sealed class HistoryStoreTests : IDisposable
 
     private string? MakeReadOnly(string path)
     {
-        if (!OperatingSystem.IsLinux()) return "read-only folders are made here on Linux only";
-        if (Environment.IsPrivilegedProcess)
-        {
-            if (!Run("chattr", "+i", path)) return "running as root, and chattr +i is not allowed here";
-            undo = () => Run("chattr", "-i", path);
-        }
-        else
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            undo = () =>
-            {
-                if (OperatingSystem.IsLinux())
-                    File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            };
-        }
-        try
-        {
-            File.WriteAllText(Path.Combine(path, "probe"), "");
-            File.Delete(Path.Combine(path, "probe"));
-            return "the folder could still be written to";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, args)
-                { RedirectStandardError = true, RedirectStandardOutput = true })!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
+        var problem = Sifferteatern.Tests.Faults.ReadOnlyFolder.Make(path, out var undoIt);
+        undo = undoIt;
+        return problem;
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sifferteatern.Content;
 using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
@@ -85,51 +84,11 @@ public sealed class UnwritableSettingsTests : IDisposable
         File.Exists("/dev/full") ? new FileStream("/dev/full", FileMode.Open, FileAccess.Write)
             : new FailingStream();
 
-    /// <summary>Makes the folder read-only, or says why it cannot be done here.</summary>
     private string? MakeReadOnly(string path)
     {
-        if (!OperatingSystem.IsLinux()) return "read-only folders are made here on Linux only";
-        // Root writes through a folder's permissions; only the immutable flag stops it.
-        if (Environment.IsPrivilegedProcess)
-        {
-            if (!Run("chattr", "+i", path)) return "running as root, and chattr +i is not allowed here";
-            undo = () => Run("chattr", "-i", path);
-        }
-        else
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            undo = () =>
-            {
-                if (OperatingSystem.IsLinux()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite |
-                                                     UnixFileMode.UserExecute);
-            };
-        }
-        try
-        {
-            File.WriteAllText(Path.Combine(path, "probe"), "");
-            File.Delete(Path.Combine(path, "probe"));
-            return "the folder could still be written to";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, args)
-                { RedirectStandardError = true, UseShellExecute = false })!;
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
+        var problem = ReadOnlyFolder.Make(path, out var undoIt);
+        undo = undoIt;
+        return problem;
     }
 
     private static void RunUntil(World world, Func<bool> condition, float seconds)
