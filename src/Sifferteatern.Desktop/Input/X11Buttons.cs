@@ -130,7 +130,7 @@ public sealed unsafe partial class X11Buttons : IPointerEvents
             for (var i = changes.Count - 1; i >= first; i--)
                 if (changes[i]) changes.RemoveAt(i);
         }
-        return at;
+        return over ? at : null;
     }
 
     // The first window of our process at or below `under`, depth first; 0 when there is none.

@@ -69,6 +69,9 @@ public sealed class QuickTapTests
         using var belowProgram = new DesktopProcess();
         using var aboveProgram = new DesktopProcess();
         using var below = Game.Start(belowProgram, "s_main");
+        // Our window last saw the pointer on its play button.
+        Xdotool("mousemove", "--window", below.Window, Play.X.ToString(), Play.Y.ToString());
+        Thread.Sleep(BetweenTapsMilliseconds);
         using var above = Game.Start(aboveProgram, "s_main");
         // The window opened last covers the first, play button over play button.
         Xdotool("windowmove", "--sync", below.Window, "0", "0");
