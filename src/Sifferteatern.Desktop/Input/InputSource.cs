@@ -5,22 +5,35 @@ using Sifferteatern.Engine;
 namespace Sifferteatern.Desktop;
 
 /// <summary>The window's mouse, first touch and keyboard as the engine's input. Raylib counts pixels from the top
-/// left; the engine from the bottom left.</summary>
-public sealed class InputSource : IInputSource
+/// left; the engine from the bottom left. <paramref name="events"/>, where the window system has them, gives every
+/// press and release of the left button, which raylib's one state a frame loses when both come within a frame.
+/// </summary>
+public sealed class InputSource(IPointerEvents? events) : IInputSource
 {
     private static readonly KeyboardKey[] RaylibKeys = BuildKeyTable();
 
     private readonly PointerLatch latch = new();
+    private readonly List<bool> changes = [];
 
     /// <summary>Read once per frame. Raylib reports the first touch through the left mouse button as well, so its
-    /// pressed and released edges catch a quick tap of either.</summary>
+    /// pressed and released edges catch a quick tap of either, when they come in different frames.</summary>
     public PointerState ReadPointer()
     {
         var height = Raylib.GetScreenHeight();
         var touching = Raylib.GetTouchPointCount() > 0;
-        var down = latch.Next(touching || Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool down;
+        if (events is null)
+            down = latch.Next(held, Raylib.IsMouseButtonPressed(MouseButton.Left),
+                Raylib.IsMouseButtonReleased(MouseButton.Left));
+        else
+        {
+            changes.Clear();
+            // Raylib's place is from its last look at the window, which may be before the pointer came to the press.
+            if (events.Drain(changes) is { } at) position = at;
+            down = latch.Next(changes, held);
+        }
         return new PointerState(down, FromTopLeft(position, height));
     }
 

@@ -11,6 +11,7 @@ public sealed class PointerLatch
     private readonly Queue<bool> owed = new();
     private bool shown;
     private bool last;
+    private bool heldBefore;
 
     /// <summary>The state to show this frame.</summary>
     public bool Next(bool down, bool wentDown, bool wentUp)
@@ -18,11 +19,28 @@ public sealed class PointerLatch
         // An edge means the other state came first within the frame.
         if (wentDown || wentUp) Owe(!down);
         Owe(down);
-        if (owed.Count > MostOwed)
+        return Show();
+    }
+
+    /// <summary>The state to show this frame, from the window system's presses and releases since the last frame
+    /// (<paramref name="changes"/>, in order) beside the window library's held state. The window system's come
+    /// first; the window library's state lags them by up to a frame, so it counts only for a change that came
+    /// without them (a window system that stopped telling).</summary>
+    public bool Next(IReadOnlyList<bool> changes, bool held)
+    {
+        foreach (var change in changes) Owe(change);
+        if (changes.Count == 0 && held != heldBefore) Owe(held);
+        heldBefore = held;
+        return Show();
+    }
+
+    private bool Show()
+    {
+        // The oldest whole taps go first, so the latest ones and the state at the end are kept.
+        while (owed.Count > MostOwed)
         {
-            owed.Clear();
-            last = shown;
-            Owe(down);
+            owed.Dequeue();
+            owed.Dequeue();
         }
         if (owed.Count > 0) shown = owed.Dequeue();
         return shown;

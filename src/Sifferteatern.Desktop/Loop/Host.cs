@@ -92,7 +92,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         openingLog.Written += entry => Write(Log, entry);
         if (!windowOpen) return 1;
         if (audio is not null) world.Audio.Backend = audio;
-        world.Input.Source = new InputSource();
+        world.Input.Source = new InputSource(PointerEvents.Open(Log));
         try
         {
             using var renderer = new Renderer(sprites!, labels!) { WarmUp = sprites!.Blanks() };

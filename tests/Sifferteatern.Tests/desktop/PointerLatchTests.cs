@@ -22,4 +22,29 @@ public class PointerLatchTests
             latch.Next(f.Contains('D'), f.Contains('d'), f.Contains('u')) ? "D" : "U"));
         Assert.Equal(expected, seen);
     }
+
+    // Each frame as the window system told it ("p" a press, "r" a release, in order) and as the window library
+    // saw it ("H" held, a frame or so behind); and the states the engine must see, one per frame.
+    [Theory]
+    // Pressed and released within a frame: the window library never sees it.
+    [InlineData("pr - -", "DUU")]
+    [InlineData("prpr - - - -", "DUDUU")]
+    // A slow press seen by both, the window library a frame late or in the same frame: once.
+    [InlineData("p H H rH - -", "DDDUUU")]
+    [InlineData("pH H r - -", "DDUUU")]
+    // The window library saw the press of a quick tap but not its release; the tap is not seen twice.
+    [InlineData("prH - -", "DUU")]
+    // Released and pressed again within a frame, while held.
+    [InlineData("pH H rpH H rH -", "DDUDUU")]
+    // More taps in one frame than the latch owes: the latest are kept, and the state at the end.
+    [InlineData("prprpr - - - - -", "DUDUUU")]
+    // A window system that stopped telling: the window library's state still counts.
+    [InlineData("H H - H -", "DDUDU")]
+    public void Every_press_and_release_the_window_system_tells_is_seen_once(string frames, string expected)
+    {
+        var latch = new PointerLatch();
+        var seen = string.Concat(frames.Split(' ').Select(f =>
+            latch.Next(f.Where(c => c is 'p' or 'r').Select(c => c == 'p').ToList(), f.Contains('H')) ? "D" : "U"));
+        Assert.Equal(expected, seen);
+    }
 }

@@ -1,0 +1,21 @@
+using Sifferteatern.Engine;
+
+namespace Sifferteatern.Desktop;
+
+/// <summary>Finds where this system tells every press and release of our window, and says in the log which way
+/// the pointer is read.</summary>
+public static class PointerEvents
+{
+    public static IPointerEvents? Open(GameLog log)
+    {
+        IPointerEvents? events = null;
+        string? problem = "this system's own presses are not read";
+        if (OperatingSystem.IsLinux()) events = X11Buttons.Open(out problem);
+        if (events is not null)
+            log.Info("Pointer: every press and release is read from the X server (XInput 2 raw events)");
+        else
+            log.Info($"Pointer: read from the window once a frame, as {problem}; a press released within a frame " +
+                     "is missed");
+        return events;
+    }
+}
