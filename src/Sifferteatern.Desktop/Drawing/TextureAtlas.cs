@@ -26,8 +26,7 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
         var (width, height) = (levels.PictureWidth, levels.PictureHeight);
         var (blockWidth, blockHeight) = (levels.Width, levels.Height);
         block = Place(blockWidth, blockHeight);
-        var (page, x, y) = (block.Page, block.X, block.Y);
-        page.Live++;
+        var (page, x, y) = (block.Page, block.Place.X, block.Place.Y);
         if (gl.Ready)
         {
             for (var level = 0; level < MipLevels.AtlasLevels; level++)
@@ -51,9 +50,8 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
     public void Release(Block block)
     {
         var page = block.Page;
-        page.Live--;
-        page.Free.Add(block);
-        if (page.Live > 0 || page == pages[0]) return;
+        page.Shelves.Give(block.Place);
+        if (page.Shelves.Live > 0 || page == pages[0]) return;
         Raylib.UnloadTexture(page.Texture);
         pages.Remove(page);
     }
@@ -88,13 +86,10 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
     private Block Place(int width, int height)
     {
         foreach (var page in pages)
-            if (page.TakeFree(width, height) is { } reused) return reused;
-        foreach (var page in pages)
-            if (page.TryPlace(width, height, out var x, out var y)) return new Block(page, x, y, width, height);
+            if (page.Shelves.Take(width, height) is { } place) return new Block(page, place);
         var fresh = NewPage();
         pages.Add(fresh);
-        fresh.TryPlace(width, height, out var fx, out var fy);
-        return new Block(fresh, fx, fy, width, height);
+        return new Block(fresh, fresh.Shelves.Take(width, height)!.Value);
     }
 
     private Page NewPage()
@@ -115,63 +110,13 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
         return page;
     }
 
-    /// <summary>A place taken in a page, to be given back with <see cref="Release"/>.</summary>
-    public sealed class Block
+    /// <summary>A picture's place in a page, to be given back with <see cref="Release"/>.</summary>
+    public sealed record Block(Page Page, AtlasPlace Place);
+
+    public sealed class Page
     {
-        internal Block(Page page, int x, int y, int width, int height) =>
-            (Page, X, Y, Width, Height) = (page, x, y, width, height);
-
-        internal Page Page { get; }
-        internal int X { get; }
-        internal int Y { get; }
-        internal int Width { get; }
-        internal int Height { get; }
-    }
-
-    internal sealed class Page
-    {
-        public Texture2D Texture;
-        public bool Dirty;
-        public int Live;
-        public readonly List<Block> Free = new();
-        private readonly List<(int Y, int Height, int UsedWidth)> shelves = new();
-        private int usedHeight;
-
-        /// <summary>The smallest free block that holds the picture without wasting as much as it takes.</summary>
-        public Block? TakeFree(int width, int height)
-        {
-            Block? best = null;
-            foreach (var block in Free)
-                if (block.Width >= width && block.Height >= height && block.Width * block.Height < 2 * width * height &&
-                    (best is null || block.Width * block.Height < best.Width * best.Height))
-                    best = block;
-            if (best is not null) Free.Remove(best);
-            return best;
-        }
-
-        public bool TryPlace(int width, int height, out int x, out int y)
-        {
-            for (var i = 0; i < shelves.Count; i++)
-            {
-                var shelf = shelves[i];
-                // A shelf takes pictures up to its height, but not ones much lower, which would waste it.
-                if (height > shelf.Height || height < shelf.Height * 2 / 3 || shelf.UsedWidth + width > PageSize)
-                    continue;
-                x = shelf.UsedWidth;
-                y = shelf.Y;
-                shelves[i] = shelf with { UsedWidth = shelf.UsedWidth + width };
-                return true;
-            }
-            if (usedHeight + height > PageSize)
-            {
-                x = y = 0;
-                return false;
-            }
-            x = 0;
-            y = usedHeight;
-            shelves.Add((usedHeight, height, width));
-            usedHeight += height;
-            return true;
-        }
+        internal Texture2D Texture;
+        internal bool Dirty;
+        internal readonly AtlasShelves Shelves = new(PageSize);
     }
 }
