@@ -45,12 +45,14 @@ public static class WarmUp
         // The first line ever drawn loads the face and its glyph tables.
         text?.Draw("Sifferteatern 1–12 åäö", 53f, TextAlignment.Center)?.Levels.Return();
         var warm = clock.Elapsed.TotalMilliseconds;
-        var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        var (before, paused) = (GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalPauseDuration());
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        paused = GC.GetTotalPauseDuration() - paused;
         NativeHeap.GiveBackFree();
         var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         log.Info($"Warm-up: {compiled} methods compiled ({failed} left to their first call) and the text face " +
-                 $"opened in {warm:0} ms; the managed heap then went from {before >> 20} to {after >> 20} MB");
+                 $"opened in {warm:0} ms; the managed heap then went from {before >> 20} to {after >> 20} MB in a " +
+                 $"pause of {paused.TotalMilliseconds:0.0} ms");
     }
 
     private static IEnumerable<Type> Types(Assembly assembly)
