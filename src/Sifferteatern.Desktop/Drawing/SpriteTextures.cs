@@ -8,7 +8,10 @@ namespace Sifferteatern.Desktop;
 /// its normal size maps one texel to one pixel (sharp, and the cheapest filtering). A sprite asked for at a
 /// clearly higher resolution than it has is rasterised again (never lower: mipmaps serve smaller sizes); until
 /// the first picture arrives the sprite is not drawn. A larger picture is asked for only once the sprite holds
-/// its larger size (see <see cref="Sharpening"/>).</summary>
+/// its larger size (see <see cref="Sharpening"/>). Only pictures drawn lately stay on the GPU, which under a
+/// software renderer is the game's own memory: pictures fetched ahead for later scenes go no further than the disk
+/// cache, and a sprite not drawn for <see cref="KeepSeconds"/> gives its texture back, to come from the disk cache
+/// when it is drawn again.</summary>
 public sealed class SpriteTextures : IDisposable
 {
     public const int MaxSide = 4096;
@@ -16,12 +19,18 @@ public sealed class SpriteTextures : IDisposable
     // A picture is redrawn only when asked for this much larger, so a window dragged bigger asks for few.
     private const float Growth = 1.19f;
 
+    // Long enough to outlast a scene's pauses and short flights off screen.
+    public const double KeepSeconds = 4.0;
+
     private readonly Rasterizer rasterizer;
     private readonly GameLog log;
     private readonly Dictionary<SpriteDefinition, Entry> entries = new();
     private readonly TextureAtlas atlas;
     private readonly GlTextures gl;
     private readonly Stopwatch uploadClock = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double now;
+    private double nextEviction;
     private int outstanding;
     private int frame;
     private Texture2D? blank;
@@ -52,7 +61,19 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>Marks the start of a frame, so the sizes a sprite is drawn at are told apart frame by frame.</summary>
-    public void BeginFrame() => frame++;
+    public void BeginFrame()
+    {
+        frame++;
+        now = clock.Elapsed.TotalSeconds;
+        if (now < nextEviction) return;
+        nextEviction = now + 1.0;
+        foreach (var entry in entries.Values)
+        {
+            if (now - entry.LastDrawn < KeepSeconds) continue;
+            entry.Wanted = false;
+            if (entry.Loaded) Evict(entry);
+        }
+    }
 
     /// <summary>Whether every picture asked for has arrived.</summary>
     public bool Settled => outstanding == 0 && banded is null;
@@ -71,6 +92,13 @@ public sealed class SpriteTextures : IDisposable
         {
             entry = new Entry();
             entries.Add(definition, entry);
+        }
+        if (urgent)
+        {
+            entry.LastDrawn = now;
+            // A picture fetched ahead and still waiting is wanted now: it goes before the others.
+            if (!entry.Wanted && entry.Pending && entry.Job is { } job) rasterizer.Request(job, urgent: true);
+            entry.Wanted = true;
         }
         // The first picture is asked for at once; a finer one when the sprite has settled at its larger size.
         if (entry.Requested == 0f) Request(definition, entry, pixelsPerUnit, urgent);
@@ -120,12 +148,20 @@ public sealed class SpriteTextures : IDisposable
             entry.Reported = true;
             log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
         }
-        // A late picture smaller than the one on the GPU is dropped.
+        // A late picture smaller than the one on the GPU is dropped, and so is one no longer drawn (it is in the disk
+        // cache for when it is).
         if (entry.Loaded && entry.Texture.Width >= result.Job.Width) return true;
+        if (!entry.Wanted)
+        {
+            if (!entry.Loaded) entry.Requested = 0f;
+            return true;
+        }
         var (width, height) = (result.Job.Width, result.Job.Height);
         if (TextureAtlas.Fits(width, height))
         {
-            Install(entry, atlas.Add(result.Levels), null);
+            var placed = atlas.Add(result.Levels, out var block);
+            Install(entry, placed, null);
+            entry.Block = block;
             return true;
         }
         if (!gl.Ready || width * height * 4 <= BandedUpload.LargeBytes)
@@ -149,11 +185,28 @@ public sealed class SpriteTextures : IDisposable
 
     private void Install(Entry entry, SpriteTexture texture, Texture2D? own)
     {
-        if (entry.Own is { } old) Raylib.UnloadTexture(old);
+        FreeTexture(entry);
         entry.Own = own;
         entry.Texture = texture;
         if (!entry.Loaded) Count++;
         entry.Loaded = true;
+    }
+
+    private void Evict(Entry entry)
+    {
+        FreeTexture(entry);
+        entry.Loaded = false;
+        entry.Requested = 0f;
+        entry.Sharpening = new Sharpening();
+        Count--;
+    }
+
+    private void FreeTexture(Entry entry)
+    {
+        if (entry.Own is { } old) Raylib.UnloadTexture(old);
+        if (entry.Block is { } block) atlas.Release(block);
+        entry.Own = null;
+        entry.Block = null;
     }
 
     public void Dispose()
@@ -183,8 +236,8 @@ public sealed class SpriteTextures : IDisposable
         // A newer job may replace one still waiting, so the sprite, not the job, is what is outstanding.
         if (!entry.Pending) outstanding++;
         entry.Pending = true;
-        rasterizer.Request(new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f,
-            width, height), urgent);
+        entry.Job = new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f, width, height);
+        rasterizer.Request(entry.Job, urgent);
     }
 
     private sealed class Entry
@@ -195,6 +248,11 @@ public sealed class SpriteTextures : IDisposable
         public float Requested;
         public bool Reported;
         public bool Pending;
+        public RasterJob? Job;
+        public TextureAtlas.Block? Block;
+        // Drawn within the last few seconds (or never yet given back): its picture belongs on the GPU.
+        public bool Wanted;
+        public double LastDrawn;
         public Sharpening Sharpening = new();
     }
 }

@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Sifferteatern.Desktop;
 
 /// <summary>Small pictures share big textures, packed in shelves, so a screen of many sprites draws in few
-/// batches (every change of texture costs a flush, which a software renderer feels). Places are never given
-/// back: pictures are few and only replaced when the window grows a lot. A picture arrives with its mipmap levels
-/// and only its own block of every level is written, so adding one costs what it weighs, not a page.</summary>
+/// batches (every change of texture costs a flush, which a software renderer feels). A picture given back leaves its
+/// block free for a later one no larger, and a page left empty is unloaded: under a software renderer every page
+/// lives in the game's memory. A picture arrives with its mipmap levels and only its own block of every level is
+/// written, so adding one costs what it weighs, not a page.</summary>
 public sealed class TextureAtlas(GlTextures gl) : IDisposable
 {
     // Small pages are quick to make (a new page is a frame's work) and waste little; a page holds a few dozen
@@ -19,12 +20,13 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
 
     /// <summary>Copies a picture's levels (premultiplied RGBA, made by <see cref="MipLevels.ForAtlas(int, int)"/>)
     /// into a free place.</summary>
-    public unsafe SpriteTexture Add(MipLevels levels)
+    public unsafe SpriteTexture Add(MipLevels levels, out Block block)
     {
         const int padding = MipLevels.Padding;
         var (width, height) = (levels.PictureWidth, levels.PictureHeight);
         var (blockWidth, blockHeight) = (levels.Width, levels.Height);
-        var (page, x, y) = Place(blockWidth, blockHeight);
+        block = Place(blockWidth, blockHeight);
+        var (page, x, y) = (block.Page, block.Place.X, block.Place.Y);
         if (gl.Ready)
         {
             for (var level = 0; level < MipLevels.AtlasLevels; level++)
@@ -42,6 +44,16 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
         y += padding;
         const float size = PageSize;
         return new SpriteTexture(page.Texture.Id, x / size, y / size, (x + width) / size, (y + height) / size, width);
+    }
+
+    /// <summary>Frees a picture's block; a page left with no picture, but the first, is unloaded.</summary>
+    public void Release(Block block)
+    {
+        var page = block.Page;
+        page.Shelves.Give(block.Place);
+        if (page.Shelves.Live > 0 || page == pages[0]) return;
+        Raylib.UnloadTexture(page.Texture);
+        pages.Remove(page);
     }
 
     /// <summary>A texel of the first page that stays transparent until the page is nearly full; makes the page
@@ -71,14 +83,13 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
         pages.Clear();
     }
 
-    private (Page Page, int X, int Y) Place(int width, int height)
+    private Block Place(int width, int height)
     {
         foreach (var page in pages)
-            if (page.TryPlace(width, height, out var x, out var y)) return (page, x, y);
+            if (page.Shelves.Take(width, height) is { } place) return new Block(page, place);
         var fresh = NewPage();
         pages.Add(fresh);
-        fresh.TryPlace(width, height, out var fx, out var fy);
-        return (fresh, fx, fy);
+        return new Block(fresh, fresh.Shelves.Take(width, height)!.Value);
     }
 
     private Page NewPage()
@@ -99,36 +110,13 @@ public sealed class TextureAtlas(GlTextures gl) : IDisposable
         return page;
     }
 
-    private sealed class Page
-    {
-        public Texture2D Texture;
-        public bool Dirty;
-        private readonly List<(int Y, int Height, int UsedWidth)> shelves = new();
-        private int usedHeight;
+    /// <summary>A picture's place in a page, to be given back with <see cref="Release"/>.</summary>
+    public sealed record Block(Page Page, AtlasPlace Place);
 
-        public bool TryPlace(int width, int height, out int x, out int y)
-        {
-            for (var i = 0; i < shelves.Count; i++)
-            {
-                var shelf = shelves[i];
-                // A shelf takes pictures up to its height, but not ones much lower, which would waste it.
-                if (height > shelf.Height || height < shelf.Height * 2 / 3 || shelf.UsedWidth + width > PageSize)
-                    continue;
-                x = shelf.UsedWidth;
-                y = shelf.Y;
-                shelves[i] = shelf with { UsedWidth = shelf.UsedWidth + width };
-                return true;
-            }
-            if (usedHeight + height > PageSize)
-            {
-                x = y = 0;
-                return false;
-            }
-            x = 0;
-            y = usedHeight;
-            shelves.Add((usedHeight, height, width));
-            usedHeight += height;
-            return true;
-        }
+    public sealed class Page
+    {
+        internal Texture2D Texture;
+        internal bool Dirty;
+        internal readonly AtlasShelves Shelves = new(PageSize);
     }
 }

@@ -26,7 +26,9 @@ public sealed class PixelCache
         if (directory is not null) LeftoverFiles.Remove(directory);
     }
 
-    public static string ContentHash(byte[] content) => Convert.ToHexString(SHA256.HashData(content), 0, 12);
+    /// <summary>The file's content hash, read in small pieces: a large SVG held whole would be one more large
+    /// array for the collector for every picture found in the cache.</summary>
+    public static string ContentHash(Stream content) => Convert.ToHexString(SHA256.HashData(content), 0, 12);
 
     /// <summary>Reads the picture into <paramref name="levels"/>; false (the picture left unfinished) when there
     /// is none to use.</summary>

@@ -159,21 +159,18 @@ public sealed class Rasterizer : IDisposable
             DrawPlaceholder(levels);
             return new RasterResult(job, levels, null, false);
         }
-        byte[] content;
+        string hash;
         try
         {
-            content = File.ReadAllBytes(job.SvgPath);
+            using var file = File.OpenRead(job.SvgPath);
+            hash = PixelCache.ContentHash(file);
+            if (cache.Load(hash, levels)) return new RasterResult(job, levels, null, true);
+            file.Position = 0;
+            DrawSvg(file, job, levels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Failed(job, levels, $"cannot read {job.SvgPath}: {e.Message}");
-        }
-
-        var hash = PixelCache.ContentHash(content);
-        if (cache.Load(hash, levels)) return new RasterResult(job, levels, null, true);
-        try
-        {
-            DrawSvg(content, job, levels);
         }
         catch (Exception e)
         {
@@ -210,11 +207,10 @@ public sealed class Rasterizer : IDisposable
         canvas.Flush();
     }
 
-    private static void DrawSvg(byte[] content, RasterJob job, MipLevels levels)
+    private static void DrawSvg(Stream content, RasterJob job, MipLevels levels)
     {
         using var svg = new SKSvg();
-        using var stream = new MemoryStream(content);
-        var picture = svg.Load(stream) ?? throw new InvalidDataException("not a drawable SVG");
+        var picture = svg.Load(content) ?? throw new InvalidDataException("not a drawable SVG");
         using var surface = Surface(levels);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
