@@ -44,7 +44,12 @@ public sealed class SpokenVoice
     private void Put(string id)
     {
         var clip = UsesFamily && family.TryGetValue(id, out var recorded) ? recorded : standard.GetValueOrDefault(id);
-        if (clip is null) return;
+        if (clip is null)
+        {
+            // A line only a family speaks (a child's name) falls silent again.
+            if (VoiceLines.IsName(id)) world.Sounds.Remove(id);
+            return;
+        }
         world.Sounds.Register(clip);
         // Counting questions load the names of their objects as resources.
         if (id.StartsWith("obj-", StringComparison.Ordinal)) world.Resources.Register(id, () => clip);
