@@ -33,7 +33,8 @@ public sealed class SpokenVoice
     /// <summary>A line's recording kept or thrown away (null) while the game runs.</summary>
     public void Replace(string id, AudioClip? clip)
     {
-        if (!standard.ContainsKey(id) && world.Sounds.Contains(id) && world.Sounds.Get(id) is { } original)
+        // Once a recording has the name, what the sounds hold under it is no longer the standard clip.
+        if (!standard.ContainsKey(id) && !family.ContainsKey(id) && world.Sounds.Contains(id) && world.Sounds.Get(id) is { } original)
             standard[id] = original;
         if (clip is null) family.Remove(id);
         // Named as the line, whatever its file was called.
