@@ -52,9 +52,11 @@ public sealed class ParentsCorner : Behaviour
     /// <summary>The "Vår röst" page, while it shows.</summary>
     internal VoicePage? VoicePage => voicePage;
 
+    // Made on waking, so a page asked for before the first frame (the developers' scene) has it.
+    protected internal override void Awake() => kit = new CornerKit(World, Art, Creatures);
+
     protected internal override void Start()
     {
-        kit = new CornerKit(World, Art, Creatures);
         selected = Records.Playing;
         if (GameSettings.Instance.Sound && OpenSound is not null) SoundHelper.PlaySound(OpenSound, 0.7f);
         Build();

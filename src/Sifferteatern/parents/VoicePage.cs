@@ -229,26 +229,26 @@ internal sealed class VoicePage : IDisposable
             CornerKit.ColourOf(line.Recorded ? CellState.Knows : CellState.NotTried));
         var name = line.Id.StartsWith("name-", StringComparison.Ordinal);
         var shown = name ? $"{line.Text} (namnet)" : line.Text;
-        var buttons = new List<(string Text, Action Do, Color Colour, float Width)>();
-        if (voice.Standard(line.Id) is { } standard)
-            buttons.Add(("Hör standard", () => Play(standard), CornerKit.Cream, wide ? 3.9f : 2.7f));
-        if (!MicrophoneMissing)
-            buttons.Add(("Spela in", () => Record(line.Id), CornerKit.GoldLight, wide ? 3.1f : 2.1f));
-        if (line.Recorded)
-        {
-            buttons.Add(("Hör vår", () => Play(voice.Recorded(line.Id)), CornerKit.Cream, wide ? 3.1f : 2.1f));
-            buttons.Add(("Släng", () => Discard(line), CornerKit.ButtonBlue, wide ? 2.6f : 1.9f));
-        }
-        // Right-aligned on a wide screen, so the columns of buttons line up; under the text on a tall one.
+        // Each button keeps its column, right of the text on a wide screen and under it on a tall one; one that does
+        // not apply to the line leaves its place empty.
+        var standard = voice.Standard(line.Id);
+        (string Text, Action Do, Color Colour, float Width, bool Shown)[] buttons =
+        [
+            ("Hör standard", () => Play(standard), CornerKit.Cream, wide ? 3.9f : 2.7f, standard is not null),
+            ("Spela in", () => Record(line.Id), CornerKit.GoldLight, wide ? 3.1f : 2.1f, !MicrophoneMissing),
+            ("Hör vår", () => Play(voice.Recorded(line.Id)), CornerKit.Cream, wide ? 3.1f : 2.1f, line.Recorded),
+            ("Släng", () => Discard(line), CornerKit.ButtonBlue, wide ? 2.6f : 1.9f, line.Recorded),
+        ];
         var x = wide ? width - buttons.Sum(b => b.Width + 0.2f) + 0.2f : 0f;
         // A long sentence gets smaller rather than running into the buttons (or off a tall screen).
         var room = (wide ? x - 0.3f : width) - mark - 0.35f;
         kit.Text(o, shown, new Vector3(mark + 0.35f, textY, -0.01f),
             Math.Min(text * (wide ? 1f : 0.95f), room / (shown.Length * 0.5f)));
-        foreach (var (label, action, colour, w) in buttons)
+        foreach (var (label, action, colour, w, show) in buttons)
         {
-            kit.Button(o, label, new Vector3(x + w / 2f, buttonY, -0.02f), new Vector2(w, buttonHeight), action, colour,
-                "button", text * (wide ? 0.95f : 0.85f));
+            if (show)
+                kit.Button(o, label, new Vector3(x + w / 2f, buttonY, -0.02f), new Vector2(w, buttonHeight), action, colour,
+                    "button", text * (wide ? 0.95f : 0.85f));
             x += w + 0.2f;
         }
     }
@@ -289,7 +289,7 @@ internal sealed class VoicePage : IDisposable
                 shownBeat = r.Beat;
                 countLabel = kit.Text(d, shownBeat > 0 ? shownBeat.ToString(CultureInfo.InvariantCulture) : "",
                     new Vector3(0f, 0.9f, -0.1f), 2.6f, CornerKit.Velvet, TextAlignment.Center);
-                kit.Text(d, "Gör dig redo …", new Vector3(0f, -0.9f, -0.1f), text, CornerKit.Faint, TextAlignment.Center);
+                kit.Text(d, "Gör dig redo …", new Vector3(0f, -2.1f, -0.1f), text, CornerKit.Faint, TextAlignment.Center);
             }
             else kit.Text(d, "Tala nu!", new Vector3(0f, 1.0f, -0.1f), text * 1.8f, CornerKit.Ink, TextAlignment.Center);
             BuildMeter(d, new Vector3(0f, -0.9f, -0.1f), meterWidth, shownCapturing);
