@@ -27,7 +27,8 @@ internal sealed class VoicePage : IDisposable
     private readonly AudioSource player;
     private readonly List<AudioSource> muted = new();
 
-    private Task<string?>? probe;
+    // The probe's answer, written by its thread: null until it comes, then the problem or "" for a device found.
+    private volatile string? probed;
     private bool microphoneKnown;
     private string? microphoneProblem;
     private TakeRecording? recording;
@@ -53,18 +54,18 @@ internal sealed class VoicePage : IDisposable
         this.back = back;
         playerObject = world.CreateObject("VoicePlayer", root);
         player = playerObject.AddComponent<AudioSource>();
-        // Opening the device may take a moment (or fail): asked on the side, told when known.
-        probe = Task.Run(() =>
+        // Opening the device may take a moment (or fail): asked on a thread of its own, told when known.
+        new Thread(() =>
         {
             try
             {
-                return voice.MicrophoneProblem();
+                probed = voice.MicrophoneProblem() ?? "";
             }
             catch (Exception e)
             {
-                return e.Message;
+                probed = e.Message;
             }
-        });
+        }) { IsBackground = true, Name = "Microphone probe" }.Start();
     }
 
     /// <summary>What the page's message line says now.</summary>
@@ -147,13 +148,12 @@ internal sealed class VoicePage : IDisposable
     /// <summary>Once a frame: what the microphone's probe and the take have told since.</summary>
     public void Tick(float deltaTime)
     {
-        if (probe is { IsCompleted: true } done)
+        if (!microphoneKnown && probed is { } answer)
         {
-            probe = null;
             microphoneKnown = true;
-            microphoneProblem = done.Result;
+            microphoneProblem = answer.Length > 0 ? answer : null;
             if (microphoneProblem is not null)
-                world.Log.Info($"The voice page found no microphone ({microphoneProblem}); the standard lines still play");
+                world.Log.Info($"Voice page: {microphoneProblem}; the standard lines still play and files can be copied in");
             rebuild();
             return;
         }
@@ -414,6 +414,7 @@ internal sealed class VoicePage : IDisposable
     private void Turn(int page, int pages, int perPage)
     {
         first = (page + pages) % pages * perPage;
+        message = "";
         rebuild();
     }
 

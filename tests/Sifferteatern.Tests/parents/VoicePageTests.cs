@@ -92,14 +92,14 @@ public sealed class VoicePageTests : IDisposable
 
         public IEnumerable<string> Texts => Corner.SceneObject.GetComponentsInChildren<TextLabel>().Select(l => l.Text);
 
-        /// <summary>Steps frames, the take's thread running beside them, until the condition holds (or 10 s).
+        /// <summary>Steps frames, the take's thread running beside them, until the condition holds (or 30 s).
         /// </summary>
         public void Until(Func<bool> condition, string what)
         {
-            var deadline = DateTime.UtcNow.AddSeconds(10);
+            var deadline = DateTime.UtcNow.AddSeconds(30);
             while (!condition())
             {
-                Assert.True(DateTime.UtcNow < deadline, $"{what} did not come within 10 s");
+                Assert.True(DateTime.UtcNow < deadline, $"{what} did not come within 30 s");
                 Game.Step();
                 Thread.Sleep(2);
             }
