@@ -1,10 +1,11 @@
 using Sifferteatern.Engine;
 using Sifferteatern.Family.Voice;
+using Sifferteatern.Parents;
 
 namespace Sifferteatern.Desktop;
 
 /// <summary>Puts the family's recorded lines in place of the standard ones when "Använd vår röst" is on (or
-/// --voice family asks for it), after the standard voice is loaded. A recording that cannot be used leaves its line
+/// --voice family asks for it), after the standard voice is loaded, and gives the corner its "Vår röst" page. A recording that cannot be used leaves its line
 /// with the standard voice and one line in the log; nothing here stops the game from starting.</summary>
 public static class FamilyVoiceSetup
 {
@@ -20,25 +21,45 @@ public static class FamilyVoiceSetup
         return new FamilyVoiceFolder(data, cache, standardClip);
     }
 
-    /// <summary>The world's voice, switched to the family's recordings when they are wanted; null when they are not.
-    /// </summary>
-    public static SpokenVoice? Install(World world, CommandLine options, string? cacheFolder = null)
+    /// <summary>The world's voice, switched to the family's recordings when they are wanted, and the corner's
+    /// "Vår röst" page over it, taking from <paramref name="microphone"/> (the platform's default input unless
+    /// told); null when there is no folder to keep recordings in.</summary>
+    public static SpokenVoice? Install(World world, CommandLine options, string? cacheFolder = null,
+        IMicrophone? microphone = null)
     {
         var wanted = options.FamilyVoice ?? FamilyVoiceSwitch.IsOn(world.Settings);
-        if (!wanted) return null;
+        // The standard clips as loaded, before any recording takes their names; read from the take's thread too.
+        var standard = VoiceLines.All.Where(l => world.Sounds.Contains(l.Id))
+            .ToDictionary(l => l.Id, l => world.Sounds.Get(l.Id)!, StringComparer.Ordinal);
+        AudioClip? Standard(string id) => standard.GetValueOrDefault(id);
         try
         {
-            var folder = Folder(options, id => world.Sounds.Contains(id) ? world.Sounds.Get(id) : null, cacheFolder);
-            var clips = folder.Load();
-            foreach (var problem in clips.Problems) world.Log.Warning(problem);
-            var spoken = new SpokenVoice(world, clips.Clips, useFamily: true);
-            world.Log.Info($"Family voice: {clips.Clips.Count} of {VoiceLines.All.Count} lines recorded in {folder.Folder}; " +
-                           "the others keep the standard voice");
+            var folder = Folder(options, Standard, cacheFolder);
+            SpokenVoice spoken;
+            if (wanted)
+            {
+                var clips = folder.Load();
+                foreach (var problem in clips.Problems) world.Log.Warning(problem);
+                spoken = new SpokenVoice(world, clips.Clips, useFamily: true);
+                world.Log.Info($"Family voice: {clips.Clips.Count} of {VoiceLines.All.Count} lines recorded in {folder.Folder}; " +
+                               "the others keep the standard voice");
+            }
+            // The folder is read when the switch is turned on.
+            else spoken = new SpokenVoice(world, new Dictionary<string, AudioClip>(), useFamily: false);
+            microphone ??= Microphones.Default;
+            var voice = new FamilyVoice(folder, microphone, world.Settings, Standard, spoken)
+            {
+                Names = () => (world.GetInstance<IFamilyRecords>()?.Children ?? []).Select(c => VoiceLines.Name(c.Id, c.Title)),
+                Log = world.Log,
+            };
+            world.SetInstance<IFamilyVoice>(new FamilyVoicePage(voice, microphone, folder.Folder));
             return spoken;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            world.Log.Warning($"Family voice not used ({e.Message}); the standard voice speaks");
+            var line = $"Family voice not used ({e.Message}); the standard voice speaks and the corner has no voice page";
+            if (wanted) world.Log.Warning(line);
+            else world.Log.Info(line);
             return null;
         }
     }

@@ -28,8 +28,16 @@ public sealed class FamilyVoice
     /// <summary>The length of each beat of the 3-2-1 count-in.</summary>
     public TimeSpan CountInBeat { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>The name line of each child (see <see cref="VoiceLines.Name"/>), listed after the game's lines.
+    /// </summary>
+    public Func<IEnumerable<VoiceLine>>? Names { get; init; }
+
+    /// <summary>Where the recordings that could not be used are told, when the switch is turned on.</summary>
+    public GameLog? Log { get; init; }
+
     public IReadOnlyList<VoiceLineState> Lines =>
-        VoiceLines.All.Select(l => new VoiceLineState(l.Id, l.Text, folder.Has(l.Id))).ToList();
+        VoiceLines.All.Concat(Names?.Invoke() ?? [])
+            .Select(l => new VoiceLineState(l.Id, l.Text, folder.Has(l.Id))).ToList();
 
     /// <summary>"23 av 61 inspelade".</summary>
     public string Progress
@@ -47,7 +55,10 @@ public sealed class FamilyVoice
         set
         {
             FamilyVoiceSwitch.Set(settings, value);
-            spoken?.Use(value);
+            if (spoken is null) return;
+            // Turned on, every recording in the folder speaks, also those copied in while it was off.
+            if (value && !spoken.UsesFamily) LoadFolder(spoken);
+            spoken.Use(value);
         }
     }
 
@@ -62,7 +73,7 @@ public sealed class FamilyVoice
     /// the take. Blocks: run it off the frame loop.</summary>
     public VoiceTake Record(string id, RecordingEvents? events = null, CancellationToken stop = default)
     {
-        if (VoiceLines.Find(id) is null) return new VoiceTake(id, null, $"no line is called {id}", RecordingEnd.Failed, 0, 0);
+        if (VoiceLines.Find(id) is null && !VoiceLines.IsName(id)) return new VoiceTake(id, null, $"no line is called {id}", RecordingEnd.Failed, 0, 0);
         var recording = new VoiceRecorder(microphone) { Beat = CountInBeat }.Record(events, stop);
         if (recording.Signal is null || recording.Problem is not null)
             return new VoiceTake(id, null, recording.Problem, recording.End, double.NegativeInfinity, double.NegativeInfinity);
@@ -72,11 +83,16 @@ public sealed class FamilyVoice
 
     /// <summary>Keeps the take as the line's recording and turns the family voice on.</summary>
     /// <exception cref="IOException">It could not be written; the line keeps what it had.</exception>
-    public void Keep(VoiceTake take)
+    public void Keep(VoiceTake take) =>
+        Keep(take.Clip ?? throw new InvalidOperationException($"the take of {take.Id} has no sound to keep"));
+
+    /// <summary>Keeps a fitted clip, named by its line, as the line's recording and turns the family voice on.
+    /// </summary>
+    /// <exception cref="IOException">It could not be written; the line keeps what it had.</exception>
+    public void Keep(AudioClip fitted)
     {
-        if (take.Clip is null) throw new InvalidOperationException($"the take of {take.Id} has no sound to keep");
-        folder.Keep(take.Clip);
-        spoken?.Replace(take.Id, take.Clip);
+        folder.Keep(fitted);
+        spoken?.Replace(fitted.Name, fitted);
         InUse = true;
     }
 
@@ -84,5 +100,14 @@ public sealed class FamilyVoice
     {
         folder.Discard(id);
         spoken?.Replace(id, null);
+    }
+
+    private void LoadFolder(SpokenVoice into)
+    {
+        var clips = folder.Load();
+        foreach (var problem in clips.Problems) Log?.Warning(problem);
+        // What was kept in this run is in the voice already.
+        foreach (var (id, clip) in clips.Clips)
+            if (!into.Recorded.Contains(id)) into.Replace(id, clip);
     }
 }

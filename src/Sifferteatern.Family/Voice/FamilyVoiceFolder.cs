@@ -120,7 +120,7 @@ public sealed class FamilyVoiceFolder
         foreach (var file in Candidates())
         {
             var id = Path.GetFileNameWithoutExtension(file).ToLowerInvariant();
-            if (!ids.Contains(id))
+            if (!ids.Contains(id) && !VoiceLines.IsName(id))
             {
                 strangers.Add(Path.GetFileName(file));
                 continue;

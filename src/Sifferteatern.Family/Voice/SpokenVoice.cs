@@ -33,7 +33,8 @@ public sealed class SpokenVoice
     /// <summary>A line's recording kept or thrown away (null) while the game runs.</summary>
     public void Replace(string id, AudioClip? clip)
     {
-        if (!standard.ContainsKey(id) && world.Sounds.Contains(id) && world.Sounds.Get(id) is { } original)
+        // Once a recording has the name, what the sounds hold under it is no longer the standard clip.
+        if (!standard.ContainsKey(id) && !family.ContainsKey(id) && world.Sounds.Contains(id) && world.Sounds.Get(id) is { } original)
             standard[id] = original;
         if (clip is null) family.Remove(id);
         // Named as the line, whatever its file was called.
@@ -44,7 +45,12 @@ public sealed class SpokenVoice
     private void Put(string id)
     {
         var clip = UsesFamily && family.TryGetValue(id, out var recorded) ? recorded : standard.GetValueOrDefault(id);
-        if (clip is null) return;
+        if (clip is null)
+        {
+            // A line only a family speaks (a child's name) falls silent again.
+            if (VoiceLines.IsName(id)) world.Sounds.Remove(id);
+            return;
+        }
         world.Sounds.Register(clip);
         // Counting questions load the names of their objects as resources.
         if (id.StartsWith("obj-", StringComparison.Ordinal)) world.Resources.Register(id, () => clip);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Sifferteatern.Services;
 
 namespace Sifferteatern.Family.Voice;
 
@@ -9,6 +10,12 @@ public static class VoiceLines
     public static IReadOnlyList<VoiceLine> All { get; } = Parse(ReadEmbedded());
 
     public static VoiceLine? Find(string id) => All.FirstOrDefault(l => l.Id == id);
+
+    /// <summary>A child's name, said after "Hej!" when the child is chosen; only a family records these.</summary>
+    public static VoiceLine Name(int child, string name) => new(PlayingChild.NameLineOf(child), name);
+
+    public static bool IsName(string id) =>
+        id.StartsWith("name-", StringComparison.Ordinal) && id.Length > 5 && id[5..].All(char.IsAsciiDigit);
 
     public static IReadOnlyList<VoiceLine> Parse(string tsv) =>
         tsv.Split('\n')

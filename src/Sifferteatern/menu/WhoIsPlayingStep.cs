@@ -5,8 +5,8 @@ using Sifferteatern.Services;
 namespace Sifferteatern.Menu;
 
 /// <summary>Between the title's play button and the menu, when a family has more than one child: the children's
-/// creatures pop up in the front row, the voice asks who is playing, and the one touched waves and says hello.
-/// That child's ranks are the game's from then on.</summary>
+/// creatures pop up in the front row, the voice asks who is playing, and the one touched waves and says hello
+/// (and the child's name, where a parent recorded it). That child's ranks are the game's from then on.</summary>
 public sealed class WhoIsPlayingStep : Behaviour
 {
     // In front of the front row's seats (z -31) and its audience, behind the pianist's corner.
@@ -110,6 +110,9 @@ public sealed class WhoIsPlayingStep : Behaviour
         World.GetInstance<IWhoIsPlaying>()?.Choose(child.Id);
 
         GameAudio.Speak(Hello);
+        // A parent who recorded the child's name has it said after the hello.
+        var nameLine = PlayingChild.NameLineOf(child.Id);
+        if (World.Sounds.Contains(nameLine)) GameAudio.QueueSpeech(World.Sounds.Get(nameLine), Hello?.Length ?? 0f);
         var chosen = source.SceneObject;
         Tween.Stop(chosen);
         chosen.GetComponent<SpriteAnimator>()?.Play("wave");

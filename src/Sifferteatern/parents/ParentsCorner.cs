@@ -6,7 +6,8 @@ using Sifferteatern.Services;
 namespace Sifferteatern.Parents;
 
 /// <summary>The parent's corner: one page per child (the number map, the last 30 days, the groups with their
-/// stars, what to practise next), the family's children and options, and the reports. It lies over the whole
+/// stars, what to practise next), the family's children and options, the reports, and the page where the family
+/// records the game's lines in its own voice. It lies over the whole
 /// screen in front of everything the game shows, follows the camera and is laid out anew when the screen changes
 /// shape. Swedish throughout: the parent reads, the child never needs to.</summary>
 public sealed class ParentsCorner : Behaviour
@@ -38,6 +39,7 @@ public sealed class ParentsCorner : Behaviour
     private MemoryFamily? standIn;
     private IFamilyRecords Records => World.GetInstance<IFamilyRecords>() ?? (standIn ??= new MemoryFamily());
     private IFamilyChanges? Changes => World.GetInstance<IFamilyChanges>() ?? standIn;
+    private VoicePage? voicePage;
 
     /// <summary>The child whose page shows.</summary>
     public int Selected => selected;
@@ -47,14 +49,26 @@ public sealed class ParentsCorner : Behaviour
 
     public bool DialogOpen => dialog is not null;
 
+    /// <summary>The "Vår röst" page, while it shows.</summary>
+    internal VoicePage? VoicePage => voicePage;
+
+    // Made on waking, so a page asked for before the first frame (the developers' scene) has it.
+    protected internal override void Awake() => kit = new CornerKit(World, Art, Creatures);
+
     protected internal override void Start()
     {
-        kit = new CornerKit(World, Art, Creatures);
         selected = Records.Playing;
         if (GameSettings.Instance.Sound && OpenSound is not null) SoundHelper.PlaySound(OpenSound, 0.7f);
         Build();
         World.Events.Raise("parents-opened");
     }
+
+    protected internal override void Update() => voicePage?.Tick(World.Clock.UnscaledDeltaTime);
+
+    // A take going on stops with the corner, and with the game.
+    protected internal override void OnDestroy() => voicePage?.Dispose();
+
+    protected internal override void OnApplicationQuit() => voicePage?.Dispose();
 
     protected internal override void LateUpdate()
     {
@@ -83,7 +97,23 @@ public sealed class ParentsCorner : Behaviour
     public void Show(int child)
     {
         selected = child;
+        CloseVoice();
         Build();
+    }
+
+    /// <summary>Shows the "Vår röst" page, where the family records the game's lines; nothing without a family voice.
+    /// </summary>
+    public void ShowVoice()
+    {
+        if (voicePage is not null || World.GetInstance<IFamilyVoice>() is not { } voice) return;
+        voicePage = new VoicePage(World, kit, voice, SceneObject, Build, () => Show(selected));
+        Build();
+    }
+
+    private void CloseVoice()
+    {
+        voicePage?.Dispose();
+        voicePage = null;
     }
 
     private void Build()
@@ -100,6 +130,11 @@ public sealed class ParentsCorner : Behaviour
         kit.Shape(view, layout.Wide ? "board-wide" : "board-tall", new Vector3(b.Centre, 0.3f), new Vector2(b.Width, b.Height));
         kit.Button(view, "", new Vector3(b.Right - 0.9f, b.Top - 0.9f, -0.3f), new Vector2(1.3f, 1.3f), () => Close(),
             Color.White, "close");
+        if (voicePage is not null)
+        {
+            voicePage.Build(view, layout);
+            return;
+        }
 
         var records = Records;
         var children = records.Children;
@@ -288,7 +323,8 @@ public sealed class ParentsCorner : Behaviour
         }
         var blue = CornerKit.ButtonBlue;
         var gold = CornerKit.GoldLight;
-        Across(0, ("Spara rapport", () => SaveReport(card), gold));
+        if (World.GetInstance<IFamilyVoice>() is null) Across(0, ("Spara rapport", () => SaveReport(card), gold));
+        else Across(0, ("Spara rapport", () => SaveReport(card), gold), ("Vår röst", ShowVoice, blue));
         Across(1, ("Byt namn", () => RenameChild(card), blue), ("Ta bort", () => RemoveChild(card), blue),
             (layout.Wide ? "Stjärnor till ett" : "Stjärnor: 1", () => ResetStars(card), blue));
         var settings = World.Settings;

@@ -17,4 +17,8 @@ public interface IWhoIsPlaying
 
 /// <summary>One child as the title shows it: its number, its creature's resource name ("rewGreen" .. "rewPurple")
 /// and the name a parent typed, if any.</summary>
-public readonly record struct PlayingChild(int Id, string Creature, string? Name = null);
+public readonly record struct PlayingChild(int Id, string Creature, string? Name = null)
+{
+    /// <summary>The clip of a child's name, as a parent records it for the who-is-playing step.</summary>
+    public static string NameLineOf(int child) => $"name-{child}";
+}

@@ -45,7 +45,7 @@ public sealed class CornerTests
         game.AssertNoErrors();
     }
 
-    private static void AllOnScreen(TestWorld game, SceneObject root)
+    internal static void AllOnScreen(TestWorld game, SceneObject root)
     {
         var camera = game.World.MainCamera!;
         var low = camera.ViewportToWorld(Vector3.Zero);

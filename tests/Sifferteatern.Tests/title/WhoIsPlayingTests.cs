@@ -161,6 +161,30 @@ public sealed class WhoIsPlayingTests
     }
 
     [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void A_name_the_family_recorded_is_said_after_the_greeting(int pick, bool recorded)
+    {
+        var f = new TitleFixture();
+        f.World.SetInstance<IWhoIsPlaying>(new StandInChildren(3));
+        var hello = f.World.Sounds.Get("hello")!;
+        // Child 2's name as the family voice puts it in the sounds (here any clip under that name).
+        var stand = f.World.Sounds.Get("num-2")!;
+        f.World.Sounds.Register(new AudioClip(PlayingChild.NameLineOf(2), stand.Pcm, stand.SampleRate));
+        var step = TitleOf(f).WhoIsPlaying!;
+        PressPlay(f);
+        f.RunUntil(() => step.IsReady, 5f, "the children's creatures");
+        TapAt(f, ScreenCentre(f, step.Creatures[pick - 1]));
+        f.Run(1.5f);
+
+        var greeted = f.FirstSound("hello")!.Value;
+        var named = f.FirstSound(PlayingChild.NameLineOf(pick));
+        Assert.Equal(recorded, named is not null);
+        if (recorded) Assert.InRange(named!.Value, greeted + hello.Length - Frame, greeted + hello.Length + 3 * Frame);
+        f.Test.AssertNoErrors();
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_question_and_the_greeting_are_spoken_only_with_the_voice_on(bool voice)

@@ -16,6 +16,9 @@ public sealed class SoundRegistry
 
     public bool Contains(string name) => clips.ContainsKey(name);
 
+    /// <summary>Takes a clip away, as a line that only a family recording gave is thrown away.</summary>
+    public void Remove(string name) => clips.Remove(name);
+
     /// <summary>The clip of that name, or none; a missing name is logged once.</summary>
     public AudioClip? Get(string name)
     {

@@ -113,6 +113,46 @@ public sealed class FamilyVoiceTests : IDisposable
         Assert.Equal($"0 av {VoiceLines.All.Count} inspelade", voice.Progress);
     }
 
+    [Fact]
+    public void A_childs_name_is_a_line_of_its_own_heard_only_with_the_switch_on()
+    {
+        var test = new TestWorld();
+        var spoken = new SpokenVoice(test.World, new Dictionary<string, AudioClip>(), useFamily: false);
+        var voice = new FamilyVoice(new FamilyVoiceFolder(data, Path.Combine(data, "cache"), Standard),
+            new FedMicrophone(VoiceSamples.Take("num-2", 48000, -12, 0.3, 2, -70), 48000), test.World.Settings, Standard, spoken)
+        {
+            CountInBeat = TimeSpan.Zero,
+            Names = () => [VoiceLines.Name(2, "Alva")],
+        };
+        Assert.Contains(voice.Lines, l => l is { Id: "name-2", Text: "Alva", Recorded: false });
+        Assert.Equal($"0 av {VoiceLines.All.Count + 1} inspelade", voice.Progress);
+
+        voice.Keep(voice.Record("name-2"));
+        Assert.Contains(voice.Lines, l => l is { Id: "name-2", Recorded: true });
+        Assert.True(test.World.Sounds.Contains("name-2"));
+        voice.InUse = false;
+        Assert.False(test.World.Sounds.Contains("name-2"));
+        voice.InUse = true;
+        Assert.True(test.World.Sounds.Contains("name-2"));
+        voice.Discard("name-2");
+        Assert.False(test.World.Sounds.Contains("name-2"));
+    }
+
+    [Fact]
+    public void Turning_the_switch_on_brings_in_the_recordings_kept_while_it_was_off()
+    {
+        var test = new TestWorld();
+        test.World.Sounds.Register(VoiceAssets.Clip("num-4"));
+        Directory.CreateDirectory(Path.Combine(data, "voice"));
+        File.WriteAllBytes(Path.Combine(data, "voice", "num-4.wav"), VoiceSamples.Wav(VoiceSamples.Take("num-4", 44100, -9, 0.3, 0.5, -70), 44100, "pcm16"));
+        var spoken = new SpokenVoice(test.World, new Dictionary<string, AudioClip>(), useFamily: false);
+        var voice = Voice(new FedMicrophone(null, 48000), test.World.Settings, spoken);
+        Assert.Same(VoiceAssets.Clip("num-4"), test.World.Sounds.Get("num-4"));
+
+        voice.InUse = true;
+        Assert.Equal(voice.Recorded("num-4")!.Pcm, test.World.Sounds.Get("num-4")!.Pcm);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
