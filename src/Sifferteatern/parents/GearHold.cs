@@ -104,8 +104,7 @@ public sealed class GearHold : Behaviour
         if (held < RingAfter || RingArt is null) return;
         if (ring is null)
         {
-            // Round the icon, so the ring grows with the gear on a tall screen.
-            ring = World.CreateObject("HoldRing", SceneObject.FindChild("Icon") ?? SceneObject);
+            ring = World.CreateObject("HoldRing", SceneObject);
             for (var i = 0; i < DotCount; i++)
             {
                 // From twelve o'clock, clockwise, as the Escape ring fills.
