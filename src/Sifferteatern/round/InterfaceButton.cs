@@ -7,9 +7,11 @@ namespace Sifferteatern.Round;
 /// it can be used.</summary>
 public sealed class InterfaceButton : Behaviour
 {
+    public const float DisabledShrink = 0.8f;
+
     public Color DisableColor { get; init; } = new(0.5f, 0.5f, 0.5f, 1f);
     public float ColorChangeTime { get; init; } = 0.3f;
-    public Vector3 DisableScale { get; init; } = new(0.8f, 0.8f, 1f);
+    public Vector3 DisableScale { get; init; } = new(DisabledShrink, DisabledShrink, 1f);
     public float ScaleChangeTime { get; init; } = 0.4f;
     public EaseType ScaleEaseType { get; init; } = EaseType.EaseOutBack;
 

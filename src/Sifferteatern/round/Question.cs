@@ -5,7 +5,7 @@ using Sifferteatern.Services;
 namespace Sifferteatern.Round;
 
 /// <summary>What every question has: the number asked for, the played group and two groups of wrong answers, a
-/// background, a creature in the corner, and the answer buttons.</summary>
+/// background, a creature on the stage's front, and the answer buttons.</summary>
 public class Question : Behaviour
 {
     private const int DummyGroupCount = 4;
@@ -13,6 +13,10 @@ public class Question : Behaviour
     private const int DrawAttempts = 700;
     // In front of the score board and the corner buttons, behind the settings board's veil, so the veil dims it too.
     private const float TumsaZ = -85f;
+    // The creature rises this far at least, as it always has on a wide window.
+    private const float CreatureMinimumDepth = 9f;
+    // Half the answer plate's width.
+    private const float ChoiceHalfWidth = 1.75f;
 
     private static readonly Vector3[] ChoicePlaces =
     [
@@ -309,7 +313,7 @@ public class Question : Behaviour
         if (GetTumsa() is { } tumsa)
             Tween.MoveTo(tumsa, new TweenArgs
             {
-                Y = tumsa.Transform.Position.Y - 9f, Time = 0.5f, Delay = creatureLeavesAfter,
+                Y = tumsa.Transform.Position.Y - CreatureDepth(tumsa), Time = 0.5f, Delay = creatureLeavesAfter,
                 Ease = EaseType.EaseInSine,
             });
     }
@@ -341,13 +345,13 @@ public class Question : Behaviour
 
         var creature = World.Resources.Load<TouchButton>("Tumsa-" + BackgroundIndex);
         if (creature is null) return;
-        var corner = ScreenPositions.PositionOf(AnchorPoint.DownRight);
-        var tumsa = World.Instantiate(creature.SceneObject, new Vector3(corner.X - 2.833f, corner.Y - 9f, TumsaZ));
+        var floor = CreatureSpot.StagePlace.Y;
+        var tumsa = World.Instantiate(creature.SceneObject,
+            new Vector3(CreatureSpot.StagePlace.X, floor - CreatureDepth(creature.SceneObject), TumsaZ));
+        tumsa.AddComponent(new CreatureSpot { AnswersReach = ChoicePlaces[^1].X + ChoiceHalfWidth });
         currentTumsa = tumsa.GetComponent<TouchButton>();
-        Tween.MoveTo(tumsa, new TweenArgs
-            { Y = corner.Y - 0.1f, Time = 0.5f, Delay = 2.3f, Ease = EaseType.EaseOutSine });
+        Tween.MoveTo(tumsa, new TweenArgs { Y = floor, Time = 0.5f, Delay = 2.3f, Ease = EaseType.EaseOutSine });
         tumsa.Transform.SetParent(Transform);
-        ScreenPositions.KeepAtAnchor(tumsa, AnchorPoint.DownRight);
         if (currentTumsa is not null)
         {
             if (RoundDriver is not null) currentTumsa.Pressed += RoundDriver.QuestionButtonPressed;
@@ -355,6 +359,15 @@ public class Question : Behaviour
         }
         Tween.RotateTo(tumsa, new TweenArgs
             { Z = 3f, Time = 2f, Ease = EaseType.EaseInOutSine, Loop = LoopType.PingPong });
+    }
+
+    // How far below the stage's front the creature hides: out of sight under the view's lower edge, which a tall
+    // window shows far below the stage.
+    private static float CreatureDepth(SceneObject creature)
+    {
+        var height = creature.GetComponent<Sprite>()?.Definition?.Size.Y ?? 0f;
+        var viewBottom = World.Current.MainCamera is { } camera ? camera.Transform.Position.Y - camera.HalfHeight : -9f;
+        return MathF.Max(CreatureMinimumDepth, CreatureSpot.StagePlace.Y - viewBottom + height);
     }
 
     internal void ChoiceScaledUp()

@@ -62,13 +62,15 @@ public sealed class WindowShapeTests : IDisposable
 
     // The buttons' place follows the stage geometry: their corner is 5 % in from the side at the top of the view,
     // and they sit 1.2 world units in from it; the view is 20 units high, or the 4:3 width on a narrower window.
+    // Their art, 1.6 units wide, is drawn larger where that would be less than 1/14.4 of the shorter side.
     private static void AssertButtonAt(SKBitmap bitmap, string name, bool left)
     {
         var (w, h) = (bitmap.Width, (float)bitmap.Height);
         var halfHeight = 10f * MathF.Max(1f, 4f / 3f / (w / h));
-        var unit = h / (2f * halfHeight);
-        var x = left ? 0.05f * w + 1.2f * unit : 0.95f * w - 1.2f * unit;
-        var y = 1.2f * unit;
+        var place = h / (2f * halfHeight);
+        var unit = place * MathF.Max(1f, MathF.Min(w, h) / 14.4f / (1.6f * place));
+        var x = left ? 0.05f * w + 1.2f * place : 0.95f * w - 1.2f * place;
+        var y = 1.2f * place;
         var shape = $"{name} button at {w}x{h}";
         Assert.True(x - 0.8f * unit >= 0 && x + 0.8f * unit <= w && y - 0.8f * unit >= 0, $"{shape} off screen");
 

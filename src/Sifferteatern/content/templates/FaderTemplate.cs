@@ -10,8 +10,9 @@ public static class FaderTemplate
     public static SceneObject Build(World world)
     {
         var sheet = world.CreateTemplate("Fader");
-        // The camera sees 20 units high and, on the widest phones, under 50 across.
-        sheet.Transform.LocalScale = new Vector3(80f, 40f, 1f);
+        // The camera sees 20 units high and the 4:3 stage's width at least: 71 across at 32:9, 47 high at 9:16, and
+        // more on a window stranger still. The sheet's art is one unit, so its size costs nothing to draw.
+        sheet.Transform.LocalScale = new Vector3(200f, 200f, 1f);
         TemplateArt.AddSprite(sheet, "fx", "fader-sheet").Color = Color.Clear;
         sheet.AddComponent<Fader>();
         // What the veil dims is out of reach until it goes.

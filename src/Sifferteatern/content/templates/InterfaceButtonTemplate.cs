@@ -6,10 +6,17 @@ using Sifferteatern.Round;
 namespace Sifferteatern.Content.Templates;
 
 /// <summary>The corner buttons: a clear icon and a touch area larger than the icon, so a child need not aim.
-/// The icon is a child, so that its disabled shrink never fights the tweens on the button itself.</summary>
+/// The icon is a child, so that its disabled shrink and its size on a tall screen never fight the tweens on the
+/// button itself.</summary>
 public static class InterfaceButtonTemplate
 {
     public const float TouchSize = 2.4f;
+
+    // The disc fills nine tenths of its art and shrinks while the button is disabled; kept at least this large, it
+    // still measures a twentieth of the window's shorter side then, so a child on a tall screen sees it.
+    private const float DiscShareOfArt = 0.9f;
+    private const float SmallestDiscShare = 1f / 20f;
+    private const float ArtShare = SmallestDiscShare / (DiscShareOfArt * InterfaceButton.DisabledShrink);
 
     public static SceneObject BuildHome(World world) => Build(world, "HomeButton", "button-home");
 
@@ -31,7 +38,10 @@ public static class InterfaceButtonTemplate
         button.AddComponent<BoxCollider>().Size = new Vector3(TouchSize, TouchSize, 0.1f);
         button.AddComponent<TouchButton>();
         button.AddComponent<InterfaceButton>();
-        TemplateArt.AddSprite(world.CreateTemplate("Icon", button), "ui", icon);
+        // The icon keeps its size on screen; the art below it is what the button greys and shrinks.
+        var size = world.CreateTemplate("Icon", button);
+        size.AddComponent(new MinimumScreenSize { ShareOfShorterSide = ArtShare });
+        TemplateArt.AddSprite(world.CreateTemplate("Art", size), "ui", icon);
         return button;
     }
 }
