@@ -17,9 +17,10 @@ public sealed class KeptFrame : IDisposable
     public void Invalidate() => Valid = false;
 
     /// <summary>Draws the commands (with the layers, as <paramref name="draw"/> does) into the picture: all of it
-    /// when <paramref name="changed"/> is null, else only its rectangles. The caller is between BeginDrawing and
+    /// when <paramref name="changed"/> is null, else only its rectangles, each cleared to <paramref name="ground"/>
+    /// first unless that is null (the drawing covers every pixel). The caller is between BeginDrawing and
     /// EndDrawing, outside any other render target.</summary>
-    public void Redraw(DrawList list, int from, int to, int width, int height, Color ground,
+    public void Redraw(DrawList list, int from, int to, int width, int height, Color? ground,
         Action<DrawList, int, int, PixelRect?> draw, FrameDiff? changed)
     {
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
@@ -34,7 +35,7 @@ public sealed class KeptFrame : IDisposable
         Raylib.BeginTextureMode(target);
         if (changed is null)
         {
-            Raylib.ClearBackground(ground);
+            if (ground is { } whole) Raylib.ClearBackground(whole);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             draw(list, from, to, null);
             Raylib.EndBlendMode();
@@ -43,7 +44,7 @@ public sealed class KeptFrame : IDisposable
             foreach (var r in changed.Rects)
             {
                 Raylib.BeginScissorMode((int)r.X0, (int)r.Y0, (int)(r.X1 - r.X0), (int)(r.Y1 - r.Y0));
-                Raylib.ClearBackground(ground);
+                if (ground is { } under) Raylib.ClearBackground(under);
                 Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
                 draw(list, from, to, r);
                 Raylib.EndBlendMode();

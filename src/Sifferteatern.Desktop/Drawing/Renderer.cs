@@ -143,9 +143,11 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         if (!kept) canvas.Invalidate();
         else
         {
-            if (!canvas.Valid) canvas.Redraw(list, from, to, width, height, Background, drawLayered, null);
+            // The back layer covers every pixel, so what lies under it need not be cleared first.
+            Raylib_cs.Color? ground = from > 0 ? null : Background;
+            if (!canvas.Valid) canvas.Redraw(list, from, to, width, height, ground, drawLayered, null);
             else if (diff.Count > 0)
-                canvas.Redraw(list, from, to, width, height, Background, drawLayered, diff);
+                canvas.Redraw(list, from, to, width, height, ground, drawLayered, diff);
             if (canvas.Valid)
             {
                 canvas.Show(width, height);
@@ -165,7 +167,7 @@ public sealed class Renderer : IImmediateDraw, IDisposable
             Raylib.DrawRectangle(0, 0, 2, 2, new Raylib_cs.Color(0, 0, 0, 0));
             WarmUp = null;
         }
-        if (from > 0) Layer(back, width, height);
+        if (from > 0) BackLayer(width, height);
         DrawRange(list, from, to);
         if (to < list.Count) Layer(front, width, height);
         foreach (var (label, position, axisX, lineHeight) in builtIn)
@@ -241,12 +243,23 @@ public sealed class Renderer : IImmediateDraw, IDisposable
             new Raylib_cs.Color(255, 255, 255, 255));
     }
 
+    // The back layer was drawn over the opaque background, so it is opaque: copied rather than blended, it shows the
+    // same and spares a software renderer reading what lies under it.
+    private void BackLayer(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Layer(back, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     // The back layer, the commands between the layers (those that touch the rectangle, when there is one), the
     // front layer.
     private void DrawLayered(DrawList commands, int start, int end, PixelRect? clip)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (start > 0) Layer(back, width, height);
+        if (start > 0) BackLayer(width, height);
         for (var i = start; i < end; i++)
         {
             ref readonly var c = ref commands[i];

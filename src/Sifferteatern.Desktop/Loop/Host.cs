@@ -27,6 +27,9 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     // After a touch, a key, a tween beginning or a sound starting, every changed frame is drawn for this long; at
     // rest a slow sway is drawn once it has moved a pixel.
     private const double AwakeSeconds = 0.75;
+    // At rest with nothing but idle loops running, a changed frame is drawn at most this often: a bob looks as
+    // smooth at this rate, and a software renderer has half the work.
+    private const double IdleFrameSeconds = 1.0 / 30.0;
     // Test hook: each screenshot is also saved drawn quad by quad without the cached layers, beside it.
     private const string PlainShotsVariable = "SIFFERTEATERN_PLAIN_SHOTS";
 
@@ -50,6 +53,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     public bool Open()
     {
         NativeHeap.ReturnLargeBlocks();
+        DriverHeap.KeepFrameBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // The stress run measures what the machine can do, so it does not wait for the screen.
@@ -230,6 +234,9 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             }
             var awake = now < awakeUntil;
             var seen = awake ? changed : renderer.ChangedToTheEye;
+            // Half a turn early, so a turn that ends a hair short of the idle interval still counts.
+            if (!awake && !world.Tweens.Passing && frameRate > 0 &&
+                now - lastDrawn < IdleFrameSeconds - 0.5 / frameRate) seen = false;
             var draw = seen || shotDue || frameRate <= 0 || stats.Frames < 2 ||
                        now - lastDrawn >= RedrawAtLeastSeconds;
             if (draw)

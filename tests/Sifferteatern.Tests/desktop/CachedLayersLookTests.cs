@@ -2,8 +2,8 @@ using SkiaSharp;
 
 namespace Sifferteatern.Tests.Desktop;
 
-// The cached layers and the left-out frames must not change the look: at seeded moments the window's picture is
-// saved as drawn, then drawn again quad by quad without any cached layer, and the two are compared.
+// The cached layers, the left-out frames and the idle rate must not change the look: at seeded moments the window's
+// picture is saved as drawn, then drawn again quad by quad without any cached layer, and the two are compared.
 public sealed class CachedLayersLookTests : IDisposable
 {
     // Rounding in a render target's 8 bits may move a channel by a level or two; nothing a person would see.
@@ -17,6 +17,8 @@ public sealed class CachedLayersLookTests : IDisposable
     {
         { "stage", ["--scene", "s_main"], [1.5, 3.0] },
         { "question", ["--scene", "kind-a", "--group", "2"], [2.0, 4.5, 7.0] },
+        // The title at rest: its bobbing creatures are drawn at the idle rate, over an opaque back layer.
+        { "title", [], [14.5, 15.25] },
     };
 
     [SkippableDisplayTheory]

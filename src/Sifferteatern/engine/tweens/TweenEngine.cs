@@ -36,6 +36,11 @@ public sealed class TweenEngine
     /// <summary>Requests begun since the world was made; a host that rests its drawing wakes when it grows.</summary>
     public long Begun { get; private set; }
 
+    /// <summary>Whether a request that comes to an end is running after the last step: something on its way, unlike
+    /// an idle loop or a sound's fade. A host that draws idle loops at a lower rate draws this at the full rate.
+    /// </summary>
+    public bool Passing { get; private set; }
+
     internal void Add(SceneObject target, TweenKind kind, TweenArgs args, Vector4 from = default,
         Vector4 to = default, Delegate? valueUpdate = null)
     {
@@ -109,6 +114,9 @@ public sealed class TweenEngine
         }
 
         if (hasDropped) Compact();
+        Passing = false;
+        foreach (var r in requests)
+            if (r.Running && !r.Dropped && r.Args.Loop == LoopType.None && r.Kind != TweenKind.Audio) Passing = true;
     }
 
     private void Guarded(TweenRequest r, bool begin)
