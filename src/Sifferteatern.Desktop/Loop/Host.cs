@@ -52,8 +52,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     /// </summary>
     public bool Open()
     {
-        NativeHeap.ReturnLargeBlocks();
-        DriverHeap.KeepFrameBlocks();
+        NativeHeap.SetThresholds();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // The stress run measures what the machine can do, so it does not wait for the screen.
