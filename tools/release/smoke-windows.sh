@@ -120,8 +120,8 @@ done
 sounds=$(grep '"event":"settings"' "$tmp/toggle.jsonl" 2>/dev/null | grep -o '"sound":[a-z]*' || true)
 toggles=$(printf '%s' "$sounds" | grep -c . || true)
 if [ "$toggles" -ne 10 ] || printf '%s\n' "$sounds" | uniq -d | grep -q .; then
-  fail "10 quick clicks on the sound toggle turned it $toggles times (" $sounds ");" \
-    "$(grep -a 'Pointer:' "$tmp/toggle.jsonl.out" | tr -d '\r')"
+  fail "10 quick clicks on the sound toggle turned it $toggles times, not 10 in turn ($(echo $sounds));" \
+    "$(grep -a 'Pointer:' "$tmp/toggle.jsonl.out" | sed 's/^ *[0-9.]* //' | tr -d '\r')"
 fi
 pressed=$(cat "$tmp"/title-*.jsonl 2>/dev/null | grep -c '"event":"title-pressed"' || true)
 [ "$pressed" -eq 3 ] || fail "a quick click pressed the title's play button in $pressed of 3 runs"
