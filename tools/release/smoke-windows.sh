@@ -2,13 +2,16 @@
 # Proves the win-x64 release starts and plays, with Wine standing in for Windows and Xvfb for the screen: builds
 # it (unless --no-build), copies it out of the source tree into a fresh Wine prefix, runs it headless for 10 s, then
 # in a window with the bot for 60 s through Mesa's OpenGL. Each run must exit 0 with no error line; the log and
-# the settings must land in %LOCALAPPDATA% and %APPDATA%, and the bot must have answered questions.
+# the settings must land in %LOCALAPPDATA% and %APPDATA%, and the bot must have answered questions. Then quick
+# clicks, pressed and released with nothing between, must each count: ten on a settings toggle, and the title's
+# play button in three runs.
 #   tools/release/smoke-windows.sh [--no-build]
 set -euo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
 [ "${1:-}" = --no-build ] || "$root/tools/release/build.sh" win-x64
 command -v wine >/dev/null || { echo "smoke-windows: wine is not installed (apt-get install wine64)" >&2; exit 1; }
 command -v xvfb-run >/dev/null || { echo "smoke-windows: xvfb-run is not installed (apt-get install xvfb xauth)" >&2; exit 1; }
+command -v xdotool >/dev/null || { echo "smoke-windows: xdotool is not installed (apt-get install xdotool)" >&2; exit 1; }
 
 tmp=$(mktemp -d)
 cleanup() {
@@ -67,5 +70,63 @@ if grep -qE '\[Error\]' "$local_app_data/sifferteatern.log"; then fail "the log 
 answered=$(grep -c '"event":"answered"' "$tmp/events.jsonl" || true)
 [ "$answered" -gt 0 ] || fail "the bot answered no question in 60 s"
 [ -s "$tmp/windowed.png" ] || fail "no screenshot of the window"
+
+# Quick clicks, on one display: xdotool's press and release with nothing between reach the program as two messages
+# before one frame, as a quick finger's do. The waits are the scenes' own: the menu's corner button wakes once the
+# signs are in, its board has landed 2.5 s after the press, the title's play button 1.1 s after the first frame.
+taps() {
+  local out=$1 window run
+  # The game in a scene, in the background, and its window once its first frame is on screen.
+  start() {
+    wine ./Sifferteatern.Desktop.exe --scene "$1" --mute --seconds 60 --events "$2" >"$2.out" 2>&1 &
+    for _ in $(seq 1 240); do grep -q "First frame" "$2.out" && break; sleep 0.25; done
+    for _ in $(seq 1 20); do
+      window=$(xdotool search --name '^Sifferteatern$' 2>/dev/null | head -n 1)
+      [ -n "$window" ] && break
+      sleep 0.25
+    done
+  }
+  click() { xdotool mousemove --window "$window" "$1" "$2" mousedown 1 mouseup 1; }
+  start s_menu_1to3 "$out/toggle.jsonl"
+  sleep 7
+  # The board opens with a held click, which the window library alone sees too.
+  xdotool mousemove --window "$window" 1172 42 mousedown 1 sleep 0.3 mouseup 1
+  sleep 3.5
+  for _ in 1 2 3 4 5 6 7 8 9 10; do click 640 400; sleep 0.25; done
+  sleep 0.5
+  wineserver -k
+  wineserver -w
+  # The title goes once pressed: a run for each click.
+  for run in 1 2 3; do
+    start s_main "$out/title-$run.jsonl"
+    sleep 2
+    xdotool mousemove --window "$window" 10 10 sleep 0.2
+    click 640 300
+    sleep 1.5
+    wineserver -k
+    wineserver -w
+  done
+}
+start=$(date +%s)
+timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" bash -c "$(declare -f taps); taps '$tmp'" >"$tmp/taps.out" 2>&1 ||
+  { cat "$tmp/taps.out"; fail "the quick clicks could not be made"; }
+for log in "$tmp"/toggle.jsonl.out "$tmp"/title-*.jsonl.out; do
+  if grep -qE '\[Error\]|Unhandled exception|Fatal error|Internal CLR error' "$log"; then
+    cat "$log"
+    fail "a quick-click run logged an error"
+  fi
+done
+# Each click turns the sound the other way.
+sounds=$(grep '"event":"settings"' "$tmp/toggle.jsonl" 2>/dev/null | grep -o '"sound":[a-z]*' || true)
+toggles=$(printf '%s' "$sounds" | grep -c . || true)
+if [ "$toggles" -ne 10 ] || printf '%s\n' "$sounds" | uniq -d | grep -q .; then
+  fail "10 quick clicks on the sound toggle turned it $toggles times, not 10 in turn ($(echo $sounds));" \
+    "$(grep -a 'Pointer:' "$tmp/toggle.jsonl.out" | sed 's/^ *[0-9.]* //' | tr -d '\r')"
+fi
+pressed=$(cat "$tmp"/title-*.jsonl 2>/dev/null | grep -c '"event":"title-pressed"' || true)
+[ "$pressed" -eq 3 ] || fail "a quick click pressed the title's play button in $pressed of 3 runs"
+echo "smoke-windows: 10 quick clicks turned the sound toggle 10 times, 3 pressed the play button, in" \
+     "$(($(date +%s) - start)) s"
+
 echo "smoke-windows: the win-x64 release ran 10 s headless and 60 s windowed under $(wine --version);" \
-     "the bot answered $answered questions; log and settings in %LOCALAPPDATA% and %APPDATA%"
+     "the bot answered $answered questions; log and settings in %LOCALAPPDATA% and %APPDATA%; quick clicks count"
