@@ -20,7 +20,8 @@ public sealed class FrameStats
     private double presentSeconds;
     private long allocatedBytes;
     private long steadyBytes;
-    private int steadyFrames = -1;
+    private int steadyFrames;
+    private bool steady;
 
     public int Frames { get; private set; }
 
@@ -51,17 +52,20 @@ public sealed class FrameStats
         drawSeconds += draw;
         presentSeconds += present;
         allocatedBytes += allocated;
-        if (steadyFrames < 0) return;
+        if (!steady) return;
         steadyFrames++;
         steadyBytes += allocated;
     }
 
     /// <summary>From now on the frames are steady play (the art has arrived); what they allocate is told apart
     /// from the loading's.</summary>
-    public void MarkSteady()
-    {
-        if (steadyFrames < 0) steadyFrames = 0;
-    }
+    public void MarkSteady() => steady = true;
+
+    /// <summary>A scene is loading: its frames are left out of steady play until <see cref="MarkSteady"/> again.
+    /// </summary>
+    public void MarkLoading() => steady = false;
+
+    public bool Steady => steady;
 
     public long SteadyBytesPerFrame => steadyFrames > 0 ? steadyBytes / steadyFrames : 0;
 

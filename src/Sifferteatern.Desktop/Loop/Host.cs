@@ -186,6 +186,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         var frameRate = 60;
         var prefetched = false;
         var contentReady = false;
+        var sceneLoads = world.Scenes.Loads;
         var slowReported = 0;
         (double Step, double Draw, double Present, int Collections, int Full) before = default;
         var guard = new FrameGuard(world);
@@ -270,6 +271,12 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             }
             before = (stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn,
                 GC.CollectionCount(0) - collections, GC.CollectionCount(2) - full);
+            if (world.Scenes.Loads != sceneLoads)
+            {
+                // A new scene is loading, not steady play; the count goes on once its art has settled too.
+                sceneLoads = world.Scenes.Loads;
+                stats.MarkLoading();
+            }
             stats.Add(delta, before.Step, before.Draw, before.Present,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");
@@ -286,6 +293,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
                 stats.MarkSteady();
                 Log.Info($"Content ready {SinceLaunch():0.000} s after launch: {sprites.Count} sprites on the GPU");
             }
+            else if (contentReady && !stats.Steady && sprites.Settled) stats.MarkSteady();
             if (last && (!torn || ++finalTries > 3)) break;
         }
     }

@@ -14,12 +14,7 @@ public sealed class ScoreDrainStream : Behaviour
     /// change it between frames.</summary>
     public float Speed { get; set; } = 100f;
 
-    // The particles of this frame, copied out and back; allocated once.
-    private Particle[] particles = [];
-
     private bool toldMissingSystem;
-
-    protected internal override void Start() => particles = new Particle[Math.Max(0, ParticleLimit)];
 
     protected internal override void Update()
     {
@@ -33,17 +28,15 @@ public sealed class ScoreDrainStream : Behaviour
         }
         if (TravelPoint is null) return;
 
+        // Bent in place; the particles beyond the limit live on untouched.
         var live = system.GetParticles();
-        var n = Math.Min(Math.Min(live.Length, ParticleLimit), particles.Length);
-        live[..n].CopyTo(particles);
+        var n = Math.Min(live.Length, Math.Max(0, ParticleLimit));
         var fraction = MathF.Min(Speed * Time.DeltaTime, 1f);
         var target = TravelPoint.Position;
         for (var i = 0; i < n; i++)
         {
-            ref var p = ref particles[i];
+            ref var p = ref live[i];
             p.Position = Vector3.Lerp(p.Position, new Vector3(target.X, target.Y, p.Position.Z), fraction);
         }
-        // Back in place, so the particles beyond the limit live on untouched.
-        particles.AsSpan(0, n).CopyTo(live);
     }
 }

@@ -62,6 +62,13 @@ public class FrameStatsTests
 
         Assert.Equal(4, stats.SteadyBytesPerFrame);
         Assert.Contains("(4 once the content was ready)", stats.Summary());
+
+        // A scene loading later is left out too, until its art has settled.
+        stats.MarkLoading();
+        for (var i = 0; i < 20; i++) stats.Add(0.016f, 0, 0, 0, 300_000);
+        stats.MarkSteady();
+        for (var i = 0; i < 100; i++) stats.Add(0.016f, 0, 0, 0, i % 2 * 8);
+        Assert.Equal(4, stats.SteadyBytesPerFrame);
     }
 
     [Fact]

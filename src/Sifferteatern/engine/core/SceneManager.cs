@@ -13,6 +13,9 @@ public sealed class SceneManager
     public string? ActiveSceneName { get; private set; }
     public int ActiveSceneIndex { get; private set; } = -1;
 
+    /// <summary>Scenes loaded so far, so a host can tell a load (of the same scene too) from steady play.</summary>
+    public int Loads { get; private set; }
+
     public IEnumerable<string> Names => scenes.Select(s => s.Name);
 
     /// <summary>Scenes are numbered in the order they are registered.</summary>
@@ -61,6 +64,7 @@ public sealed class SceneManager
         world.RemoveSceneObjects();
         ActiveSceneName = scenes[index].Name;
         ActiveSceneIndex = index;
+        Loads++;
         world.Log.Info($"Scene loaded: {ActiveSceneName}");
         scenes[index].Build(world);
     }

@@ -16,10 +16,31 @@ internal static class TemplateCopier
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate<Func<object, object>>();
 
+    // The last copy's map and list, cleared and kept for the next one on the same thread (worlds may run side by
+    // side in tests); a copy made while another is under way makes its own.
+    [ThreadStatic] private static Dictionary<object, object>? spareMap;
+    [ThreadStatic] private static List<(Component Original, Component Copy)>? spareCopies;
+
     public static SceneObject Copy(World world, SceneObject template, string name)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Component Original, Component Copy)>();
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = spareCopies ?? new List<(Component Original, Component Copy)>();
+        (spareMap, spareCopies) = (null, null);
+        try
+        {
+            return Copy(world, template, name, map, copies);
+        }
+        finally
+        {
+            map.Clear();
+            copies.Clear();
+            (spareMap, spareCopies) = (map, copies);
+        }
+    }
+
+    private static SceneObject Copy(World world, SceneObject template, string name, Dictionary<object, object> map,
+        List<(Component Original, Component Copy)> copies)
+    {
         var root = CopyObjects(world, template, name, map, copies);
 
         foreach (var (original, copy) in copies)
@@ -52,16 +73,19 @@ internal static class TemplateCopier
         map[source] = copy;
         map[source.Transform] = copy.Transform;
 
-        foreach (var component in source.Components)
+        // Indexed: a foreach through the read-only list would box its enumerator.
+        for (var i = 0; i < source.Components.Count; i++)
         {
+            var component = source.Components[i];
             var clone = (Component)ShallowCopy(component);
             copy.AttachCopy(clone);
             map[component] = clone;
             copies.Add((component, clone));
         }
 
-        foreach (var child in source.Transform.Children)
+        for (var i = 0; i < source.Transform.Children.Count; i++)
         {
+            var child = source.Transform.Children[i];
             var childCopy = CopyObjects(world, child.SceneObject, child.SceneObject.Name, map, copies);
             copy.Transform.AddChildLink(childCopy.Transform);
         }
@@ -148,12 +172,14 @@ internal static class TemplateCopier
         return result;
     }
 
+    // Only fields that hold references: the shallow copy has the values already, and reading a value field through
+    // reflection boxes it.
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, t =>
     {
         var fields = new List<FieldInfo>();
         for (var c = t; c is not null && c != typeof(Component); c = c.BaseType)
             fields.AddRange(c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
-                                        BindingFlags.DeclaredOnly));
+                                        BindingFlags.DeclaredOnly).Where(f => !f.FieldType.IsValueType));
         return fields.ToArray();
     });
 }

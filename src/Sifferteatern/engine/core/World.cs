@@ -230,7 +230,7 @@ public sealed class World
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.IsDestroyed) Guard(b, "OnApplicationQuit", b.OnApplicationQuit);
+            if (!b.IsDestroyed) Guard(b, "OnApplicationQuit", static b => b.OnApplicationQuit());
         }
         Settings.Save();
     }
@@ -256,9 +256,12 @@ public sealed class World
 
     internal void WakeUp(SceneObject activated)
     {
-        if (pendingAwake.Count == 0) return;
-        var waking = pendingAwake.FindAll(b => !b.IsDestroyed && b.SceneObject.ActiveInHierarchy &&
-                                               b.SceneObject.Transform.IsChildOf(activated.Transform));
+        // A list only when something wakes: objects are switched on in frames where nothing else happens.
+        List<Behaviour>? waking = null;
+        foreach (var b in pendingAwake)
+            if (!b.IsDestroyed && b.SceneObject.ActiveInHierarchy && b.SceneObject.Transform.IsChildOf(activated.Transform))
+                (waking ??= new List<Behaviour>()).Add(b);
+        if (waking is null) return;
         pendingAwake.RemoveAll(waking.Contains);
         foreach (var b in waking) Awaken(b);
     }
@@ -292,7 +295,7 @@ public sealed class World
         if (b.Awoken) return;
         b.Awoken = true;
         pendingStart.Add(b);
-        Guard(b, "Awake", b.Awake);
+        Guard(b, "Awake", static b => b.Awake());
     }
 
     private void RunStarts()
@@ -304,7 +307,7 @@ public sealed class World
             if (b.IsDestroyed || b.Started) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
-            Guard(b, "Start", b.Start);
+            Guard(b, "Start", static b => b.Start());
         }
         pendingStart.RemoveAll(b => b.Started || b.IsDestroyed);
     }
@@ -343,7 +346,7 @@ public sealed class World
         {
             var component = componentRemovals[i];
             if (component.IsDestroyed) continue;
-            if (component is Behaviour { Awoken: true } b) Guard(b, "OnDestroy", b.OnDestroy);
+            if (component is Behaviour { Awoken: true } b) Guard(b, "OnDestroy", static b => b.OnDestroy());
             component.Removed = true;
             component.SceneObject.Detach(component);
         }
@@ -368,7 +371,7 @@ public sealed class World
         RemoveChildren(o);
         // Snapshots: an OnDestroy may add components or re-parent things while its object goes.
         foreach (var c in o.Components.ToArray())
-            if (c is Behaviour b && b.Awoken) Guard(b, "OnDestroy", b.OnDestroy);
+            if (c is Behaviour b && b.Awoken) Guard(b, "OnDestroy", static b => b.OnDestroy());
         o.IsDestroyed = true;
         // Whatever the OnDestroy calls hung under the dying object goes with it.
         RemoveChildren(o);
@@ -410,17 +413,19 @@ public sealed class World
         behaviours.RemoveAll(b => b.IsDestroyed);
         pendingAwake.RemoveAll(b => b.IsDestroyed);
         pendingStart.RemoveAll(b => b.IsDestroyed);
-        var stale = new List<Type>();
+        List<Type>? stale = null;
         foreach (var (type, instance) in instances)
-            if (instance is Component c && c.IsDestroyed) stale.Add(type);
+            if (instance is Component c && c.IsDestroyed) (stale ??= new List<Type>()).Add(type);
+        if (stale is null) return;
         foreach (var type in stale) instances.Remove(type);
     }
 
-    private void Guard(Behaviour b, string what, Action action)
+    // The calls are static lambdas, so a behaviour that wakes, starts or goes makes no delegate.
+    private void Guard(Behaviour b, string what, Action<Behaviour> call)
     {
         try
         {
-            action();
+            call(b);
         }
         catch (Exception e)
         {
