@@ -9,23 +9,20 @@ namespace Sifferteatern.Desktop;
 /// clearly higher resolution than it has is rasterised again (never lower: mipmaps serve smaller sizes); until
 /// the first picture arrives the sprite is not drawn. A larger picture is asked for only once the sprite holds
 /// its larger size (see <see cref="Sharpening"/>). Only pictures drawn lately stay on the GPU, which under a
-/// software renderer is the game's own memory: pictures fetched ahead for later scenes go no further than the disk
-/// cache, and a sprite not drawn for <see cref="KeepSeconds"/> gives its texture back, to come from the disk cache
-/// when it is drawn again.</summary>
+/// software renderer is the game's own memory: of pictures fetched ahead for later scenes only a small stand-in
+/// goes there (the rest no further than the disk cache), and a sprite not drawn for
+/// <see cref="SpriteSlot.KeepSeconds"/> gives its sharp texture back, keeping its stand-in to show while the sharp
+/// one comes from the disk cache (see <see cref="SpriteSlot"/>).</summary>
 public sealed class SpriteTextures : IDisposable
 {
     public const int MaxSide = 4096;
-
-    // A picture is redrawn only when asked for this much larger, so a window dragged bigger asks for few.
-    private const float Growth = 1.19f;
-
-    // Long enough to outlast a scene's pauses and short flights off screen.
-    public const double KeepSeconds = 4.0;
 
     private readonly Rasterizer rasterizer;
     private readonly GameLog log;
     private readonly Dictionary<SpriteDefinition, Entry> entries = new();
     private readonly TextureAtlas atlas;
+    // Stand-ins are never given back: in pages of their own they keep no page of sharp pictures from being unloaded.
+    private readonly TextureAtlas standIns;
     private readonly GlTextures gl;
     private readonly Stopwatch uploadClock = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -42,6 +39,7 @@ public sealed class SpriteTextures : IDisposable
         this.log = log;
         this.gl = gl;
         atlas = new TextureAtlas(gl);
+        standIns = new TextureAtlas(gl);
         if (!gl.Ready) log.Info("The atlas's mipmaps are built by the GPU (the GL entry points were not found)");
     }
 
@@ -69,20 +67,21 @@ public sealed class SpriteTextures : IDisposable
         nextEviction = now + 1.0;
         foreach (var entry in entries.Values)
         {
-            if (now - entry.LastDrawn < KeepSeconds) continue;
-            entry.Wanted = false;
-            if (entry.Loaded) Evict(entry);
+            if (entry.Slot.Expire(now) is not { } old) continue;
+            Free(old);
+            Count--;
         }
     }
 
     /// <summary>Whether every picture asked for has arrived.</summary>
     public bool Settled => outstanding == 0 && banded is null;
 
-    /// <summary>Sprites with a picture on the GPU.</summary>
+    /// <summary>Sprites with a sharp picture on the GPU.</summary>
     public int Count { get; private set; }
 
     /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
-    /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer.</summary>
+    /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer; its stand-in while its sharp
+    /// picture is on the way.</summary>
     public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, out SpriteTexture texture) =>
         TryGet(definition, pixelsPerUnit, urgent: true, out texture);
 
@@ -93,20 +92,16 @@ public sealed class SpriteTextures : IDisposable
             entry = new Entry();
             entries.Add(definition, entry);
         }
+        var slot = entry.Slot;
         if (urgent)
         {
-            entry.LastDrawn = now;
             // A picture fetched ahead and still waiting is wanted now: it goes before the others.
-            if (!entry.Wanted && entry.Pending && entry.Job is { } job) rasterizer.Request(job, urgent: true);
-            entry.Wanted = true;
+            if (!slot.Wanted && entry.Pending && entry.Job is { } job) rasterizer.Request(job, urgent: true);
+            slot.Drawn(now);
         }
-        // The first picture is asked for at once; a finer one when the sprite has settled at its larger size.
-        if (entry.Requested == 0f) Request(definition, entry, pixelsPerUnit, urgent);
-        else if (pixelsPerUnit > entry.Requested * Growth &&
-                 entry.Sharpening.Ask(frame, pixelsPerUnit, out var wanted))
-            Request(definition, entry, wanted, urgent);
-        texture = entry.Texture;
-        return entry.Loaded;
+        var wanted = slot.Ask(frame, pixelsPerUnit);
+        if (wanted > 0f) Request(definition, entry, wanted, urgent);
+        return slot.TryPicture(out texture);
     }
 
     /// <summary>Asks for every sprite at <paramref name="pixelsPerUnit"/> after what is already asked, so that later
@@ -133,6 +128,7 @@ public sealed class SpriteTextures : IDisposable
             if (Take(result)) result.Levels.Return();
         }
         atlas.Finish();
+        standIns.Finish();
     }
 
     /// <summary>Installs a finished picture; false when its levels are still being copied, band by band.</summary>
@@ -140,6 +136,12 @@ public sealed class SpriteTextures : IDisposable
     {
         var definition = (SpriteDefinition)result.Job.Key;
         var entry = entries[definition];
+        var slot = entry.Slot;
+        if (result.StandIn is { } standIn)
+        {
+            if (slot.StandIn is null) slot.Keep(new SpritePicture(standIns.Add(standIn, out var kept), kept));
+            standIn.Return();
+        }
         if (entry.Pending) outstanding--;
         entry.Pending = false;
         // A sprite whose SVG could not be read was logged when the art was read; once is enough.
@@ -148,26 +150,18 @@ public sealed class SpriteTextures : IDisposable
             entry.Reported = true;
             log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
         }
-        // A late picture smaller than the one on the GPU is dropped, and so is one no longer drawn (it is in the disk
-        // cache for when it is).
-        if (entry.Loaded && entry.Texture.Width >= result.Job.Width) return true;
-        if (!entry.Wanted)
-        {
-            if (!entry.Loaded) entry.Requested = 0f;
-            return true;
-        }
+        if (!slot.Takes(result.Job.Width)) return true;
         var (width, height) = (result.Job.Width, result.Job.Height);
         if (TextureAtlas.Fits(width, height))
         {
             var placed = atlas.Add(result.Levels, out var block);
-            Install(entry, placed, null);
-            entry.Block = block;
+            Install(slot, new SpritePicture(placed, block));
             return true;
         }
         if (!gl.Ready || width * height * 4 <= BandedUpload.LargeBytes)
         {
             var own = TextureUpload.FromLevels(result.Levels);
-            Install(entry, new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width), own);
+            Install(slot, new SpritePicture(new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width), null));
             return true;
         }
         // The old picture, if any, shows until the new one is wholly in.
@@ -180,39 +174,25 @@ public sealed class SpriteTextures : IDisposable
     {
         banded = null;
         upload.Levels.Return();
-        Install(entry, new SpriteTexture(texture.Id, 0f, 0f, 1f, 1f, texture.Width), texture);
+        Install(entry.Slot, new SpritePicture(new SpriteTexture(texture.Id, 0f, 0f, 1f, 1f, texture.Width), null));
     }
 
-    private void Install(Entry entry, SpriteTexture texture, Texture2D? own)
+    private void Install(SpriteSlot slot, SpritePicture sharp)
     {
-        FreeTexture(entry);
-        entry.Own = own;
-        entry.Texture = texture;
-        if (!entry.Loaded) Count++;
-        entry.Loaded = true;
+        if (slot.Install(sharp) is { } old) Free(old);
+        else Count++;
     }
 
-    private void Evict(Entry entry)
+    private void Free(SpritePicture picture)
     {
-        FreeTexture(entry);
-        entry.Loaded = false;
-        entry.Requested = 0f;
-        entry.Sharpening = new Sharpening();
-        Count--;
-    }
-
-    private void FreeTexture(Entry entry)
-    {
-        if (entry.Own is { } old) Raylib.UnloadTexture(old);
-        if (entry.Block is { } block) atlas.Release(block);
-        entry.Own = null;
-        entry.Block = null;
+        if (picture.Block is { } block) atlas.Release(block);
+        else Rlgl.UnloadTexture(picture.Texture.Id);
     }
 
     public void Dispose()
     {
         foreach (var entry in entries.Values)
-            if (entry.Own is { } own) Raylib.UnloadTexture(own);
+            if (entry.Slot.Sharp is { Block: null } own) Rlgl.UnloadTexture(own.Texture.Id);
         entries.Clear();
         if (banded is { } started)
         {
@@ -222,6 +202,7 @@ public sealed class SpriteTextures : IDisposable
         }
         if (blank is { } b) Raylib.UnloadTexture(b);
         atlas.Dispose();
+        standIns.Dispose();
     }
 
     private void Request(SpriteDefinition definition, Entry entry, float pixelsPerUnit, bool urgent)
@@ -230,29 +211,21 @@ public sealed class SpriteTextures : IDisposable
         var shrink = Math.Min(1f, MaxSide / Math.Max(size.X, size.Y));
         var width = Math.Clamp((int)MathF.Ceiling(size.X * shrink), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(size.Y * shrink), 1, MaxSide);
-        entry.Requested = pixelsPerUnit;
-        if (entry.Loaded && entry.Texture.Width >= width) return;
+        if (entry.Slot.Sharp is { } sharp && sharp.Texture.Width >= width) return;
         var path = definition.Missing ? null : definition.SvgPath;
         // A newer job may replace one still waiting, so the sprite, not the job, is what is outstanding.
         if (!entry.Pending) outstanding++;
         entry.Pending = true;
-        entry.Job = new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f, width, height);
+        entry.Job = new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f, width, height,
+            StandIn: entry.Slot.StandIn is null);
         rasterizer.Request(entry.Job, urgent);
     }
 
     private sealed class Entry
     {
-        public SpriteTexture Texture;
-        public Texture2D? Own;
-        public bool Loaded;
-        public float Requested;
+        public readonly SpriteSlot Slot = new();
         public bool Reported;
         public bool Pending;
         public RasterJob? Job;
-        public TextureAtlas.Block? Block;
-        // Drawn within the last few seconds (or never yet given back): its picture belongs on the GPU.
-        public bool Wanted;
-        public double LastDrawn;
-        public Sharpening Sharpening = new();
     }
 }

@@ -17,6 +17,9 @@ public sealed unsafe class MipLevels
     /// <summary>Transparent pixels around the picture in its block, so filtering does not reach a neighbour.</summary>
     public const int Padding = 4;
 
+    private const int StandInShrink = 8;
+    private const int StandInLeast = 8;
+
     // All levels one after the other, level 0 first, as a texture upload wants them.
     private readonly int[] offsets;
     private readonly int margin;
@@ -106,6 +109,40 @@ public sealed unsafe class MipLevels
         for (var row = 0; row < PictureHeight; row++)
             PictureRow(row).CopyTo(pixels.AsSpan(row * PictureWidth * 4));
         return pixels;
+    }
+
+    /// <summary>A small copy of the picture for the atlas, an eighth of its sides (or less, to fit the atlas; never
+    /// under 8 pixels, which cost no more than one), each pixel the mean of the pixels it covers.</summary>
+    public MipLevels StandIn()
+    {
+        var largest = Math.Max(PictureWidth, PictureHeight);
+        var shrink = Math.Max(StandInShrink, (largest + TextureAtlas.Largest - 1) / TextureAtlas.Largest);
+        var width = Math.Min(PictureWidth, Math.Max(StandInLeast, (PictureWidth + shrink - 1) / shrink));
+        var height = Math.Min(PictureHeight, Math.Max(StandInLeast, (PictureHeight + shrink - 1) / shrink));
+        var small = ForAtlas(width, height);
+        Span<int> sums = stackalloc int[4];
+        for (var y = 0; y < height; y++)
+        {
+            var (top, bottom) = (y * PictureHeight / height, (y + 1) * PictureHeight / height);
+            var target = small.PictureRow(y);
+            for (var x = 0; x < width; x++)
+            {
+                var (left, right) = (x * PictureWidth / width, (x + 1) * PictureWidth / width);
+                sums.Clear();
+                for (var row = top; row < bottom; row++)
+                {
+                    var source = PictureRow(row);
+                    for (var column = left; column < right; column++)
+                        for (var channel = 0; channel < 4; channel++)
+                            sums[channel] += source[column * 4 + channel];
+                }
+                var count = (bottom - top) * (right - left);
+                for (var channel = 0; channel < 4; channel++)
+                    target[x * 4 + channel] = (byte)((sums[channel] + count / 2) / count);
+            }
+        }
+        small.MakeSmallerLevels();
+        return small;
     }
 
     /// <summary>Makes every level below the first from the one above; call once the picture is in.</summary>

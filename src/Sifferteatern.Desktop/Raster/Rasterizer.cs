@@ -68,7 +68,8 @@ public sealed class Rasterizer : IDisposable
         return true;
     }
 
-    /// <summary>Draws one job on the calling thread (the workers use this too), with its mipmap levels.</summary>
+    /// <summary>Draws one job on the calling thread (the workers use this too), with its mipmap levels (and its
+    /// stand-in, when asked for).</summary>
     public RasterResult Draw(RasterJob job)
     {
         var levels = MipLevels.For(job.Width, job.Height);
@@ -76,7 +77,7 @@ public sealed class Rasterizer : IDisposable
         {
             var result = DrawInto(job, levels);
             levels.MakeSmallerLevels();
-            return result;
+            return job.StandIn ? result with { StandIn = levels.StandIn() } : result;
         }
         catch
         {

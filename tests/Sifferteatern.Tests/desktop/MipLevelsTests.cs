@@ -81,4 +81,37 @@ public sealed class MipLevelsTests
         Assert.Throws<ObjectDisposedException>(() => levels.Level(0).Length);
         Assert.Throws<ObjectDisposedException>(() => levels.PictureBytes());
     }
+
+    [Theory]
+    [InlineData(160, 80, 20, 10)]
+    // Under 8 pixels costs no more than 1 in the atlas, so a small side keeps up to 8.
+    [InlineData(30, 12, 8, 8)]
+    [InlineData(5, 3, 5, 3)]
+    // A side too long for the atlas at an eighth shrinks more.
+    [InlineData(4096, 1000, 456, 112)]
+    public void A_stand_in_is_an_eighth_of_the_picture_with_its_colours_kept(int width, int height, int standInWidth,
+        int standInHeight)
+    {
+        // Left half red, right half transparent: the stand-in keeps the halves and their edge.
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width / 2; x++)
+            {
+                pixels[(y * width + x) * 4] = 240;
+                pixels[(y * width + x) * 4 + 3] = 255;
+            }
+        var levels = MipLevels.Full(pixels, width, height);
+
+        var standIn = levels.StandIn();
+
+        Assert.Equal((standInWidth, standInHeight), (standIn.PictureWidth, standIn.PictureHeight));
+        Assert.True(TextureAtlas.Fits(standIn.PictureWidth, standIn.PictureHeight));
+        var row = standIn.PictureRow(standInHeight / 2).ToArray();
+        Assert.Equal([240, 0, 0, 255], row[..4]);
+        Assert.Equal([0, 0, 0, 0], row[^4..]);
+        var meanRed = Enumerable.Range(0, standInWidth).Average(x => (double)row[x * 4]);
+        Assert.Equal(240.0 * (width / 2) / width, meanRed, 240.0 / standInWidth);
+        levels.Return();
+        standIn.Return();
+    }
 }

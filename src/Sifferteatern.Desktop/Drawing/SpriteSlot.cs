@@ -1,0 +1,92 @@
+namespace Sifferteatern.Desktop;
+
+/// <summary>One sprite's pictures on the GPU and when it asks for a new one, apart from the GPU itself. A sharp
+/// picture is kept while the sprite is drawn and given back once it has not been for <see cref="KeepSeconds"/>;
+/// a small stand-in, made from the first picture that arrives, is kept for good. A sprite drawn for the first time
+/// after its picture was fetched ahead, or again after giving its sharp picture back, so shows blurred for a frame
+/// or two instead of not at all, and asks for its sharp picture in that same frame.</summary>
+public sealed class SpriteSlot
+{
+    // Long enough to outlast a scene's pauses and short flights off screen.
+    public const double KeepSeconds = 4.0;
+
+    // A picture is redrawn only when asked for this much larger, so a window dragged bigger asks for few.
+    private const float Growth = 1.19f;
+
+    private Sharpening sharpening = new();
+
+    public SpritePicture? Sharp { get; private set; }
+    public SpritePicture? StandIn { get; private set; }
+
+    /// <summary>The density last asked for; 0 while none is asked for.</summary>
+    public float Requested { get; private set; }
+
+    /// <summary>Drawn within the last few seconds (or never yet given back): its sharp picture belongs on the GPU.
+    /// </summary>
+    public bool Wanted { get; private set; }
+
+    public double LastDrawn { get; private set; }
+
+    /// <summary>Tells that the sprite is drawn at <paramref name="now"/>.</summary>
+    public void Drawn(double now)
+    {
+        LastDrawn = now;
+        Wanted = true;
+    }
+
+    /// <summary>The density to rasterise at now for a sprite wanted at <paramref name="pixelsPerUnit"/> in
+    /// <paramref name="frame"/>, or 0 for none: the first picture at once, a finer one once the sprite has settled
+    /// at its larger size.</summary>
+    public float Ask(int frame, float pixelsPerUnit)
+    {
+        if (Requested == 0f) return Requested = pixelsPerUnit;
+        if (pixelsPerUnit > Requested * Growth && sharpening.Ask(frame, pixelsPerUnit, out var wanted))
+            return Requested = wanted;
+        return 0f;
+    }
+
+    /// <summary>The picture to draw: the sharp one, else the stand-in.</summary>
+    public bool TryPicture(out SpriteTexture texture)
+    {
+        texture = Sharp?.Texture ?? StandIn?.Texture ?? default;
+        return Sharp is not null || StandIn is not null;
+    }
+
+    /// <summary>Whether a finished picture <paramref name="width"/> wide is to go on the GPU. A late picture no
+    /// finer than the one there is not, nor one of a sprite no longer drawn (it is in the disk cache for when it is
+    /// drawn again, which then asks for it at once).</summary>
+    public bool Takes(int width)
+    {
+        if (Sharp is { } sharp && sharp.Texture.Width >= width) return false;
+        if (Wanted) return true;
+        if (Sharp is null) Requested = 0f;
+        return false;
+    }
+
+    /// <summary>Installs a sharp picture; the one it replaces, if any, is the caller's to free.</summary>
+    public SpritePicture? Install(SpritePicture sharp)
+    {
+        var old = Sharp;
+        Sharp = sharp;
+        return old;
+    }
+
+    public void Keep(SpritePicture standIn) => StandIn ??= standIn;
+
+    /// <summary>Gives the sharp picture back once the sprite has not been drawn for <see cref="KeepSeconds"/>; the
+    /// picture is the caller's to free.</summary>
+    public SpritePicture? Expire(double now)
+    {
+        if (now - LastDrawn < KeepSeconds) return null;
+        Wanted = false;
+        if (Sharp is not { } sharp) return null;
+        Sharp = null;
+        Requested = 0f;
+        sharpening = new Sharpening();
+        return sharp;
+    }
+}
+
+/// <summary>A picture on the GPU: where it is drawn from and, for one in the atlas, its block (none for a
+/// texture of its own).</summary>
+public readonly record struct SpritePicture(SpriteTexture Texture, TextureAtlas.Block? Block);

@@ -1,0 +1,91 @@
+using Sifferteatern.Desktop;
+
+namespace Sifferteatern.Tests.Desktop;
+
+public sealed class SpriteSlotTests
+{
+    private static readonly SpriteTexture StandInTexture = new(2, 0f, 0f, 0.01f, 0.01f, 12);
+
+    // A sprite one unit wide: a picture asked for at a density is that many pixels wide.
+    public static TheoryData<string, bool, float, float, double> Returns() => new()
+    {
+        // Fetched ahead for a later scene, then drawn there for the first time.
+        { "fetched ahead, drawn at its size", true, 100f, 100f, 3.0 },
+        { "fetched ahead, drawn larger", true, 100f, 150f, 3.0 },
+        { "fetched ahead, drawn smaller", true, 100f, 60f, 3.0 },
+        // Drawn, then away long enough to give its sharp picture back.
+        { "back at its size", false, 100f, 100f, SpriteSlot.KeepSeconds + 1.0 },
+        { "back larger after a long while", false, 100f, 150f, 60.0 },
+        { "back smaller", false, 100f, 60f, SpriteSlot.KeepSeconds + 1.0 },
+        // Away too briefly to give it back: the sharp picture is still there.
+        { "back soon", false, 100f, 100f, SpriteSlot.KeepSeconds - 1.0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Returns))]
+    public void A_sprite_shown_again_always_has_a_picture_and_gets_its_sharp_one_at_once(string why, bool ahead,
+        float first, float again, double away)
+    {
+        var slot = new SpriteSlot();
+        var frame = 0;
+        if (ahead)
+        {
+            Assert.Equal(first, slot.Ask(frame, first));
+            Arrive(slot, first);
+            Assert.Null(slot.Sharp);
+        }
+        else
+        {
+            slot.Drawn(0.0);
+            Assert.Equal(first, slot.Ask(frame, first));
+            Arrive(slot, first);
+            Assert.NotNull(slot.Sharp);
+        }
+        // The eviction pass runs every second while the sprite is away.
+        if (!ahead)
+            for (var t = 1.0; t <= away; t += 1.0)
+                slot.Expire(t);
+        var kept = slot.Sharp is not null;
+
+        frame += 100;
+        var back = ahead ? 0.0 : away;
+        slot.Drawn(back);
+        var asked = slot.Ask(frame, again);
+
+        Assert.True(slot.TryPicture(out var shown), $"{why}: nothing to draw in the first frame");
+        if (kept)
+        {
+            Assert.Equal(first, shown.Width);
+            return;
+        }
+        Assert.True(StandInTexture == shown, $"{why}: drawn with {shown}, not the stand-in");
+        Assert.True(again == asked, $"{why}: asked for {asked} in the first frame, not {again}");
+        Arrive(slot, asked);
+        Assert.True(slot.TryPicture(out var sharp));
+        Assert.Equal((int)again, sharp.Width);
+    }
+
+    [Fact]
+    public void A_picture_that_arrives_once_its_sprite_went_away_is_dropped_and_asked_for_at_once_when_drawn()
+    {
+        var slot = new SpriteSlot();
+        slot.Drawn(0.0);
+        Assert.Equal(100f, slot.Ask(0, 100f));
+        Assert.Null(slot.Expire(SpriteSlot.KeepSeconds));
+
+        Assert.False(slot.Takes(100));
+        slot.Drawn(SpriteSlot.KeepSeconds + 1.0);
+        Assert.Equal(100f, slot.Ask(50, 100f));
+        Assert.True(slot.Takes(100));
+    }
+
+    // What SpriteTextures does with a finished picture: keep the stand-in that comes with it, install the picture
+    // when the slot takes it.
+    private static void Arrive(SpriteSlot slot, float density)
+    {
+        slot.Keep(new SpritePicture(StandInTexture, null));
+        var width = (int)density;
+        if (slot.Takes(width))
+            Assert.Null(slot.Install(new SpritePicture(new SpriteTexture(100, 0f, 0f, 1f, 1f, width), null)));
+    }
+}
