@@ -25,8 +25,7 @@ public sealed class SoundOutputTests : IDisposable
         Assert.True(unspoken <= 0.5, $"something was heard with the voice off: {figures}");
     }
 
-    [SkippableSoundFact(Skip = "The music under the first question measures about 5 LU under the voice; the music's " +
-                               "level in the play is the content's to lower, then this runs")]
+    [SkippableSoundFact]
     public void TheMusicStaysSixLoudnessUnitsUnderTheVoice()
     {
         var (voice, music, _) = Plays(music: true);
