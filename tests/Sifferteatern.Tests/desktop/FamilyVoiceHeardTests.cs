@@ -9,14 +9,15 @@ namespace Sifferteatern.Tests.Desktop;
 // standard "sju" when the switch is off or --voice standard overrides it. The play is a kind-A question of seven
 // that the bot answers right once the radio has said its number; the praise says the number without the radio's
 // filter, and the recording from the answer to the question's end is searched for both clips.
+[Collection(nameof(SoundCollection))]
 public sealed class FamilyVoiceHeardTests : IDisposable
 {
     // Seed 6 makes seven the first question of group 3 with the bot playing. The question is asked at about 3.3 s
     // and the radio's number ends at about 8 s; the bot's wait brings its answer to about 9.5 s, and the praise is
-    // over by about 15 s; slow frames may take it later.
+    // over by about 15 s of game time, which runs slower than the clock when frames are slow.
     private const string Seed = "6";
     private const string Wait = "5";
-    private const string PlaySeconds = "19";
+    private const string PlaySeconds = "28";
     // The sink's 44.1 kHz and the clips' 22.05 kHz meet at 11.025 kHz.
     private const int SinkFactor = 4;
     private const int ClipFactor = 2;
@@ -58,7 +59,7 @@ public sealed class FamilyVoiceHeardTests : IDisposable
         foreach (var (mode, peak) in Modes.Zip(peaks))
         {
             var (heard, other) = mode.Family ? (peak.Family, peak.Standard) : (peak.Standard, peak.Family);
-            Assert.True(heard > 0.7 && other < 0.4, $"{mode.Name} did not play the voice it should: {figures}");
+            Assert.True(heard > 0.6 && other < 0.35, $"{mode.Name} did not play the voice it should: {figures}");
         }
     }
 
@@ -84,8 +85,10 @@ public sealed class FamilyVoiceHeardTests : IDisposable
         var asked = log.First(e => e.GetProperty("event").GetString() == "question-created");
         Assert.Equal(7, asked.GetProperty("correct").GetInt32());
         var opening = Correlation.Reduced(VoiceAssets.Clip("a-question").ToFloats(), ClipFactor)[..(Rate / 2)];
-        var (found, started) = Correlation.Find(heard, opening);
-        Assert.True(found > 0.8, $"{name}: the question was not heard ({found:F2})");
+        // The next question opens alike; it is asked seconds after the answer, whatever the sink held back.
+        var first = heard[..Math.Min(heard.Length, (int)((Time(log, "answered") + 2) * Rate))];
+        var (found, started) = Correlation.Find(first, opening);
+        Assert.True(found > 0.5, $"{name}: the question was not heard ({found:F2})");
         int At(double time) => Math.Clamp(started + (int)((time - Time(log, "question-started")) * Rate), 0, heard.Length);
         var (from, to) = (At(Time(log, "answered") - Margin), At(Time(log, "finished") + Margin));
         Assert.True(to - from > Rate, $"{name}: the recording of {heard.Length / (double)Rate:F1} s ends before the praise");

@@ -2,6 +2,7 @@ namespace Sifferteatern.Tests.Desktop;
 
 // Plays short counting rounds with a real sound device (a PulseAudio null sink of the test's own) and listens to
 // what reached it through the sink's monitor.
+[Collection(nameof(SoundCollection))]
 public sealed class SoundOutputTests : IDisposable
 {
     private const int Rate = SinkRecording.Rate;
