@@ -104,7 +104,7 @@ public sealed class SynthTests(SynthTests.Library library) : IClassFixture<Synth
     {
         var clip = _sounds.Get(id);
         Assert.InRange(clip.Length, 15, 40);
-        Assert.InRange(Peak(clip), 0.45, 0.55);
+        Assert.InRange(Peak(clip), 0.34, 0.42);
         Assert.True(Rms(clip.ToFloats()) > 0.05, $"{id} is nearly silent");
         AssertJoinsEndToStart(clip);
     }

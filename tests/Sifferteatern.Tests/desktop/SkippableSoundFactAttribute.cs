@@ -16,6 +16,19 @@ public sealed class SkippableSoundFactAttribute : FactAttribute
             Skip = "No PulseAudio server (.ci/run starts one with a null sink)";
     }
 
+    /// <summary>Another tool the test runs (espeak-ng to speak a stand-in recording), skipped without it.</summary>
+    public string? Needs
+    {
+        get => needs;
+        set
+        {
+            needs = value;
+            if (Skip is null && value is not null && !OnPath(value)) Skip = $"No {value} (.ci/run installs it)";
+        }
+    }
+
+    private string? needs;
+
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
         .Any(folder => File.Exists(Path.Combine(folder, tool)));

@@ -1,12 +1,11 @@
-using System.Diagnostics;
-
 namespace Sifferteatern.Tests.Desktop;
 
 // Plays short counting rounds with a real sound device (a PulseAudio null sink of the test's own) and listens to
 // what reached it through the sink's monitor.
+[Collection(nameof(SoundCollection))]
 public sealed class SoundOutputTests : IDisposable
 {
-    private const int Rate = 44100;
+    private const int Rate = SinkRecording.Rate;
     // The bot plays from launch: the title, the menu, and the first question of the first group, asked and spoken
     // in the last seconds of the run, which are the ones listened to.
     private const string PlaySeconds = "32";
@@ -25,8 +24,7 @@ public sealed class SoundOutputTests : IDisposable
         Assert.True(unspoken <= 0.5, $"something was heard with the voice off: {figures}");
     }
 
-    [SkippableSoundFact(Skip = "The music under the first question measures about 5 LU under the voice; the music's " +
-                               "level in the play is the content's to lower, then this runs")]
+    [SkippableSoundFact]
     public void TheMusicStaysSixLoudnessUnitsUnderTheVoice()
     {
         var (voice, music, _) = Plays(music: true);
@@ -61,59 +59,8 @@ public sealed class SoundOutputTests : IDisposable
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "settings.json"),
             $"{{\"tovka_music-swe\": {music}, \"tovka_sound-swe\": 0, \"tovka_voice-swe\": {voice}}}");
-        var sink = $"sifferteatern_test_{Guid.NewGuid():N}";
-        var module = Tool("pactl", "load-module", "module-null-sink", $"sink_name={sink}").Trim();
-        var recording = Path.Combine(folder, "out.raw");
-        try
-        {
-            using var parec = Launch("parec", [
-                "-d", $"{sink}.monitor", "--format=s16le", "--channels=1", $"--rate={Rate}", "--raw",
-                "--latency-msec=20", recording,
-            ], null);
-            Thread.Sleep(300);
-            using var game = DesktopRun.Start(folder, new Dictionary<string, string> { ["PULSE_SINK"] = sink },
-                "--config-dir", config, "--autoplay", "--group", "1", "--seed", "1", "--seconds", PlaySeconds);
-            var errors = game.StandardError.ReadToEndAsync();
-            if (!game.WaitForExit(TimeSpan.FromSeconds(60))) game.Kill(entireProcessTree: true);
-            game.WaitForExit();
-            Assert.True(game.ExitCode == 0, errors.Result);
-            Assert.DoesNotContain("plays silently", errors.Result);
-            Thread.Sleep(300);
-            parec.Kill();
-            parec.WaitForExit();
-        }
-        finally
-        {
-            if (module.Length > 0) Tool("pactl", "unload-module", module);
-        }
-        var bytes = File.ReadAllBytes(recording);
-        var samples = new short[bytes.Length / 2];
-        Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
-        return samples;
-    }
-
-    private static Process Launch(string file, string[] args, Dictionary<string, string>? environment,
-        bool readOutput = false)
-    {
-        var start = new ProcessStartInfo(file)
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        if (environment is not null)
-            foreach (var (key, value) in environment) start.Environment[key] = value;
-        var process = Process.Start(start)!;
-        if (!readOutput) _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        return process;
-    }
-
-    private static string Tool(string file, params string[] args)
-    {
-        using var process = Launch(file, args, null, readOutput: true);
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
+        return SinkRecording.Play(folder,
+            "--config-dir", config, "--autoplay", "--group", "1", "--seed", "1", "--seconds", PlaySeconds);
     }
 
     public void Dispose()

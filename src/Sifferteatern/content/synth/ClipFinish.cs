@@ -3,8 +3,8 @@ namespace Sifferteatern.Content.Synth;
 /// <summary>The last steps of every clip: level, and for one-shots the cut after the tail has died away.</summary>
 internal static class ClipFinish
 {
-    /// <summary>About -6 dBFS: music plays under the voice.</summary>
-    public const float MusicPeak = 0.5f;
+    /// <summary>About -8.4 dBFS: music plays under the voice, 7 to 8 LU under a question as it is heard.</summary>
+    public const float MusicPeak = 0.38f;
 
     /// <summary>About -3 dBFS.</summary>
     public const float EffectPeak = 0.708f;
