@@ -7,13 +7,25 @@ namespace Sifferteatern.Desktop;
 
 /// <summary>Pays the first-use costs of the later scenes on a background thread while the intro plays: compiling
 /// the game's code and opening the text face. Otherwise the frame that builds the main scene, and the one that draws
-/// its first label, stop for them. Then the loading is over, and what it left behind is given back: its large
-/// arrays wait for a full collection that a game at rest may never make, and the C library keeps freed pages.
-/// </summary>
+/// its first label, stop for them. What the loading left behind is given back: the content's large arrays wait for
+/// a full collection that a game at rest may never make, and the C library keeps freed pages.</summary>
 public static class WarmUp
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
                                           BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>Before the first frame, once the content is made: the full collection that gives its arrays back
+    /// stops every thread for tens of milliseconds, which nothing on screen shows yet. What the art and the code
+    /// still allocate is short-lived and goes in the small collections.</summary>
+    public static void GiveBackContent(GameLog log)
+    {
+        var (before, paused) = (GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalPauseDuration());
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        paused = GC.GetTotalPauseDuration() - paused;
+        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        log.Info($"The content made, the managed heap went from {before >> 20} to {after >> 20} MB in a pause of " +
+                 $"{paused.TotalMilliseconds:0.0} ms");
+    }
 
     public static void Start(GameLog log, TextRasterizer? text, params Assembly[] assemblies)
     {
@@ -45,14 +57,11 @@ public static class WarmUp
         // The first line ever drawn loads the face and its glyph tables.
         text?.Draw("Sifferteatern 1–12 åäö", 53f, TextAlignment.Center)?.Levels.Return();
         var warm = clock.Elapsed.TotalMilliseconds;
-        var (before, paused) = (GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalPauseDuration());
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        paused = GC.GetTotalPauseDuration() - paused;
+        // The C library's lock on each heap is held only while that heap is trimmed, so the frame thread waits for
+        // a millisecond at most, where a full collection would stop it for tens.
         NativeHeap.GiveBackFree();
-        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         log.Info($"Warm-up: {compiled} methods compiled ({failed} left to their first call) and the text face " +
-                 $"opened in {warm:0} ms; the managed heap then went from {before >> 20} to {after >> 20} MB in a " +
-                 $"pause of {paused.TotalMilliseconds:0.0} ms");
+                 $"opened in {warm:0} ms; the managed heap holds {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB");
     }
 
     private static IEnumerable<Type> Types(Assembly assembly)
