@@ -46,6 +46,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     private SpriteTextures? sprites;
     private TextRasterizer? text;
     private TextTextures? labels;
+    private Task<string>? compiling;
     private GameLog Log => world.Log;
 
     /// <summary>Opens the window and everything that draws and plays; false when no window could be opened.
@@ -84,6 +85,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         sprites = new SpriteTextures(rasterizer, gl, openingLog);
         text = new TextRasterizer(openingLog);
         labels = new TextTextures(text);
+        compiling = WarmUp.Start(text, typeof(World).Assembly, typeof(Host).Assembly);
         DriverWarmUp.Run(sprites.Blanks());
         return true;
     }
@@ -97,7 +99,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         if (!windowOpen) return 1;
         if (audio is not null) world.Audio.Backend = audio;
         world.Input.Source = new InputSource(PointerEvents.Open(Log));
-        WarmUp.GiveBackContent(Log);
+        WarmUp.GiveBackContent(Log, compiling);
         try
         {
             using var renderer = new Renderer(sprites!, labels!);
@@ -291,7 +293,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             if (prefetched && !contentReady && sprites.Settled)
             {
                 contentReady = true;
-                WarmUp.Start(world.Log, text, typeof(World).Assembly, typeof(Host).Assembly);
+                WarmUp.GiveBackArt();
                 stats.MarkSteady();
                 Log.Info($"Content ready {SinceLaunch():0.000} s after launch: {sprites.Count} sprites on the GPU");
             }

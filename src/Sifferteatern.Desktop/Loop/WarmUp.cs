@@ -5,20 +5,27 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
 
-/// <summary>Pays the first-use costs of the later scenes on a background thread while the intro plays: compiling
-/// the game's code and opening the text face. Otherwise the frame that builds the main scene, and the one that draws
-/// its first label, stop for them. What the loading left behind is given back: the content's large arrays wait for
-/// a full collection that a game at rest may never make, and the C library keeps freed pages.</summary>
+/// <summary>Pays the first-use costs of the later scenes before the first frame, on a thread of its own while the
+/// window opens and the content is made: compiling the game's code and opening the text face. Otherwise the frame
+/// that builds the main scene, and the one that draws its first label, stop for them. What the loading left behind
+/// is given back: the content's large arrays wait for a full collection that a game at rest may never make, and the
+/// C library keeps freed pages.</summary>
 public static class WarmUp
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
                                           BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Before the first frame, once the content is made: the full collection that gives its arrays back
-    /// stops every thread for tens of milliseconds, which nothing on screen shows yet. What the art and the code
-    /// still allocate is short-lived and goes in the small collections.</summary>
-    public static void GiveBackContent(GameLog log)
+    /// <summary>Starts compiling; what it did is told by <see cref="GiveBackContent"/>.</summary>
+    public static Task<string> Start(TextRasterizer? text, params Assembly[] assemblies) =>
+        Task.Factory.StartNew(() => Run(text, assemblies), TaskCreationOptions.LongRunning);
+
+    /// <summary>Before the first frame, once the content is made and the code compiled: the full collection that
+    /// gives their garbage back stops every thread for tens of milliseconds, which nothing on screen shows yet (the
+    /// same collection once the intro had begun stopped a frame). What the art still allocates is short-lived.
+    /// </summary>
+    public static void GiveBackContent(GameLog log, Task<string>? compiling)
     {
+        if (compiling is not null) log.Info(compiling.GetAwaiter().GetResult());
         var (before, paused) = (GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalPauseDuration());
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         paused = GC.GetTotalPauseDuration() - paused;
@@ -27,16 +34,13 @@ public static class WarmUp
                  $"{paused.TotalMilliseconds:0.0} ms");
     }
 
-    public static void Start(GameLog log, TextRasterizer? text, params Assembly[] assemblies)
-    {
-        var thread = new Thread(() => Run(log, text, assemblies))
-        {
-            IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up",
-        };
-        thread.Start();
-    }
+    /// <summary>Once the art has arrived: the pages the rasteriser's threads freed go back to the system. The C
+    /// library's lock on each heap is held only while that heap is trimmed, so the frame thread waits a
+    /// millisecond at most.</summary>
+    public static void GiveBackArt() =>
+        new Thread(NativeHeap.GiveBackFree) { IsBackground = true, Name = "give-back" }.Start();
 
-    private static void Run(GameLog log, TextRasterizer? text, Assembly[] assemblies)
+    private static string Run(TextRasterizer? text, Assembly[] assemblies)
     {
         var clock = Stopwatch.StartNew();
         var (compiled, failed) = (0, 0);
@@ -56,12 +60,8 @@ public static class WarmUp
         }
         // The first line ever drawn loads the face and its glyph tables.
         text?.Draw("Sifferteatern 1–12 åäö", 53f, TextAlignment.Center)?.Levels.Return();
-        var warm = clock.Elapsed.TotalMilliseconds;
-        // The C library's lock on each heap is held only while that heap is trimmed, so the frame thread waits for
-        // a millisecond at most, where a full collection would stop it for tens.
-        NativeHeap.GiveBackFree();
-        log.Info($"Warm-up: {compiled} methods compiled ({failed} left to their first call) and the text face " +
-                 $"opened in {warm:0} ms; the managed heap holds {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB");
+        return $"Warm-up: {compiled} methods compiled ({failed} left to their first call) and the text face " +
+               $"opened in {clock.Elapsed.TotalMilliseconds:0} ms";
     }
 
     private static IEnumerable<Type> Types(Assembly assembly)
