@@ -151,6 +151,15 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
 
     public void Dispose()
     {
+        // The warm-up draws with the text face; it is over before the face goes.
+        try
+        {
+            compiling?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A warm-up that stopped short leaves nothing to give back.
+        }
         rasterizer?.Dispose();
         sprites?.Dispose();
         labels?.Dispose();

@@ -25,7 +25,15 @@ public static class WarmUp
     /// </summary>
     public static void GiveBackContent(GameLog log, Task<string>? compiling)
     {
-        if (compiling is not null) log.Info(compiling.GetAwaiter().GetResult());
+        try
+        {
+            if (compiling is not null) log.Info(compiling.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            // What it did not compile is compiled at its first call, as without it.
+            log.Warning($"The warm-up stopped short: {e.Message}");
+        }
         var (before, paused) = (GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalPauseDuration());
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         paused = GC.GetTotalPauseDuration() - paused;
