@@ -11,8 +11,9 @@ public sealed class BandedUpload(MipLevels levels, uint texture)
     // About a millisecond's copying for a software renderer.
     public const int BandBytes = 512 * 1024;
 
-    // Smaller pictures go in one call, a few milliseconds' work; banding them would only make the art arrive later.
-    public const int LargeBytes = 4 << 20;
+    // Smaller pictures go in one call, a couple of bands' work; banding them would only make the art arrive later.
+    // Larger ones in one call took 20-50 ms while the intro played on a busy machine.
+    public const int LargeBytes = 1 << 20;
 
     private int level;
     private int row;

@@ -26,7 +26,7 @@ public sealed class KeptFrame : IDisposable
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (hasTarget) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(width, height);
+            target = ColourTarget.Load(width, height);
             hasTarget = target.Id != 0;
             changed = null;
         }
@@ -56,10 +56,14 @@ public sealed class KeptFrame : IDisposable
 
     /// <summary>Shows the picture over the whole window: copied, as it is opaque and has the window's size and row
     /// order, so nothing is sampled or blended.</summary>
-    public void Show(int width, int height)
+    public void Show(int width, int height) => Copy(target.Id, width, height);
+
+    /// <summary>Copies the bottom left <paramref name="width"/> × <paramref name="height"/> pixels of a render
+    /// target to the window's.</summary>
+    public static void Copy(uint framebuffer, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         // The arguments are the corners, whatever rlgl calls them.
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);

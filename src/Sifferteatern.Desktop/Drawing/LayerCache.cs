@@ -31,7 +31,7 @@ public sealed class LayerCache : IDisposable
         if (!hasTarget || width != Width || height != Height)
         {
             if (hasTarget) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(width, height);
+            target = ColourTarget.Load(width, height);
             hasTarget = target.Id != 0;
             (Width, Height) = (width, height);
         }

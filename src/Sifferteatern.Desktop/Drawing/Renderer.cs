@@ -59,11 +59,6 @@ public sealed class Renderer : IImmediateDraw, IDisposable
     /// <summary>What shows where nothing is drawn.</summary>
     public Raylib_cs.Color Background { get; set; } = new(12, 10, 24, 255);
 
-    /// <summary>Transparent texels drawn once in the next frame, with every kind of texture the game draws with, so
-    /// the GL driver prepares its drawing (a software renderer compiles it, a tenth of a second a kind) in the
-    /// first frame rather than in the middle of play.</summary>
-    public SpriteTexture[]? WarmUp { get; set; }
-
     /// <summary>Off: every frame is drawn quad by quad, as without the layers (to compare the two).</summary>
     public bool Layers { get; set; } = true;
 
@@ -110,7 +105,7 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         recorded = true;
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         diff.Compare(list.Writable, shown.Commands, size.Item1, size.Item2, holdDrifts: false);
-        var whole = WarmUp is not null || builtIn.Count > 0 || size != shownSize;
+        var whole = builtIn.Count > 0 || size != shownSize;
         Changed = whole || diff.Changed;
         ChangedToTheEye = whole || diff.ChangedToTheEye;
         return Changed;
@@ -126,7 +121,7 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var from = 0;
         var to = list.Count;
-        var plain = !Layers || builtIn.Count > 0 || WarmUp is not null;
+        var plain = !Layers || builtIn.Count > 0;
         if (!plain)
         {
             diff.Compare(list.Writable, shown.Commands, width, height, holdDrifts);
@@ -158,15 +153,6 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         }
         Raylib.ClearBackground(Background);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (WarmUp is { } blanks)
-        {
-            foreach (var blank in blanks)
-                Quad(blank.Id, new(0f, 0f), new(0f, 2f), new(2f, 2f), new(2f, 0f), blank.U0, blank.V0, blank.U1,
-                    blank.V1, new Raylib_cs.Color(0, 0, 0, 0));
-            // The full-screen fade draws untextured.
-            Raylib.DrawRectangle(0, 0, 2, 2, new Raylib_cs.Color(0, 0, 0, 0));
-            WarmUp = null;
-        }
         if (from > 0) BackLayer(width, height);
         DrawRange(list, from, to);
         if (to < list.Count) Layer(front, width, height);

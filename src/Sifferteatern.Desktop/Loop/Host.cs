@@ -18,9 +18,9 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     private const int MinimumWidth = 480;
     private const int MinimumHeight = 360;
     private const double UploadBudgetMilliseconds = 4.0;
-    // Frames this slow are named in the log with where their time went, the first few of a run.
-    private const float SlowFrameSeconds = 0.050f;
-    private const int SlowFramesReported = 3;
+    // Frames slower than two turns at 60 fps are named in the log with where their time went, the first few of a run.
+    private const float SlowFrameSeconds = 0.033f;
+    private const int SlowFramesReported = 12;
     // A frame that shows nothing new is not drawn, but the window is drawn again this often all the same, so a
     // window system that lost its picture (uncovered, moved to another screen) gets it back soon.
     private const double RedrawAtLeastSeconds = 0.5;
@@ -46,6 +46,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
     private SpriteTextures? sprites;
     private TextRasterizer? text;
     private TextTextures? labels;
+    private Task<string>? compiling;
     private GameLog Log => world.Log;
 
     /// <summary>Opens the window and everything that draws and plays; false when no window could be opened.
@@ -84,6 +85,8 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         sprites = new SpriteTextures(rasterizer, gl, openingLog);
         text = new TextRasterizer(openingLog);
         labels = new TextTextures(text);
+        compiling = WarmUp.Start(text, typeof(World).Assembly, typeof(Host).Assembly);
+        DriverWarmUp.Run(sprites.Blanks());
         return true;
     }
 
@@ -96,12 +99,13 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         if (!windowOpen) return 1;
         if (audio is not null) world.Audio.Backend = audio;
         world.Input.Source = new InputSource(PointerEvents.Open(Log));
+        WarmUp.GiveBackContent(Log, compiling);
         try
         {
-            using var renderer = new Renderer(sprites!, labels!) { WarmUp = sprites!.Blanks() };
+            using var renderer = new Renderer(sprites!, labels!);
             // Dark outlines and shadows need a lighter ground to be judged.
             if (options.Gallery) renderer.Background = new Raylib_cs.Color(78, 84, 108, 255);
-            Loop(renderer, sprites, audio);
+            Loop(renderer, sprites!, audio);
         }
         finally
         {
@@ -147,6 +151,15 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
 
     public void Dispose()
     {
+        // The warm-up draws with the text face; it is over before the face goes.
+        try
+        {
+            compiling?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A warm-up that stopped short leaves nothing to give back.
+        }
         rasterizer?.Dispose();
         sprites?.Dispose();
         labels?.Dispose();
@@ -188,7 +201,8 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         var contentReady = false;
         var sceneLoads = world.Scenes.Loads;
         var slowReported = 0;
-        (double Step, double Draw, double Present, int Collections, int Full) before = default;
+        (double Step, double Upload, double Record, double Draw, double Present, int Collections, int Full,
+            double Paused) before = default;
         var guard = new FrameGuard(world);
         var plainShots = Environment.GetEnvironmentVariable(PlainShotsVariable) is { Length: > 0 };
         var lastDrawn = double.NegativeInfinity;
@@ -211,7 +225,8 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var (collections, full) = (GC.CollectionCount(0), GC.CollectionCount(2));
+            var (collections, full, paused) =
+                (GC.CollectionCount(0), GC.CollectionCount(2), GC.GetTotalPauseDuration());
             var now = clock.Elapsed.TotalSeconds;
             // The real interval: the clock caps what the game sees, the figures keep the truth.
             var delta = stats.Frames == 0 ? 1f / 60f : (float)(now - previous);
@@ -223,7 +238,9 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             var stepped = clock.Elapsed.TotalSeconds;
 
             sprites.Upload(UploadBudgetMilliseconds);
+            var uploaded = clock.Elapsed.TotalSeconds;
             var changed = renderer.Record(world);
+            var recorded = clock.Elapsed.TotalSeconds;
             var last = world.QuitRequested || stats.Frames + 1 >= options.Frames || elapsed >= options.Seconds;
             var shotDue = again.Count > 0 || (nextShot < shots.Count && elapsed >= shots[nextShot].Seconds) ||
                           (last && options.Screenshot is not null);
@@ -266,18 +283,21 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
                 slowReported++;
                 Log.Info(string.Create(CultureInfo.InvariantCulture,
                     $"Slow frame {stats.Frames}: {delta * 1000f:0} ms (world step {before.Step * 1000:0.0} ms, " +
-                    $"upload and draw {before.Draw * 1000:0.0} ms, present {before.Present * 1000:0.0} ms; " +
-                    $"{before.Collections} garbage collections, {before.Full} of them full)"));
+                    $"upload {before.Upload * 1000:0.0} ms, record {before.Record * 1000:0.0} ms, " +
+                    $"draw {before.Draw * 1000:0.0} ms, present {before.Present * 1000:0.0} ms; " +
+                    $"{before.Collections} garbage collections, {before.Full} of them full, pausing " +
+                    $"{before.Paused * 1000:0.0} ms)"));
             }
-            before = (stepped - now, drawn - stepped, clock.Elapsed.TotalSeconds - drawn,
-                GC.CollectionCount(0) - collections, GC.CollectionCount(2) - full);
+            before = (stepped - now, uploaded - stepped, recorded - uploaded, drawn - recorded,
+                clock.Elapsed.TotalSeconds - drawn, GC.CollectionCount(0) - collections,
+                GC.CollectionCount(2) - full, (GC.GetTotalPauseDuration() - paused).TotalSeconds);
             if (world.Scenes.Loads != sceneLoads)
             {
                 // A new scene is loading, not steady play; the count goes on once its art has settled too.
                 sceneLoads = world.Scenes.Loads;
                 stats.MarkLoading();
             }
-            stats.Add(delta, before.Step, before.Draw, before.Present,
+            stats.Add(delta, before.Step, drawn - stepped, before.Present,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");
             if (!prefetched && world.MainCamera is { } camera)
@@ -289,7 +309,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             if (prefetched && !contentReady && sprites.Settled)
             {
                 contentReady = true;
-                WarmUp.Start(world.Log, text, typeof(World).Assembly, typeof(Host).Assembly);
+                WarmUp.GiveBackArt();
                 stats.MarkSteady();
                 Log.Info($"Content ready {SinceLaunch():0.000} s after launch: {sprites.Count} sprites on the GPU");
             }

@@ -5,26 +5,50 @@ using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
 
-/// <summary>Pays the first-use costs of the later scenes on a background thread while the intro plays: compiling
-/// the game's code and opening the text face. Otherwise the frame that builds the main scene, and the one that draws
-/// its first label, stop for them. Then the loading is over, and what it left behind is given back: its large
-/// arrays wait for a full collection that a game at rest may never make, and the C library keeps freed pages.
-/// </summary>
+/// <summary>Pays the first-use costs of the later scenes before the first frame, on a thread of its own while the
+/// window opens and the content is made: compiling the game's code and opening the text face. Otherwise the frame
+/// that builds the main scene, and the one that draws its first label, stop for them. What the loading left behind
+/// is given back: the content's large arrays wait for a full collection that a game at rest may never make, and the
+/// C library keeps freed pages.</summary>
 public static class WarmUp
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
                                           BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static void Start(GameLog log, TextRasterizer? text, params Assembly[] assemblies)
+    /// <summary>Starts compiling; what it did is told by <see cref="GiveBackContent"/>.</summary>
+    public static Task<string> Start(TextRasterizer? text, params Assembly[] assemblies) =>
+        Task.Factory.StartNew(() => Run(text, assemblies), TaskCreationOptions.LongRunning);
+
+    /// <summary>Before the first frame, once the content is made and the code compiled: the full collection that
+    /// gives their garbage back stops every thread for tens of milliseconds, which nothing on screen shows yet (the
+    /// same collection once the intro had begun stopped a frame). What the art still allocates is short-lived.
+    /// </summary>
+    public static void GiveBackContent(GameLog log, Task<string>? compiling)
     {
-        var thread = new Thread(() => Run(log, text, assemblies))
+        try
         {
-            IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "warm-up",
-        };
-        thread.Start();
+            if (compiling is not null) log.Info(compiling.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            // What it did not compile is compiled at its first call, as without it.
+            log.Warning($"The warm-up stopped short: {e.Message}");
+        }
+        var (before, paused) = (GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalPauseDuration());
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        paused = GC.GetTotalPauseDuration() - paused;
+        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        log.Info($"The content made, the managed heap went from {before >> 20} to {after >> 20} MB in a pause of " +
+                 $"{paused.TotalMilliseconds:0.0} ms");
     }
 
-    private static void Run(GameLog log, TextRasterizer? text, Assembly[] assemblies)
+    /// <summary>Once the art has arrived: the pages the rasteriser's threads freed go back to the system. The C
+    /// library's lock on each heap is held only while that heap is trimmed, so the frame thread waits a
+    /// millisecond at most.</summary>
+    public static void GiveBackArt() =>
+        new Thread(NativeHeap.GiveBackFree) { IsBackground = true, Name = "give-back" }.Start();
+
+    private static string Run(TextRasterizer? text, Assembly[] assemblies)
     {
         var clock = Stopwatch.StartNew();
         var (compiled, failed) = (0, 0);
@@ -44,15 +68,8 @@ public static class WarmUp
         }
         // The first line ever drawn loads the face and its glyph tables.
         text?.Draw("Sifferteatern 1–12 åäö", 53f, TextAlignment.Center)?.Levels.Return();
-        var warm = clock.Elapsed.TotalMilliseconds;
-        var (before, paused) = (GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalPauseDuration());
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        paused = GC.GetTotalPauseDuration() - paused;
-        NativeHeap.GiveBackFree();
-        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        log.Info($"Warm-up: {compiled} methods compiled ({failed} left to their first call) and the text face " +
-                 $"opened in {warm:0} ms; the managed heap then went from {before >> 20} to {after >> 20} MB in a " +
-                 $"pause of {paused.TotalMilliseconds:0.0} ms");
+        return $"Warm-up: {compiled} methods compiled ({failed} left to their first call) and the text face " +
+               $"opened in {clock.Elapsed.TotalMilliseconds:0} ms";
     }
 
     private static IEnumerable<Type> Types(Assembly assembly)
