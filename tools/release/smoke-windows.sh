@@ -4,7 +4,8 @@
 # in a window with the bot for 60 s through Mesa's OpenGL. Each run must exit 0 with no error line; the log and
 # the settings must land in %LOCALAPPDATA% and %APPDATA%, and the bot must have answered questions. Then quick
 # clicks, pressed and released with nothing between, must each count: ten on a settings toggle, and the title's
-# play button in three runs.
+# play button in three runs. Last, a line recorded through the wave-in microphone from a PulseAudio server of its own
+# (skipped where none can be started) must be kept fitted as on Linux.
 #   tools/release/smoke-windows.sh [--no-build]
 set -euo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
@@ -16,6 +17,7 @@ command -v xdotool >/dev/null || { echo "smoke-windows: xdotool is not installed
 tmp=$(mktemp -d)
 cleanup() {
   WINEPREFIX="$tmp/prefix" wineserver -k 2>/dev/null || true
+  [ -S "$tmp/pulse/native" ] && PULSE_SERVER="unix:$tmp/pulse/native" pactl exit 2>/dev/null || true
   rm -rf "$tmp"
 }
 trap cleanup EXIT
@@ -128,5 +130,64 @@ pressed=$(cat "$tmp"/title-*.jsonl 2>/dev/null | grep -c '"event":"title-pressed
 echo "smoke-windows: 10 quick clicks turned the sound toggle 10 times, 3 pressed the play button, in" \
      "$(($(date +%s) - start)) s"
 
+# The microphone: Wine's PulseAudio driver under wave-in, the default source a null sink's monitor. The line's standard
+# clip, 18 dB quieter between a second of silence each side, plays into the sink once the game says to speak; the
+# kept clip must measure as the Linux recording test wants (tools/voice/loudness.awk, and the 4x-oversampled peak as
+# tools/voice/generate.sh takes it), with the words as long as the standard clip's, so no buffer of the ring was lost.
+pulse="$tmp/pulse"
+microphone=""
+if command -v pulseaudio >/dev/null && command -v paplay >/dev/null && command -v pactl >/dev/null &&
+   command -v sox >/dev/null; then
+  mkdir -p "$pulse"
+  export PULSE_RUNTIME_PATH="$pulse" PULSE_SERVER="unix:$pulse/native"
+  # A server left behind by a killed run ends itself once no client has been there for 30 s.
+  pulseaudio -D -n --exit-idle-time=30 --system=false --load=module-native-protocol-unix \
+    --load="module-null-sink sink_name=microphone" 2>/dev/null || true
+  for _ in $(seq 1 20); do pactl info >/dev/null 2>&1 && microphone=yes && break; sleep 0.25; done
+  [ -n "$microphone" ] && pactl set-default-source microphone.monitor
+fi
+if [ -z "$microphone" ]; then
+  echo "smoke-windows: no PulseAudio server could be started (it needs pulseaudio, pulseaudio-utils and sox);" \
+       "the microphone step is skipped"
+else
+  start=$(date +%s)
+  standard="$tmp/Sifferteatern/assets/voice/num-7.ogg"
+  sox "$standard" -r 48000 -c 1 -b 16 "$tmp/speech.wav" gain -18 pad 1 1
+  timeout 60 wine ./Sifferteatern.Desktop.exe --record num-7 >"$tmp/record.out" 2>&1 &
+  recorder=$!
+  for _ in $(seq 1 300); do grep -q "Speak now" "$tmp/record.out" && break; sleep 0.1; done
+  paplay --device=microphone "$tmp/speech.wav"
+  set +e
+  wait "$recorder"
+  code=$?
+  set -e
+  cat "$tmp/record.out"
+  wineserver -w
+  [ "$code" -eq 0 ] || fail "the recording run exited with code $code"
+  if grep -qE '\[Error\]|Unhandled exception|Fatal error|Internal CLR error' "$tmp/record.out"; then
+    fail "the recording run logged an error"
+  fi
+  kept="$app_data/voice/num-7.wav"
+  [ -f "$kept" ] || fail "no recording in %APPDATA%\\Sifferteatern\\voice"
+  read -r lufs first last < <(sox "$kept" -t dat - | awk -f "$root/tools/voice/loudness.awk")
+  read -r _ standard_first standard_last < <(sox "$standard" -t dat - | awk -f "$root/tools/voice/loudness.awk")
+  rate=$(soxi -r "$kept")
+  peak=$(sox "$kept" -n rate -v $((rate * 4)) stats 2>&1 | awk '/^Pk lev dB/ { print $4 }')
+  duration=$(soxi -D "$kept")
+  verdict=$(awk -v lufs="$lufs" -v peak="$peak" -v first="$first" -v last="$last" -v duration="$duration" \
+    -v rate="$rate" -v words="$(awk -v a="$standard_first" -v b="$standard_last" 'BEGIN { print b - a }')" 'BEGIN {
+      tail = duration - 1 / rate - last
+      if (lufs < -15 || lufs > -13) print "loudness " lufs " LUFS, not -14 LUFS within 1 LU"
+      else if (peak > -1) print "true peak " peak " dBTFS, above -1 dBTFS"
+      else if (first >= 0.03 || tail >= 0.07) printf "%.0f ms before and %.0f ms after the words\n", first * 1000, tail * 1000
+      else if (last - first < words - 0.01 || last - first > words + 0.01)
+        printf "the words last %.3f s, the standard clip'"'"'s %.3f s\n", last - first, words
+      else printf "ok %.2f s, %.2f LUFS, true peak %.2f dBTFS, words %.3f s (standard %.3f s), %.0f ms before and %.0f ms after\n",
+        duration, lufs, peak, last - first, words, first * 1000, tail * 1000 }')
+  [[ "$verdict" == ok* ]] || fail "the recording is not kept fitted: $verdict"
+  echo "smoke-windows: num-7 recorded through wave-in and kept: ${verdict#ok } in $(($(date +%s) - start)) s"
+fi
+
 echo "smoke-windows: the win-x64 release ran 10 s headless and 60 s windowed under $(wine --version);" \
-     "the bot answered $answered questions; log and settings in %LOCALAPPDATA% and %APPDATA%; quick clicks count"
+     "the bot answered $answered questions; log and settings in %LOCALAPPDATA% and %APPDATA%; quick clicks" \
+     "count${microphone:+; a recorded line is kept fitted}"
