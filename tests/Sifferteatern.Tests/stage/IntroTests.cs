@@ -31,6 +31,40 @@ public sealed class IntroTests
         test.AssertNoErrors();
     }
 
+    // 9:16, 4:3, 16:9, 3:1 and 32:9: nothing of the dark beyond the sky shows at any moment of the pan.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(3840, 1280)]
+    [InlineData(3840, 1080)]
+    public void The_sky_fills_the_view_at_every_window_shape_all_through_the_intro(int width, int height)
+    {
+        var test = ContentWorld.Create(screenWidth: width, screenHeight: height);
+        test.World.Scenes.LoadScene(IntroScene.Name);
+        var start = test.Time;
+        while (test.World.Scenes.ActiveSceneName == IntroScene.Name && test.Time - start < 8f)
+        {
+            var camera = test.World.MainCamera!;
+            var middle = camera.Transform.Position;
+            var skies = test.World.Objects
+                .Where(o => !o.IsDestroyed && o.Name.StartsWith("Sky", StringComparison.Ordinal))
+                .Select(o => o.GetComponent<Sprite>()).OfType<Sprite>().Where(s => s.SpriteName is "sky" or "fader-sheet")
+                .Select(s => s.Bounds).OrderBy(b => b.Min.X).ToList();
+            // A grid of points across the view, each under some piece of sky.
+            for (var i = 0; i <= 20; i++)
+                for (var j = 0; j <= 20; j++)
+                {
+                    var x = middle.X - camera.HalfWidth + 2f * camera.HalfWidth * i / 20f;
+                    var y = middle.Y - camera.HalfHeight + 2f * camera.HalfHeight * j / 20f;
+                    Assert.True(skies.Any(b => b.Min.X <= x && x <= b.Max.X && b.Min.Y <= y && y <= b.Max.Y),
+                        $"{width}x{height} at {test.Time - start:0.00} s: no sky at ({x:0.0}, {y:0.0})");
+                }
+            test.Run(0.25f);
+        }
+        test.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData("", 0)]
     [InlineData("two", 2)]

@@ -15,6 +15,10 @@ public static class IntroScene
     private const float ViewY = 140f;
     private const float LogoX = 80f;
     private const float MoonRadius = 40f;
+    private const float SkyWidth = 60f;
+    private const float SkyHeight = 26f;
+    private const float EdgeHeight = 40f;
+    private const float EdgeOverlap = 0.3f;
 
     public static void Build(World world)
     {
@@ -26,8 +30,14 @@ public static class IntroScene
         // The intro is framed a little wider than the stage, so whale, moon and logo fit one view.
         camera.AddComponent<Camera>().OrthographicSize = 12f;
 
-        Sprite(world, "Sky", "sky", new Vector3(0f, ViewY, 60f));
-        Sprite(world, "SkyAtLogo", "sky", new Vector3(LogoX, ViewY, 60f));
+        // One sky is 60 wide; a row of them keeps the whole pan under sky up to a 32:9 window.
+        foreach (var (name, x) in new[] { ("SkyLeft", -SkyWidth), ("Sky", 0f), ("SkyOnTheWay", LogoX / 2f),
+                     ("SkyAtLogo", LogoX), ("SkyRight", LogoX + SkyWidth) })
+            Sprite(world, name, "sky", new Vector3(x, ViewY, 60f));
+        // A tall window sees past the sky's top and bottom: the night goes on there in the sky's own edge colours,
+        // laid a little over the sky, whose last row of pixels is soft.
+        SkyEdge(world, "SkyAbove", ViewY + SkyHeight / 2f + EdgeHeight / 2f - EdgeOverlap, new Color(0x07 / 255f, 0x0b / 255f, 0x24 / 255f, 1f));
+        SkyEdge(world, "SkyBelow", ViewY - SkyHeight / 2f - EdgeHeight / 2f + EdgeOverlap, new Color(0x22 / 255f, 0x36 / 255f, 0x7a / 255f, 1f));
         var planet1 = Sprite(world, "Planet1", "planet-1", new Vector3(-17f, 128f, 40f)).SceneObject;
         var planet2 = Sprite(world, "Planet2", "planet-2", new Vector3(15f, 122f, 38f)).SceneObject;
         var planet3 = Sprite(world, "Planet3", "planet-3", new Vector3(7f, 146f, 36f)).SceneObject;
@@ -82,6 +92,14 @@ public static class IntroScene
         var o = world.CreateObject(name, parent);
         o.Transform.Position = position;
         return TemplateArt.AddSprite(o, Art, sprite);
+    }
+
+    private static void SkyEdge(World world, string name, float y, Color color)
+    {
+        var o = world.CreateObject(name);
+        o.Transform.Position = new Vector3(LogoX / 2f, y, 59.9f);
+        o.Transform.LocalScale = new Vector3(LogoX + 3f * SkyWidth, EdgeHeight, 1f);
+        TemplateArt.AddSprite(o, "fx", "fader-sheet").Color = color;
     }
 
     private static SpriteAnimator Animator(World world, Sprite sprite,
