@@ -39,9 +39,9 @@ public sealed class CurtainClickTests : IDisposable
         try
         {
             Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(30)), "no first frame");
-            var window = Xdotool("search", "--sync", "--pid", process.Id.ToString()).Split('\n')[0].Trim();
-            Xdotool("windowsize", "--sync", window, "1280", "720");
-            Xdotool("windowraise", window);
+            var window = Xdotool.WindowOf(process);
+            Xdotool.Run("windowsize", "--sync", window, "1280", "720");
+            Xdotool.Run("windowraise", window);
             Thread.Sleep(SettleMilliseconds);
 
             foreach (var (x, y, what) in Hidden)
@@ -78,19 +78,8 @@ public sealed class CurtainClickTests : IDisposable
     }
 
     private static void Click(string window, int x, int y) =>
-        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.05",
+        Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.05",
             "mouseup", "1");
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(TimeSpan.FromSeconds(20)), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed");
-        return output;
-    }
 
     public void Dispose() => program.Dispose();
 }

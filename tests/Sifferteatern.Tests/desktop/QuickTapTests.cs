@@ -70,13 +70,13 @@ public sealed class QuickTapTests
         using var aboveProgram = new DesktopProcess();
         using var below = Game.Start(belowProgram, "s_main");
         // Our window last saw the pointer on its play button.
-        Xdotool("mousemove", "--window", below.Window, Play.X.ToString(), Play.Y.ToString());
+        Xdotool.Run("mousemove", "--window", below.Window, Play.X.ToString(), Play.Y.ToString());
         Thread.Sleep(BetweenTapsMilliseconds);
         using var above = Game.Start(aboveProgram, "s_main");
         // The window opened last covers the first, play button over play button.
-        Xdotool("windowmove", "--sync", below.Window, "0", "0");
-        Xdotool("windowmove", "--sync", above.Window, "0", "0");
-        Xdotool("windowraise", above.Window);
+        Xdotool.Run("windowmove", "--sync", below.Window, "0", "0");
+        Xdotool.Run("windowmove", "--sync", above.Window, "0", "0");
+        Xdotool.Run("windowraise", above.Window);
         Thread.Sleep(TitleSettleMilliseconds);
         Click(above.Window, Play, Clicks[0]);
         Assert.True(above.WaitFor("\"title-pressed\""), "the click on the window above pressed nothing there");
@@ -85,18 +85,7 @@ public sealed class QuickTapTests
     }
 
     private static void Click(string window, (int X, int Y) at, string[] click) =>
-        Xdotool(["mousemove", "--window", window, at.X.ToString(), at.Y.ToString(), .. click]);
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(TimeSpan.FromSeconds(20)), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed");
-        return output;
-    }
+        Xdotool.Run(["mousemove", "--window", window, at.X.ToString(), at.Y.ToString(), .. click]);
 
     // One game in its window at 1280×720, on top, with its event log; ended when disposed.
     private sealed class Game(Process process, string events) : IDisposable
@@ -130,9 +119,9 @@ public sealed class QuickTapTests
             process.BeginErrorReadLine();
             _ = process.StandardOutput.ReadToEndAsync();
             Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(30)), $"no first frame in {scene}");
-            Window = Xdotool("search", "--sync", "--pid", process.Id.ToString()).Split('\n')[0].Trim();
-            Xdotool("windowsize", "--sync", Window, "1280", "720");
-            Xdotool("windowraise", Window);
+            Window = Xdotool.WindowOf(process);
+            Xdotool.Run("windowsize", "--sync", Window, "1280", "720");
+            Xdotool.Run("windowraise", Window);
         }
 
         public bool WaitFor(string eventName)

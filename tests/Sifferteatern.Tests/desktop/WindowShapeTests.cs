@@ -32,12 +32,12 @@ public sealed class WindowShapeTests : IDisposable
         _ = process.StandardOutput.ReadToEndAsync();
         Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(30)), "no first frame");
         // By the process, since other window tests may share the display.
-        var window = Xdotool("search", "--sync", "--pid", process.Id.ToString()).Split('\n')[0].Trim();
+        var window = Xdotool.WindowOf(process);
 
         foreach (var (width, height) in Shapes)
         {
             Thread.Sleep(TimeSpan.FromSeconds(SecondsPerShape / 2));
-            Xdotool("windowsize", window, width.ToString(), height.ToString());
+            Xdotool.Run("windowsize", window, width.ToString(), height.ToString());
             Thread.Sleep(TimeSpan.FromSeconds(SecondsPerShape / 2));
         }
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
@@ -89,17 +89,6 @@ public sealed class WindowShapeTests : IDisposable
             if (rim.Red > 150 && rim.Green > 90 && rim.Blue < rim.Green - 30) gold++;
         }
         Assert.True(blue >= samples / 2 && gold >= samples / 2, $"{shape}: {blue} blue and {gold} gold samples");
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(TimeSpan.FromSeconds(20)), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed");
-        return output;
     }
 
     public void Dispose() => program.Dispose();
