@@ -39,6 +39,17 @@ fail() {
   exit 1
 }
 
+# After a run: its output shown, Wine settled, and a non-zero exit, an error line or a crash of the runtime failed.
+passed_cleanly() {
+  local name=$1 code=$2 out=$3
+  cat "$out"
+  wineserver -w
+  [ "$code" -eq 0 ] || fail "the $name run exited with code $code"
+  if grep -qE '\[Error\]|Unhandled exception|Fatal error|Internal CLR error' "$out"; then
+    fail "the $name run logged an error"
+  fi
+}
+
 version=$(timeout 60 wine ./Sifferteatern.Desktop.exe --version 2>/dev/null | tr -d '\r')
 echo "smoke-windows: $version"
 [[ "$version" == "Sifferteatern "* ]] || fail "--version printed '$version'"
@@ -54,12 +65,7 @@ run() {
     >"$tmp/$name.out" 2>&1
   code=$?
   set -e
-  cat "$tmp/$name.out"
-  wineserver -w
-  [ "$code" -eq 0 ] || fail "the $name run exited with code $code"
-  if grep -qE '\[Error\]|Unhandled exception|Fatal error|Internal CLR error' "$tmp/$name.out"; then
-    fail "the $name run logged an error"
-  fi
+  passed_cleanly "$name" "$code" "$tmp/$name.out"
   echo "smoke-windows: the $name run passed in $(($(date +%s) - start)) s"
 }
 
@@ -161,12 +167,7 @@ else
   wait "$recorder"
   code=$?
   set -e
-  cat "$tmp/record.out"
-  wineserver -w
-  [ "$code" -eq 0 ] || fail "the recording run exited with code $code"
-  if grep -qE '\[Error\]|Unhandled exception|Fatal error|Internal CLR error' "$tmp/record.out"; then
-    fail "the recording run logged an error"
-  fi
+  passed_cleanly recording "$code" "$tmp/record.out"
   kept="$app_data/voice/num-7.wav"
   [ -f "$kept" ] || fail "no recording in %APPDATA%\\Sifferteatern\\voice"
   read -r lufs first last < <(sox "$kept" -t dat - | awk -f "$root/tools/voice/loudness.awk")
