@@ -49,7 +49,9 @@ public sealed class FamilyVoiceTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Takes))]
+    // Its rows hold seconds of samples: enumerated when the tests are found, the runner would write each one out
+    // as text, and the test host grew past 13 GB doing so.
+    [MemberData(nameof(Takes), DisableDiscoveryEnumeration = true)]
     public void A_take_counts_in_shows_its_level_and_ends_as_it_should(string take, float[]? samples, bool endless,
         RecordingEnd end, string? problem)
     {

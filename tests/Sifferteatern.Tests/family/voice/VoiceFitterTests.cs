@@ -71,7 +71,9 @@ public sealed class VoiceFitterTests
     };
 
     [Theory]
-    [MemberData(nameof(Unusable))]
+    // Its rows hold seconds of samples: enumerated when the tests are found, the runner would write each one out
+    // as text, and the test host grew past 13 GB doing so.
+    [MemberData(nameof(Unusable), DisableDiscoveryEnumeration = true)]
     public void A_take_with_no_speech_is_refused_with_its_reason(string take, float[] samples, string reason)
     {
         var fit = VoiceFitter.Fit(new Signal(samples, 48000), "num-1", LinePauses.Word);
