@@ -13,6 +13,12 @@ public sealed class Rasterizer : IDisposable
 {
     private const int MostUncollected = 4;
 
+    // The SVG library leaves the Skia paints, paths and shaders it makes to their finalizers, so each one outlives
+    // a collection along with what it holds. At the runtime's own pace one collection met some ten thousand of
+    // them and stopped every thread for 40-70 ms, a dropped frame; a young collection every few pictures drawn
+    // keeps each pause to a few milliseconds. Pictures read from the cache make none.
+    private const int CollectEvery = 8;
+
     private readonly PixelCache cache;
     private readonly object gate = new();
     private readonly LinkedList<RasterJob> waiting = new();
@@ -20,6 +26,7 @@ public sealed class Rasterizer : IDisposable
     private readonly ConcurrentQueue<RasterResult> finished = new();
     private readonly Thread[] workers;
     private bool stopping;
+    private int drawnSvgs;
 
     public Rasterizer(PixelCache cache, int workerCount)
     {
@@ -178,6 +185,8 @@ public sealed class Rasterizer : IDisposable
             return Failed(job, levels, $"cannot draw {job.SvgPath}: {e.Message}");
         }
         cache.Save(hash, levels);
+        if (Interlocked.Increment(ref drawnSvgs) % CollectEvery == 0)
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         return new RasterResult(job, levels, null, false);
     }
 
