@@ -254,8 +254,11 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             // Half a turn early, so a turn that ends a hair short of the idle interval still counts.
             if (!awake && !world.Tweens.Passing && frameRate > 0 &&
                 now - lastDrawn < IdleFrameSeconds - 0.5 / frameRate) seen = false;
-            var draw = seen || shotDue || frameRate <= 0 || stats.Frames < 2 ||
-                       now - lastDrawn >= RedrawAtLeastSeconds;
+            // The frame that built a new scene shows the last picture once more: building the scene and drawing
+            // all of it for the first time in one frame took longer than two frames.
+            var built = world.Scenes.Loads != sceneLoads;
+            var draw = shotDue || stats.Frames < 2 ||
+                       !built && (seen || frameRate <= 0 || now - lastDrawn >= RedrawAtLeastSeconds);
             if (draw)
             {
                 Raylib.BeginDrawing();
