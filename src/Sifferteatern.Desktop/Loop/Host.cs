@@ -259,6 +259,9 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             var built = world.Scenes.Loads != sceneLoads;
             var draw = shotDue || stats.Frames < 2 ||
                        !built && (seen || frameRate <= 0 || now - lastDrawn >= RedrawAtLeastSeconds);
+            // The new scene's objects all outlive the next young collection, which copies them: in this frame,
+            // which draws nothing, that costs no frame.
+            if (built && !draw) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             if (draw)
             {
                 Raylib.BeginDrawing();
