@@ -50,10 +50,11 @@ public sealed class SpriteTextures : IDisposable
     {
         if (blanks.Count == 0)
         {
-            foreach (var (width, height, count) in new[] { (6, 6, 0), (6, 6, 1), (8, 6, 1), (6, 8, 1), (8, 8, 1) })
+            var kinds = new[] { (6, 6, true), (6, 6, false), (8, 6, false), (6, 8, false), (8, 8, false) };
+            foreach (var (width, height, mipmapped) in kinds)
             {
                 var levels = MipLevels.Full(new byte[width * height * 4], width, height);
-                blanks.Add(TextureUpload.FromLevels(levels, count == 0 ? levels.Count : count));
+                blanks.Add(TextureUpload.FromLevels(levels, mipmapped ? levels.Count : 1));
                 levels.Return();
             }
         }
