@@ -6,7 +6,7 @@ namespace Sifferteatern.Desktop;
 /// software renderer needs 20 ms and more for a screen-wide picture in one go, which shows as a dropped frame.
 /// Making room for the smaller levels costs about as much as the first level's room, so it has a frame of its own.
 /// </summary>
-public sealed class BandedUpload(MipLevels levels, uint texture)
+public sealed class BandedUpload(MipLevels levels, uint texture, int count)
 {
     // About a millisecond's copying for a software renderer.
     public const int BandBytes = 512 * 1024;
@@ -21,7 +21,9 @@ public sealed class BandedUpload(MipLevels levels, uint texture)
 
     public MipLevels Levels => levels;
     public uint Texture => texture;
-    public bool Done => level == levels.Count;
+    /// <summary>How many of the levels go to the texture, the first first.</summary>
+    public int Count => count;
+    public bool Done => level == count;
 
     /// <summary>Writes bands, at least one, until <paramref name="clock"/> passes the budget; true once every level
     /// is in.</summary>
@@ -56,7 +58,7 @@ public sealed class BandedUpload(MipLevels levels, uint texture)
 
     private void MakeLevels(ITextureWriter writer)
     {
-        writer.MakeLevels(texture, levels.Width, levels.Height, levels.Count);
+        writer.MakeLevels(texture, levels.Width, levels.Height, count);
         levelsMade = true;
     }
 }

@@ -336,8 +336,8 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         var d = ToScreen(position + axisX * x1 + axisY * y1); // top right
         if (OffScreen(a, b, c, d)) return;
 
-        var scale = Math.Clamp(MathF.Max(axisX.Length(), axisY.Length()), 1f, 4f);
-        if (!sprites.TryGet(definition, pixelsPerUnit * scale, out var texture)) return;
+        var scale = MathF.Max(axisX.Length(), axisY.Length());
+        if (!sprites.TryGet(definition, pixelsPerUnit, scale, out var texture)) return;
         // Texture rows run from the top, the unit square from the bottom.
         var du = texture.U1 - texture.U0;
         var dv = texture.V1 - texture.V0;
@@ -410,7 +410,7 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         for (var i = 0; i < particles.Length; i++) largest = MathF.Max(largest, particles[i].Size);
         var aspect = definition.Size.Y / MathF.Max(definition.Size.X, 1e-4f);
         var unitScale = largest / MathF.Max(definition.Size.X, 1e-4f);
-        if (!sprites.TryGet(definition, pixelsPerUnit * Math.Clamp(unitScale, 1f, 4f), out var texture)) return;
+        if (!sprites.TryGet(definition, pixelsPerUnit, unitScale, out var texture)) return;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];

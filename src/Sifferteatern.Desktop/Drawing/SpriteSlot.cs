@@ -13,6 +13,9 @@ public sealed class SpriteSlot
     // A picture is redrawn only when asked for this much larger, so a window dragged bigger asks for few.
     private const float Growth = 1.19f;
 
+    // Drawn this much smaller than its picture, a picture without mipmaps starts to shimmer.
+    private const float Shrunk = 0.9f;
+
     private Sharpening sharpening = new();
 
     public SpritePicture? Sharp { get; private set; }
@@ -26,6 +29,10 @@ public sealed class SpriteSlot
     public bool Wanted { get; private set; }
 
     public double LastDrawn { get; private set; }
+
+    /// <summary>Drawn clearly smaller than its picture at least once: its pictures come with mipmaps from then on.
+    /// A picture only ever drawn at its size or larger has no use for them, and they weigh a third of it.</summary>
+    public bool Minified { get; private set; }
 
     /// <summary>Tells that the sprite is drawn at <paramref name="now"/>.</summary>
     public void Drawn(double now)
@@ -45,6 +52,16 @@ public sealed class SpriteSlot
         return 0f;
     }
 
+    /// <summary>Tells that the sprite is drawn <paramref name="drawnWidth"/> pixels wide from a picture
+    /// <paramref name="pictureWidth"/> wide (the one there or on its way); true when the sharp picture there has
+    /// no mipmaps and now needs them, so the caller asks for it again with them.</summary>
+    public bool Shrinks(float drawnWidth, int pictureWidth)
+    {
+        if (Minified || drawnWidth >= pictureWidth * Shrunk) return false;
+        Minified = true;
+        return Sharp is { Mipmapped: false };
+    }
+
     /// <summary>The picture to draw: the sharp one, else the stand-in.</summary>
     public bool TryPicture(out SpriteTexture texture)
     {
@@ -53,11 +70,12 @@ public sealed class SpriteSlot
     }
 
     /// <summary>Whether a finished picture <paramref name="width"/> wide is to go on the GPU. A late picture no
-    /// finer than the one there is not, nor one of a sprite no longer drawn (it is in the disk cache for when it is
-    /// drawn again, which then asks for it at once).</summary>
+    /// finer than the one there is not (unless the one there lacks the mipmaps it now needs), nor one of a sprite
+    /// no longer drawn (it is in the disk cache for when it is drawn again, which then asks for it at once).
+    /// </summary>
     public bool Takes(int width)
     {
-        if (Sharp is { } sharp && sharp.Texture.Width >= width) return false;
+        if (Holds(width)) return false;
         if (Wanted) return true;
         if (Sharp is null) Requested = 0f;
         return false;
@@ -70,6 +88,11 @@ public sealed class SpriteSlot
         Sharp = sharp;
         return old;
     }
+
+    /// <summary>Whether the sharp picture there serves for one <paramref name="width"/> wide: as fine, and with
+    /// mipmaps once they are needed.</summary>
+    public bool Holds(int width) =>
+        Sharp is { } sharp && sharp.Texture.Width >= width && (sharp.Mipmapped || !Minified);
 
     public void Keep(SpritePicture standIn) => StandIn ??= standIn;
 
@@ -87,6 +110,6 @@ public sealed class SpriteSlot
     }
 }
 
-/// <summary>A picture on the GPU: where it is drawn from and, for one in the atlas, its block (none for a
-/// texture of its own).</summary>
-public readonly record struct SpritePicture(SpriteTexture Texture, TextureAtlas.Block? Block);
+/// <summary>A picture on the GPU: where it is drawn from, for one in the atlas its block (none for a texture of
+/// its own), and whether it has its smaller levels (the atlas's always do).</summary>
+public readonly record struct SpritePicture(SpriteTexture Texture, TextureAtlas.Block? Block, bool Mipmapped = true);

@@ -30,7 +30,7 @@ public sealed class SpriteTextures : IDisposable
     private double nextEviction;
     private int outstanding;
     private int frame;
-    private Texture2D? blank;
+    private readonly List<Texture2D> blanks = new();
     private (BandedUpload Upload, Texture2D Texture, Entry Entry)? banded;
 
     public SpriteTextures(Rasterizer rasterizer, GlTextures gl, GameLog log)
@@ -43,19 +43,22 @@ public sealed class SpriteTextures : IDisposable
         if (!gl.Ready) log.Info("The atlas's mipmaps are built by the GPU (the GL entry points were not found)");
     }
 
-    /// <summary>Transparent pictures of both kinds of texture (an atlas page, a picture's own, whose sides are not
-    /// powers of two), for warming up the driver.</summary>
+    /// <summary>Transparent pictures of every kind of texture (an atlas page, a picture's own with its mipmaps and
+    /// without them, of sides that are powers of two or not, which the driver tells apart), for warming up the
+    /// driver.</summary>
     public SpriteTexture[] Blanks()
     {
-        if (blank is null)
+        if (blanks.Count == 0)
         {
-            const int side = 6;
-            var pixels = new byte[side * side * 4];
-            var levels = MipLevels.Full(pixels, side, side);
-            blank = TextureUpload.FromLevels(levels);
-            levels.Return();
+            var kinds = new[] { (6, 6, true), (6, 6, false), (8, 6, false), (6, 8, false), (8, 8, false) };
+            foreach (var (width, height, mipmapped) in kinds)
+            {
+                var levels = MipLevels.Full(new byte[width * height * 4], width, height);
+                blanks.Add(TextureUpload.FromLevels(levels, mipmapped ? levels.Count : 1));
+                levels.Return();
+            }
         }
-        return [atlas.Blank(), new SpriteTexture(blank.Value.Id, 0f, 0f, 1f, 1f, 6)];
+        return [atlas.Blank(), ..blanks.Select(b => new SpriteTexture(b.Id, 0f, 0f, 1f, 1f, b.Width))];
     }
 
     /// <summary>Marks the start of a frame, so the sizes a sprite is drawn at are told apart frame by frame.</summary>
@@ -80,10 +83,17 @@ public sealed class SpriteTextures : IDisposable
     public int Count { get; private set; }
 
     /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
-    /// drawn at <paramref name="pixelsPerUnit"/> and its texture has clearly fewer; its stand-in while its sharp
-    /// picture is on the way.</summary>
-    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, out SpriteTexture texture) =>
-        TryGet(definition, pixelsPerUnit, urgent: true, out texture);
+    /// drawn at <paramref name="pixelsPerUnit"/> times <paramref name="scale"/> and its texture has clearly fewer
+    /// (or lacks the mipmaps a sprite drawn smaller needs); its stand-in while its sharp picture is on the way.
+    /// Pictures are made for scales from 1 to 4: smaller ones are served by mipmaps.</summary>
+    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, float scale, out SpriteTexture texture)
+    {
+        var found = TryGet(definition, pixelsPerUnit * Math.Clamp(scale, 1f, 4f), urgent: true, out texture);
+        var entry = entries[definition];
+        if (entry.Job is { } job && entry.Slot.Shrinks(definition.Size.X * pixelsPerUnit * scale, job.Width))
+            Request(definition, entry, entry.Slot.Requested, urgent: true);
+        return found;
+    }
 
     private bool TryGet(SpriteDefinition definition, float pixelsPerUnit, bool urgent, out SpriteTexture texture)
     {
@@ -151,6 +161,8 @@ public sealed class SpriteTextures : IDisposable
             log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
         }
         if (!slot.Takes(result.Job.Width)) return true;
+        // Only a picture drawn smaller than it is needs its smaller levels on the GPU.
+        var count = slot.Minified ? result.Levels.Count : 1;
         var (width, height) = (result.Job.Width, result.Job.Height);
         if (TextureAtlas.Fits(width, height))
         {
@@ -160,13 +172,13 @@ public sealed class SpriteTextures : IDisposable
         }
         if (!gl.Ready || width * height * 4 <= BandedUpload.LargeBytes)
         {
-            var own = TextureUpload.FromLevels(result.Levels);
-            Install(slot, new SpritePicture(new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width), null));
+            var own = TextureUpload.FromLevels(result.Levels, count);
+            Install(slot, new SpritePicture(new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width), null, count > 1));
             return true;
         }
         // The old picture, if any, shows until the new one is wholly in.
-        var texture = TextureUpload.Empty(result.Levels);
-        banded = (new BandedUpload(result.Levels, texture.Id), texture, entry);
+        var texture = TextureUpload.Empty(result.Levels, count);
+        banded = (new BandedUpload(result.Levels, texture.Id, count), texture, entry);
         return false;
     }
 
@@ -174,7 +186,8 @@ public sealed class SpriteTextures : IDisposable
     {
         banded = null;
         upload.Levels.Return();
-        Install(entry.Slot, new SpritePicture(new SpriteTexture(texture.Id, 0f, 0f, 1f, 1f, texture.Width), null));
+        Install(entry.Slot, new SpritePicture(new SpriteTexture(texture.Id, 0f, 0f, 1f, 1f, texture.Width), null,
+            upload.Count > 1));
     }
 
     private void Install(SpriteSlot slot, SpritePicture sharp)
@@ -200,7 +213,8 @@ public sealed class SpriteTextures : IDisposable
             started.Upload.Levels.Return();
             banded = null;
         }
-        if (blank is { } b) Raylib.UnloadTexture(b);
+        foreach (var b in blanks) Raylib.UnloadTexture(b);
+        blanks.Clear();
         atlas.Dispose();
         standIns.Dispose();
     }
@@ -211,7 +225,7 @@ public sealed class SpriteTextures : IDisposable
         var shrink = Math.Min(1f, MaxSide / Math.Max(size.X, size.Y));
         var width = Math.Clamp((int)MathF.Ceiling(size.X * shrink), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(size.Y * shrink), 1, MaxSide);
-        if (entry.Slot.Sharp is { } sharp && sharp.Texture.Width >= width) return;
+        if (entry.Slot.Holds(width)) return;
         var path = definition.Missing ? null : definition.SvgPath;
         // A newer job may replace one still waiting, so the sprite, not the job, is what is outstanding.
         if (!entry.Pending) outstanding++;

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
@@ -12,7 +12,7 @@ namespace Sifferteatern.Desktop;
 public sealed class PixelCache
 {
     // Bump when the rasterising or the file changes, so old pictures are not reused.
-    private const uint Magic = 0x32585053; // "SPX2": pixels, then their SHA-256
+    private const uint Magic = 0x33585053; // "SPX3": pixels, then their XxHash128
 
     private readonly string? directory;
     private readonly Action<string>? note;
@@ -27,8 +27,14 @@ public sealed class PixelCache
     }
 
     /// <summary>The file's content hash, read in small pieces: a large SVG held whole would be one more large
-    /// array for the collector for every picture found in the cache.</summary>
-    public static string ContentHash(Stream content) => Convert.ToHexString(SHA256.HashData(content), 0, 12);
+    /// array for the collector for every picture found in the cache. A key, not a seal: a fast hash spares the
+    /// game loading a cryptography library for it.</summary>
+    public static string ContentHash(Stream content)
+    {
+        var hash = new XxHash128();
+        hash.Append(content);
+        return Convert.ToHexString(hash.GetCurrentHash(), 0, 12);
+    }
 
     /// <summary>Reads the picture into <paramref name="levels"/>; false (the picture left unfinished) when there
     /// is none to use.</summary>

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Sifferteatern.Engine;
 
@@ -154,10 +154,10 @@ public sealed class FamilyVoiceFolder
     private string? CachePath(string id, byte[] bytes, LinePauses pauses)
     {
         if (cacheFolder is null) return null;
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
             $"{FittingVersion} {VoiceFitter.StandardRate} {pauses.Lead:R} {pauses.Tail:R}\n")));
-        hash.AppendData(bytes);
+        hash.Append(bytes);
         return Path.Combine(cacheFolder, $"{id}.{Convert.ToHexString(hash.GetHashAndReset())[..16].ToLowerInvariant()}.wav");
     }
 

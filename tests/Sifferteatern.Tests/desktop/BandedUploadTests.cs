@@ -15,7 +15,7 @@ public sealed class BandedUploadTests
         new Random(width).NextBytes(pixels);
         var levels = MipLevels.Full(pixels, width, height);
         var texture = new RecordingTexture(levels);
-        var upload = new BandedUpload(levels, 7);
+        var upload = new BandedUpload(levels, 7, levels.Count);
 
         var frames = 0;
         while (!upload.Continue(texture, Stopwatch.StartNew(), 0))
@@ -42,7 +42,7 @@ public sealed class BandedUploadTests
         var levels = MipLevels.Full(900, 700);
         var texture = new RecordingTexture(levels);
 
-        var upload = new BandedUpload(levels, 1);
+        var upload = new BandedUpload(levels, 1, levels.Count);
         Assert.False(upload.Continue(texture, Stopwatch.StartNew(), double.MaxValue), "the first level, then a frame");
         texture.NextFrame();
         Assert.False(upload.Continue(texture, Stopwatch.StartNew(), double.MaxValue), "room for the smaller levels");
@@ -52,15 +52,30 @@ public sealed class BandedUploadTests
         levels.Return();
     }
 
+    [Fact]
+    public void A_picture_sent_without_its_smaller_levels_writes_its_first_level_only_and_ends_its_chain_there()
+    {
+        var levels = MipLevels.Full(900, 700);
+        var texture = new RecordingTexture(levels, count: 1);
+        var upload = new BandedUpload(levels, 1, 1);
+
+        while (!upload.Continue(texture, Stopwatch.StartNew(), 0)) texture.NextFrame();
+
+        Assert.Equal(1, texture.LevelsMade);
+        Assert.All(texture.TimesWritten[0], c => Assert.Equal(1, c));
+        Assert.Equal(levels.Level(0).ToArray(), texture.Levels[0]);
+        levels.Return();
+    }
+
     private sealed class RecordingTexture : ITextureWriter
     {
         private readonly int width;
         private readonly int height;
 
-        public RecordingTexture(MipLevels levels)
+        public RecordingTexture(MipLevels levels, int count = 0)
         {
             (width, height) = (levels.Width, levels.Height);
-            for (var level = 0; level < levels.Count; level++)
+            for (var level = 0; level < (count > 0 ? count : levels.Count); level++)
             {
                 Levels.Add(new byte[levels.Level(level).Length]);
                 TimesWritten.Add(new int[Side(height, level)]);

@@ -79,13 +79,61 @@ public sealed class SpriteSlotTests
         Assert.True(slot.Takes(100));
     }
 
+    // A sprite drawn 100 pixels wide at its size, then at these widths.
+    public static TheoryData<string, float[], bool> Sizes() => new()
+    {
+        { "at its size", [100f, 100f], false },
+        { "larger", [150f, 400f], false },
+        { "a little smaller, breathing", [95f, 105f, 92f], false },
+        { "shrinking away", [100f, 80f, 40f, 5f], true },
+        { "in a window made smaller", [60f, 60f], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_picture_gets_its_mipmaps_only_once_its_sprite_is_drawn_clearly_smaller(string why, float[] widths,
+        bool mipmaps)
+    {
+        var slot = new SpriteSlot();
+        slot.Drawn(0.0);
+        Arrive(slot, slot.Ask(0, 100f), slot.Minified);
+        var askedAgain = widths.Count(width => slot.Shrinks(width, 100));
+
+        Assert.True(mipmaps == slot.Minified, why);
+        // The picture there, without mipmaps, is asked for again once, with them; then it serves.
+        Assert.Equal(mipmaps ? 1 : 0, askedAgain);
+        Assert.Equal(!mipmaps, slot.Holds(100));
+        Assert.Equal(mipmaps, slot.Takes(100));
+        if (mipmaps)
+        {
+            Assert.NotNull(slot.Install(new SpritePicture(new SpriteTexture(101, 0f, 0f, 1f, 1f, 100), null)));
+            Assert.True(slot.Holds(100));
+        }
+    }
+
+    [Fact]
+    public void A_sprite_once_drawn_smaller_keeps_getting_mipmaps_after_giving_its_picture_back()
+    {
+        var slot = new SpriteSlot();
+        slot.Drawn(0.0);
+        slot.Ask(0, 100f);
+        Assert.False(slot.Shrinks(50f, 100), "nothing there yet to ask for again");
+        Arrive(slot, 100f, slot.Minified);
+        Assert.True(slot.Sharp!.Value.Mipmapped);
+
+        Assert.NotNull(slot.Expire(SpriteSlot.KeepSeconds));
+        Assert.True(slot.Minified);
+        Assert.False(slot.Shrinks(50f, 100));
+    }
+
     // What SpriteTextures does with a finished picture: keep the stand-in that comes with it, install the picture
     // when the slot takes it.
-    private static void Arrive(SpriteSlot slot, float density)
+    private static void Arrive(SpriteSlot slot, float density, bool mipmapped = true)
     {
         slot.Keep(new SpritePicture(StandInTexture, null));
         var width = (int)density;
         if (slot.Takes(width))
-            Assert.Null(slot.Install(new SpritePicture(new SpriteTexture(100, 0f, 0f, 1f, 1f, width), null)));
+            Assert.Null(slot.Install(new SpritePicture(new SpriteTexture(100, 0f, 0f, 1f, 1f, width), null,
+                mipmapped)));
     }
 }

@@ -9,7 +9,7 @@ namespace Sifferteatern.Content.Audio;
 /// that does not read back whole, or one whose content fails the checksum at its end, is not used.</summary>
 internal static class DecodedClipFile
 {
-    private const uint Magic = 0x33445453; // "STD3": 16-bit samples, then a SHA-256 of all before it
+    private const uint Magic = 0x34445453; // "STD4": 16-bit samples, then an XxHash128 of all before it
     // No clip of the game comes near this; a larger count means the file is not ours.
     private const int MaxSamples = 50_000_000;
 

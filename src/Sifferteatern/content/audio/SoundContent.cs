@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Sifferteatern.Content.Synth;
 using Sifferteatern.Engine;
 
@@ -76,11 +76,11 @@ public static class SoundContent
     {
         try
         {
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            var hash = new XxHash128();
             foreach (var file in Directory.GetFiles(folder, "*.ogg").Order(StringComparer.Ordinal))
             {
-                hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
-                hash.AppendData(File.ReadAllBytes(file));
+                hash.Append(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
+                hash.Append(File.ReadAllBytes(file));
             }
             return Convert.ToHexString(hash.GetHashAndReset());
         }

@@ -1,14 +1,15 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Sifferteatern.Engine;
 
-/// <summary>Passes bytes through to or from another stream and keeps a SHA-256 of them, so a cache file can carry a
-/// checksum of its content and a reader can tell one flipped bit.</summary>
+/// <summary>Passes bytes through to or from another stream and keeps an XxHash128 of them, so a cache file can carry a
+/// checksum of its content and a reader can tell one flipped bit (a fast hash, not a cryptographic one: it guards
+/// against damage, not against anyone).</summary>
 public sealed class ChecksumStream(Stream inner, bool leaveOpen = false) : Stream
 {
-    public const int ChecksumLength = 32;
+    public const int ChecksumLength = 16;
 
-    private readonly IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+    private readonly XxHash128 hash = new();
 
     /// <summary>The checksum of everything passed so far; the count starts again after.</summary>
     public byte[] Checksum() => hash.GetHashAndReset();
@@ -18,7 +19,7 @@ public sealed class ChecksumStream(Stream inner, bool leaveOpen = false) : Strea
     public override int Read(Span<byte> buffer)
     {
         var n = inner.Read(buffer);
-        hash.AppendData(buffer[..n]);
+        hash.Append(buffer[..n]);
         return n;
     }
 
@@ -27,7 +28,7 @@ public sealed class ChecksumStream(Stream inner, bool leaveOpen = false) : Strea
     public override void Write(ReadOnlySpan<byte> buffer)
     {
         inner.Write(buffer);
-        hash.AppendData(buffer);
+        hash.Append(buffer);
     }
 
     public override void Flush() => inner.Flush();
@@ -49,11 +50,7 @@ public sealed class ChecksumStream(Stream inner, bool leaveOpen = false) : Strea
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing)
-        {
-            hash.Dispose();
-            if (!leaveOpen) inner.Dispose();
-        }
+        if (disposing && !leaveOpen) inner.Dispose();
         base.Dispose(disposing);
     }
 }
