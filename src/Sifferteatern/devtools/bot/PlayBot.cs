@@ -43,7 +43,9 @@ public sealed class PlayBot : Behaviour
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         Look();
-        OwnBytesAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        var own = GC.GetAllocatedBytesForCurrentThread() - before;
+        OwnBytesAllocated += own;
+        ToolAllocations.For(World).Add(own);
     }
 
     private void Look()
