@@ -4,7 +4,8 @@ using Sifferteatern.Tests.Menu;
 namespace Sifferteatern.Tests.EndToEnd;
 
 /// <summary>The game left alone where a child stops to think — the menu, or a question of any kind waiting for its
-/// answer — makes no garbage while it sways, bobs and waits, so the collector never pauses it.</summary>
+/// answer once it has been asked again as often as it is — makes no garbage while it sways, bobs and waits, so the
+/// collector never pauses it.</summary>
 public class RestingSteadyAllocationTests
 {
     [Theory]
@@ -26,13 +27,13 @@ public class RestingSteadyAllocationTests
         else
         {
             test = ContentWorld.Create(seed: 7);
-            var asked = false;
-            test.World.Events.Raised += (name, _) => asked |= name == "question-started";
+            var repeats = 0;
+            test.World.Events.Raised += (name, _) => repeats += name == "question-repeated" ? 1 : 0;
             test.World.SetInstance(new PlayOptions(2, null));
             test.World.Scenes.LoadScene(KindScenes.SceneName(where));
-            test.RunUntil(() => asked, 30f, "the first question");
+            test.RunUntil(() => repeats == 2, 90f, "the question asked again twice");
         }
-        // Past the asking, into the wait.
+        // Past the last words, into the wait.
         test.Run(6f);
 
         var allocated = SteadyAllocation.Over(test);
