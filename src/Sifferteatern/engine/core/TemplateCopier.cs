@@ -106,6 +106,9 @@ internal static class TemplateCopier
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Delegate d:
                 return RemapDelegate(d, map);
+            // An empty array holds nothing to change: the copy may share it.
+            case Array { Length: 0 }:
+                return value;
             case Array array:
                 var arrayCopy = (Array)array.Clone();
                 if (!array.GetType().GetElementType()!.IsValueType)
