@@ -15,7 +15,7 @@ public class TweenBenchmark
     private World restarting = null!;
     private World fading = null!;
     private SceneObject[] restarted = null!;
-    private TweenArgs shortHop = null!;
+    private TweenArgs shortHop;
 
     [GlobalSetup]
     public void Setup()

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Sifferteatern.Devtools;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Desktop;
@@ -224,6 +225,9 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             frameRate = options.Stress > 0 ? 0 : world.Screen.TargetFrameRate;
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+            // The bot and the event log count what they allocate; that is no part of the game's own play.
+            var tools = world.GetInstance<ToolAllocations>();
+            var toolsBefore = tools?.Bytes ?? 0;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var (collections, full, paused) =
                 (GC.CollectionCount(0), GC.CollectionCount(2), GC.GetTotalPauseDuration());
@@ -304,7 +308,7 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
                 stats.MarkLoading();
             }
             stats.Add(delta, before.Step, drawn - stepped, before.Present,
-                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - ((tools?.Bytes ?? 0) - toolsBefore));
             if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");
             if (!prefetched && world.MainCamera is { } camera)
             {

@@ -16,6 +16,7 @@ public sealed class EventLog : IDisposable
     private readonly Stream stream;
     private readonly Utf8JsonWriter json;
     private readonly string name;
+    private readonly ToolAllocations allocations;
     private bool disposed;
     private bool broken;
 
@@ -25,7 +26,8 @@ public sealed class EventLog : IDisposable
         this.stream = stream;
         this.name = name ?? "the event log";
         json = new Utf8JsonWriter(stream);
-        world.Events.Raised += Write;
+        allocations = ToolAllocations.For(world);
+        world.Events.Raised += WriteEvent;
         world.Log.Written += WriteLogLine;
     }
 
@@ -43,7 +45,7 @@ public sealed class EventLog : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        world.Events.Raised -= Write;
+        world.Events.Raised -= WriteEvent;
         world.Log.Written -= WriteLogLine;
         try
         {
@@ -62,6 +64,14 @@ public sealed class EventLog : IDisposable
             Write("error", [GameEvents.Field("message", entry.Message)]);
         else if (entry.Level == LogLevel.Info && entry.Message.StartsWith(SceneLoaded, StringComparison.Ordinal))
             Write("scene", [GameEvents.Field("name", entry.Message[SceneLoaded.Length..])]);
+    }
+
+    // Events are raised in the world's step, on the frame thread; log lines may come from any thread.
+    private void WriteEvent(string name, IReadOnlyList<KeyValuePair<string, object?>> fields)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Write(name, fields);
+        allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private void Write(string name, IReadOnlyList<KeyValuePair<string, object?>> fields)

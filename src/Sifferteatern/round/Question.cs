@@ -113,11 +113,13 @@ public class Question : Behaviour
     public virtual void StartQuestion()
     {
         if (Choices is null) return;
+        // One handler for all the choices.
+        Action scaledUp = ChoiceScaledUp;
         foreach (var button in Choices)
             Tween.ScaleTo(button.SceneObject, new TweenArgs
             {
                 Amount = Vector3.One, Time = 0.7f, Delay = 0.15f + Random.Range(0f, 0.3f), Ease = EaseType.EaseOutBack,
-                OnComplete = ChoiceScaledUp,
+                OnComplete = scaledUp,
             });
         RoundDriver?.CreateQuestionSign(QuestionText);
         RoundDriver?.MoveInQuestionSign();

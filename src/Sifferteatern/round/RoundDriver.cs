@@ -526,9 +526,21 @@ public class RoundDriver : Behaviour
 
     private void RaiseCreated(Question question)
     {
-        var values = new List<int>();
-        if (question.Choices is { } list)
-            foreach (var button in list.OrderBy(b => b.Transform.Position.X)) values.Add(button.GetNumberValue());
+        // The values from left to right, sorted as they are read: a handful, so in place.
+        var list = question.Choices;
+        var values = new List<int>(list?.Count ?? 0);
+        if (list is not null)
+        {
+            Span<float> xs = list.Count <= 16 ? stackalloc float[list.Count] : new float[list.Count];
+            foreach (var button in list)
+            {
+                var x = button.Transform.Position.X;
+                var at = values.Count;
+                for (; at > 0 && xs[at - 1] > x; at--) xs[at] = xs[at - 1];
+                xs[at] = x;
+                values.Insert(at, button.GetNumberValue());
+            }
+        }
         World.Events.Raise("question-created", GameEvents.Field("kind", question.KindName),
             GameEvents.Field("correct", question.CorrectNumber?.Number), GameEvents.Field("choices", values));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sifferteatern.Engine;
 
 namespace Sifferteatern.Services;
@@ -7,6 +8,11 @@ namespace Sifferteatern.Services;
 /// It reads no switch: <see cref="GameAudio"/> plays through it and decides what may sound.</summary>
 public static class SoundHelper
 {
+    // A carrier's name, made once per clip: sounds play all through a play.
+    private static readonly ConditionalWeakTable<AudioClip, string> CarrierNames = new();
+    private static readonly ConditionalWeakTable<AudioClip, string>.CreateValueCallback NameOf =
+        static clip => "Snd: " + clip.Name;
+
     public static void PlaySound(AudioClip clip) => PlayTemporary(clip, Vector3.Zero, 1f, null);
 
     public static void PlaySound(AudioClip clip, float volume) => PlayTemporary(clip, Vector3.Zero, volume, null);
@@ -63,7 +69,7 @@ public static class SoundHelper
 
     private static AudioSource StartCarrier(AudioClip? clip, Vector3 position, float volume, float? pitch)
     {
-        var carrier = World.Current.CreateObject("Snd: " + (clip?.Name ?? "none"));
+        var carrier = World.Current.CreateObject(clip is null ? "Snd: none" : CarrierNames.GetValue(clip, NameOf));
         carrier.Transform.Position = position;
         var source = carrier.AddComponent<AudioSource>();
         source.Clip = clip;

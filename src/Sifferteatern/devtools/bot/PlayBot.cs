@@ -36,14 +36,12 @@ public sealed class PlayBot : Behaviour
     /// carries it along with others (the soak's monkey).</summary>
     public IInputSource Source { get; set; } = null!;
 
-    /// <summary>Bytes the bot's own looking has allocated, so a measure of the game can leave them out.</summary>
-    public long OwnBytesAllocated { get; private set; }
-
     protected internal override void Update()
     {
+        // What the bot's own looking allocates, so a measure of the game can leave it out.
         var before = GC.GetAllocatedBytesForCurrentThread();
         Look();
-        OwnBytesAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        ToolAllocations.For(World).Add(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private void Look()

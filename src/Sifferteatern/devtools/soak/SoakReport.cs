@@ -14,7 +14,7 @@ public sealed class SoakReport
     public long SteadyStepsOverAMillisecond { get; set; }
     public long BytesAllocated { get; set; }
     public long FramesThatAllocated { get; set; }
-    public long BotBytesAllocated { get; set; }
+    public long ToolBytesAllocated { get; set; }
     public long SteadyFrames { get; set; }
     public long SteadyBytesAllocated { get; set; }
     public long SteadyFramesThatAllocated { get; set; }
@@ -38,7 +38,7 @@ public sealed class SoakReport
                      "steps over 1 ms)";
         yield return $"Allocated by the game: {BytesAllocated} bytes in all, in {FramesThatAllocated} of {Frames} " +
                      $"frames ({(double)BytesAllocated / Math.Max(1, Frames):0.0} bytes a frame on average); by the " +
-                     $"bot's own looking: {BotBytesAllocated} bytes";
+                     $"bot's own looking and the event log: {ToolBytesAllocated} bytes";
         yield return $"Allocated in steady play (after the first minutes): {SteadyBytesAllocated} bytes in " +
                      $"{SteadyFramesThatAllocated} of {SteadyFrames} frames, at most {LongestSteadyAllocatingRun} frames " +
                      "in a row";

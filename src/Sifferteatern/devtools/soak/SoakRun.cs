@@ -48,6 +48,7 @@ public static class SoakRun
         };
         using var tools = PlayTools.Install(world, eventsPath, accuracy, null);
         var bot = world.FindByName("PlayTools")?.GetComponent<PlayBot>();
+        var toolAllocations = ToolAllocations.For(world);
         var monkeyObject = world.CreateObject("Monkey");
         world.DontDestroyOnLoad(monkeyObject);
         var monkey = monkeyObject.AddComponent<Monkey>();
@@ -63,13 +64,13 @@ public static class SoakRun
         for (long i = 0; i < frames && !cancel.IsCancellationRequested; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var botBefore = bot?.OwnBytesAllocated ?? 0;
+            var toolsBefore = toolAllocations.Bytes;
             clock.Restart();
             step(FrameTime);
             clock.Stop();
-            var botBytes = (bot?.OwnBytesAllocated ?? 0) - botBefore;
-            report.BotBytesAllocated += botBytes;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before - botBytes;
+            var toolBytes = toolAllocations.Bytes - toolsBefore;
+            report.ToolBytesAllocated += toolBytes;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before - toolBytes;
             var ms = clock.Elapsed.TotalMilliseconds;
             totalMs += ms;
             // The first seconds load and warm up the code; they are no measure of play.

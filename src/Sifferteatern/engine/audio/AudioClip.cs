@@ -42,8 +42,10 @@ public sealed class AudioClip
     private static short[] ToPcm(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
-        for (var i = 0; i < pcm.Length; i++)
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * FullScale);
+        for (var i = 0; i < pcm.Length; i++) pcm[i] = ToSample(samples[i]);
         return pcm;
     }
+
+    /// <summary>A sample in [-1, 1] as the clip keeps it; louder ones are clipped.</summary>
+    internal static short ToSample(float value) => (short)MathF.Round(Math.Clamp(value, -1f, 1f) * FullScale);
 }

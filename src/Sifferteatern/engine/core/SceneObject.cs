@@ -7,6 +7,8 @@ public sealed class SceneObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private string? copyNameOf;
+    private string? copyName;
 
     internal SceneObject(World world, string name, bool isTemplate)
     {
@@ -80,6 +82,18 @@ public sealed class SceneObject
         if (!IsTemplate) World.Register(component);
     }
 
+    /// <summary>The name its copies take, made once while the name stays.</summary>
+    internal string CopyName
+    {
+        get
+        {
+            if (!ReferenceEquals(copyNameOf, Name)) (copyNameOf, copyName) = (Name, Name + "(Clone)");
+            return copyName!;
+        }
+    }
+
+    internal void ReserveComponents(int count) => components.EnsureCapacity(count);
+
     // A copied component joins its object; the world registers the whole copy once it is complete.
     internal void AttachCopy(Component component)
     {
@@ -110,9 +124,11 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach through the read-only list would box its enumerator.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -130,8 +146,8 @@ public sealed class SceneObject
         if (!includeInactive && !activeSelf) return;
         foreach (var c in components)
             if (c is T match) found.Add(match);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(found, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.CollectInChildren(found, includeInactive);
     }
 
     /// <summary>A descendant by child name or by a path of names separated by '/'.</summary>

@@ -72,6 +72,8 @@ internal static class TemplateCopier
         if (!source.ActiveSelf) copy.SetActive(false);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
+        copy.ReserveComponents(source.Components.Count);
+        copy.Transform.ReserveChildren(source.Transform.Children.Count);
 
         // Indexed: a foreach through the read-only list would box its enumerator.
         for (var i = 0; i < source.Components.Count; i++)
@@ -104,6 +106,9 @@ internal static class TemplateCopier
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Delegate d:
                 return RemapDelegate(d, map);
+            // An empty array holds nothing to change: the copy may share it.
+            case Array { Length: 0 }:
+                return value;
             case Array array:
                 var arrayCopy = (Array)array.Clone();
                 if (!array.GetType().GetElementType()!.IsValueType)
@@ -160,6 +165,11 @@ internal static class TemplateCopier
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
+        // Most handlers are a single method: no invocation list to take apart.
+        if (d.HasSingleTarget)
+            return d.Target is not null && map.TryGetValue(d.Target, out var single) && single != d.Target
+                ? Delegate.CreateDelegate(d.GetType(), single, d.Method)
+                : d;
         Delegate? result = null;
         foreach (var part in d.GetInvocationList())
         {

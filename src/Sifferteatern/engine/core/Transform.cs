@@ -129,6 +129,8 @@ public sealed class Transform
 
     internal void RemoveChildLink(Transform child) => children.Remove(child);
 
+    internal void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     internal void AddChildLink(Transform child)
     {
         child.Parent = this;

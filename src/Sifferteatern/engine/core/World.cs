@@ -16,6 +16,11 @@ public sealed class World
     private readonly List<Component> componentRemovals = new();
     private readonly List<(SceneObject Target, double Due)> timedRemovals = new();
     private readonly Dictionary<Type, object> instances = new();
+    // Kept for every copy, wake-up and removal: each call works on its own stretch at the end, so a nested call
+    // (an Awake that makes a copy, an OnDestroy that removes more) leaves the caller's stretch as it was.
+    private readonly List<Behaviour> behavioursAtWork = new();
+    private readonly List<Component> componentsGoing = new();
+    private readonly List<Transform> childrenGoing = new();
     private long nextCreationIndex;
     private bool needsCompaction;
 
@@ -53,6 +58,8 @@ public sealed class World
     public AudioSystem Audio { get; }
     public SoundRegistry Sounds { get; }
 
+    internal ParticleBuffers ParticleBuffers { get; } = new();
+
     /// <summary>What observers of play (event log, bot, tests) are told; see <see cref="GameEvents"/>.</summary>
     public GameEvents Events { get; } = new();
 
@@ -87,7 +94,7 @@ public sealed class World
     public SceneObject Instantiate(SceneObject template, Vector3 position, Vector3? eulerAngles = null,
         SceneObject? parent = null)
     {
-        var copy = TemplateCopier.Copy(this, template, template.Name + "(Clone)");
+        var copy = TemplateCopier.Copy(this, template, template.CopyName);
         if (parent is not null) copy.Transform.SetParent(parent.Transform, keepWorldPosition: false);
         copy.Transform.Position = position;
         copy.Transform.EulerAngles = eulerAngles ?? Vector3.Zero;
@@ -256,38 +263,49 @@ public sealed class World
 
     internal void WakeUp(SceneObject activated)
     {
-        // A list only when something wakes: objects are switched on in frames where nothing else happens.
-        List<Behaviour>? waking = null;
-        foreach (var b in pendingAwake)
+        var start = behavioursAtWork.Count;
+        var kept = 0;
+        for (var i = 0; i < pendingAwake.Count; i++)
+        {
+            var b = pendingAwake[i];
             if (!b.IsDestroyed && b.SceneObject.ActiveInHierarchy && b.SceneObject.Transform.IsChildOf(activated.Transform))
-                (waking ??= new List<Behaviour>()).Add(b);
-        if (waking is null) return;
-        pendingAwake.RemoveAll(waking.Contains);
-        foreach (var b in waking) Awaken(b);
+                behavioursAtWork.Add(b);
+            else pendingAwake[kept++] = b;
+        }
+        pendingAwake.RemoveRange(kept, pendingAwake.Count - kept);
+        for (var i = start; i < behavioursAtWork.Count; i++) Awaken(behavioursAtWork[i]);
+        behavioursAtWork.RemoveRange(start, behavioursAtWork.Count - start);
     }
 
     private void RegisterTree(SceneObject root)
     {
-        var added = new List<Behaviour>();
-        AddTree(root, added);
+        var start = behavioursAtWork.Count;
+        AddTree(root, behavioursAtWork);
         // Awake runs after the whole copy exists, so a behaviour may look at its siblings and children.
-        foreach (var b in added)
+        var end = behavioursAtWork.Count;
+        for (var i = start; i < end; i++)
         {
+            var b = behavioursAtWork[i];
             b.Hooks = BehaviourHookTable.For(b.GetType());
             behaviours.Add(b);
         }
-        foreach (var b in added)
+        for (var i = start; i < end; i++)
+        {
+            var b = behavioursAtWork[i];
             if (b.SceneObject.ActiveInHierarchy) Awaken(b);
             else pendingAwake.Add(b);
+        }
+        behavioursAtWork.RemoveRange(start, behavioursAtWork.Count - start);
     }
 
     private void AddTree(SceneObject o, List<Behaviour> added)
     {
         o.CreationIndex = nextCreationIndex++;
         objects.Add(o);
-        foreach (var c in o.Components)
-            if (c is Behaviour b) added.Add(b);
-        foreach (var child in o.Transform.Children) AddTree(child.SceneObject, added);
+        // Indexed: a foreach through the read-only lists would box their enumerators.
+        for (var i = 0; i < o.Components.Count; i++)
+            if (o.Components[i] is Behaviour b) added.Add(b);
+        for (var i = 0; i < o.Transform.Children.Count; i++) AddTree(o.Transform.Children[i].SceneObject, added);
     }
 
     private void Awaken(Behaviour b)
@@ -370,8 +388,11 @@ public sealed class World
         if (o.IsDestroyed) return;
         RemoveChildren(o);
         // Snapshots: an OnDestroy may add components or re-parent things while its object goes.
-        foreach (var c in o.Components.ToArray())
-            if (c is Behaviour b && b.Awoken) Guard(b, "OnDestroy", static b => b.OnDestroy());
+        var start = componentsGoing.Count;
+        for (var i = 0; i < o.Components.Count; i++) componentsGoing.Add(o.Components[i]);
+        for (var i = start; i < componentsGoing.Count; i++)
+            if (componentsGoing[i] is Behaviour b && b.Awoken) Guard(b, "OnDestroy", static b => b.OnDestroy());
+        componentsGoing.RemoveRange(start, componentsGoing.Count - start);
         o.IsDestroyed = true;
         // Whatever the OnDestroy calls hung under the dying object goes with it.
         RemoveChildren(o);
@@ -380,8 +401,11 @@ public sealed class World
 
     private void RemoveChildren(SceneObject o)
     {
-        foreach (var child in o.Transform.Children.ToArray())
-            if (child.Parent == o.Transform) RemoveTree(child.SceneObject);
+        var start = childrenGoing.Count;
+        for (var i = 0; i < o.Transform.Children.Count; i++) childrenGoing.Add(o.Transform.Children[i]);
+        for (var i = start; i < childrenGoing.Count; i++)
+            if (childrenGoing[i].Parent == o.Transform) RemoveTree(childrenGoing[i].SceneObject);
+        childrenGoing.RemoveRange(start, childrenGoing.Count - start);
     }
 
     internal void RemoveSceneObjects()

@@ -107,6 +107,15 @@ public sealed class ParticleSystem : Behaviour
         if (PlayOnAwake) Play();
     }
 
+    // The buffer goes back for the next system; a removed system holds no particles.
+    protected internal override void OnDestroy()
+    {
+        World.ParticleBuffers.Return(particles);
+        particles = [];
+        count = 0;
+        emitting = false;
+    }
+
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;
@@ -213,9 +222,10 @@ public sealed class ParticleSystem : Behaviour
     {
         var capacity = Math.Max(0, MaxParticles);
         if (particles.Length == capacity) return;
-        var resized = new Particle[capacity];
+        var resized = World.ParticleBuffers.Rent(capacity);
         count = Math.Min(count, capacity);
         Array.Copy(particles, resized, count);
+        World.ParticleBuffers.Return(particles);
         particles = resized;
     }
 }

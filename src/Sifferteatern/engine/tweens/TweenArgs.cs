@@ -2,9 +2,14 @@ using System.Numerics;
 
 namespace Sifferteatern.Engine;
 
-/// <summary>The parameters of one tween request. Everything is optional; an axis left out keeps its value.</summary>
-public sealed class TweenArgs
+/// <summary>The parameters of one tween request. Everything is optional; an axis left out keeps its value. A value,
+/// so that asking for a tween makes no garbage.</summary>
+public readonly struct TweenArgs
 {
+    public TweenArgs()
+    {
+    }
+
     /// <summary>A single axis: the target of a "to" request, the amount of a "by", "add" or shake request.</summary>
     public float? X { get; init; }
     public float? Y { get; init; }
@@ -42,10 +47,9 @@ public sealed class TweenArgs
 
     /// <summary>Whether two requests ask for exactly the same thing: callbacks are the same when they call the same
     /// method on the same object.</summary>
-    internal bool SameAs(TweenArgs other) =>
-        ReferenceEquals(this, other) ||
-        (Axis(0) == other.Axis(0) && Axis(1) == other.Axis(1) && Axis(2) == other.Axis(2) &&
+    internal bool SameAs(in TweenArgs other) =>
+        Axis(0) == other.Axis(0) && Axis(1) == other.Axis(1) && Axis(2) == other.Axis(2) &&
          IsLocal == other.IsLocal && Time == other.Time && Delay == other.Delay && Ease == other.Ease &&
          Loop == other.Loop && Volume == other.Volume && Pitch == other.Pitch &&
-         Equals(OnStart, other.OnStart) && Equals(OnUpdate, other.OnUpdate) && Equals(OnComplete, other.OnComplete));
+         Equals(OnStart, other.OnStart) && Equals(OnUpdate, other.OnUpdate) && Equals(OnComplete, other.OnComplete);
 }

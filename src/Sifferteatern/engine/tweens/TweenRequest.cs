@@ -8,7 +8,7 @@ internal sealed class TweenRequest
 {
     public SceneObject Target = null!;
     public TweenKind Kind;
-    public TweenArgs Args = null!;
+    public TweenArgs Args;
 
     /// <summary>The frame in which the request was made; that frame's delta passed before it existed.</summary>
     public int MadeInFrame;
@@ -46,7 +46,7 @@ internal sealed class TweenRequest
     public void Reset()
     {
         Target = null!;
-        Args = null!;
+        Args = default;
         Audio = null;
         ValueUpdate = null;
         PreviousOnObject = null;
