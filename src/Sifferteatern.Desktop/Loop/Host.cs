@@ -263,9 +263,10 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             var built = world.Scenes.Loads != sceneLoads;
             var draw = shotDue || stats.Frames < 2 ||
                        !built && (seen || frameRate <= 0 || now - lastDrawn >= RedrawAtLeastSeconds);
-            // The new scene's objects all outlive the next young collection, which copies them: in this frame,
-            // which draws nothing, that costs no frame.
-            if (built && !draw) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            // The new scene's objects outlive the next collections, each of which would copy them, in a frame busy
+            // drawing the scene: two here, in a frame that draws nothing, take them to the oldest generation.
+            if (built && !draw)
+                for (var i = 0; i < 2; i++) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             if (draw)
             {
                 Raylib.BeginDrawing();
