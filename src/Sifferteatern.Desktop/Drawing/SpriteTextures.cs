@@ -88,20 +88,26 @@ public sealed class SpriteTextures : IDisposable
     /// Pictures are made for scales from 1 to 4: smaller ones are served by mipmaps.</summary>
     public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, float scale, out SpriteTexture texture)
     {
-        var found = TryGet(definition, pixelsPerUnit * Math.Clamp(scale, 1f, 4f), urgent: true, out texture);
-        var entry = entries[definition];
+        var entry = EntryOf(definition);
+        var found = TryGet(definition, entry, pixelsPerUnit * Math.Clamp(scale, 1f, 4f), urgent: true, out texture);
         if (entry.Job is { } job && entry.Slot.Shrinks(definition.Size.X * pixelsPerUnit * scale, job.Width))
             Request(definition, entry, entry.Slot.Requested, urgent: true);
         return found;
     }
 
-    private bool TryGet(SpriteDefinition definition, float pixelsPerUnit, bool urgent, out SpriteTexture texture)
+    private Entry EntryOf(SpriteDefinition definition)
     {
         if (!entries.TryGetValue(definition, out var entry))
         {
             entry = new Entry();
             entries.Add(definition, entry);
         }
+        return entry;
+    }
+
+    private bool TryGet(SpriteDefinition definition, Entry entry, float pixelsPerUnit, bool urgent,
+        out SpriteTexture texture)
+    {
         var slot = entry.Slot;
         if (urgent)
         {
@@ -122,7 +128,7 @@ public sealed class SpriteTextures : IDisposable
     {
         foreach (var collection in catalog.Collections)
             foreach (var definition in collection.Sprites)
-                TryGet(definition, pixelsPerUnit, urgent: false, out _);
+                TryGet(definition, EntryOf(definition), pixelsPerUnit, urgent: false, out _);
     }
 
     /// <summary>Moves finished pictures to the GPU, spending about <paramref name="budgetMilliseconds"/> (at least
