@@ -526,21 +526,15 @@ public class RoundDriver : Behaviour
 
     private void RaiseCreated(Question question)
     {
-        // The values from left to right, sorted as they are read: a handful, so in place.
-        var list = question.Choices;
-        var values = new List<int>(list?.Count ?? 0);
-        if (list is not null)
-        {
-            Span<float> xs = list.Count <= 16 ? stackalloc float[list.Count] : new float[list.Count];
-            foreach (var button in list)
-            {
-                var x = button.Transform.Position.X;
-                var at = values.Count;
-                for (; at > 0 && xs[at - 1] > x; at--) xs[at] = xs[at - 1];
-                xs[at] = x;
-                values.Insert(at, button.GetNumberValue());
-            }
-        }
+        // The values from left to right; a handful, sorted on the stack.
+        var count = question.Choices?.Count ?? 0;
+        Span<float> xs = count <= 16 ? stackalloc float[count] : new float[count];
+        Span<int> numbers = count <= 16 ? stackalloc int[count] : new int[count];
+        for (var i = 0; i < count; i++)
+            (xs[i], numbers[i]) = (question.Choices![i].Transform.Position.X, question.Choices[i].GetNumberValue());
+        xs.Sort(numbers);
+        var values = new List<int>(count);
+        values.AddRange(numbers);
         World.Events.Raise("question-created", GameEvents.Field("kind", question.KindName),
             GameEvents.Field("correct", question.CorrectNumber?.Number), GameEvents.Field("choices", values));
     }
