@@ -325,24 +325,53 @@ public sealed class Renderer : IImmediateDraw, IDisposable
         var position = new Vector2(m.M41, m.M42);
         var size = definition.Size;
         var pivot = definition.Pivot;
-        // Corners in the object's space: the visible part of the sprite around its pivot.
-        var x0 = (visible.X - pivot.X) * size.X;
-        var x1 = (visible.XMax - pivot.X) * size.X;
-        var y0 = (visible.Y - pivot.Y) * size.Y;
-        var y1 = (visible.YMax - pivot.Y) * size.Y;
-        var a = ToScreen(position + axisX * x0 + axisY * y1); // top left
-        var b = ToScreen(position + axisX * x0 + axisY * y0); // bottom left
-        var c = ToScreen(position + axisX * x1 + axisY * y0); // bottom right
-        var d = ToScreen(position + axisX * x1 + axisY * y1); // top right
+        var (from, to) = (visible.X, visible.XMax);
+        var (a, b, c, d) = Corners(position, axisX, axisY, size, pivot, from, to, visible.Y, visible.YMax);
         if (OffScreen(a, b, c, d)) return;
 
         var scale = MathF.Max(axisX.Length(), axisY.Length());
-        if (!sprites.TryGet(definition, pixelsPerUnit, scale, out var texture)) return;
+        var (shownFrom, shownTo) = ShownPart(position, axisX, axisY, size.X, pivot.X, from, to);
+        if (!sprites.TryGet(definition, pixelsPerUnit, scale, out var texture, shownFrom, shownTo)) return;
+        // A cropped picture is drawn as far as it reaches, which is past the window's edge.
+        if (texture.From > from || texture.To < to)
+        {
+            (from, to) = (MathF.Max(from, texture.From), MathF.Min(to, texture.To));
+            if (to <= from) return;
+            (a, b, c, d) = Corners(position, axisX, axisY, size, pivot, from, to, visible.Y, visible.YMax);
+        }
         // Texture rows run from the top, the unit square from the bottom.
         var du = texture.U1 - texture.U0;
         var dv = texture.V1 - texture.V0;
-        Record(texture.Id, a, b, c, d, texture.U0 + visible.X * du, texture.V0 + (1f - visible.YMax) * dv,
-            texture.U0 + visible.XMax * du, texture.V0 + (1f - visible.Y) * dv, Premultiplied(sprite.Color), 0);
+        Record(texture.Id, a, b, c, d, texture.U0 + from * du, texture.V0 + (1f - visible.YMax) * dv,
+            texture.U0 + to * du, texture.V0 + (1f - visible.Y) * dv, Premultiplied(sprite.Color), 0);
+    }
+
+    // The window corners of the part of a sprite from left to right and bottom to top of its unit square.
+    private (Vector2 A, Vector2 B, Vector2 C, Vector2 D) Corners(Vector2 position, Vector2 axisX, Vector2 axisY,
+        Vector2 size, Vector2 pivot, float left, float right, float bottom, float top)
+    {
+        var x0 = (left - pivot.X) * size.X;
+        var x1 = (right - pivot.X) * size.X;
+        var y0 = (bottom - pivot.Y) * size.Y;
+        var y1 = (top - pivot.Y) * size.Y;
+        return (ToScreen(position + axisX * x0 + axisY * y1), // top left
+            ToScreen(position + axisX * x0 + axisY * y0), // bottom left
+            ToScreen(position + axisX * x1 + axisY * y0), // bottom right
+            ToScreen(position + axisX * x1 + axisY * y1)); // top right
+    }
+
+    // The part of an upright sprite's picture, across its width, that falls inside the window; all of the visible
+    // part for a turned one.
+    private (float From, float To) ShownPart(Vector2 position, Vector2 axisX, Vector2 axisY, float width,
+        float pivotX, float from, float to)
+    {
+        if (axisX.Y != 0f || axisY.X != 0f || axisX.X == 0f) return (from, to);
+        // Window x of the picture's left edge, and window pixels across its whole width.
+        var across = axisX.X * width * pixelsPerUnit;
+        var left = ToScreen(position).X - pivotX * across;
+        var atLeftEdge = -left / across;
+        var atRightEdge = (screenWidth - left) / across;
+        return (MathF.Max(from, MathF.Min(atLeftEdge, atRightEdge)), MathF.Min(to, MathF.Max(atLeftEdge, atRightEdge)));
     }
 
     private void DrawLabel(TextLabel label)

@@ -34,6 +34,19 @@ public sealed class SpriteSlot
     /// A picture only ever drawn at its size or larger has no use for them, and they weigh a third of it.</summary>
     public bool Minified { get; private set; }
 
+    /// <summary>Once the sprite showed a part of its picture that its crop left out (it moved, or the window grew),
+    /// it is given its whole picture from then on, so it never waits for a new crop again.</summary>
+    public bool Whole { get; private set; }
+
+    /// <summary>Tells which part of the picture (fractions of its width) is on screen; false when that leaves the
+    /// part the sharp picture holds, which the sprite then no longer crops.</summary>
+    public bool Shows(float from, float to)
+    {
+        if (Whole || Sharp is not { } sharp || sharp.Texture.Holds(from, to)) return true;
+        Whole = true;
+        return false;
+    }
+
     /// <summary>Tells that the sprite is drawn at <paramref name="now"/>.</summary>
     public void Drawn(double now)
     {
@@ -73,9 +86,9 @@ public sealed class SpriteSlot
     /// finer than the one there is not (unless the one there lacks the mipmaps it now needs), nor one of a sprite
     /// no longer drawn (it is in the disk cache for when it is drawn again, which then asks for it at once).
     /// </summary>
-    public bool Takes(int width)
+    public bool Takes(int width, PictureCrop crop = default)
     {
-        if (Holds(width)) return false;
+        if (Holds(width, crop)) return false;
         if (Wanted) return true;
         if (Sharp is null) Requested = 0f;
         return false;
@@ -89,10 +102,16 @@ public sealed class SpriteSlot
         return old;
     }
 
-    /// <summary>Whether the sharp picture there serves for one <paramref name="width"/> wide: as fine, and with
-    /// mipmaps once they are needed.</summary>
-    public bool Holds(int width) =>
-        Sharp is { } sharp && sharp.Texture.Width >= width && (sharp.Mipmapped || !Minified);
+    /// <summary>Whether the sharp picture there serves for one <paramref name="width"/> wide cropped to
+    /// <paramref name="crop"/>: as fine, with mipmaps once they are needed, and holding that part of the picture
+    /// and little more.</summary>
+    public bool Holds(int width, PictureCrop crop = default)
+    {
+        if (Sharp is not { } sharp || sharp.Texture.Width < width || (!sharp.Mipmapped && Minified)) return false;
+        var (from, to) = crop.Part(width);
+        var held = sharp.Texture;
+        return held.Holds(from, to) && held.To - held.From <= to - from + 0.1f;
+    }
 
     public void Keep(SpritePicture standIn) => StandIn ??= standIn;
 

@@ -31,7 +31,7 @@ public sealed class SpriteTextures : IDisposable
     private int outstanding;
     private int frame;
     private readonly List<Texture2D> blanks = new();
-    private (BandedUpload Upload, Texture2D Texture, Entry Entry)? banded;
+    private (BandedUpload Upload, Texture2D Texture, Entry Entry, RasterJob Job)? banded;
 
     public SpriteTextures(Rasterizer rasterizer, GlTextures gl, GameLog log)
     {
@@ -85,15 +85,36 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>The texture to draw <paramref name="definition"/> with, asking for a better one when the sprite is
     /// drawn at <paramref name="pixelsPerUnit"/> times <paramref name="scale"/> and its texture has clearly fewer
     /// (or lacks the mipmaps a sprite drawn smaller needs); its stand-in while its sharp picture is on the way.
-    /// Pictures are made for scales from 1 to 4: smaller ones are served by mipmaps.</summary>
-    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, float scale, out SpriteTexture texture)
+    /// Pictures are made for scales from 1 to 4: smaller ones are served by mipmaps. Only the part of the picture
+    /// from <paramref name="from"/> to <paramref name="to"/> (fractions of its width) is on screen; a wide picture
+    /// is cropped to it (see <see cref="PictureCrop"/>), and the texture given may hold no more of it than that.
+    /// </summary>
+    public bool TryGet(SpriteDefinition definition, float pixelsPerUnit, float scale, out SpriteTexture texture,
+        float from = 0f, float to = 1f)
     {
         var entry = EntryOf(definition);
+        var slot = entry.Slot;
+        var moved = !slot.Shows(from, to);
+        entry.Shown = (from, to);
         var found = TryGet(definition, entry, pixelsPerUnit * Math.Clamp(scale, 1f, 4f), urgent: true, out texture);
-        if (entry.Job is { } job && entry.Slot.Shrinks(definition.Size.X * pixelsPerUnit * scale, job.Width))
-            Request(definition, entry, entry.Slot.Requested, urgent: true);
+        if (entry.Job is { } job && slot.Requested > 0f &&
+            (slot.Shrinks(definition.Size.X * pixelsPerUnit * scale, job.Width) || moved || Recrops(entry, job)))
+            Request(definition, entry, slot.Requested, urgent: true);
+        // A crop that leaves out what is on screen gives way to the stand-in until the whole picture is in.
+        if (found && !texture.Holds(from, to) && slot.StandIn is { } standIn) texture = standIn.Texture;
         return found;
     }
+
+    // A whole picture asked for (fetched ahead, say) where a crop would do, or a crop where the sprite now needs
+    // the whole; a crop that merely shifted within its margin is kept.
+    private static bool Recrops(Entry entry, RasterJob job)
+    {
+        var wanted = CropFor(entry, job.Width);
+        return wanted != job.Crop && (wanted.IsWhole || job.Crop.IsWhole);
+    }
+
+    private static PictureCrop CropFor(Entry entry, int width) =>
+        entry.Slot.Whole ? PictureCrop.Whole : PictureCrop.For(entry.Shown.From, entry.Shown.To, width);
 
     private Entry EntryOf(SpriteDefinition definition)
     {
@@ -137,7 +158,7 @@ public sealed class SpriteTextures : IDisposable
     {
         uploadClock.Restart();
         if (banded is { } started && started.Upload.Continue(gl, uploadClock, budgetMilliseconds))
-            Finish(started.Upload, started.Texture, started.Entry);
+            Finish(started.Upload, started.Texture, started.Entry, started.Job);
         while (banded is null && uploadClock.Elapsed.TotalMilliseconds < budgetMilliseconds &&
                rasterizer.TryTakeFinished(out var result))
         {
@@ -166,34 +187,38 @@ public sealed class SpriteTextures : IDisposable
             entry.Reported = true;
             log.Error($"Sprite {definition.Collection}/{definition.Name}: {result.Error}; showing a placeholder");
         }
-        if (!slot.Takes(result.Job.Width)) return true;
+        var job = result.Job;
+        if (!slot.Takes(job.Width, job.Crop)) return true;
+        // A picture cropped otherwise than last asked is on its way; the one there shows until it comes.
+        if (slot.Sharp is not null && entry.Job is { } latest && latest.Crop != job.Crop) return true;
         // Only a picture drawn smaller than it is needs its smaller levels on the GPU.
         var count = slot.Minified ? result.Levels.Count : 1;
-        var (width, height) = (result.Job.Width, result.Job.Height);
+        var (width, height) = (job.KeptWidth, job.Height);
         if (TextureAtlas.Fits(width, height))
         {
             var placed = atlas.Add(result.Levels, out var block);
-            Install(slot, new SpritePicture(placed, block));
+            Install(slot, new SpritePicture(placed.Cropped(job.Crop, job.Width), block));
             return true;
         }
         if (!gl.Ready || width * height * 4 <= BandedUpload.LargeBytes)
         {
             var own = TextureUpload.FromLevels(result.Levels, count);
-            Install(slot, new SpritePicture(new SpriteTexture(own.Id, 0f, 0f, 1f, 1f, width), null, count > 1));
+            Install(slot, new SpritePicture(Whole(own.Id).Cropped(job.Crop, job.Width), null, count > 1));
             return true;
         }
         // The old picture, if any, shows until the new one is wholly in.
         var texture = TextureUpload.Empty(result.Levels, count);
-        banded = (new BandedUpload(result.Levels, texture.Id, count), texture, entry);
+        banded = (new BandedUpload(result.Levels, texture.Id, count), texture, entry, job);
         return false;
     }
 
-    private void Finish(BandedUpload upload, Texture2D texture, Entry entry)
+    private static SpriteTexture Whole(uint id) => new(id, 0f, 0f, 1f, 1f, 0);
+
+    private void Finish(BandedUpload upload, Texture2D texture, Entry entry, RasterJob job)
     {
         banded = null;
         upload.Levels.Return();
-        Install(entry.Slot, new SpritePicture(new SpriteTexture(texture.Id, 0f, 0f, 1f, 1f, texture.Width), null,
-            upload.Count > 1));
+        Install(entry.Slot, new SpritePicture(Whole(texture.Id).Cropped(job.Crop, job.Width), null, upload.Count > 1));
     }
 
     private void Install(SpriteSlot slot, SpritePicture sharp)
@@ -231,13 +256,14 @@ public sealed class SpriteTextures : IDisposable
         var shrink = Math.Min(1f, MaxSide / Math.Max(size.X, size.Y));
         var width = Math.Clamp((int)MathF.Ceiling(size.X * shrink), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(size.Y * shrink), 1, MaxSide);
-        if (entry.Slot.Holds(width)) return;
+        var crop = CropFor(entry, width);
+        if (entry.Slot.Holds(width, crop)) return;
         var path = definition.Missing ? null : definition.SvgPath;
         // A newer job may replace one still waiting, so the sprite, not the job, is what is outstanding.
         if (!entry.Pending) outstanding++;
         entry.Pending = true;
         entry.Job = new RasterJob(definition, path, definition.Size.X * 100f, definition.Size.Y * 100f, width, height,
-            StandIn: entry.Slot.StandIn is null);
+            StandIn: entry.Slot.StandIn is null, crop);
         rasterizer.Request(entry.Job, urgent);
     }
 
@@ -247,5 +273,7 @@ public sealed class SpriteTextures : IDisposable
         public bool Reported;
         public bool Pending;
         public RasterJob? Job;
+        // The part of the picture on screen when it was last drawn.
+        public (float From, float To) Shown = (0f, 1f);
     }
 }

@@ -79,6 +79,7 @@ public sealed class Rasterizer : IDisposable
     /// stand-in, when asked for).</summary>
     public RasterResult Draw(RasterJob job)
     {
+        if (!job.Crop.IsWhole) return DrawCropped(job);
         var levels = MipLevels.For(job.Width, job.Height);
         try
         {
@@ -90,6 +91,27 @@ public sealed class Rasterizer : IDisposable
         {
             levels.Return();
             throw;
+        }
+    }
+
+    // The whole picture is made, or read from the cache, as for any other job, so the cache and the stand-in are
+    // the whole picture's; only the crop's columns are kept.
+    private RasterResult DrawCropped(RasterJob job)
+    {
+        var whole = MipLevels.Transparent(job.Width, job.Height, 1);
+        try
+        {
+            var drawn = DrawInto(job, whole);
+            var levels = MipLevels.For(job.Crop.Width, job.Height);
+            var (start, length) = (job.Crop.Left * 4, job.Crop.Width * 4);
+            for (var row = 0; row < job.Height; row++)
+                whole.PictureRow(row).Slice(start, length).CopyTo(levels.PictureRow(row));
+            levels.MakeSmallerLevels();
+            return drawn with { Levels = levels, StandIn = job.StandIn ? whole.StandIn() : null };
+        }
+        finally
+        {
+            whole.Return();
         }
     }
 
@@ -146,7 +168,7 @@ public sealed class Rasterizer : IDisposable
         catch (Exception e)
         {
             var error = $"cannot draw {job.SvgPath ?? "the placeholder"}: {e.GetType().Name}: {e.Message}";
-            var levels = MipLevels.For(job.Width, job.Height);
+            var levels = MipLevels.For(job.KeptWidth, job.Height);
             try
             {
                 DrawPlaceholder(levels);

@@ -53,6 +53,36 @@ public sealed class RasterizerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 96, 448)] // a picture of its own
+    [InlineData(true, 0, 320)] // small enough for the atlas, stand-in asked for
+    [InlineData(false, 544, 96)] // the right edge
+    public void ACroppedPictureHoldsTheWholeOnesColumnsAndSharesItsCacheEntry(bool standIn, int left, int width)
+    {
+        var svg = Path.Combine(folder, "stripes.svg");
+        File.WriteAllText(svg, "<svg xmlns='http://www.w3.org/2000/svg' width='200' height='50' viewBox='0 0 200 50'>" +
+            "<defs><linearGradient id='g'><stop offset='0' stop-color='#ff0000'/><stop offset='1' stop-color='#0000ff'/>" +
+            "</linearGradient></defs><rect width='200' height='50' fill='url(#g)'/>" +
+            "<circle cx='130' cy='25' r='20' fill='#00ff0080'/></svg>");
+        using var rasterizer = Rasterizer(out _);
+        var job = Job(svg, new(200f, 50f), 640, 160) with { StandIn = standIn };
+
+        var whole = rasterizer.Draw(job);
+        var cropped = rasterizer.Draw(job with { Crop = new PictureCrop(left, width) });
+
+        Assert.True(cropped.FromCache, "the crop is cut from the whole picture's cache entry");
+        Assert.Equal((width, 160), (cropped.Levels.PictureWidth, cropped.Levels.PictureHeight));
+        for (var row = 0; row < 160; row++)
+            Assert.True(whole.Levels.PictureRow(row).Slice(left * 4, width * 4).SequenceEqual(cropped.Levels.PictureRow(row)),
+                $"row {row} differs");
+        // The stand-in shows the whole picture, whatever part the window shows now.
+        Assert.Equal(standIn, cropped.StandIn is not null);
+        if (cropped.StandIn is { } small)
+            Assert.True(whole.StandIn!.Level(0).SequenceEqual(small.Level(0)));
+        whole.Levels.Return();
+        cropped.Levels.Return();
+    }
+
+    [Theory]
     [InlineData(40, 40)]
     [InlineData(600, 300)]
     public void APictureComesWithItsSmallerLevelsMade(int width, int height)

@@ -136,4 +136,28 @@ public sealed class SpriteSlotTests
             Assert.Null(slot.Install(new SpritePicture(new SpriteTexture(100, 0f, 0f, 1f, 1f, width), null,
                 mipmapped)));
     }
+    [Fact]
+    public void ACroppedSpriteThatShowsMoreThanItsCropTakesItsWholePictureFromThenOn()
+    {
+        var slot = new SpriteSlot();
+        slot.Drawn(0.0);
+        var crop = new PictureCrop(432, 1440);
+        var (from, to) = crop.Part(2304);
+        Assert.Null(slot.Install(new SpritePicture(new SpriteTexture(5, 0f, 0f, 1f, 1f, 1440).Cropped(crop, 2304), null)));
+
+        // Drawn within its crop: the crop serves, and a whole picture of the same size is not wanted over it.
+        Assert.True(slot.Shows(from + 0.01f, to - 0.01f));
+        Assert.True(slot.Holds(2304, crop));
+        Assert.False(slot.Takes(2304, crop));
+        Assert.False(slot.Holds(2304, PictureCrop.Whole));
+        // A whole picture there does not serve a sprite that could be cropped: it asks for the lighter crop.
+        var whole = new SpriteSlot();
+        whole.Install(new SpritePicture(new SpriteTexture(6, 0f, 0f, 1f, 1f, 2304), null));
+        Assert.False(whole.Holds(2304, crop));
+
+        // It moved (or the window widened) past its crop: no more crops for it.
+        Assert.False(slot.Shows(0f, to));
+        Assert.True(slot.Whole);
+        Assert.True(slot.Shows(0f, 1f));
+    }
 }
