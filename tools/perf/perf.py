@@ -242,8 +242,12 @@ def main():
         chosen = [s for s in chosen if s.bare or s.name in keep]
 
     cache = tempfile.mkdtemp(prefix="sifferteatern-perf-cache-")
-    # One launch first, unmeasured, so every measured one finds the art rasterised and the sounds decoded.
-    run_one(Scenario("warm", start=after(12), window=0.5), bare_dll, game_dll, cache)
+    # One unmeasured round first, so every measured launch finds its art rasterised and the sounds decoded: a
+    # picture shown larger than its first size is rasterised again only when it is shown, so a single short launch
+    # left the first round rasterising (and some 40 MB heavier with the SVG library loaded).
+    for scenario in chosen:
+        if not scenario.bare:
+            run_one(scenario, bare_dll, game_dll, cache)
 
     results = {s.name: [] for s in chosen}
     for round_index in range(options.runs):

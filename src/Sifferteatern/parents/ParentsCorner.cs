@@ -497,7 +497,8 @@ public sealed class ParentsCorner : Behaviour
         if (typed.Length >= 20) return;
         // Names read as names: a capital first, small letters after.
         var word = typed.Length == 0 || typed[^1] is ' ' or '-';
-        typed += word ? char.ToUpper(letter, CultureInfo.GetCultureInfo("sv-SE")) : char.ToLower(letter, CultureInfo.GetCultureInfo("sv-SE"));
+        // Swedish letters case as in every language, so the game needs no culture data for them.
+        typed += word ? char.ToUpperInvariant(letter) : char.ToLowerInvariant(letter);
         ShowTyped();
     }
 

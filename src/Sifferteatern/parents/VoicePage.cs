@@ -17,6 +17,8 @@ internal sealed class VoicePage : IDisposable
     private const double MeterFallDbPerSecond = 45;
 
     private static readonly Color Off = new(0.80f, 0.77f, 0.74f, 1f);
+    // Seconds as Swedish writes them, without the culture data the game leaves out.
+    private static readonly NumberFormatInfo SwedishNumbers = new() { NumberDecimalSeparator = "," };
 
     private readonly World world;
     private readonly CornerKit kit;
@@ -305,7 +307,7 @@ internal sealed class VoicePage : IDisposable
         float Across(int i, int count) => (i - (count - 1) / 2f) * (buttonSize.X + 0.2f);
         if (done.Clip is { } clip)
         {
-            kit.Text(d, $"Inspelat: {clip.Length.ToString("0.0", CultureInfo.GetCultureInfo("sv-SE"))} s. Lyssna, och behåll eller släng.",
+            kit.Text(d, $"Inspelat: {clip.Length.ToString("0.0", SwedishNumbers)} s. Lyssna, och behåll eller släng.",
                 new Vector3(0f, 0.6f, -0.1f), text, CornerKit.Ink, TextAlignment.Center);
             kit.Button(d, "Lyssna", new Vector3(Across(0, 4), -2.8f, -0.1f), buttonSize, () => Play(clip), CornerKit.Cream);
             kit.Button(d, "Behåll", new Vector3(Across(1, 4), -2.8f, -0.1f), buttonSize, Keep, CornerKit.GoldLight);
