@@ -75,7 +75,7 @@ internal static class DecodedClipFile
                     writer.Write(clip.SampleRate);
                     writer.Write(clip.SampleCount);
                     writer.Flush();
-                    stream.Write(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
+                    stream.Write(MemoryMarshal.AsBytes(clip.Pcm.Span));
                 }
                 writer.Flush();
                 file.Write(stream.Checksum());
