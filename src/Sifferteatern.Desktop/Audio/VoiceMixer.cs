@@ -59,7 +59,7 @@ public sealed class VoiceMixer(int sampleRate)
         lock (gate)
         {
             ref var v = ref voices[slot];
-            if (v.Pcm is { } pcm) v.Position = Math.Clamp(seconds * v.ClipRate, 0.0, pcm.Length);
+            v.Position = Math.Clamp(seconds * v.ClipRate, 0.0, v.Pcm.Length);
         }
     }
 
@@ -73,13 +73,13 @@ public sealed class VoiceMixer(int sampleRate)
             for (var i = 0; i < voices.Length; i++)
             {
                 ref var v = ref voices[i];
-                if (v.Pcm is { Length: > 0 } pcm) Add(ref v, pcm, output);
+                if (v.Pcm.Length > 0) Add(ref v, v.Pcm.Span, output);
             }
         }
         for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
     }
 
-    private static void Add(ref Voice v, short[] pcm, Span<float> output)
+    private static void Add(ref Voice v, ReadOnlySpan<short> pcm, Span<float> output)
     {
         const float scale = 1f / 32767f;
         var gain = v.Gain * scale;
@@ -106,7 +106,7 @@ public sealed class VoiceMixer(int sampleRate)
 
     private struct Voice
     {
-        public short[]? Pcm;
+        public ReadOnlyMemory<short> Pcm;
         public double Position;
         public double Step;
         public int ClipRate;

@@ -117,7 +117,8 @@ public static class WavFile
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(40), dataBytes);
         stream.Write(header);
         var data = new byte[dataBytes];
-        for (var i = 0; i < clip.SampleCount; i++) BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), clip.Pcm[i]);
+        var pcm = clip.Pcm.Span;
+        for (var i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), pcm[i]);
         stream.Write(data);
     }
 

@@ -58,7 +58,7 @@ public sealed class DamagedCacheTests : IDisposable
         Assert.Null(DecodedClipFile.Write(path, "key", clips));
         var read = DecodedClipFile.Read(path, "key", out problem);
         Assert.Null(problem);
-        Assert.Equal(clips.Select(c => c.Pcm), read!.Select(c => c.Pcm));
+        Assert.Equal(clips.Select(c => c.Pcm.ToArray()), read!.Select(c => c.Pcm.ToArray()));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
 using Sifferteatern.Engine;
@@ -14,7 +15,7 @@ internal static class DecodedClipFile
     private const int MaxSamples = 50_000_000;
 
     /// <summary>The clips made for <paramref name="key"/>, or null with the reason (null too when there is no file).
-    /// </summary>
+    /// The clips' samples are a read-only view of the file where it can be mapped.</summary>
     public static IReadOnlyList<AudioClip>? Read(string path, string key, out string? problem)
     {
         problem = null;
@@ -24,28 +25,11 @@ internal static class DecodedClipFile
         try
         {
             using var file = File.OpenRead(path);
-            using var stream = new ChecksumStream(file);
-            using var reader = new BinaryReader(stream, Encoding.UTF8);
-            if (reader.ReadUInt32() != Magic || reader.ReadString() != key) return null;
-            var count = reader.ReadInt32();
-            if (count is < 0 or > 10_000) throw new InvalidDataException($"{count} clips");
-            var clips = new List<AudioClip>(count);
-            for (var i = 0; i < count; i++)
-            {
-                var name = reader.ReadString();
-                var rate = reader.ReadInt32();
-                var length = reader.ReadInt32();
-                if (rate <= 0 || length is < 0 or > MaxSamples) throw new InvalidDataException($"clip {name}: {length} at {rate} Hz");
-                var pcm = new short[length];
-                stream.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
-                clips.Add(new AudioClip(name, pcm, rate));
-            }
-            Span<byte> stored = stackalloc byte[ChecksumStream.ChecksumLength];
-            var sum = stream.Checksum();
-            file.ReadExactly(stored);
-            if (file.Position != file.Length) throw new InvalidDataException("data after the last clip");
-            if (!stored.SequenceEqual(sum)) throw new InvalidDataException("its content fails its checksum");
-            return clips;
+            var entries = Check(file, key);
+            if (entries is null) return null;
+            var parts = entries.ConvertAll(e => (e.Offset, e.Length));
+            var samples = MappedClipFiles.Map(file, parts) ?? Copy(file, parts);
+            return [.. entries.Select((e, i) => new AudioClip(e.Name, samples[i], e.Rate))];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -54,8 +38,67 @@ internal static class DecodedClipFile
         }
     }
 
+    private readonly record struct Entry(string Name, int Rate, long Offset, int Length);
+
+    /// <summary>Where each clip's samples lie, once the whole file has been read and found sound; null for another
+    /// key. Read through a small buffer, so that checking leaves the samples on disk, not in the game's memory.
+    /// </summary>
+    private static List<Entry>? Check(FileStream file, string key)
+    {
+        using var stream = new ChecksumStream(file, leaveOpen: true);
+        using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+        if (reader.ReadUInt32() != Magic || reader.ReadString() != key) return null;
+        var count = reader.ReadInt32();
+        if (count is < 0 or > 10_000) throw new InvalidDataException($"{count} clips");
+        var entries = new List<Entry>(count);
+        var buffer = ArrayPool<byte>.Shared.Rent(64 * 1024);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var name = reader.ReadString();
+                var rate = reader.ReadInt32();
+                var length = reader.ReadInt32();
+                if (rate <= 0 || length is < 0 or > MaxSamples) throw new InvalidDataException($"clip {name}: {length} at {rate} Hz");
+                entries.Add(new Entry(name, rate, file.Position, length));
+                for (var left = length * (long)sizeof(short); left > 0;)
+                {
+                    var chunk = (int)Math.Min(left, buffer.Length);
+                    stream.ReadExactly(buffer, 0, chunk);
+                    left -= chunk;
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        Span<byte> stored = stackalloc byte[ChecksumStream.ChecksumLength];
+        var sum = stream.Checksum();
+        file.ReadExactly(stored);
+        if (file.Position != file.Length) throw new InvalidDataException("data after the last clip");
+        if (!stored.SequenceEqual(sum)) throw new InvalidDataException("its content fails its checksum");
+        return entries;
+    }
+
+    /// <summary>The samples read into arrays, where the file cannot be mapped.</summary>
+    private static ReadOnlyMemory<short>[] Copy(FileStream file, IReadOnlyList<(long Offset, int Length)> parts)
+    {
+        var samples = new ReadOnlyMemory<short>[parts.Count];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var pcm = new short[parts[i].Length];
+            file.Position = parts[i].Offset;
+            file.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+            samples[i] = pcm;
+        }
+        return samples;
+    }
+
     /// <summary>Writes the clips under a temporary name and then moves them in place, so a run cut short leaves
-    /// either the old file or the new one; the reason when it could not be written.</summary>
+    /// either the old file or the new one; the reason when it could not be written. Never truncated in place: on
+    /// Linux the clips of a mapped old file keep their samples, and Windows refuses to replace a mapped file, which
+    /// comes back here as a file that could not be written.</summary>
     public static string? Write(string path, string key, IReadOnlyList<AudioClip> clips)
     {
         var temporary = LeftoverFiles.TemporaryName(path);
@@ -75,7 +118,7 @@ internal static class DecodedClipFile
                     writer.Write(clip.SampleRate);
                     writer.Write(clip.SampleCount);
                     writer.Flush();
-                    stream.Write(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
+                    stream.Write(MemoryMarshal.AsBytes(clip.Pcm.Span));
                 }
                 writer.Flush();
                 file.Write(stream.Checksum());

@@ -52,6 +52,7 @@ public static class SoundContent
         // The clips come out the same from the same build of the synthesiser.
         var key = typeof(SoundLibrary).Assembly.ManifestModule.ModuleVersionId.ToString();
         var cached = DecodedClipFile.Read(path, key, out var problem);
+        // Written only after a failed read, so never while mapped (Windows could not replace a mapped file).
         if (cached is not null) return (cached, null);
         var made = SoundCache.Synth.Clips.Values.ToList();
         return (made, DecodedClipFile.Write(path, key, made) ?? problem);
@@ -64,6 +65,7 @@ public static class SoundContent
         var key = FilesKey(folder);
         string? problem = null;
         var cached = key is null ? null : DecodedClipFile.Read(path, key, out problem);
+        // As with the music: a file read back is mapped, and only one that was not is written.
         if (cached is not null) return (new VoiceClips(cached, []), null);
         var decoded = VoiceClips.Decode(folder);
         // A folder with a damaged clip is decoded, and its failure logged, on every start.

@@ -1,12 +1,17 @@
 namespace Sifferteatern.Engine;
 
 /// <summary>A named piece of mono sound at a sample rate, kept as 16-bit PCM: half the memory of floats, and
-/// nothing a listener could hear is lost.</summary>
+/// nothing a listener could hear is lost. The samples are read-only: they may be a view of the sound cache file.
+/// </summary>
 public sealed class AudioClip
 {
     private const float FullScale = 32767f;
 
-    public AudioClip(string name, short[] pcm, int sampleRate)
+    public AudioClip(string name, short[] pcm, int sampleRate) : this(name, new ReadOnlyMemory<short>(pcm), sampleRate)
+    {
+    }
+
+    public AudioClip(string name, ReadOnlyMemory<short> pcm, int sampleRate)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
@@ -20,7 +25,7 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
-    public short[] Pcm { get; }
+    public ReadOnlyMemory<short> Pcm { get; }
     public int SampleRate { get; }
 
     public int SampleCount => Pcm.Length;
@@ -29,13 +34,14 @@ public sealed class AudioClip
     public float Length => Pcm.Length / (float)SampleRate;
 
     /// <summary>The sample at <paramref name="index"/> in [-1, 1].</summary>
-    public float SampleAt(int index) => Pcm[index] / FullScale;
+    public float SampleAt(int index) => Pcm.Span[index] / FullScale;
 
     /// <summary>A copy of the samples as floats in [-1, 1].</summary>
     public float[] ToFloats()
     {
-        var samples = new float[Pcm.Length];
-        for (var i = 0; i < samples.Length; i++) samples[i] = Pcm[i] / FullScale;
+        var pcm = Pcm.Span;
+        var samples = new float[pcm.Length];
+        for (var i = 0; i < samples.Length; i++) samples[i] = pcm[i] / FullScale;
         return samples;
     }
 

@@ -20,13 +20,13 @@ internal static class HighPass
         var a1 = -2.0 * cos / a0;
         var a2 = (1.0 - alpha) / a0;
 
-        var input = clip.Pcm;
+        var input = clip.Pcm.Span;
         // Straight into the clip's own samples: a float copy on the way would take twice their memory again.
         var output = new short[input.Length];
         double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
         for (var i = 0; i < input.Length; i++)
         {
-            var x0 = clip.SampleAt(i);
+            var x0 = input[i] / 32767f; // as SampleAt, without taking the span again for every sample
             var y0 = b0 * x0 + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
             output[i] = AudioClip.ToSample((float)y0);
             x2 = x1;
