@@ -141,15 +141,29 @@ public sealed class SpriteTextures : IDisposable
         return slot.TryPicture(out texture);
     }
 
-    /// <summary>Asks for every sprite at <paramref name="pixelsPerUnit"/> after what is already asked, so that later
-    /// scenes find their pictures ready. What is drawn meanwhile goes first: a window that turns full screen on a
-    /// 4K display after its first frame would otherwise show its art stretched until all of it was drawn twice.
+    /// <summary>Asks for every sprite not yet asked for, after what is already asked, so that later scenes find
+    /// their pictures ready: at <paramref name="onScreen"/> for the collections the screen already draws from, at
+    /// <paramref name="later"/> for the others. What is drawn meanwhile goes first: a window that turns full screen
+    /// on a 4K display after its first frame would otherwise show its art stretched until all of it was drawn twice.
     /// </summary>
-    public void Prefetch(SpriteCatalog catalog, float pixelsPerUnit)
+    public void Prefetch(SpriteCatalog catalog, float onScreen, float later)
     {
         foreach (var collection in catalog.Collections)
+        {
+            var density = Drawn(collection) ? onScreen : later;
             foreach (var definition in collection.Sprites)
-                TryGet(definition, EntryOf(definition), pixelsPerUnit, urgent: false, out _);
+            {
+                var entry = EntryOf(definition);
+                if (entry.Slot.Requested == 0f) TryGet(definition, entry, density, urgent: false, out _);
+            }
+        }
+    }
+
+    private bool Drawn(SpriteCollection collection)
+    {
+        foreach (var definition in collection.Sprites)
+            if (entries.TryGetValue(definition, out var entry) && entry.Slot.Requested > 0f) return true;
+        return false;
     }
 
     /// <summary>Moves finished pictures to the GPU, spending about <paramref name="budgetMilliseconds"/> (at least

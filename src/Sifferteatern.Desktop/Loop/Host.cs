@@ -313,8 +313,10 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             if (stats.Frames == 1) Log.Info($"First frame on screen {SinceLaunch():0.000} s after launch");
             if (!prefetched && world.MainCamera is { } camera)
             {
-                // What this frame showed is asked for first; the rest of the art follows in the background.
-                sprites.Prefetch(world.Sprites, camera.PixelsPerUnit);
+                // What this frame showed is asked for first; the rest of the art follows in the background: what
+                // this scene draws from at its camera's density, the rest at that of every scene after the intro,
+                // whose own camera shows more of the world.
+                sprites.Prefetch(world.Sprites, camera.PixelsPerUnit, Camera.DefaultPixelsPerUnit(world.Screen));
                 prefetched = true;
             }
             if (prefetched && !contentReady && sprites.Settled)

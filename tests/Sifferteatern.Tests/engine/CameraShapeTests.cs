@@ -22,6 +22,8 @@ public sealed class CameraShapeTests
         Assert.Equal(halfHeight, camera.HalfHeight, 3);
         Assert.Equal(halfWidth, camera.HalfWidth, 3);
         Assert.Equal(height / (2f * halfHeight), camera.PixelsPerUnit, 2);
+        // What the art is fetched ahead at for every scene with such a camera.
+        Assert.Equal(camera.PixelsPerUnit, Camera.DefaultPixelsPerUnit(test.World.Screen), 3);
         var topRight = camera.ViewportToWorld(new Vector3(1f, 1f, 0f));
         Assert.Equal(halfWidth, topRight.X, 3);
         Assert.Equal(1f + halfHeight, topRight.Y, 3);

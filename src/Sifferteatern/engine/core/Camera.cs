@@ -11,7 +11,9 @@ public sealed class Camera : Behaviour
     public const float NarrowestAspect = 4f / 3f;
 
     /// <summary>Half the view's height in world units on a window of <see cref="NarrowestAspect"/> or wider.</summary>
-    public float OrthographicSize { get; set; } = 10f;
+    public float OrthographicSize { get; set; } = DefaultOrthographicSize;
+
+    public const float DefaultOrthographicSize = 10f;
 
     public float Aspect => World.Screen.Aspect;
 
@@ -56,4 +58,8 @@ public sealed class Camera : Behaviour
 
     /// <summary>Pixels per world unit on the current screen.</summary>
     public float PixelsPerUnit => World.Screen.Height / (2f * HalfHeight);
+
+    /// <summary>Pixels per world unit of a camera of the default size on <paramref name="screen"/>.</summary>
+    public static float DefaultPixelsPerUnit(Screen screen) =>
+        screen.Height / (2f * DefaultOrthographicSize * MathF.Max(1f, NarrowestAspect / screen.Aspect));
 }
