@@ -13,6 +13,10 @@ public sealed class Rasterizer : IDisposable
 {
     private const int MostUncollected = 4;
 
+    // Pictures fetched ahead share the machine with the scene being drawn: a few workers on them leave the drawing
+    // its cores, and fewer half-read SVGs live through each collection, which copies them.
+    private const int MostAhead = 2;
+
     // The SVG library leaves the Skia paints, paths and shaders it makes to their finalizers, so each one outlives
     // a collection along with what it holds. At the runtime's own pace one collection met some ten thousand of
     // them and stopped every thread for 40-70 ms, a dropped frame; a young collection every few pictures drawn
@@ -21,12 +25,13 @@ public sealed class Rasterizer : IDisposable
 
     private readonly PixelCache cache;
     private readonly object gate = new();
-    private readonly LinkedList<RasterJob> waiting = new();
-    private readonly Dictionary<object, LinkedListNode<RasterJob>> waitingByKey = new();
+    private readonly LinkedList<(RasterJob Job, bool Urgent)> waiting = new();
+    private readonly Dictionary<object, LinkedListNode<(RasterJob Job, bool Urgent)>> waitingByKey = new();
     private readonly ConcurrentQueue<RasterResult> finished = new();
     private readonly Thread[] workers;
     private bool stopping;
     private int drawnSvgs;
+    private int drawingAhead;
 
     public Rasterizer(PixelCache cache, int workerCount)
     {
@@ -50,15 +55,16 @@ public sealed class Rasterizer : IDisposable
         {
             if (waitingByKey.TryGetValue(job.Key, out var node))
             {
-                node.Value = job;
+                node.Value = (job, urgent || node.Value.Urgent);
                 if (urgent && node != waiting.First)
                 {
                     waiting.Remove(node);
                     waiting.AddFirst(node);
                 }
+                if (urgent) Monitor.PulseAll(gate);
                 return;
             }
-            waitingByKey[job.Key] = urgent ? waiting.AddFirst(job) : waiting.AddLast(job);
+            waitingByKey[job.Key] = urgent ? waiting.AddFirst((job, true)) : waiting.AddLast((job, false));
             Busy++;
             Monitor.PulseAll(gate);
         }
@@ -144,18 +150,30 @@ public sealed class Rasterizer : IDisposable
     {
         while (true)
         {
-            RasterJob job;
+            (RasterJob Job, bool Urgent) next;
             lock (gate)
             {
-                while ((waiting.Count == 0 || finished.Count >= MostUncollected) && !stopping) Monitor.Wait(gate);
+                while (!CanTake() && !stopping) Monitor.Wait(gate);
                 if (stopping) return;
-                job = waiting.First!.Value;
+                next = waiting.First!.Value;
                 waiting.RemoveFirst();
-                waitingByKey.Remove(job.Key);
+                waitingByKey.Remove(next.Job.Key);
+                if (!next.Urgent) drawingAhead++;
             }
-            finished.Enqueue(DrawOrPlaceholder(job));
+            var result = DrawOrPlaceholder(next.Job);
+            if (!next.Urgent)
+                lock (gate)
+                {
+                    drawingAhead--;
+                    Monitor.PulseAll(gate);
+                }
+            finished.Enqueue(result);
         }
     }
+
+    // Urgent jobs wait first in line, so a first job fetched ahead means none is urgent.
+    private bool CanTake() =>
+        waiting.First is { } first && finished.Count < MostUncollected && (first.Value.Urgent || drawingAhead < MostAhead);
 
     // Whatever goes wrong with one picture, the worker lives on and the sprite shows the placeholder; the main
     // thread logs the error once.

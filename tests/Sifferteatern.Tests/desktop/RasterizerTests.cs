@@ -154,6 +154,29 @@ public sealed class RasterizerTests : IDisposable
     }
 
     [Fact]
+    public void PicturesFetchedAheadKeepMostWorkersFreeSoAnUrgentOneGoesAtOnceAndEveryJobArrives()
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#00ff00"));
+        using var rasterizer = new Rasterizer(new PixelCache(null), 6);
+        for (var i = 0; i < 40; i++) rasterizer.Request(Job(svg, new(100f, 100f), 200 + i, 200 + i, key: i));
+        rasterizer.Request(Job(svg, new(100f, 100f), 64, 64, key: "on screen"), urgent: true);
+        // One fetched ahead and still waiting is wanted on screen now.
+        rasterizer.Request(Job(svg, new(100f, 100f), 239, 239, key: 39), urgent: true);
+
+        var results = new List<RasterResult>();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (rasterizer.Busy > 0 && DateTime.UtcNow < deadline)
+            if (rasterizer.TryTakeFinished(out var result)) results.Add(result);
+            else Thread.Sleep(1);
+
+        Assert.Equal(41, results.Count);
+        Assert.InRange(results.FindIndex(r => "on screen".Equals(r.Job.Key)), 0, 5);
+        Assert.InRange(results.FindIndex(r => 39.Equals(r.Job.Key)), 0, 5);
+        foreach (var r in results) r.Levels.Return();
+    }
+
+    [Fact]
     public void WorkersHandBackEveryJobAndANewerJobReplacesAWaitingOne()
     {
         var svg = Path.Combine(folder, "box.svg");
