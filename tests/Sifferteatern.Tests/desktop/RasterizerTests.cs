@@ -164,11 +164,7 @@ public sealed class RasterizerTests : IDisposable
         // One fetched ahead and still waiting is wanted on screen now.
         rasterizer.Request(Job(svg, new(100f, 100f), 239, 239, key: 39), urgent: true);
 
-        var results = new List<RasterResult>();
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (rasterizer.Busy > 0 && DateTime.UtcNow < deadline)
-            if (rasterizer.TryTakeFinished(out var result)) results.Add(result);
-            else Thread.Sleep(1);
+        var results = TakeAll(rasterizer);
 
         Assert.Equal(41, results.Count);
         Assert.InRange(results.FindIndex(r => "on screen".Equals(r.Job.Key)), 0, 5);
@@ -184,11 +180,7 @@ public sealed class RasterizerTests : IDisposable
         using var rasterizer = new Rasterizer(new PixelCache(Path.Combine(folder, "cache")), 1);
         for (var i = 0; i < 20; i++) rasterizer.Request(Job(svg, new(100f, 100f), 10 + i, 10 + i, key: i % 4));
 
-        var results = new List<RasterResult>();
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (rasterizer.Busy > 0 && DateTime.UtcNow < deadline)
-            if (rasterizer.TryTakeFinished(out var result)) results.Add(result);
-            else Thread.Sleep(5);
+        var results = TakeAll(rasterizer);
 
         Assert.Equal(0, rasterizer.Busy);
         Assert.InRange(results.Count, 4, 20);
@@ -206,11 +198,7 @@ public sealed class RasterizerTests : IDisposable
         for (var i = 0; i < 20; i++) rasterizer.Request(Job(svg, new(100f, 100f), 10 + i, 10 + i, key: i));
         rasterizer.Request(Job(svg, new(100f, 100f), 64, 64, key: "on screen"), urgent: true);
 
-        var results = new List<RasterResult>();
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (rasterizer.Busy > 0 && DateTime.UtcNow < deadline)
-            if (rasterizer.TryTakeFinished(out var result)) results.Add(result);
-            else Thread.Sleep(5);
+        var results = TakeAll(rasterizer);
 
         Assert.Equal(21, results.Count);
         // Uncollected, the worker stops after a few pictures, so only those can come before the urgent one.
@@ -221,6 +209,17 @@ public sealed class RasterizerTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // Every result, in the order they come, until no job is left (or half a minute has passed).
+    private static List<RasterResult> TakeAll(Rasterizer rasterizer)
+    {
+        var results = new List<RasterResult>();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (rasterizer.Busy > 0 && DateTime.UtcNow < deadline)
+            if (rasterizer.TryTakeFinished(out var result)) results.Add(result);
+            else Thread.Sleep(1);
+        return results;
+    }
 
     private Rasterizer Rasterizer(out string cacheFolder)
     {
