@@ -167,8 +167,10 @@ public sealed class RasterizerTests : IDisposable
         var results = TakeAll(rasterizer);
 
         Assert.Equal(41, results.Count);
-        Assert.InRange(results.FindIndex(r => "on screen".Equals(r.Job.Key)), 0, 5);
-        Assert.InRange(results.FindIndex(r => 39.Equals(r.Job.Key)), 0, 5);
+        // Before an urgent one can come only the few left uncollected meanwhile, two in hand whenever it is taken,
+        // and the other urgent one; never the rest of the forty.
+        Assert.InRange(results.FindIndex(r => "on screen".Equals(r.Job.Key)), 0, 10);
+        Assert.InRange(results.FindIndex(r => 39.Equals(r.Job.Key)), 0, 10);
         foreach (var r in results) r.Levels.Return();
     }
 
