@@ -19,7 +19,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>Half the view's height as the window shows it: <see cref="OrthographicSize"/>, or more on a window
     /// narrower than <see cref="NarrowestAspect"/>.</summary>
-    public float HalfHeight => OrthographicSize * MathF.Max(1f, NarrowestAspect / Aspect);
+    public float HalfHeight => HalfHeightOf(OrthographicSize, World.Screen);
 
     public float HalfWidth => HalfHeight * Aspect;
 
@@ -57,9 +57,14 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Pixels per world unit on the current screen.</summary>
-    public float PixelsPerUnit => World.Screen.Height / (2f * HalfHeight);
+    public float PixelsPerUnit => PixelsPerUnitOf(OrthographicSize, World.Screen);
 
     /// <summary>Pixels per world unit of a camera of the default size on <paramref name="screen"/>.</summary>
-    public static float DefaultPixelsPerUnit(Screen screen) =>
-        screen.Height / (2f * DefaultOrthographicSize * MathF.Max(1f, NarrowestAspect / screen.Aspect));
+    public static float DefaultPixelsPerUnit(Screen screen) => PixelsPerUnitOf(DefaultOrthographicSize, screen);
+
+    private static float HalfHeightOf(float orthographicSize, Screen screen) =>
+        orthographicSize * MathF.Max(1f, NarrowestAspect / screen.Aspect);
+
+    private static float PixelsPerUnitOf(float orthographicSize, Screen screen) =>
+        screen.Height / (2f * HalfHeightOf(orthographicSize, screen));
 }
