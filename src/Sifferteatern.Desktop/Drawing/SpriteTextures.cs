@@ -97,7 +97,7 @@ public sealed class SpriteTextures : IDisposable
         var moved = !slot.Shows(from, to);
         entry.Shown = (from, to);
         var found = TryGet(definition, entry, pixelsPerUnit * Math.Clamp(scale, 1f, 4f), urgent: true, out texture);
-        if (entry.Job is { } job && slot.Requested > 0f &&
+        if (entry.Job is { } job &&
             (slot.Shrinks(definition.Size.X * pixelsPerUnit * scale, job.Width) || moved || Recrops(entry, job)))
             Request(definition, entry, slot.Requested, urgent: true);
         // A crop that leaves out what is on screen gives way to the stand-in until the whole picture is in.
@@ -150,7 +150,7 @@ public sealed class SpriteTextures : IDisposable
     {
         foreach (var collection in catalog.Collections)
         {
-            var density = Drawn(collection) ? onScreen : later;
+            var density = InUse(collection) ? onScreen : later;
             foreach (var definition in collection.Sprites)
             {
                 var entry = EntryOf(definition);
@@ -159,7 +159,7 @@ public sealed class SpriteTextures : IDisposable
         }
     }
 
-    private bool Drawn(SpriteCollection collection)
+    private bool InUse(SpriteCollection collection)
     {
         foreach (var definition in collection.Sprites)
             if (entries.TryGetValue(definition, out var entry) && entry.Slot.Requested > 0f) return true;
