@@ -185,6 +185,9 @@ def log_figures(errors):
             figures["p95"] = float(line.split("95th percentile")[1].split()[0])
         if "once the content was ready)" in line:
             figures["bytes"] = int(line.split("(")[-1].split()[0])
+            figures["allocating"] = int(line.split("once the content was ready, in ")[1].split()[0])
+        if "Pictures rasterised from SVG in the run:" in line:
+            figures["svgs"] = int(line.split(":")[-1])
         if "frames drawn" in line:
             figures["drawn"] = int(line.split("; ")[-1].split()[0])
     return figures
@@ -258,12 +261,12 @@ def main():
             print(f"round {round_index + 1}: {scenario.name}: {shown}", file=sys.stderr)
 
     print(f"{options.runs} interleaved rounds; min / median / max\n")
-    print("| scenario | CPU % of one core | × bare | RSS MB | − bare MB | peak RSS MB | frames drawn in the run | p95 ms | B/frame |")
-    print("|---|---|---|---|---|---|---|---|---|")
+    print("| scenario | CPU % of one core | × bare | RSS MB | − bare MB | peak RSS MB | frames drawn in the run | p95 ms | B/frame | frames that allocated | SVGs drawn |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|")
     for scenario in chosen:
         rows = results[scenario.name]
         bare_rows = results["bare window, sound" if scenario.sound else "bare window"]
-        cpu, ratio, rss, share, peak, drawn, p95, byte_counts = [], [], [], [], [], [], [], []
+        cpu, ratio, rss, share, peak, drawn, p95, byte_counts, allocating, svgs = [], [], [], [], [], [], [], [], [], []
         for i, r in enumerate(rows):
             if r is None:
                 continue
@@ -280,8 +283,12 @@ def main():
                 p95.append(r["p95"])
             if "bytes" in r:
                 byte_counts.append(r["bytes"])
+            if "allocating" in r:
+                allocating.append(r["allocating"])
+            if "svgs" in r:
+                svgs.append(r["svgs"])
         print(f"| {scenario.name} | {spread(cpu)} | {spread2(ratio)} | {spread(rss)} | {spread(share)} | "
-              f"{spread(peak)} | {spread(drawn)} | {spread2(p95)} | {spread(byte_counts)} |")
+              f"{spread(peak)} | {spread(drawn)} | {spread2(p95)} | {spread(byte_counts)} | {spread(allocating)} | {spread(svgs)} |")
     if options.sound and "title at rest, sound" in results:
         extra = [s["rss"] - q["rss"] for s, q in zip(results["title at rest, sound"], results["title at rest"])
                  if s and q]

@@ -98,7 +98,8 @@ public sealed class SpriteTextures : IDisposable
         entry.Shown = (from, to);
         var found = TryGet(definition, entry, pixelsPerUnit * Math.Clamp(scale, 1f, 4f), urgent: true, out texture);
         if (entry.Job is { } job &&
-            (slot.Shrinks(definition.Size.X * pixelsPerUnit * scale, job.Width) || moved || Recrops(entry, job)))
+            (slot.Shrinks(definition.Size.X * pixelsPerUnit * scale, slot.Sharp?.Texture.Width ?? job.Width) ||
+             moved || Recrops(entry, job)))
             Request(definition, entry, slot.Requested, urgent: true);
         // A crop that leaves out what is on screen gives way to the stand-in until the whole picture is in.
         if (found && !texture.Holds(from, to) && slot.StandIn is { } standIn) texture = standIn.Texture;
@@ -207,17 +208,18 @@ public sealed class SpriteTextures : IDisposable
         if (slot.Sharp is not null && entry.Job is { } latest && latest.Crop != job.Crop) return true;
         // Only a picture drawn smaller than it is needs its smaller levels on the GPU.
         var count = slot.Minified ? result.Levels.Count : 1;
-        var (width, height) = (job.KeptWidth, job.Height);
+        var (width, height) = (result.Levels.PictureWidth, result.Levels.PictureHeight);
         if (TextureAtlas.Fits(width, height))
         {
             var placed = atlas.Add(result.Levels, out var block);
-            Install(slot, new SpritePicture(placed.Cropped(job.Crop, job.Width), block));
+            Install(slot, new SpritePicture(placed.Cropped(job.Crop, PictureWidth(job, result.Levels)), block));
             return true;
         }
         if (!gl.Ready || width * height * 4 <= BandedUpload.LargeBytes)
         {
             var own = TextureUpload.FromLevels(result.Levels, count);
-            Install(slot, new SpritePicture(Whole(own.Id).Cropped(job.Crop, job.Width), null, count > 1));
+            var picture = Whole(own.Id).Cropped(job.Crop, PictureWidth(job, result.Levels));
+            Install(slot, new SpritePicture(picture, null, count > 1));
             return true;
         }
         // The old picture, if any, shows until the new one is wholly in.
@@ -228,11 +230,16 @@ public sealed class SpriteTextures : IDisposable
 
     private static SpriteTexture Whole(uint id) => new(id, 0f, 0f, 1f, 1f, 0);
 
+    // A whole picture may have come from the cache a little larger or smaller than asked; a cropped one never.
+    private static int PictureWidth(RasterJob job, MipLevels levels) =>
+        job.Crop.IsWhole ? levels.PictureWidth : job.Width;
+
     private void Finish(BandedUpload upload, Texture2D texture, Entry entry, RasterJob job)
     {
         banded = null;
+        var picture = Whole(texture.Id).Cropped(job.Crop, PictureWidth(job, upload.Levels));
         upload.Levels.Return();
-        Install(entry.Slot, new SpritePicture(Whole(texture.Id).Cropped(job.Crop, job.Width), null, upload.Count > 1));
+        Install(entry.Slot, new SpritePicture(picture, null, upload.Count > 1));
     }
 
     private void Install(SpriteSlot slot, SpritePicture sharp)

@@ -21,6 +21,7 @@ public sealed class FrameStats
     private long allocatedBytes;
     private long steadyBytes;
     private int steadyFrames;
+    private int steadyFramesThatAllocated;
     private bool steady;
 
     public int Frames { get; private set; }
@@ -55,6 +56,7 @@ public sealed class FrameStats
         if (!steady) return;
         steadyFrames++;
         steadyBytes += allocated;
+        if (allocated > 0) steadyFramesThatAllocated++;
     }
 
     /// <summary>From now on the frames are steady play (the art has arrived); what they allocate is told apart
@@ -103,6 +105,7 @@ public sealed class FrameStats
             $"worst {worst * 1000f:0.00} ms (of all frames after the first: {WorstAfterFirst * 1000f:0.00} ms, " +
             $"frame {WorstAfterFirstFrame}); per frame: world step {stepSeconds * 1000.0 / n:0.000} ms, " +
             $"draw {drawSeconds * 1000.0 / n:0.000} ms, present {presentSeconds * 1000.0 / n:0.000} ms, " +
-            $"{allocatedBytes / n} bytes allocated ({SteadyBytesPerFrame} once the content was ready)");
+            $"{allocatedBytes / n} bytes allocated ({SteadyBytesPerFrame} once the content was ready, " +
+            $"in {steadyFramesThatAllocated} of {steadyFrames} frames)");
     }
 }

@@ -112,6 +112,8 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
         {
             world.NotifyQuit();
         }
+        // Drawing from SVG loads the SVG library, which then stays: a warm run should need none.
+        if (rasterizer is not null) Log.Info($"Pictures rasterised from SVG in the run: {rasterizer.DrawnSvgs}");
         Log.Info($"Run ended: {stats.Summary()}; {drawnFrames} frames drawn, the others showed nothing new");
         return 0;
     }

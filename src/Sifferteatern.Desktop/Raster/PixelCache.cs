@@ -72,6 +72,55 @@ public sealed class PixelCache
         }
     }
 
+    /// <summary>The size of another picture of the same file in the cache that can stand for one of
+    /// <paramref name="width"/> x <paramref name="height"/>: a few per cent smaller at most, which the eye does not
+    /// tell from it; up to a tenth larger, which is drawn smaller without mipmaps and still looks sharp; or, for a
+    /// small picture, any larger, whose mipmaps then serve. A sprite's sharper picture is asked for at the size it
+    /// settled at, which differs by a few pixels from play to play; a window a little larger or smaller than last
+    /// time asks for every picture a little otherwise; and a sprite fetched ahead is asked for at its plain size
+    /// when it is only ever drawn larger. Without this, each would be rasterised again. Null when there is none.
+    /// </summary>
+    public (int Width, int Height)? Nearest(string hash, int width, int height)
+    {
+        if (directory is null || !Directory.Exists(directory)) return null;
+        (int Width, int Height)? best = null;
+        var bestDistance = long.MaxValue;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(directory, $"{hash}-*.px"))
+            {
+                if (SizeOf(Path.GetFileNameWithoutExtension(path.AsSpan())[(hash.Length + 1)..]) is not { } size ||
+                    size == (width, height) || !StandsFor(size, width, height)) continue;
+                var distance = Math.Abs((long)size.Width * size.Height - (long)width * height);
+                // Of two as near, the larger.
+                if (distance < bestDistance || distance == bestDistance && size.Width > best!.Value.Width)
+                    (best, bestDistance) = (size, distance);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return best;
+    }
+
+    private const int SmallPictureBytes = 64 * 1024;
+
+    private static bool StandsFor((int Width, int Height) size, int width, int height) =>
+        Near(size.Width, width) && Near(size.Height, height) ||
+        size.Width >= width && size.Height >= height && size.Width * size.Height * 4 <= SmallPictureBytes;
+
+    private static bool Near(int side, int wanted) => side >= wanted * 0.96f && side <= wanted * 1.1f;
+
+    // "40x30" as (40, 30).
+    private static (int Width, int Height)? SizeOf(ReadOnlySpan<char> size)
+    {
+        var x = size.IndexOf('x');
+        return x > 0 && int.TryParse(size[..x], out var width) && int.TryParse(size[(x + 1)..], out var height)
+            ? (width, height)
+            : null;
+    }
+
     public void Save(string hash, MipLevels levels)
     {
         if (directory is null) return;

@@ -44,6 +44,9 @@ public sealed class Rasterizer : IDisposable
         }
     }
 
+    /// <summary>Pictures drawn from their SVG so far; the others came from the disk cache.</summary>
+    public int DrawnSvgs => Volatile.Read(ref drawnSvgs);
+
     /// <summary>Jobs waiting or being drawn.</summary>
     public int Busy { get; private set; }
 
@@ -82,14 +85,15 @@ public sealed class Rasterizer : IDisposable
     }
 
     /// <summary>Draws one job on the calling thread (the workers use this too), with its mipmap levels (and its
-    /// stand-in, when asked for).</summary>
+    /// stand-in, when asked for). A whole picture may come from the cache a little larger or smaller than asked
+    /// (see <see cref="PixelCache.Nearest"/>); its levels tell its size.</summary>
     public RasterResult Draw(RasterJob job)
     {
         if (!job.Crop.IsWhole) return DrawCropped(job);
-        var levels = MipLevels.For(job.Width, job.Height);
+        var result = DrawInto(job, MipLevels.For);
+        var levels = result.Levels;
         try
         {
-            var result = DrawInto(job, levels);
             levels.MakeSmallerLevels();
             return job.StandIn ? result with { StandIn = levels.StandIn() } : result;
         }
@@ -104,10 +108,10 @@ public sealed class Rasterizer : IDisposable
     // the whole picture's; only the crop's columns are kept.
     private RasterResult DrawCropped(RasterJob job)
     {
-        var whole = MipLevels.Transparent(job.Width, job.Height, 1);
+        var drawn = DrawInto(job, static (width, height) => MipLevels.Transparent(width, height, 1));
+        var whole = drawn.Levels;
         try
         {
-            var drawn = DrawInto(job, whole);
             var levels = MipLevels.For(job.Crop.Width, job.Height);
             var (start, length) = (job.Crop.Left * 4, job.Crop.Width * 4);
             for (var row = 0; row < job.Height; row++)
@@ -200,7 +204,23 @@ public sealed class Rasterizer : IDisposable
         }
     }
 
-    private RasterResult DrawInto(RasterJob job, MipLevels levels)
+    // Into levels made by make: at the job's size, or for a whole picture at the size of one in the cache that
+    // can stand for it.
+    private RasterResult DrawInto(RasterJob job, Func<int, int, MipLevels> make)
+    {
+        var levels = make(job.Width, job.Height);
+        try
+        {
+            return DrawInto(job, levels, make);
+        }
+        catch
+        {
+            levels.Return();
+            throw;
+        }
+    }
+
+    private RasterResult DrawInto(RasterJob job, MipLevels levels, Func<int, int, MipLevels> make)
     {
         if (job.SvgPath is null)
         {
@@ -213,6 +233,16 @@ public sealed class Rasterizer : IDisposable
             using var file = File.OpenRead(job.SvgPath);
             hash = PixelCache.ContentHash(file);
             if (cache.Load(hash, levels)) return new RasterResult(job, levels, null, true);
+            if (job.Crop.IsWhole && cache.Nearest(hash, job.Width, job.Height) is { } size)
+            {
+                var near = make(size.Width, size.Height);
+                if (cache.Load(hash, near))
+                {
+                    levels.Return();
+                    return new RasterResult(job, near, null, true);
+                }
+                near.Return();
+            }
             file.Position = 0;
             DrawSvg(file, job, levels);
         }

@@ -3,13 +3,13 @@ using Sifferteatern.Desktop;
 namespace Sifferteatern.Tests.Desktop;
 
 // A first start fetches the art ahead while the intro plays; the stage's scenes must then find it at the size they
-// draw it, not draw it again.
+// draw it, not draw it again, and the next start must find all it asks for.
 public sealed class ColdStartCacheTests : IDisposable
 {
     private readonly DesktopProcess program = new();
 
     [SkippableDisplayFact]
-    public void TheTitlesArtIsRasterisedOnceOnAFirstStart()
+    public void TheTitlesArtIsRasterisedOnceOnAFirstStartAndNothingOnTheNext()
     {
         var (exitCode, _, errors, _) = program.Run(TimeSpan.FromSeconds(60), "--windowed", "--mute", "--seconds", "12");
 
@@ -23,6 +23,14 @@ public sealed class ColdStartCacheTests : IDisposable
             var sizes = Directory.GetFiles(cache, PixelCache.ContentHash(svg) + "-*.px");
             Assert.True(sizes.Length == 1, $"{picture}: {string.Join(", ", sizes.Select(Path.GetFileName))}");
         }
+
+        // The intro's speed lines are fetched ahead at their plain size but only ever drawn four times larger.
+        var cached = Directory.GetFiles(cache).Select(Path.GetFileName).ToHashSet();
+        (exitCode, _, errors, _) = program.Run(TimeSpan.FromSeconds(60), "--windowed", "--mute", "--seconds", "12");
+
+        Assert.True(exitCode == 0, errors);
+        Assert.Contains("Pictures rasterised from SVG in the run: 0", errors);
+        Assert.Empty(Directory.GetFiles(cache).Select(Path.GetFileName).Except(cached));
     }
 
     public void Dispose() => program.Dispose();

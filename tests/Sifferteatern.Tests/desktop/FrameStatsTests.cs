@@ -61,7 +61,7 @@ public class FrameStatsTests
         for (var i = 0; i < 100; i++) stats.Add(0.016f, 0, 0, 0, i % 2 * 8);
 
         Assert.Equal(4, stats.SteadyBytesPerFrame);
-        Assert.Contains("(4 once the content was ready)", stats.Summary());
+        Assert.Contains("(4 once the content was ready, in 50 of 100 frames)", stats.Summary());
 
         // A scene loading later is left out too, until its art has settled.
         stats.MarkLoading();
@@ -69,6 +69,7 @@ public class FrameStatsTests
         stats.MarkSteady();
         for (var i = 0; i < 100; i++) stats.Add(0.016f, 0, 0, 0, i % 2 * 8);
         Assert.Equal(4, stats.SteadyBytesPerFrame);
+        Assert.Contains("in 100 of 200 frames", stats.Summary());
     }
 
     [Fact]

@@ -82,6 +82,54 @@ public sealed class RasterizerTests : IDisposable
         cropped.Levels.Return();
     }
 
+    // A box cached at the sizes given, then asked for at another: read from the cache at the size that stands for
+    // it, or drawn anew at the size asked (0).
+    [Theory]
+    [InlineData(new[] { 400 }, 416, 400)] // a few per cent smaller serves
+    [InlineData(new[] { 400 }, 368, 400)] // up to a tenth larger serves
+    [InlineData(new[] { 400 }, 420, 0)] // too much smaller would look blurred
+    [InlineData(new[] { 400 }, 360, 0)] // too much larger would weigh more than its mipmaps save
+    [InlineData(new[] { 400, 432 }, 424, 432)] // the nearest of two
+    [InlineData(new[] { 400, 432 }, 416, 400)]
+    [InlineData(new[] { 160 }, 40, 160)] // a small picture serves any smaller size
+    [InlineData(new[] { 160 }, 170, 0)]
+    public void APictureCachedAtANearbySizeStandsForOne(int[] cached, int asked, int served)
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#ff0000"));
+        using var rasterizer = Rasterizer(out _);
+        foreach (var width in cached) rasterizer.Draw(Job(svg, new(100f, 100f), width, width / 2)).Levels.Return();
+
+        var result = rasterizer.Draw(Job(svg, new(100f, 100f), asked, asked / 2) with { StandIn = true });
+
+        var size = served > 0 ? served : asked;
+        Assert.Equal((served > 0, size, size / 2), (result.FromCache, result.Levels.PictureWidth, result.Levels.PictureHeight));
+        Assert.Equal(asked, result.Job.Width);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, result.PictureBytes()[..4]);
+        Assert.NotNull(result.StandIn);
+        result.Levels.Return();
+    }
+
+    [Fact]
+    public void ACroppedPictureAndAChangedFileAreNeverServedAtAnotherSize()
+    {
+        var svg = Path.Combine(folder, "box.svg");
+        File.WriteAllText(svg, Svg("#ff0000"));
+        using var rasterizer = Rasterizer(out _);
+        rasterizer.Draw(Job(svg, new(100f, 100f), 100, 100)).Levels.Return();
+
+        var cropped = rasterizer.Draw(Job(svg, new(100f, 100f), 102, 102) with { Crop = new PictureCrop(16, 48) });
+        File.WriteAllText(svg, Svg("#0000ff"));
+        var changed = rasterizer.Draw(Job(svg, new(100f, 100f), 101, 101));
+
+        Assert.False(cropped.FromCache);
+        Assert.Equal((48, 102), (cropped.Levels.PictureWidth, cropped.Levels.PictureHeight));
+        Assert.False(changed.FromCache);
+        Assert.Equal(101, changed.Levels.PictureWidth);
+        cropped.Levels.Return();
+        changed.Levels.Return();
+    }
+
     [Theory]
     [InlineData(40, 40)]
     [InlineData(600, 300)]
