@@ -183,7 +183,7 @@ def log_figures(errors):
             figures["worst"] = float(line.split("of all frames after the first:")[1].split()[0])
         if "95th percentile" in line:
             figures["p95"] = float(line.split("95th percentile")[1].split()[0])
-        if "once the content was ready)" in line:
+        if "once the content was ready" in line:
             figures["bytes"] = int(line.split("(")[-1].split()[0])
             figures["allocating"] = int(line.split("once the content was ready, in ")[1].split()[0])
         if "Pictures rasterised from SVG in the run:" in line:
