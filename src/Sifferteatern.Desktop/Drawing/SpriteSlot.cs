@@ -16,6 +16,14 @@ public sealed class SpriteSlot
     // Drawn this much smaller than its picture, a picture without mipmaps starts to shimmer.
     private const float Shrunk = 0.9f;
 
+    // Every picture after the first is made at the first's density times a whole power of this, so a sprite shown
+    // a little larger or smaller from play to play asks for the same picture, which the disk cache then holds;
+    // drawn at most this much smaller than it, a picture still needs no mipmaps.
+    private const float Step = 1.1f;
+
+    // The density of the first picture ever asked for, which the steps count from (0 until then).
+    private float first;
+
     private Sharpening sharpening = new();
 
     public SpritePicture? Sharp { get; private set; }
@@ -56,14 +64,22 @@ public sealed class SpriteSlot
 
     /// <summary>The density to rasterise at now for a sprite wanted at <paramref name="pixelsPerUnit"/> in
     /// <paramref name="frame"/>, or 0 for none: the first picture at once, a finer one once the sprite has settled
-    /// at its larger size.</summary>
+    /// at its larger size; each after the first at a step of <see cref="Step"/> from it.</summary>
     public float Ask(int frame, float pixelsPerUnit)
     {
-        if (Requested == 0f) return Requested = pixelsPerUnit;
+        if (Requested == 0f)
+        {
+            if (first == 0f) first = pixelsPerUnit;
+            return Requested = OnStep(pixelsPerUnit);
+        }
         if (pixelsPerUnit > Requested * Growth && sharpening.Ask(frame, pixelsPerUnit, out var wanted))
-            return Requested = wanted;
+            return Requested = OnStep(wanted);
         return 0f;
     }
+
+    // The first step at or above the density wanted.
+    private float OnStep(float pixelsPerUnit) =>
+        first * MathF.Pow(Step, MathF.Ceiling(MathF.Log(pixelsPerUnit / first, Step) - 1e-3f));
 
     /// <summary>Tells that the sprite is drawn <paramref name="drawnWidth"/> pixels wide from a picture
     /// <paramref name="pictureWidth"/> wide (the one there or on its way); true when the sharp picture there has

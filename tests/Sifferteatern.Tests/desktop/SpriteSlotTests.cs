@@ -59,10 +59,54 @@ public sealed class SpriteSlotTests
             return;
         }
         Assert.True(StandInTexture == shown, $"{why}: drawn with {shown}, not the stand-in");
-        Assert.True(again == asked, $"{why}: asked for {asked} in the first frame, not {again}");
+        // At the step of a tenth from the first picture's density at or just above the size drawn.
+        Assert.True(asked >= again && asked < again * 1.1f, $"{why}: asked for {asked} in the first frame, for {again}");
         Arrive(slot, asked);
         Assert.True(slot.TryPicture(out var sharp));
-        Assert.Equal((int)again, sharp.Width);
+        Assert.Equal((int)asked, sharp.Width);
+    }
+
+    // First drawn at 100, then held larger: the finer picture is asked at the next step of a tenth over 100, the
+    // same for sizes a little apart, and never coarser than the size held.
+    [Theory]
+    [InlineData(125f, 133.1f)]
+    [InlineData(130f, 133.1f)]
+    [InlineData(121f, 121f)]
+    [InlineData(140f, 146.41f)]
+    [InlineData(400f, 417.72f)]
+    public void A_sprite_held_larger_asks_for_its_finer_picture_at_a_fixed_step(float held, float asked)
+    {
+        var slot = new SpriteSlot();
+        slot.Drawn(0.0);
+        Assert.Equal(100f, slot.Ask(0, 100f));
+        Arrive(slot, 100f);
+
+        var frame = 1;
+        var wanted = 0f;
+        while (wanted == 0f && frame < 100) wanted = slot.Ask(frame++, held);
+
+        Assert.Equal(asked, wanted, 0.01f);
+        Assert.Equal(Sharpening.HoldFrames + 1, frame - 1);
+    }
+
+    // A sprite that gave its picture back is drawn again mid-bounce, at 1.2 times its first size: it asks at the
+    // step above that, whatever the moment the bounce was caught at, and counts the steps from its first picture.
+    [Theory]
+    [InlineData(120f, 121f)]
+    [InlineData(118f, 121f)]
+    [InlineData(95f, 100f)]
+    [InlineData(60f, 62.09f)]
+    public void A_sprite_back_after_giving_its_picture_back_asks_at_a_step_from_its_first(float again, float asked)
+    {
+        var slot = new SpriteSlot();
+        slot.Drawn(0.0);
+        Assert.Equal(100f, slot.Ask(0, 100f));
+        Arrive(slot, 100f);
+        Assert.NotNull(slot.Expire(SpriteSlot.KeepSeconds));
+
+        slot.Drawn(SpriteSlot.KeepSeconds + 1.0);
+
+        Assert.Equal(asked, slot.Ask(50, again), 0.01f);
     }
 
     [Fact]
