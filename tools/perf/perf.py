@@ -138,7 +138,7 @@ def scenarios(sound):
     return chosen
 
 
-def run_one(scenario, bare_dll, game_dll, cache, timeout=120):
+def run_one(scenario, bare_dll, game_dll, cache, longer=0.0):
     work = tempfile.mkdtemp(prefix="sifferteatern-perf-")
     events = os.path.join(work, "events.jsonl")
     env = dict(os.environ, XDG_CACHE_HOME=cache, XDG_STATE_HOME=os.path.join(work, "state"))
@@ -154,7 +154,7 @@ def run_one(scenario, bare_dll, game_dll, cache, timeout=120):
         if scenario.start(process, events):
             before = cpu_seconds(process.pid)
             t0 = time.monotonic()
-            time.sleep(scenario.window)
+            time.sleep(scenario.window + longer)
             used = cpu_seconds(process.pid) - before
             elapsed = time.monotonic() - t0
             rss, peak = memory(process.pid)
@@ -247,10 +247,12 @@ def main():
     cache = tempfile.mkdtemp(prefix="sifferteatern-perf-cache-")
     # One unmeasured round first, so every measured launch finds its art rasterised and the sounds decoded: a
     # picture shown larger than its first size is rasterised again only when it is shown, so a single short launch
-    # left the first round rasterising (and some 40 MB heavier with the SVG library loaded).
+    # left the first round rasterising (and some 16 MB heavier with the SVG library loaded). Each runs 10 s longer
+    # than a measured one: a launch on an empty cache starts playing a second or so later, and a warm-up of the same
+    # length stopped short of what the measured rounds then showed last.
     for scenario in chosen:
         if not scenario.bare:
-            run_one(scenario, bare_dll, game_dll, cache)
+            run_one(scenario, bare_dll, game_dll, cache, longer=10.0)
 
     results = {s.name: [] for s in chosen}
     for round_index in range(options.runs):
