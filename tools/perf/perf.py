@@ -187,7 +187,10 @@ def log_figures(errors):
             figures["bytes"] = int(line.split("(")[-1].split()[0])
             figures["allocating"] = int(line.split("once the content was ready, in ")[1].split()[0])
         if "Pictures rasterised from SVG in the run:" in line:
-            figures["svgs"] = int(line.split(":")[-1])
+            drawn = line.split("in the run:")[1].strip()
+            figures["svgs"] = int(drawn.split()[0])
+            if "(" in drawn:
+                figures["svg names"] = drawn.split("(", 1)[1].rstrip(")")
         if "frames drawn" in line:
             figures["drawn"] = int(line.split("; ")[-1].split()[0])
     return figures
@@ -260,6 +263,8 @@ def main():
             figures = run_one(scenario, bare_dll, game_dll, cache)
             results[scenario.name].append(figures)
             shown = "failed" if figures is None else f"cpu {figures['cpu']:.0f} %, rss {figures['rss']:.0f} MB"
+            if figures and "svg names" in figures:
+                shown += f", drew from SVG: {figures['svg names']}"
             print(f"round {round_index + 1}: {scenario.name}: {shown}", file=sys.stderr)
 
     print(f"{options.runs} interleaved rounds; min / median / max\n")

@@ -113,7 +113,15 @@ public sealed class Host(World world, CommandLine options, string? cacheDirector
             world.NotifyQuit();
         }
         // Drawing from SVG loads the SVG library, which then stays: a warm run should need none.
-        if (rasterizer is not null) Log.Info($"Pictures rasterised from SVG in the run: {rasterizer.DrawnSvgs}");
+        if (rasterizer is not null)
+        {
+            // A few are named: in a run that should have found everything in the cache, they are what it did not.
+            var drawn = rasterizer.DrawnSvgs;
+            var named = drawn is > 0 and <= Rasterizer.FirstDrawnKept
+                ? $" ({string.Join(", ", rasterizer.FirstDrawn)})"
+                : "";
+            Log.Info($"Pictures rasterised from SVG in the run: {drawn}{named}");
+        }
         Log.Info($"Run ended: {stats.Summary()}; {drawnFrames} frames drawn, the others showed nothing new");
         return 0;
     }

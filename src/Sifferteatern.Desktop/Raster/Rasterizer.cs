@@ -23,6 +23,8 @@ public sealed class Rasterizer : IDisposable
     // keeps each pause to a few milliseconds. Pictures read from the cache make none.
     private const int CollectEvery = 8;
 
+    public const int FirstDrawnKept = 5;
+
     private readonly PixelCache cache;
     private readonly object gate = new();
     private readonly LinkedList<(RasterJob Job, bool Urgent)> waiting = new();
@@ -31,6 +33,7 @@ public sealed class Rasterizer : IDisposable
     private readonly Thread[] workers;
     private bool stopping;
     private int drawnSvgs;
+    private readonly ConcurrentQueue<string> firstDrawn = new();
     private int drawingAhead;
 
     public Rasterizer(PixelCache cache, int workerCount)
@@ -46,6 +49,9 @@ public sealed class Rasterizer : IDisposable
 
     /// <summary>Pictures drawn from their SVG so far; the others came from the disk cache.</summary>
     public int DrawnSvgs => Volatile.Read(ref drawnSvgs);
+
+    /// <summary>The first few pictures drawn from their SVG, as "collection/file.svg at WxH".</summary>
+    public IEnumerable<string> FirstDrawn => firstDrawn;
 
     /// <summary>Jobs waiting or being drawn.</summary>
     public int Busy { get; private set; }
@@ -255,7 +261,13 @@ public sealed class Rasterizer : IDisposable
             return Failed(job, levels, $"cannot draw {job.SvgPath}: {e.Message}");
         }
         cache.Save(hash, levels);
-        if (Interlocked.Increment(ref drawnSvgs) % CollectEvery == 0)
+        var drawn = Interlocked.Increment(ref drawnSvgs);
+        if (drawn <= FirstDrawnKept)
+        {
+            var collection = Path.GetFileName(Path.GetDirectoryName(job.SvgPath));
+            firstDrawn.Enqueue($"{collection}/{Path.GetFileName(job.SvgPath)} at {job.Width}x{job.Height}");
+        }
+        if (drawn % CollectEvery == 0)
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         return new RasterResult(job, levels, null, false);
     }
