@@ -77,8 +77,10 @@ def click(name, x, y):
 
 
 class Scenario:
-    def __init__(self, name, bare=False, args=(), start=None, settle=0.0, window=10.0, sound=False):
+    def __init__(self, name, bare=False, args=(), start=None, settle=0.0, window=10.0, sound=False, warm_up=10.0):
         self.name = name
+        # How much longer than a measured run the unmeasured warm-up runs.
+        self.warm_up = warm_up
         self.bare = bare
         self.args = list(args)
         # start(process, events_path) waits until the moment to be measured begins; false when it never did.
@@ -128,7 +130,9 @@ def scenarios(sound):
         Scenario("menu at rest", start=menu_start),
         Scenario("question waiting", args=["--scene", "kind-a", "--group", "2"],
                  start=event_then("question-started", 4)),
-        Scenario("bot play", args=["--autoplay", "--group", "2"], start=after(20), window=20.0),
+        # The bot's questions follow the frame timing, so plays part ways after a few of them: the warm-up plays
+        # long enough to have asked every kind, and shown each kind's pictures larger, at least once.
+        Scenario("bot play", args=["--autoplay", "--group", "2"], start=after(20), window=20.0, warm_up=100.0),
     ]
     if sound:
         chosen += [
@@ -250,12 +254,12 @@ def main():
     cache = tempfile.mkdtemp(prefix="sifferteatern-perf-cache-")
     # One unmeasured round first, so every measured launch finds its art rasterised and the sounds decoded: a
     # picture shown larger than its first size is rasterised again only when it is shown, so a single short launch
-    # left the first round rasterising (and some 16 MB heavier with the SVG library loaded). Each runs 10 s longer
-    # than a measured one: a launch on an empty cache starts playing a second or so later, and a warm-up of the same
-    # length stopped short of what the measured rounds then showed last.
+    # left the first round rasterising (and some 16 MB heavier with the SVG library loaded). Each runs longer than a
+    # measured one: a launch on an empty cache starts playing a second or so later, and a warm-up of the same length
+    # stopped short of what the measured rounds then showed last.
     for scenario in chosen:
         if not scenario.bare:
-            run_one(scenario, bare_dll, game_dll, cache, longer=10.0)
+            run_one(scenario, bare_dll, game_dll, cache, longer=scenario.warm_up)
 
     results = {s.name: [] for s in chosen}
     for round_index in range(options.runs):

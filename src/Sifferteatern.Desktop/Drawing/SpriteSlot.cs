@@ -65,7 +65,9 @@ public sealed class SpriteSlot
     /// <summary>The density to rasterise at now for a sprite wanted at <paramref name="pixelsPerUnit"/> in
     /// <paramref name="frame"/>, or 0 for none: the first picture at once, a finer one once the sprite has settled
     /// at its larger size; each after the first at a step of <see cref="Step"/> from it.</summary>
-    public float Ask(int frame, float pixelsPerUnit)
+    /// <remarks>A finer picture is asked for at <paramref name="finest"/> at once when that is finer still (for a
+    /// small picture, which weighs little at its finest), at its step at or below it.</remarks>
+    public float Ask(int frame, float pixelsPerUnit, float finest = 0f)
     {
         if (Requested == 0f)
         {
@@ -73,13 +75,18 @@ public sealed class SpriteSlot
             return Requested = OnStep(pixelsPerUnit);
         }
         if (pixelsPerUnit > Requested * Growth && sharpening.Ask(frame, pixelsPerUnit, out var wanted))
-            return Requested = OnStep(wanted);
+            return Requested = MathF.Max(OnStep(wanted), StepBelow(finest));
         return 0f;
     }
 
     // The first step at or above the density wanted.
     private float OnStep(float pixelsPerUnit) =>
         first * MathF.Pow(Step, MathF.Ceiling(MathF.Log(pixelsPerUnit / first, Step) - 1e-3f));
+
+    // The last step at or below it; 0 for none.
+    private float StepBelow(float pixelsPerUnit) => pixelsPerUnit > first
+        ? first * MathF.Pow(Step, MathF.Floor(MathF.Log(pixelsPerUnit / first, Step) + 1e-3f))
+        : 0f;
 
     /// <summary>Tells that the sprite is drawn <paramref name="drawnWidth"/> pixels wide from a picture
     /// <paramref name="pictureWidth"/> wide (the one there or on its way); true when the sharp picture there has

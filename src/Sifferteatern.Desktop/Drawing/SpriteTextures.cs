@@ -96,7 +96,9 @@ public sealed class SpriteTextures : IDisposable
         var slot = entry.Slot;
         var moved = !slot.Shows(from, to);
         entry.Shown = (from, to);
-        var found = TryGet(definition, entry, pixelsPerUnit * Math.Clamp(scale, 1f, 4f), urgent: true, out texture);
+        var finest = Finest(definition, pixelsPerUnit);
+        var found = TryGet(definition, entry, pixelsPerUnit * Math.Clamp(scale, 1f, 4f), urgent: true, out texture,
+            finest);
         if (entry.Job is { } job &&
             (slot.Shrinks(definition.Size.X * pixelsPerUnit * scale, slot.Sharp?.Texture.Width ?? job.Width) ||
              moved || Recrops(entry, job)))
@@ -127,8 +129,19 @@ public sealed class SpriteTextures : IDisposable
         return entry;
     }
 
+    // A small picture shown larger is made at once as fine as it is ever drawn (four times its size), as long as
+    // it stays small: every finer size asked later, however much larger the sprite is shown in another play, is
+    // then read from the cache (see PixelCache.Nearest) instead of drawn from its SVG again. 0 for a larger one.
+    private static float Finest(SpriteDefinition definition, float pixelsPerUnit)
+    {
+        var area = definition.Size.X * definition.Size.Y;
+        // A little under, so that rounding its sides up keeps it small.
+        var small = area > 0f ? 0.95f * MathF.Sqrt(PixelCache.SmallPictureBytes / 4f / area) : 0f;
+        return MathF.Min(small, pixelsPerUnit * 4f);
+    }
+
     private bool TryGet(SpriteDefinition definition, Entry entry, float pixelsPerUnit, bool urgent,
-        out SpriteTexture texture)
+        out SpriteTexture texture, float finest = 0f)
     {
         var slot = entry.Slot;
         if (urgent)
@@ -137,7 +150,7 @@ public sealed class SpriteTextures : IDisposable
             if (!slot.Wanted && entry.Pending && entry.Job is { } job) rasterizer.Request(job, urgent: true);
             slot.Drawn(now);
         }
-        var wanted = slot.Ask(frame, pixelsPerUnit);
+        var wanted = slot.Ask(frame, pixelsPerUnit, finest);
         if (wanted > 0f) Request(definition, entry, wanted, urgent);
         return slot.TryPicture(out texture);
     }

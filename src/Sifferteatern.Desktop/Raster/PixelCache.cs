@@ -104,7 +104,8 @@ public sealed class PixelCache
         return best;
     }
 
-    private const int SmallPictureBytes = 64 * 1024;
+    /// <summary>A picture of at most this many bytes is small: any larger size of it may stand for it.</summary>
+    public const int SmallPictureBytes = 64 * 1024;
 
     private static bool StandsFor((int Width, int Height) size, int width, int height) =>
         Near(size.Width, width) && Near(size.Height, height) ||

@@ -74,16 +74,21 @@ public sealed class SpriteSlotTests
     [InlineData(121f, 121f)]
     [InlineData(140f, 146.41f)]
     [InlineData(400f, 417.72f)]
-    public void A_sprite_held_larger_asks_for_its_finer_picture_at_a_fixed_step(float held, float asked)
+    // A small picture may be made as fine as it is ever drawn at once: at the step at or below that finest density,
+    // unless the size held needs a finer one still.
+    [InlineData(125f, 379.75f, 400f)]
+    [InlineData(125f, 133.1f, 130f)]
+    public void A_sprite_held_larger_asks_for_its_finer_picture_at_a_fixed_step(float held, float asked,
+        float finest = 0f)
     {
         var slot = new SpriteSlot();
         slot.Drawn(0.0);
-        Assert.Equal(100f, slot.Ask(0, 100f));
+        Assert.Equal(100f, slot.Ask(0, 100f, finest));
         Arrive(slot, 100f);
 
         var frame = 1;
         var wanted = 0f;
-        while (wanted == 0f && frame < 100) wanted = slot.Ask(frame++, held);
+        while (wanted == 0f && frame < 100) wanted = slot.Ask(frame++, held, finest);
 
         Assert.Equal(asked, wanted, 0.01f);
         Assert.Equal(Sharpening.HoldFrames + 1, frame - 1);
