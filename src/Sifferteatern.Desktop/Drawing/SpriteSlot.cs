@@ -72,7 +72,10 @@ public sealed class SpriteSlot
         if (Requested == 0f)
         {
             if (first == 0f) first = pixelsPerUnit;
-            return Requested = OnStep(pixelsPerUnit);
+            // Back larger than its first picture: a finer one, as when it grows.
+            return Requested = pixelsPerUnit > first * Growth
+                ? MathF.Max(OnStep(pixelsPerUnit), StepBelow(finest))
+                : OnStep(pixelsPerUnit);
         }
         if (pixelsPerUnit > Requested * Growth && sharpening.Ask(frame, pixelsPerUnit, out var wanted))
             return Requested = MathF.Max(OnStep(wanted), StepBelow(finest));

@@ -101,17 +101,21 @@ public sealed class SpriteSlotTests
     [InlineData(118f, 121f)]
     [InlineData(95f, 100f)]
     [InlineData(60f, 62.09f)]
-    public void A_sprite_back_after_giving_its_picture_back_asks_at_a_step_from_its_first(float again, float asked)
+    // A small picture back stretched well past its first size is made as fine as it is ever drawn.
+    [InlineData(286f, 379.75f, 400f)]
+    [InlineData(118f, 121f, 400f)] // within the growth that asks for a finer picture: only the step above
+    public void A_sprite_back_after_giving_its_picture_back_asks_at_a_step_from_its_first(float again, float asked,
+        float finest = 0f)
     {
         var slot = new SpriteSlot();
         slot.Drawn(0.0);
-        Assert.Equal(100f, slot.Ask(0, 100f));
+        Assert.Equal(100f, slot.Ask(0, 100f, finest));
         Arrive(slot, 100f);
         Assert.NotNull(slot.Expire(SpriteSlot.KeepSeconds));
 
         slot.Drawn(SpriteSlot.KeepSeconds + 1.0);
 
-        Assert.Equal(asked, slot.Ask(50, again), 0.01f);
+        Assert.Equal(asked, slot.Ask(50, again, finest), 0.01f);
     }
 
     [Fact]
