@@ -73,14 +73,15 @@ public sealed class SpriteSlot
         {
             if (first == 0f) first = pixelsPerUnit;
             // Back larger than its first picture: a finer one, as when it grows.
-            return Requested = pixelsPerUnit > first * Growth
-                ? MathF.Max(OnStep(pixelsPerUnit), StepBelow(finest))
-                : OnStep(pixelsPerUnit);
+            return Requested = pixelsPerUnit > first * Growth ? Finer(pixelsPerUnit, finest) : OnStep(pixelsPerUnit);
         }
         if (pixelsPerUnit > Requested * Growth && sharpening.Ask(frame, pixelsPerUnit, out var wanted))
-            return Requested = MathF.Max(OnStep(wanted), StepBelow(finest));
+            return Requested = Finer(wanted, finest);
         return 0f;
     }
+
+    // A finer picture: at the step of the density wanted, or of the finest one when that is finer still.
+    private float Finer(float wanted, float finest) => MathF.Max(OnStep(wanted), StepBelow(finest));
 
     // The first step at or above the density wanted.
     private float OnStep(float pixelsPerUnit) =>
